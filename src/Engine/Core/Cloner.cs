@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace RaptorIsles.Engine;
+
+/// <summary>Maps objects and components of a copied tree to their copies.</summary>
+public sealed class CloneMap
+{
+    readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
+
+    internal void Add(EngineObject original, EngineObject copy) => map[original] = copy;
+
+    /// <summary>
+    /// The value a clone should hold for a template's <paramref name="value"/>: a reference into the copied tree
+    /// becomes its copy, one outside is kept; lists and arrays are copied item by item; event lists keep their
+    /// wired calls (remapped) and drop run-time listeners; anything else is shared.
+    /// </summary>
+    public object? Remap(object? value)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case EngineObject eo: return map.TryGetValue(eo, out var copy) ? copy : eo;
+            case EventList events: return events.CloneFor(this);
+            case string: return value;
+            case Array array:
+            {
+                var result = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (int i = 0; i < array.Length; i++) result.SetValue(Remap(array.GetValue(i)), i);
+                return result;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var result = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (var item in list) result.Add(Remap(item));
+                return result;
+            }
+            default: return value;
+        }
+    }
+}
+
+/// <summary>Copies public fields from a template component to its fresh clone.</summary>
+internal static class FieldCopier
+{
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> fields = new();
+
+    public static void CopyPublicFields(Component source, Component dest, CloneMap map)
+    {
+        foreach (var f in fields.GetOrAdd(source.GetType(), t => t.GetFields(BindingFlags.Instance | BindingFlags.Public)))
+        {
+            if (f.IsInitOnly) continue;
+            f.SetValue(dest, map.Remap(f.GetValue(source)));
+        }
+    }
+}
+
+/// <summary>Copies an object tree: fresh components that receive the template's settings, references remapped.</summary>
+internal static class Cloner
+{
+    public static GameObject Clone(World world, GameObject template, Transform? parent)
+    {
+        var map = new CloneMap();
+        var pairs = new List<(Component source, Component copy)>();
+        var root = CopyTree(world, template, parent, map, pairs);
+        foreach (var (source, copy) in pairs) copy.CopySettingsFrom(source, map);
+        return root;
+    }
+
+    static GameObject CopyTree(World world, GameObject source, Transform? parent, CloneMap map, List<(Component, Component)> pairs)
+    {
+        var go = world.CreateObject(source.Name, parent);
+        go.Layer = source.Layer;
+        go.Transform.LocalPosition = source.Transform.LocalPosition;
+        go.Transform.LocalRotation = source.Transform.LocalRotation;
+        go.Transform.LocalScale = source.Transform.LocalScale;
+        go.SetActive(source.ActiveSelf);
+        map.Add(source, go);
+        map.Add(source.Transform, go.Transform);
+        foreach (var c in source.components)
+        {
+            if (c is Transform || c.destroyed) continue;
+            var copy = (Component)Activator.CreateInstance(c.GetType())!;
+            if (c is Behaviour b && copy is Behaviour bc) bc.SetEnabledSilently(b.Enabled);
+            world.AttachComponent(go, copy, null);
+            map.Add(c, copy);
+            pairs.Add((c, copy));
+        }
+        foreach (var child in source.Transform.children)
+            CopyTree(world, child.GameObject, go.Transform, map, pairs);
+        return go;
+    }
+}

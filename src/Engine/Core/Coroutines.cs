@@ -1,0 +1,92 @@
+using System.Collections;
+
+namespace RaptorIsles.Engine;
+
+/// <summary>A running stepped routine; pass it to <see cref="Behaviour.StopCoroutine"/> to end it early.</summary>
+public sealed class Coroutine
+{
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Routine = routine;
+    }
+
+    internal Behaviour Owner { get; }
+    internal IEnumerator Routine { get; }
+    internal double WaitUntil;
+
+    /// <summary>True until the routine has run to its end or was stopped.</summary>
+    public bool IsRunning { get; internal set; } = true;
+}
+
+/// <summary>Yielded by a routine to resume once this many seconds of game time have passed.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    /// <summary>The wait in seconds of game time.</summary>
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Steps every running routine once per frame. Routines end with their behaviour's object.</summary>
+internal sealed class CoroutineRunner(World world)
+{
+    readonly List<Coroutine> running = new();
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (owner.destroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            co.IsRunning = false;
+            return co;
+        }
+        running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    public void Stop(Coroutine co) => co.IsRunning = false;
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var co in running)
+            if (ReferenceEquals(co.Owner, owner)) co.IsRunning = false;
+    }
+
+    public void Step()
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var co = running[i];
+            if (!co.IsRunning) continue;
+            if (co.Owner.destroyed || !co.Owner.GameObject.ActiveInHierarchy)
+            {
+                co.IsRunning = false;
+                continue;
+            }
+            if (co.WaitUntil > world.Time.PreciseClock) continue;
+            Advance(co);
+        }
+        running.RemoveAll(c => !c.IsRunning);
+    }
+
+    void Advance(Coroutine co)
+    {
+        bool more;
+        try
+        {
+            more = co.Routine.MoveNext();
+        }
+        catch (Exception e) when (!world.RethrowExceptions)
+        {
+            world.Log.Error($"{co.Owner}: routine failed: {e}");
+            more = false;
+        }
+        if (!more)
+        {
+            co.IsRunning = false;
+            return;
+        }
+        co.WaitUntil = co.Routine.Current is WaitForSeconds w ? world.Time.PreciseClock + w.Seconds : 0;
+    }
+}

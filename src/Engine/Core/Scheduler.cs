@@ -1,0 +1,172 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace RaptorIsles.Engine;
+
+/// <summary>
+/// Scheduled calls of a behaviour's own parameterless operations by name, on the game clock. Scheduling a name
+/// never replaces its pending calls; only cancelling by name (or all) removes them. Calls due in one frame run in
+/// the order they fall due, ties in scheduling order; a call scheduled during the pass waits for the next one.
+/// </summary>
+internal sealed class Scheduler
+{
+    readonly World world;
+    readonly PriorityQueue<ScheduledCall, (double due, long seq)> queue = new();
+    readonly List<ScheduledCall> scheduledDuringPass = new();
+    readonly Stack<ScheduledCall> pool = new();
+    long nextSeq;
+    bool running;
+
+    public Scheduler(World world) => this.world = world;
+
+    /// <summary>Calls waiting in the queue (cancelled ones that have not reached the head yet included).</summary>
+    public int QueuedCount => queue.Count + scheduledDuringPass.Count;
+
+    public void Schedule(Behaviour owner, string name, float delay, float interval)
+    {
+        if (owner.destroyed) return;
+        var table = owner.invokes ??= new InvokeTable(owner);
+        var slot = table.Slot(name);
+        if (slot is null)
+        {
+            world.Log.Error($"{owner}: no parameterless operation named '{name}' to schedule");
+            return;
+        }
+        var call = pool.Count > 0 ? pool.Pop() : new ScheduledCall();
+        call.Slot = slot;
+        call.Interval = interval;
+        call.Due = world.Time.PreciseClock + Math.Max(0, delay);
+        call.Cancelled = false;
+        slot.Calls.Add(call);
+        if (running) scheduledDuringPass.Add(call);
+        else queue.Enqueue(call, (call.Due, nextSeq++));
+    }
+
+    public void Cancel(Behaviour owner, string name)
+    {
+        var slot = owner.invokes?.Find(name);
+        if (slot is null) return;
+        foreach (var c in slot.Calls) c.Cancelled = true;
+        slot.Calls.Clear();
+    }
+
+    public void CancelAll(Behaviour owner)
+    {
+        if (owner.invokes is null) return;
+        foreach (var slot in owner.invokes.Slots)
+        {
+            foreach (var c in slot.Calls) c.Cancelled = true;
+            slot.Calls.Clear();
+        }
+    }
+
+    public void RunDue(double now)
+    {
+        running = true;
+        try
+        {
+            while (queue.TryPeek(out var call, out var key) && key.due <= now)
+            {
+                queue.Dequeue();
+                if (call.Cancelled || call.Slot!.Owner.destroyed)
+                {
+                    Recycle(call);
+                    continue;
+                }
+                var slot = call.Slot;
+                if (call.Interval >= 0)
+                {
+                    // Re-queue before running, so the call itself may cancel its own repeats.
+                    call.Due += call.Interval;
+                    if (call.Interval > 0) queue.Enqueue(call, (call.Due, nextSeq++));
+                    else scheduledDuringPass.Add(call);
+                }
+                else slot.Calls.Remove(call);
+                try
+                {
+                    slot.Action();
+                }
+                catch (Exception e) when (!world.RethrowExceptions)
+                {
+                    world.Log.Error($"{slot.Owner}.{slot.Name}: {e}");
+                }
+                if (call.Interval < 0) Recycle(call);
+            }
+        }
+        finally
+        {
+            running = false;
+            foreach (var c in scheduledDuringPass)
+            {
+                if (c.Cancelled) Recycle(c);
+                else queue.Enqueue(c, (c.Due, nextSeq++));
+            }
+            scheduledDuringPass.Clear();
+        }
+    }
+
+    void Recycle(ScheduledCall call)
+    {
+        call.Slot = null;
+        pool.Push(call);
+    }
+}
+
+internal sealed class ScheduledCall
+{
+    public InvokeSlot? Slot;
+    public double Due;
+    public float Interval;
+    public bool Cancelled;
+}
+
+internal sealed class InvokeSlot(Behaviour owner, string name, Action action)
+{
+    public Behaviour Owner { get; } = owner;
+    public string Name { get; } = name;
+    public Action Action { get; } = action;
+    public List<ScheduledCall> Calls { get; } = new();
+}
+
+/// <summary>The pending calls of one behaviour, by operation name.</summary>
+internal sealed class InvokeTable(Behaviour owner)
+{
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
+    readonly Dictionary<string, InvokeSlot> slots = new();
+
+    public IEnumerable<InvokeSlot> Slots => slots.Values;
+
+    public InvokeSlot? Find(string name) => slots.GetValueOrDefault(name);
+
+    public InvokeSlot? Slot(string name)
+    {
+        if (slots.TryGetValue(name, out var slot)) return slot;
+        var method = methods.GetOrAdd((owner.GetType(), name), key => FindMethod(key.Item1, key.Item2));
+        if (method is null) return null;
+        slot = new InvokeSlot(owner, name, method.CreateDelegate<Action>(owner));
+        slots.Add(name, slot);
+        return slot;
+    }
+
+    public bool IsPending(string name) => slots.TryGetValue(name, out var s) && s.Calls.Count > 0;
+
+    public bool AnyPending
+    {
+        get
+        {
+            foreach (var s in slots.Values)
+                if (s.Calls.Count > 0) return true;
+            return false;
+        }
+    }
+
+    internal static MethodInfo? FindMethod(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is not null && m.ReturnType == typeof(void)) return m;
+        }
+        return null;
+    }
+}

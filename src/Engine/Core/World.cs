@@ -1,0 +1,404 @@
+using System.Numerics;
+
+namespace RaptorIsles.Engine;
+
+/// <summary>
+/// The running game: the object tree, the one frame loop, time, scheduled calls, stepped routines, physics,
+/// scenes, input and the device. Everything runs on the thread that calls <see cref="Tick"/>.
+/// </summary>
+public sealed class World
+{
+    readonly List<GameObject> roots = new();
+    readonly List<Component> allComponents = new();
+    readonly List<Behaviour> updaters = new();
+    readonly List<Behaviour> lateUpdaters = new();
+    readonly List<Behaviour> startQueue = new();
+    readonly List<Component> deferredAwake = new();
+    readonly List<EngineObject> destroyQueue = new();
+    readonly PriorityQueue<EngineObject, double> delayedDestroy = new();
+    int deferAwakeDepth;
+    int componentsRemovedSinceCompact;
+    double physicsAccumulator;
+
+    /// <summary>Creates an empty world whose random generator starts from <paramref name="seed"/>.</summary>
+    public World(ulong seed = 1)
+    {
+        Random = new RandomGenerator(seed);
+        Scheduler = new Scheduler(this);
+        Coroutines = new CoroutineRunner(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Device = new Device(Log);
+    }
+
+    /// <summary>Frame time, game clock and time scale.</summary>
+    public GameTime Time { get; } = new();
+
+    /// <summary>The one seedable random generator.</summary>
+    public RandomGenerator Random { get; }
+
+    /// <summary>Keys, pointer and touches, fed by a driver before each frame.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The log of engine and game messages.</summary>
+    public Log Log { get; } = new();
+
+    /// <summary>Scheduled calls by operation name.</summary>
+    internal Scheduler Scheduler { get; }
+
+    /// <summary>Stepped routines.</summary>
+    internal CoroutineRunner Coroutines { get; }
+
+    /// <summary>Scenes registered by name and loading.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Rigid bodies, colliders, triggers and queries.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The scene's sky, ambient light and fog.</summary>
+    public RenderSettings Rendering { get; } = new();
+
+    /// <summary>Quitting and opening web addresses.</summary>
+    public Device Device { get; }
+
+    /// <summary>The root objects of the tree, in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Creates an active object, at the root or under <paramref name="parent"/>.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        roots.Add(go);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    /// <summary>
+    /// Defers creation calls until the returned scope ends, then makes them in creation order: a scene builder
+    /// or a test fills in every setting first, as scene data would be, and no component starts before all are created.
+    /// </summary>
+    public IDisposable BeginBuild()
+    {
+        deferAwakeDepth++;
+        return new BuildScope(this);
+    }
+
+    sealed class BuildScope(World world) : IDisposable
+    {
+        bool done;
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            world.EndBuild();
+        }
+    }
+
+    void EndBuild()
+    {
+        if (--deferAwakeDepth > 0) return;
+        // Awake calls may create more components; those join the same pass.
+        for (int i = 0; i < deferredAwake.Count; i++)
+        {
+            var c = deferredAwake[i];
+            if (c.destroyed) continue;
+            if (c.GameObject.ActiveInHierarchy) Awaken(c);
+        }
+        deferredAwake.Clear();
+    }
+
+    internal void AttachComponent(GameObject go, Component c, Action<Component>? configure)
+    {
+        if (go.destroyed) throw new InvalidOperationException("cannot add a component to a destroyed object");
+        c.Attach(go);
+        go.components.Add(c);
+        allComponents.Add(c);
+        if (c is Behaviour b)
+        {
+            var kind = BehaviourKind.Of(b.GetType());
+            if (kind.HasUpdate) updaters.Add(b);
+            if (kind.HasLateUpdate) lateUpdaters.Add(b);
+        }
+        configure?.Invoke(c);
+        if (deferAwakeDepth > 0) deferredAwake.Add(c);
+        else if (go.ActiveInHierarchy) Awaken(c);
+    }
+
+    void Awaken(Component c)
+    {
+        if (c.awakeCalled || c.destroyed) return;
+        c.awakeCalled = true;
+        Guard(c, c.Awake);
+        if (c.destroyed || !c.GameObject.ActiveInHierarchy) return;
+        if (c is Behaviour b)
+        {
+            if (!b.Enabled) return;
+            Guard(c, c.OnEnable);
+            QueueStart(b);
+        }
+        else Guard(c, c.OnEnable);
+    }
+
+    void QueueStart(Behaviour b)
+    {
+        if (b.startCalled || b.startQueued) return;
+        b.startQueued = true;
+        startQueue.Add(b);
+    }
+
+    internal void EnabledChanged(Behaviour b, bool enabled)
+    {
+        if (enabled)
+        {
+            Guard(b, b.OnEnable);
+            QueueStart(b);
+        }
+        else
+        {
+            Guard(b, b.OnDisable);
+            Coroutines.StopAll(b);
+        }
+    }
+
+    /// <summary>Recomputes the hierarchy-active state below <paramref name="go"/> and sends enable and disable calls.</summary>
+    internal void RefreshActive(GameObject go)
+    {
+        var parent = go.Transform.Parent;
+        bool parentActive = parent is null || parent.GameObject.activeInHierarchy;
+        Propagate(go, parentActive);
+    }
+
+    void Propagate(GameObject go, bool parentActive)
+    {
+        bool now = parentActive && go.activeSelf;
+        if (now != go.activeInHierarchy)
+        {
+            go.activeInHierarchy = now;
+            // Iterate over a snapshot: enable calls may add components.
+            var comps = go.components.ToArray();
+            foreach (var c in comps)
+            {
+                if (c.destroyed || c is Transform) continue;
+                if (now)
+                {
+                    if (!c.awakeCalled)
+                    {
+                        if (deferAwakeDepth == 0) Awaken(c);
+                    }
+                    else if (c is not Behaviour b || b.Enabled)
+                    {
+                        Guard(c, c.OnEnable);
+                        if (c is Behaviour bb) QueueStart(bb);
+                    }
+                }
+                else if (c.awakeCalled && (c is not Behaviour b || b.Enabled))
+                {
+                    Guard(c, c.OnDisable);
+                    if (c is Behaviour bb) Coroutines.StopAll(bb);
+                }
+            }
+        }
+        foreach (var child in go.Transform.children.ToArray())
+            Propagate(child.GameObject, now);
+    }
+
+    internal void AddRoot(GameObject go) => roots.Add(go);
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+
+    /// <summary>Marks a root object to survive scene loads (a child is kept with its root).</summary>
+    public void DontDestroyOnLoad(GameObject go) => go.Transform.Root.GameObject.keepAcrossLoads = true;
+
+    /// <summary>Every live component of class <typeparamref name="T"/> on active objects, in creation order.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in allComponents)
+            if (!c.destroyed && c is T t && c.GameObject.ActiveInHierarchy) list.Add(t);
+        return list;
+    }
+
+    /// <summary>
+    /// Copies <paramref name="template"/> and its whole tree at a world pose under <paramref name="parent"/>.
+    /// Each component is built fresh and receives the template's settings; references inside the copied tree point
+    /// at the copies. The clone's creation calls run inside this call, before any of its components starts.
+    /// </summary>
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        using (BeginBuild())
+        {
+            var clone = Cloner.Clone(this, template, parent);
+            clone.Transform.SetPositionAndRotation(position, rotation);
+            return clone;
+        }
+    }
+
+    /// <summary>Copies <paramref name="template"/> at the template's own world pose.</summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null) =>
+        Instantiate(template, template.Transform.Position, template.Transform.Rotation, parent);
+
+    /// <summary>Destroys an object (with its tree) or a component at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(EngineObject target, float delay = 0)
+    {
+        if (target is null || target.destroyed) return;
+        if (target is Transform) throw new InvalidOperationException("destroy the object, not its transform");
+        if (delay > 0) delayedDestroy.Enqueue(target, Time.PreciseClock + delay);
+        else destroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys at once; the engine uses it for scene unloads.</summary>
+    internal void DestroyNow(EngineObject target)
+    {
+        if (target.destroyed) return;
+        switch (target)
+        {
+            case GameObject go: DestroyObject(go); break;
+            case Component c: DestroyComponent(c, true); break;
+        }
+    }
+
+    void DestroyObject(GameObject go)
+    {
+        foreach (var child in go.Transform.children.ToArray())
+            DestroyObject(child.GameObject);
+        bool wasActive = go.activeInHierarchy;
+        foreach (var c in go.components.ToArray())
+        {
+            if (c is Transform) continue;
+            if (wasActive && c.awakeCalled && (c is not Behaviour b || b.Enabled)) Guard(c, c.OnDisable);
+        }
+        foreach (var c in go.components.ToArray())
+        {
+            if (c is Transform) continue;
+            DestroyComponent(c, false);
+        }
+        if (go.Transform.Parent is null) roots.Remove(go);
+        go.Transform.DetachFromParentForDestroy();
+        go.Transform.destroyed = true;
+        go.destroyed = true;
+    }
+
+    void DestroyComponent(Component c, bool sendDisable)
+    {
+        if (c.destroyed) return;
+        if (sendDisable && c.awakeCalled && c.GameObject.activeInHierarchy && (c is not Behaviour b || b.Enabled)) Guard(c, c.OnDisable);
+        if (c is Behaviour beh)
+        {
+            Scheduler.CancelAll(beh);
+            Coroutines.StopAll(beh);
+        }
+        if (c.awakeCalled) Guard(c, c.OnDestroy);
+        c.destroyed = true;
+        c.GameObject.components.Remove(c);
+        componentsRemovedSinceCompact++;
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="frameSeconds"/> real seconds: physics steps due (fixed 1/60 s steps of scaled
+    /// time, at most four, each followed by its trigger reports), start calls, frame ticks, scheduled calls due,
+    /// stepped routines, late frame ticks, deferred destruction, then a pending scene load.
+    /// </summary>
+    public void Tick(float frameSeconds)
+    {
+        if (frameSeconds < 0) frameSeconds = 0;
+        Input.BeginFrame();
+        Time.Advance(frameSeconds);
+
+        if (Time.TimeScale > 0)
+        {
+            physicsAccumulator += Time.DeltaTime;
+            int steps = 0;
+            while (physicsAccumulator >= GameTime.FixedStep - 1e-9 && steps < GameTime.MaxStepsPerFrame)
+            {
+                physicsAccumulator -= GameTime.FixedStep;
+                steps++;
+                Physics.Step(GameTime.FixedStep);
+            }
+            // Past the cap the simulation falls behind rather than spiralling.
+            if (steps == GameTime.MaxStepsPerFrame && physicsAccumulator > GameTime.FixedStep) physicsAccumulator = 0;
+        }
+
+        RunStarts();
+        RunUpdates(updaters, late: false);
+        if (Time.TimeScale > 0) Scheduler.RunDue(Time.PreciseClock);
+        Coroutines.Step();
+        RunUpdates(lateUpdaters, late: true);
+        FlushDestroy();
+        Scenes.LoadPendingAtEndOfFrame();
+        Compact();
+    }
+
+    void RunStarts()
+    {
+        // Starts may create components that need starting too: they join this pass.
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            if (b.destroyed || b.startCalled) continue;
+            if (!b.IsActiveAndEnabled)
+            {
+                b.startQueued = false;
+                continue;
+            }
+            b.startCalled = true;
+            b.startQueued = false;
+            Guard(b, b.Start);
+        }
+        startQueue.Clear();
+    }
+
+    void RunUpdates(List<Behaviour> list, bool late)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.destroyed || !b.startCalled || !b.Enabled || !b.GameObject.activeInHierarchy) continue;
+            try
+            {
+                if (late) b.LateUpdate();
+                else b.Update();
+            }
+            catch (Exception e) when (!RethrowExceptions)
+            {
+                Log.Error($"{b}: {e}");
+            }
+        }
+    }
+
+    void FlushDestroy()
+    {
+        while (delayedDestroy.TryPeek(out var target, out var due) && due <= Time.PreciseClock)
+        {
+            delayedDestroy.Dequeue();
+            destroyQueue.Add(target);
+        }
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+    }
+
+    /// <summary>Destroys every root object not kept across loads; used by scene loads.</summary>
+    internal void UnloadScene()
+    {
+        foreach (var go in roots.ToArray())
+            if (!go.keepAcrossLoads) DestroyNow(go);
+        destroyQueue.RemoveAll(o => o.destroyed);
+    }
+
+    void Compact()
+    {
+        if (componentsRemovedSinceCompact < 64) return;
+        componentsRemovedSinceCompact = 0;
+        allComponents.RemoveAll(c => c.destroyed);
+        updaters.RemoveAll(c => c.destroyed);
+        lateUpdaters.RemoveAll(c => c.destroyed);
+    }
+
+    /// <summary>When true, an exception thrown by a component propagates out of <see cref="Tick"/> (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    internal void Guard(Component c, Action call)
+    {
+        try { call(); }
+        catch (Exception e) when (!RethrowExceptions) { Log.Error($"{c}: {e}"); }
+    }
+}
