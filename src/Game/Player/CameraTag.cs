@@ -1,0 +1,8 @@
+using RaptorIsles.Engine;
+
+namespace RaptorIsles.Game.Player;
+
+/// <summary>Marks the child of a unit that cameras look for: where a camera looks at that unit.</summary>
+public sealed class CameraTag : Behaviour
+{
+}
