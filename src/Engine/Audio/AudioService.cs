@@ -15,6 +15,7 @@ public sealed class AudioService
     Vector3 listenerPosition;
     Vector3 listenerRight = Vector3.UnitX;
     float masterVolume = 1;
+    Camera? camera;
 
     internal AudioService(World world) => this.world = world;
 
@@ -88,8 +89,9 @@ public sealed class AudioService
         var t = Listener;
         if (t == null)
         {
-            var cam = Camera.Main(world);
-            t = cam == null ? null : cam.Transform;
+            // Searching the world for the camera is costly; keep the one found while it stays in use.
+            if (camera == null || !camera.IsActiveAndEnabled) camera = Camera.Main(world);
+            t = camera == null ? null : camera.Transform;
         }
         listenerPosition = t == null ? Vector3.Zero : t.Position;
         var right = t == null ? Vector3.UnitX : t.Right;
