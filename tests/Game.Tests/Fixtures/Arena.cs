@@ -51,6 +51,12 @@ public sealed class Arena
 
     GameObject? templates;
 
+    /// <summary>What the world's silent sound backend was asked to play.</summary>
+    public RecordingAudioBackend Audio => World.Audio.Recording!;
+
+    /// <summary>The names of the clips played so far, oldest first.</summary>
+    public List<string> PlayedClips => Audio.Played.Select(p => p.Clip.Name).ToList();
+
     /// <summary>The game clock in seconds.</summary>
     public float Clock => World.Time.Time;
 
