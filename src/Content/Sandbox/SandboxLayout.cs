@@ -45,7 +45,7 @@ public sealed record SandboxLayout
     ];
 
     /// <summary>Where the overview camera stands, relative to the clearing.</summary>
-    public Vector3 CameraOffset { get; init; } = new(-30, 36, -56);
+    public Vector3 CameraOffset { get; init; } = new(-34, 30, -74);
 
     /// <summary>Vertical field of view of the overview camera.</summary>
     public float FieldOfView { get; init; } = 55;

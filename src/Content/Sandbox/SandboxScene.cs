@@ -21,7 +21,7 @@ public static class SandboxScene
 
         var terrain = new IslandTerrain(layout.Island);
         var props = new Material("Scenery");
-        terrain.Build(world, new Material("Ground"), new Material("Sea") { Color = new Color(1, 1, 1, 0.82f) });
+        terrain.Build(world, new Material("Ground"), new Material("Sea"));
 
         var scenery = new Scenery(world, terrain, random, props);
         var clearing = new Vector2(layout.Clearing.X, layout.Clearing.Z);

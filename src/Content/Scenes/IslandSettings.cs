@@ -7,7 +7,7 @@ public sealed record IslandSettings
     public float Size { get; init; } = 150;
 
     /// <summary>Height samples along each side (the mesh has this many vertices per row).</summary>
-    public int Resolution { get; init; } = 97;
+    public int Resolution { get; init; } = 65;
 
     /// <summary>Distance from the centre where the beach meets the sea.</summary>
     public float ShoreRadius { get; init; } = 52;

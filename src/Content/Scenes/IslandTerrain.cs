@@ -84,7 +84,7 @@ public sealed class IslandTerrain
         var water = world.CreateObject("Sea");
         water.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = SeaMesh(Settings.ShoreRadius, Settings.Size * 4);
+            r.Mesh = SeaMesh(Settings.ShoreRadius, 3000);
             r.SharedMaterial = sea;
             r.CastsShadow = false;
         });
@@ -121,12 +121,12 @@ public sealed class IslandTerrain
     {
         // Rings of vertices so the water shades from clear shallows at the beach to deep blue offshore.
         const int segments = 48;
-        float[] radii = [0, shore * 0.6f, shore * 0.95f, shore * 1.25f, shore * 1.8f, reach];
+        float[] radii = [0, shore * 0.6f, shore * 0.95f, shore * 1.1f, shore * 1.25f, shore * 1.8f, reach];
         var b = new MeshBuilder();
         int first = b.VertexCount;
         foreach (float radius in radii)
         {
-            float depth = Math.Clamp((radius - shore * 0.95f) / (shore * 0.85f), 0, 1);
+            float depth = Math.Clamp((radius - shore * 0.95f) / (shore * 0.3f), 0, 1);
             var color = ShallowSea.Lerp(DeepSea, depth);
             for (int s = 0; s <= segments; s++)
             {

@@ -23,7 +23,7 @@ public static class PropMeshes
     static readonly Lazy<Mesh> bush = new(BuildBush);
     static readonly Lazy<Mesh>[] rocks = [new(() => BuildRock(1)), new(() => BuildRock(2)), new(() => BuildRock(3))];
     static readonly Lazy<Mesh> crate = new(BuildCrate);
-    static readonly Lazy<Mesh> ball = new(() => MeshBuilder.Sphere(0.5f, Color.White, 20, 14));
+    static readonly Lazy<Mesh> ball = new(() => MeshBuilder.Sphere(0.5f, Color.White, 12, 8));
     static readonly Lazy<Mesh> cube = new(() => MeshBuilder.Box(Vector3.One, Color.White));
 
     /// <summary>A conifer about 6 units tall.</summary>
@@ -80,7 +80,7 @@ public static class PropMeshes
             (new(-0.2f, 3.4f, 0.9f), 0.9f, 0.88f),
         ];
         var crown = new MeshBuilder();
-        foreach (var (at, r, shade) in blobs) crown.AddSphere(r, Leaves.Scale(shade), MeshBuilder.Place(at), segments: 9, rings: 6);
+        foreach (var (at, r, shade) in blobs) crown.AddSphere(r, Leaves.Scale(shade), MeshBuilder.Place(at), segments: 7, rings: 5);
         b.AddMesh(MeshBuilder.Faceted(crown.ToMesh("crown")), Matrix4x4.Identity);
         return b.ToMesh("Broadleaf");
     }

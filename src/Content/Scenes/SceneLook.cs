@@ -33,10 +33,10 @@ public sealed record SceneLook
     public Color Fog { get; init; } = Color.FromBytes(176, 206, 230);
 
     /// <summary>Distance where the haze starts.</summary>
-    public float FogStart { get; init; } = 70;
+    public float FogStart { get; init; } = 120;
 
     /// <summary>Distance where the haze hides everything.</summary>
-    public float FogEnd { get; init; } = 340;
+    public float FogEnd { get; init; } = 480;
 
     /// <summary>Sets the world's sky, ambient light and fog, and creates the sun.</summary>
     public GameObject Apply(World world)

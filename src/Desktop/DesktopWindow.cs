@@ -1,0 +1,104 @@
+using Raylib_cs;
+using RaptorIsles.Desktop.Rendering;
+using RaptorIsles.Engine;
+
+namespace RaptorIsles.Desktop;
+
+/// <summary>
+/// The game's window: 1280×720, resizable, 60 frames per second. Each frame feeds input, runs the world on the real
+/// frame time (clamped, so a stall does not fling the simulation forward) and draws it; F11 toggles fullscreen.
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    /// <summary>Longest frame time fed to the world; a longer stall slows the game down instead.</summary>
+    const float MaxFrameTime = 0.1f;
+
+    readonly World world;
+    readonly DesktopOptions options;
+    readonly RaylibInput input = new();
+    readonly FrameStats stats = new();
+    readonly TextureCache textures;
+    readonly SceneRenderer scene;
+
+    public DesktopWindow(World world, DesktopOptions options)
+    {
+        this.world = world;
+        this.options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, DesktopApp.Title);
+        Raylib.SetWindowMinSize(480, 270);
+        // Escape belongs to the game (pause, back), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        textures = new TextureCache();
+        scene = new SceneRenderer(textures, world.Log);
+    }
+
+    public int Run()
+    {
+        RenderTexture2D? capture = null;
+        while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        {
+            stats.BeginFrame();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            input.Feed(world.Input);
+            world.Tick(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameTime));
+
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            bool shoot = options.ScreenshotPath is not null && world.Time.UnscaledTime >= options.ScreenshotAfter;
+            if (shoot)
+            {
+                // The screen read back after a frame can be black; a render texture always holds what was drawn.
+                capture = Raylib.LoadRenderTexture(width, height);
+                Raylib.BeginTextureMode(capture.Value);
+                DrawFrame(width, height);
+                Raylib.EndTextureMode();
+            }
+
+            Raylib.BeginDrawing();
+            DrawFrame(width, height);
+            stats.EndFrame();
+            Raylib.EndDrawing();
+
+            if (shoot)
+            {
+                int saved = SaveScreenshot(capture!.Value, options.ScreenshotPath!);
+                Raylib.UnloadRenderTexture(capture.Value);
+                world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls));
+                return saved;
+            }
+        }
+        world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls));
+        return 0;
+    }
+
+    void DrawFrame(int width, int height)
+    {
+        scene.Render(world, width, height);
+    }
+
+    int SaveScreenshot(RenderTexture2D target, string path)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok)
+        {
+            Console.Error.WriteLine($"Could not write the screenshot to '{path}'.");
+            return 4;
+        }
+        world.Log.Info($"screenshot saved to {path}");
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+    }
+}
