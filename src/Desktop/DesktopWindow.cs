@@ -1,5 +1,7 @@
 using Raylib_cs;
+using RaptorIsles.Desktop.Audio;
 using RaptorIsles.Desktop.Rendering;
+using RaptorIsles.Desktop.Ui;
 using RaptorIsles.Engine;
 
 namespace RaptorIsles.Desktop;
@@ -17,8 +19,12 @@ internal sealed class DesktopWindow : IDisposable
     readonly DesktopOptions options;
     readonly RaylibInput input = new();
     readonly FrameStats stats = new();
+    readonly FramePacer pacer = new(60);
     readonly TextureCache textures;
     readonly SceneRenderer scene;
+    readonly UiFont font;
+    readonly UiRenderer ui;
+    readonly RaylibAudioBackend? audio;
 
     public DesktopWindow(World world, DesktopOptions options)
     {
@@ -30,9 +36,14 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(480, 270);
         // Escape belongs to the game (pause, back), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop keeps its own pace (see FramePacer).
+        Raylib.SetTargetFPS(0);
         textures = new TextureCache();
         scene = new SceneRenderer(textures, world.Log);
+        font = new UiFont(world.Log.Info);
+        ui = new UiRenderer(textures, font);
+        audio = RaylibAudioBackend.TryOpen(world.Log);
+        if (audio is not null) world.Audio.Backend = audio;
     }
 
     public int Run()
@@ -40,10 +51,12 @@ internal sealed class DesktopWindow : IDisposable
         RenderTexture2D? capture = null;
         while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
         {
+            float elapsed = pacer.BeginFrame();
             stats.BeginFrame();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             input.Feed(world.Input);
-            world.Tick(Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameTime));
+            world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
+            audio?.Pump();
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             bool shoot = options.ScreenshotPath is not null && world.Time.UnscaledTime >= options.ScreenshotAfter;
@@ -60,6 +73,7 @@ internal sealed class DesktopWindow : IDisposable
             DrawFrame(width, height);
             stats.EndFrame();
             Raylib.EndDrawing();
+            pacer.WaitForNextFrame();
 
             if (shoot)
             {
@@ -76,6 +90,7 @@ internal sealed class DesktopWindow : IDisposable
     void DrawFrame(int width, int height)
     {
         scene.Render(world, width, height);
+        ui.Draw(world, width, height);
     }
 
     int SaveScreenshot(RenderTexture2D target, string path)
@@ -97,6 +112,8 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        audio?.Dispose();
+        font.Dispose();
         scene.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();

@@ -28,6 +28,9 @@ public sealed record SandboxLayout
     /// <summary>Crates stacked in the clearing, in rows from the bottom.</summary>
     public IReadOnlyList<int> CrateRows { get; init; } = [4, 3, 2, 1];
 
+    /// <summary>Where the campfire burns, relative to the clearing.</summary>
+    public Vector3 Campfire { get; init; } = new(-4, 0, -4);
+
     /// <summary>Props spread over the island, in order of placement (big ones first so they find room).</summary>
     public IReadOnlyList<PropScatter> Scenery { get; init; } =
     [

@@ -33,12 +33,14 @@ public static class SandboxScene
         var centre = new Vector3(clearing.X, ground, clearing.Y);
         StackCrates(world, scenery, layout.CrateRows, centre + new Vector3(3, 0, 0));
         AddDissolvingCrate(world, scenery, centre + new Vector3(-5, 0, 4));
+        AddCampfire(world, scenery, centre + layout.Campfire);
         foreach (var drop in layout.Drops) DropBodies(world, terrain, random, drop, centre);
 
         var camera = world.CreateObject("Overview Camera");
         camera.Transform.Position = centre + layout.CameraOffset;
         camera.Transform.LookAt(centre + new Vector3(0, 2, 8));
         camera.AddComponent<Camera>(c => c.FieldOfView = layout.FieldOfView);
+        SandboxHud.Build(world);
     }
 
     static void StackCrates(World world, Scenery scenery, IReadOnlyList<int> rows, Vector3 foot)
@@ -63,6 +65,31 @@ public static class SandboxScene
         var crate = scenery.Place("Dissolving Crate", PropMeshes.Crate, foot + new Vector3(0, 1, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f), 2, null);
         crate.AddComponent<BoxCollider>();
         crate.AddComponent<DissolvePulse>();
+    }
+
+    static void AddCampfire(World world, Scenery scenery, Vector3 foot)
+    {
+        var logs = new MeshBuilder();
+        var bark = Color.FromBytes(92, 64, 42);
+        for (int i = 0; i < 4; i++)
+        {
+            var dir = Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 4));
+            logs.AddLimb(-dir * 0.8f + new Vector3(0, 0.12f, 0), dir * 0.8f + new Vector3(0, 0.22f, 0), new Vector2(0.12f), new Vector2(0.1f), bark, bark.Scale(0.6f), segments: 7, capRings: 1);
+        }
+        var fire = scenery.Place("Campfire", logs.ToMesh("Campfire logs"), foot, Quaternion.Identity, 1, null);
+        var flames = world.CreateObject("Flames", fire.Transform);
+        flames.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        flames.AddComponent<ParticleSystem>(p =>
+        {
+            p.StartColor = new Color(1, 0.55f, 0.15f, 0.9f);
+            p.StartSize = 0.55f;
+            p.Count = 0;
+            p.RateOverTime = 45;
+            p.Speed = 0.7f;
+            p.Gravity = -2.2f;
+            p.Lifetime = 1.1f;
+            p.EndSizeFactor = 0.15f;
+        });
     }
 
     static void DropBodies(World world, IslandTerrain terrain, RandomGenerator random, BodyDrop drop, Vector3 centre)

@@ -81,10 +81,20 @@ public sealed class IslandTerrain
             c.Heights = heights;
         });
 
+        // The shallows are see-through and must be blended; the open sea is opaque, which is far cheaper to draw.
+        float shore = Settings.ShoreRadius;
+        float open = shore * 1.3f;
         var water = world.CreateObject("Sea");
         water.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = SeaMesh(Settings.ShoreRadius, 3000);
+            r.Mesh = SeaMesh("Open sea", [open, shore * 1.8f, 3000], shore);
+            r.SharedMaterial = sea;
+            r.CastsShadow = false;
+        });
+        var shallows = world.CreateObject("Shallows", water.Transform);
+        shallows.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = SeaMesh("Shallows", [0, shore * 0.6f, shore * 0.95f, shore * 1.1f, open], shore);
             r.SharedMaterial = sea;
             r.CastsShadow = false;
         });
@@ -117,16 +127,14 @@ public sealed class IslandTerrain
         return c.Scale(0.92f + 0.16f * variation);
     }
 
-    static Mesh SeaMesh(float shore, float reach)
+    /// <summary>Rings of water at <paramref name="radii"/>, shading from clear shallows at the beach to deep blue offshore.</summary>
+    static Mesh SeaMesh(string name, float[] radii, float shore)
     {
-        // Rings of vertices so the water shades from clear shallows at the beach to deep blue offshore.
         const int segments = 48;
-        float[] radii = [0, shore * 0.6f, shore * 0.95f, shore * 1.1f, shore * 1.25f, shore * 1.8f, reach];
         var b = new MeshBuilder();
-        int first = b.VertexCount;
         foreach (float radius in radii)
         {
-            float depth = Math.Clamp((radius - shore * 0.95f) / (shore * 0.3f), 0, 1);
+            float depth = Math.Clamp((radius - shore * 0.95f) / (shore * 0.35f), 0, 1);
             var color = ShallowSea.Lerp(DeepSea, depth);
             for (int s = 0; s <= segments; s++)
             {
@@ -140,12 +148,12 @@ public sealed class IslandTerrain
         {
             for (int s = 0; s < segments; s++)
             {
-                int a = first + ring * stride + s;
-                if (ring > 0) b.AddTriangle(a, a + 1, a + stride + 1);
+                int a = ring * stride + s;
+                if (radii[ring] > 0) b.AddTriangle(a, a + 1, a + stride + 1);
                 b.AddTriangle(a, a + stride + 1, a + stride);
             }
         }
-        return b.ToMesh("Sea");
+        return b.ToMesh(name);
     }
 
     static float Smooth(float t) => t * t * (3 - 2 * t);

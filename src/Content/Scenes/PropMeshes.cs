@@ -73,14 +73,13 @@ public static class PropMeshes
         b.AddLimb(new Vector3(0, 2.1f, 0), new Vector3(0.8f, 3.2f, 0.2f), new Vector2(0.12f), new Vector2(0.07f), Bark, Bark, segments: 6, capRings: 1);
         (Vector3 at, float r, float shade)[] blobs =
         [
-            (new(0, 3.9f, 0), 1.55f, 1.0f),
-            (new(0.9f, 3.5f, 0.4f), 1.05f, 0.92f),
-            (new(-0.8f, 3.6f, -0.3f), 1.1f, 1.08f),
-            (new(0.1f, 4.6f, -0.6f), 0.95f, 1.15f),
-            (new(-0.2f, 3.4f, 0.9f), 0.9f, 0.88f),
+            (new(0, 3.9f, 0), 1.6f, 1.0f),
+            (new(0.95f, 3.45f, 0.35f), 1.1f, 0.9f),
+            (new(-0.85f, 3.6f, -0.35f), 1.15f, 1.08f),
+            (new(0.05f, 4.65f, -0.5f), 1.0f, 1.15f),
         ];
         var crown = new MeshBuilder();
-        foreach (var (at, r, shade) in blobs) crown.AddSphere(r, Leaves.Scale(shade), MeshBuilder.Place(at), segments: 7, rings: 5);
+        foreach (var (at, r, shade) in blobs) crown.AddSphere(r, Leaves.Scale(shade), MeshBuilder.Place(at), segments: 7, rings: 4);
         b.AddMesh(MeshBuilder.Faceted(crown.ToMesh("crown")), Matrix4x4.Identity);
         return b.ToMesh("Broadleaf");
     }
@@ -88,9 +87,9 @@ public static class PropMeshes
     static Mesh BuildBush()
     {
         var crown = new MeshBuilder();
-        crown.AddEllipsoid(new Vector3(0.9f, 0.6f, 0.8f), Leaves.Scale(0.85f), MeshBuilder.Place(new Vector3(0, 0.35f, 0)), 8, 5);
-        crown.AddEllipsoid(new Vector3(0.6f, 0.5f, 0.6f), Leaves.Scale(1.0f), MeshBuilder.Place(new Vector3(0.55f, 0.3f, 0.2f)), 8, 5);
-        crown.AddEllipsoid(new Vector3(0.55f, 0.45f, 0.5f), Leaves.Scale(0.95f), MeshBuilder.Place(new Vector3(-0.5f, 0.25f, -0.25f)), 8, 5);
+        crown.AddEllipsoid(new Vector3(0.9f, 0.6f, 0.8f), Leaves.Scale(0.85f), MeshBuilder.Place(new Vector3(0, 0.35f, 0)), 7, 4);
+        crown.AddEllipsoid(new Vector3(0.6f, 0.5f, 0.6f), Leaves.Scale(1.0f), MeshBuilder.Place(new Vector3(0.55f, 0.3f, 0.2f)), 6, 4);
+        crown.AddEllipsoid(new Vector3(0.55f, 0.45f, 0.5f), Leaves.Scale(0.95f), MeshBuilder.Place(new Vector3(-0.5f, 0.25f, -0.25f)), 6, 4);
         return MeshBuilder.Faceted(crown.ToMesh("Bush"));
     }
 

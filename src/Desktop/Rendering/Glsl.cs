@@ -40,6 +40,9 @@ internal static class Glsl
         }
         """;
 
+    /// <summary>A fragment program's textured variant: the same source with TEXTURED defined.</summary>
+    public static string Textured(string fragment) => fragment.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal);
+
     /// <summary>The vertex program shared by every mesh program.</summary>
     public const string MeshVertex = MeshInputs;
 
@@ -61,15 +64,23 @@ internal static class Glsl
         uniform float cutoff;
         out vec4 fragColor;
 
+        // Untextured surfaces skip the texture fetch, which costs a software renderer dearly.
+        vec4 surface()
+        {
+        #ifdef TEXTURED
+            return texture(albedo, uv) * color * tint;
+        #else
+            return color * tint;
+        #endif
+        }
+
         vec3 shade(vec3 base)
         {
             vec3 n = normalize(worldNormal);
             float direct = max(dot(n, toSun), 0.0);
             // Sky light from above, a little bounce from the ground below.
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec3 viewDir = normalize(cameraPosition - worldPosition);
-            float rim = pow(1.0 - max(dot(n, viewDir), 0.0), 3.0) * 0.12;
-            return base * (sky + sunColor * direct) + rim * ambient;
+            return base * (sky + sunColor * direct);
         }
 
         vec3 fog(vec3 c)
@@ -85,7 +96,7 @@ internal static class Glsl
 
         void main()
         {
-            vec4 base = texture(albedo, uv) * color * tint;
+            vec4 base = surface();
             fragColor = vec4(fog(shade(base.rgb)), base.a);
         }
         """;
@@ -95,7 +106,7 @@ internal static class Glsl
 
         void main()
         {
-            vec4 base = texture(albedo, uv) * color * tint;
+            vec4 base = surface();
             fragColor = vec4(fog(base.rgb), base.a);
         }
         """;
@@ -127,7 +138,7 @@ internal static class Glsl
         {
             float n = noise(localPosition * 3.1) * 0.65 + noise(localPosition * 7.3 + 11.0) * 0.35;
             if (cutoff >= 1.0 || n < cutoff) discard;
-            vec4 base = texture(albedo, uv) * color * tint;
+            vec4 base = surface();
             if (base.a < 0.01) discard;
             vec3 lit = shade(base.rgb);
             float edge = cutoff > 0.0 ? 1.0 - smoothstep(0.0, 0.06, n - cutoff) : 0.0;
@@ -169,7 +180,11 @@ internal static class Glsl
             float up = max(d.y, 0.0);
             vec3 sky = mix(horizon, zenith, smoothstep(0.0, 0.6, up));
             float s = max(dot(d, toSun), 0.0);
-            sky += sunColor * (pow(s, 900.0) * 4.0 + pow(s, 24.0) * 0.25);
+            float s8 = s * s;
+            s8 *= s8;
+            s8 *= s8;
+            float glow = s8 * s8 * s8;
+            sky += sunColor * (smoothstep(0.9990, 0.9996, s) * 3.0 + glow * 0.25);
             if (d.y > 0.0 && cloudCover > 0.0)
             {
                 float c = cos(rotation), n = sin(rotation);

@@ -10,7 +10,7 @@ namespace RaptorIsles.Desktop.Rendering;
 /// <summary>
 /// Draws the object tree from the main camera: the sky, every active and enabled mesh renderer (culled to the view,
 /// sorted by program, material and mesh, each run of equal ones drawn as one instanced call), blob shadows under
-/// bodies, then transparent surfaces from back to front. Meshes upload once and again when their version changes.
+/// bodies, transparent surfaces from back to front, then particles as camera-facing soft spots. Meshes upload once and again when their version changes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -37,9 +37,12 @@ internal sealed class SceneRenderer : IDisposable
     static readonly ByKey byKey = new();
     static readonly BackToFront backToFront = new();
 
-    readonly GpuProgram standard, unlit, cutout, spot;
+    readonly record struct Variants(GpuProgram Plain, GpuProgram Textured);
+
+    readonly Variants standard, unlit, cutout;
+    readonly GpuProgram spot;
     readonly GpuProgram[] all;
-    readonly Dictionary<EngineShader, GpuProgram> programs = new();
+    readonly Dictionary<EngineShader, Variants> programs = new();
     readonly HashSet<string> unknownShaders = new();
     readonly Dictionary<Mesh, GpuMesh> meshes = new();
     readonly List<Mesh> evict = new();
@@ -47,7 +50,9 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<Material> materials = new();
     readonly TextureCache textures;
     readonly InstanceBuffer instances = new();
-    readonly QuadBatch quads = new();
+    readonly QuadBatch shadowQuads = new();
+    readonly QuadBatch particleQuads = new();
+    readonly List<ParticleSystem> particleSystems = new();
     readonly SkyDome sky = new();
     readonly BlobShadows shadows = new();
     readonly Log log;
@@ -66,15 +71,19 @@ internal sealed class SceneRenderer : IDisposable
     {
         this.textures = textures;
         this.log = log;
-        standard = new GpuProgram("standard", Glsl.MeshVertex, Glsl.Standard);
-        unlit = new GpuProgram("unlit", Glsl.MeshVertex, Glsl.Unlit);
-        cutout = new GpuProgram("cutout", Glsl.MeshVertex, Glsl.Cutout);
+        standard = Compile("standard", Glsl.Standard);
+        unlit = Compile("unlit", Glsl.Unlit);
+        cutout = Compile("cutout", Glsl.Cutout);
         spot = new GpuProgram("soft spot", Glsl.QuadVertex, Glsl.SoftSpotFragment);
-        all = [standard, unlit, cutout, spot];
+        all = [standard.Plain, standard.Textured, unlit.Plain, unlit.Textured, cutout.Plain, cutout.Textured, spot];
         programs[EngineShader.Find(EngineShader.StandardName)!] = standard;
         programs[EngineShader.Find(EngineShader.CutoutName)!] = cutout;
         programs[EngineShader.Find("Unlit/Color")!] = unlit;
     }
+
+    static Variants Compile(string name, string fragment) => new(
+        new GpuProgram(name, Glsl.MeshVertex, fragment),
+        new GpuProgram(name + " textured", Glsl.MeshVertex, Glsl.Textured(fragment)));
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int VisibleMeshes { get; private set; }
@@ -143,17 +152,18 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
         Rlgl.DisableDepthMask();
-        quads.Clear();
-        shadows.Build(quads);
-        if (quads.Count > 0)
+        shadowQuads.Clear();
+        shadows.Build(shadowQuads);
+        if (shadowQuads.Count > 0)
         {
             Rlgl.DisableBackfaceCulling();
             spot.Use();
-            quads.Draw();
+            shadowQuads.Draw();
             DrawCalls++;
             Rlgl.EnableBackfaceCulling();
         }
         DrawRuns(transparent, transparentCount, batch: false);
+        DrawParticles(t.Right, t.Up);
         Rlgl.EnableDepthMask();
 
         Rlgl.DisableShader();
@@ -207,6 +217,27 @@ internal sealed class SceneRenderer : IDisposable
         GpuProgram.SetTexture(program.Albedo, 0, texture);
     }
 
+    void DrawParticles(Vector3 right, Vector3 up)
+    {
+        particleQuads.Clear();
+        foreach (var system in particleSystems)
+        {
+            foreach (ref readonly var p in system.Particles)
+            {
+                if (p.Color.A <= 0.004f) continue;
+                var r = right * (p.Size / 2);
+                var u = up * (p.Size / 2);
+                particleQuads.Add(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, GpuMesh.Pack(p.Color));
+            }
+        }
+        if (particleQuads.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        spot.Use();
+        particleQuads.Draw();
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+    }
+
     // ---- gathering the frame ----
 
     void Collect(World world)
@@ -215,6 +246,7 @@ internal sealed class SceneRenderer : IDisposable
         materialSlots.Clear();
         materials.Clear();
         shadows.Clear();
+        particleSystems.Clear();
         sun = null;
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], -1);
@@ -236,6 +268,9 @@ internal sealed class SceneRenderer : IDisposable
                     break;
                 case Light light when light.Enabled && sun == null:
                     sun = light;
+                    break;
+                case ParticleSystem particles when particles.Enabled && particles.HasParticles:
+                    particleSystems.Add(particles);
                     break;
             }
         }
@@ -262,7 +297,8 @@ internal sealed class SceneRenderer : IDisposable
         if (body >= 0 && renderer.CastsShadow) shadows.Include(body, centre, radius);
         if (!frustum.Intersects(centre, radius)) return;
 
-        var program = ProgramFor(material.Shader);
+        var variants = ProgramFor(material.Shader);
+        var program = material.Texture is null ? variants.Plain : variants.Textured;
         if (worldCount == worlds.Length) Array.Resize(ref worlds, worldCount * 2);
         worlds[worldCount] = world;
         var item = new DrawItem
@@ -273,7 +309,7 @@ internal sealed class SceneRenderer : IDisposable
             Program = program,
             Depth = Vector3.DistanceSquared(centre, cameraPosition),
         };
-        bool blended = (material.Color.A < 0.999f || gpu.Translucent) && !ReferenceEquals(program, cutout);
+        bool blended = (material.Color.A < 0.999f || gpu.Translucent) && variants != cutout;
         if (blended)
         {
             if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparentCount * 2);
@@ -298,7 +334,7 @@ internal sealed class SceneRenderer : IDisposable
         return slot;
     }
 
-    GpuProgram ProgramFor(EngineShader shader)
+    Variants ProgramFor(EngineShader shader)
     {
         if (programs.TryGetValue(shader, out var p)) return p;
         if (unknownShaders.Add(shader.Name)) log.Warn($"no program for shader '{shader.Name}'; drawing it with the standard one");
@@ -341,7 +377,8 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var gpu in meshes.Values) gpu.Dispose();
         meshes.Clear();
         instances.Dispose();
-        quads.Dispose();
+        shadowQuads.Dispose();
+        particleQuads.Dispose();
         sky.Dispose();
         foreach (var p in all) p.Dispose();
     }
