@@ -11,13 +11,14 @@ namespace RaptorIsles.Engine;
 internal sealed class Scheduler
 {
     readonly World world;
-    readonly PriorityQueue<ScheduledCall, (double due, long seq)> queue = new();
+    readonly PriorityQueue<ScheduledCall, DueKey> queue = new();
     readonly List<ScheduledCall> scheduledDuringPass = new();
     readonly Stack<ScheduledCall> pool = new();
-    readonly List<(ScheduledCall, (double, long))> purgeBuffer = new();
+    readonly List<(ScheduledCall, DueKey)> purgeBuffer = new();
     long nextSeq;
     int deadInQueue;
     bool running;
+    ScheduledCall? runningCall;
 
     public Scheduler(World world) => this.world = world;
 
@@ -72,7 +73,7 @@ internal sealed class Scheduler
     void Enqueue(ScheduledCall call)
     {
         call.Queued = true;
-        queue.Enqueue(call, (call.Due, nextSeq++));
+        queue.Enqueue(call, new DueKey(call.Due, nextSeq++));
     }
 
     ScheduledCall Dequeue()
@@ -92,10 +93,13 @@ internal sealed class Scheduler
         if (deadInQueue < 64 || deadInQueue * 2 < queue.Count) return;
         foreach (var (call, key) in queue.UnorderedItems)
         {
-            // Purged calls are left to the collector rather than pooled: one of them may be the repeating call
-            // whose operation is running right now.
-            if (call.Cancelled) call.Queued = false;
-            else purgeBuffer.Add((call, key));
+            if (!call.Cancelled) purgeBuffer.Add((call, key));
+            else
+            {
+                call.Queued = false;
+                // A repeating call that cancels itself is still in use by the pass running it.
+                if (!ReferenceEquals(call, runningCall)) Recycle(call);
+            }
         }
         queue.Clear();
         queue.EnqueueRange(purgeBuffer);
@@ -108,7 +112,7 @@ internal sealed class Scheduler
         running = true;
         try
         {
-            while (queue.TryPeek(out _, out var key) && key.due <= now)
+            while (queue.TryPeek(out _, out var key) && key.Due <= now)
             {
                 var call = Dequeue();
                 if (call.Cancelled || call.Slot!.Owner.destroyed)
@@ -125,6 +129,7 @@ internal sealed class Scheduler
                     else scheduledDuringPass.Add(call);
                 }
                 else slot.Calls.Remove(call);
+                runningCall = call;
                 try
                 {
                     slot.Action();
@@ -132,6 +137,10 @@ internal sealed class Scheduler
                 catch (Exception e) when (!world.RethrowExceptions)
                 {
                     world.Log.Error($"{slot.Owner}.{slot.Name}: {e}");
+                }
+                finally
+                {
+                    runningCall = null;
                 }
                 if (call.Interval < 0) Recycle(call);
             }
@@ -153,6 +162,12 @@ internal sealed class Scheduler
         call.Slot = null;
         pool.Push(call);
     }
+}
+
+/// <summary>Queue order: due time first, then scheduling order.</summary>
+internal readonly record struct DueKey(double Due, long Seq) : IComparable<DueKey>
+{
+    public int CompareTo(DueKey other) => Due < other.Due ? -1 : Due > other.Due ? 1 : Seq.CompareTo(other.Seq);
 }
 
 internal sealed class ScheduledCall

@@ -150,4 +150,38 @@ public sealed class SchedulingTests
         world.Tick(TestWorld.Frame);
         Assert.Equal(["p:update", "p:A", "p:B", "p:C", "p:late"], probe.journal.Lines);
     }
+
+    /// <summary>A repeating call that cancels itself and many queued calls, then schedules others.</summary>
+    sealed class Churner : Behaviour
+    {
+        public Probe? probe;
+        public int churns, idles;
+
+        void Churn()
+        {
+            churns++;
+            CancelInvoke(nameof(Churn));
+            CancelInvoke(nameof(Idle));
+            for (int i = 0; i < 200; i++) probe!.Invoke("A", 0.01f);
+        }
+
+        void Idle() => idles++;
+    }
+
+    [Fact]
+    public void ARepeatingCallThatCancelsItselfAndManyOthersLeavesEveryLaterCallIntact()
+    {
+        var churner = world.CreateObject("c").AddComponent<Churner>(c => c.probe = probe);
+        for (int i = 0; i < 100; i++) churner.Invoke("Idle", 100);
+        churner.InvokeRepeating("Churn", 0.01f, 0.01f);
+
+        world.Advance(0.1f);
+        for (int i = 0; i < 300; i++) probe.Invoke("C", 0.01f);
+        world.Advance(0.4f);
+
+        Assert.Equal(1, churner.churns);
+        Assert.Equal(0, churner.idles);
+        Assert.Equal(200, probe.Count("A"));
+        Assert.Equal(300, probe.Count("C"));
+    }
 }
