@@ -17,6 +17,7 @@ public sealed class World
     readonly List<EngineObject> destroyQueue = new();
     readonly PriorityQueue<EngineObject, double> delayedDestroy = new();
     int deferAwakeDepth;
+    bool unloading;
     int componentsRemovedSinceCompact;
     double physicsAccumulator;
 
@@ -271,7 +272,7 @@ public sealed class World
             if (c is Transform) continue;
             DestroyComponent(c, false);
         }
-        if (go.Transform.Parent is null) roots.Remove(go);
+        if (go.Transform.Parent is null && !unloading) roots.Remove(go);
         go.Transform.DetachFromParentForDestroy();
         go.Transform.destroyed = true;
         go.destroyed = true;
@@ -379,8 +380,18 @@ public sealed class World
     /// <summary>Destroys every root object not kept across loads; used by scene loads.</summary>
     internal void UnloadScene()
     {
-        foreach (var go in roots.ToArray())
-            if (!go.keepAcrossLoads) DestroyNow(go);
+        // Removing each root from the list as it goes would make a large scene's unload quadratic.
+        unloading = true;
+        try
+        {
+            foreach (var go in roots.ToArray())
+                if (!go.keepAcrossLoads) DestroyNow(go);
+        }
+        finally
+        {
+            unloading = false;
+            roots.RemoveAll(go => go.destroyed);
+        }
         destroyQueue.RemoveAll(o => o.destroyed);
     }
 
