@@ -62,6 +62,8 @@ internal sealed class DesktopWindow : IDisposable
             bool shoot = options.ScreenshotPath is not null && world.Time.UnscaledTime >= options.ScreenshotAfter;
             if (shoot)
             {
+                // Measured before the capture, whose read-back is no part of a normal frame.
+                world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls));
                 // The screen read back after a frame can be black; a render texture always holds what was drawn.
                 capture = Raylib.LoadRenderTexture(width, height);
                 Raylib.BeginTextureMode(capture.Value);
@@ -79,7 +81,6 @@ internal sealed class DesktopWindow : IDisposable
             {
                 int saved = SaveScreenshot(capture!.Value, options.ScreenshotPath!);
                 Raylib.UnloadRenderTexture(capture.Value);
-                world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls));
                 return saved;
             }
         }

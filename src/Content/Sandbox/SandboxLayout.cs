@@ -29,15 +29,15 @@ public sealed record SandboxLayout
     public IReadOnlyList<int> CrateRows { get; init; } = [4, 3, 2, 1];
 
     /// <summary>Where the campfire burns, relative to the clearing.</summary>
-    public Vector3 Campfire { get; init; } = new(-4, 0, -4);
+    public Vector3 Campfire { get; init; } = new(6, 0, -6);
 
     /// <summary>Props spread over the island, in order of placement (big ones first so they find room).</summary>
     public IReadOnlyList<PropScatter> Scenery { get; init; } =
     [
-        new() { Name = "Pine", Mesh = _ => PropMeshes.Pine, Count = 38, MinScale = 0.8f, MaxScale = 1.35f, Spacing = 3.2f, BlockRadius = 0.3f, BlockHeight = 3 },
-        new() { Name = "Oak", Mesh = _ => PropMeshes.Broadleaf, Count = 26, MinScale = 0.85f, MaxScale = 1.3f, Spacing = 3.8f, BlockRadius = 0.35f, BlockHeight = 3 },
-        new() { Name = "Rock", Mesh = PropMeshes.Rock, Count = 34, MinScale = 0.5f, MaxScale = 1.6f, MinGround = 0.5f, Reach = 0.97f, Spacing = 2.2f, Sink = 0.2f, BlockRadius = 0.9f, FollowSlope = true },
-        new() { Name = "Bush", Mesh = _ => PropMeshes.Bush, Count = 30, MinScale = 0.7f, MaxScale = 1.3f, Spacing = 1.6f, Sink = 0.1f },
+        new() { Name = "Pine", Mesh = _ => PropMeshes.Pine, Count = 44, MinScale = 0.8f, MaxScale = 1.35f, Spacing = 3.2f, BlockRadius = 0.3f, BlockHeight = 3 },
+        new() { Name = "Oak", Mesh = _ => PropMeshes.Broadleaf, Count = 30, MinScale = 0.85f, MaxScale = 1.3f, Spacing = 3.8f, BlockRadius = 0.35f, BlockHeight = 3 },
+        new() { Name = "Rock", Mesh = PropMeshes.Rock, Count = 42, MinScale = 0.5f, MaxScale = 1.6f, MinGround = 0.5f, Reach = 0.97f, Spacing = 2.2f, Sink = 0.2f, BlockRadius = 0.9f, FollowSlope = true },
+        new() { Name = "Bush", Mesh = _ => PropMeshes.Bush, Count = 42, MinScale = 0.7f, MaxScale = 1.3f, Spacing = 1.6f, Sink = 0.1f },
     ];
 
     /// <summary>Loose bodies that fall from the sky when the scene starts.</summary>
@@ -48,7 +48,7 @@ public sealed record SandboxLayout
     ];
 
     /// <summary>Where the overview camera stands, relative to the clearing.</summary>
-    public Vector3 CameraOffset { get; init; } = new(-34, 30, -74);
+    public Vector3 CameraOffset { get; init; } = new(-24, 20, -47);
 
     /// <summary>Vertical field of view of the overview camera.</summary>
     public float FieldOfView { get; init; } = 55;

@@ -38,7 +38,7 @@ public static class SandboxScene
 
         var camera = world.CreateObject("Overview Camera");
         camera.Transform.Position = centre + layout.CameraOffset;
-        camera.Transform.LookAt(centre + new Vector3(0, 2, 8));
+        camera.Transform.LookAt(centre + new Vector3(0, 0, 10));
         camera.AddComponent<Camera>(c => c.FieldOfView = layout.FieldOfView);
         SandboxHud.Build(world);
     }

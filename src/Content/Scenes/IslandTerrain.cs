@@ -87,7 +87,7 @@ public sealed class IslandTerrain
         var water = world.CreateObject("Sea");
         water.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = SeaMesh("Open sea", [open, shore * 1.8f, 3000], shore);
+            r.Mesh = SeaMesh("Open sea", OpenSeaRings(open, shore * 1.8f), shore);
             r.SharedMaterial = sea;
             r.CastsShadow = false;
         });
@@ -125,6 +125,15 @@ public sealed class IslandTerrain
         float steep = Math.Clamp((0.86f - n.Y) / 0.12f, 0, 1);
         c = c.Lerp(Rock, steep);
         return c.Scale(0.92f + 0.16f * variation);
+    }
+
+    /// <summary>Rings out to the horizon, close enough together that haze worked out at the rings blends smoothly between them.</summary>
+    static float[] OpenSeaRings(float open, float deep)
+    {
+        var radii = new List<float> { open, deep };
+        for (float r = deep + 80; r < 700; r += 80) radii.Add(r);
+        radii.Add(3000);
+        return radii.ToArray();
     }
 
     /// <summary>Rings of water at <paramref name="radii"/>, shading from clear shallows at the beach to deep blue offshore.</summary>

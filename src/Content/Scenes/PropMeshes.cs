@@ -79,7 +79,7 @@ public static class PropMeshes
             (new(0.05f, 4.65f, -0.5f), 1.0f, 1.15f),
         ];
         var crown = new MeshBuilder();
-        foreach (var (at, r, shade) in blobs) crown.AddSphere(r, Leaves.Scale(shade), MeshBuilder.Place(at), segments: 7, rings: 4);
+        foreach (var (at, r, shade) in blobs) crown.AddSphere(r, Leaves.Scale(shade), MeshBuilder.Place(at), segments: 6, rings: 4);
         b.AddMesh(MeshBuilder.Faceted(crown.ToMesh("crown")), Matrix4x4.Identity);
         return b.ToMesh("Broadleaf");
     }
@@ -87,16 +87,15 @@ public static class PropMeshes
     static Mesh BuildBush()
     {
         var crown = new MeshBuilder();
-        crown.AddEllipsoid(new Vector3(0.9f, 0.6f, 0.8f), Leaves.Scale(0.85f), MeshBuilder.Place(new Vector3(0, 0.35f, 0)), 7, 4);
-        crown.AddEllipsoid(new Vector3(0.6f, 0.5f, 0.6f), Leaves.Scale(1.0f), MeshBuilder.Place(new Vector3(0.55f, 0.3f, 0.2f)), 6, 4);
-        crown.AddEllipsoid(new Vector3(0.55f, 0.45f, 0.5f), Leaves.Scale(0.95f), MeshBuilder.Place(new Vector3(-0.5f, 0.25f, -0.25f)), 6, 4);
+        crown.AddEllipsoid(new Vector3(0.9f, 0.6f, 0.8f), Leaves.Scale(0.85f), MeshBuilder.Place(new Vector3(0, 0.35f, 0)), 6, 4);
+        crown.AddEllipsoid(new Vector3(0.6f, 0.5f, 0.6f), Leaves.Scale(1.0f), MeshBuilder.Place(new Vector3(0.6f, 0.3f, 0.15f)), 6, 4);
         return MeshBuilder.Faceted(crown.ToMesh("Bush"));
     }
 
     static Mesh BuildRock(int seed)
     {
         var noise = new ValueNoise((uint)seed * 2654435761u);
-        var sphere = MeshBuilder.Sphere(1, Stone, 10, 7);
+        var sphere = MeshBuilder.Sphere(1, Stone, 8, 6);
         var vertices = sphere.Vertices;
         var colors = sphere.Colors;
         for (int i = 0; i < vertices.Length; i++)

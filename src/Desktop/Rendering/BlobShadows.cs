@@ -71,7 +71,7 @@ internal sealed class BlobShadows
             var spot = new Vector3(centre.X, ground, centre.Z) + normal * 0.06f;
             var u = Vector3.Normalize(Vector3.Cross(normal, Vector3.UnitZ)) * radius;
             var v = Vector3.Normalize(Vector3.Cross(u, normal)) * radius;
-            uint color = GpuMesh.Pack(new Engine.Color(0.02f, 0.03f, 0.05f, 0.55f * fade));
+            uint color = GpuMesh.Pack(new Engine.Color(0.02f, 0.03f, 0.05f, 0.72f * fade));
             quads.Add(spot - u - v, spot + u - v, spot + u + v, spot - u + v, color);
         }
     }
@@ -83,7 +83,7 @@ internal sealed class BlobShadows
         bool found = false;
         foreach (var g in grounds)
         {
-            var origin = g.Transform.Position;
+            var origin = g.Transform.Position + g.Center;
             float lx = p.X - origin.X, lz = p.Z - origin.Z;
             if (MathF.Abs(lx) > g.SizeX / 2 || MathF.Abs(lz) > g.SizeZ / 2) continue;
             float h = origin.Y + Sample(g, lx, lz);

@@ -7,7 +7,12 @@ namespace RaptorIsles.Desktop.Rendering;
 /// </summary>
 internal static class Glsl
 {
-    const string MeshInputs = """
+    /// <summary>
+    /// The vertex program of every mesh. Light and fog are worked out per vertex (the islands are low-poly, and a
+    /// software renderer pays for every instruction per pixel); defines pick the variant: UNLIT skips the light,
+    /// TEXTURED passes texture coordinates, CUTOUT passes the mesh-space position for the dissolve noise.
+    /// </summary>
+    public const string MeshVertex = """
         #version 330
         layout(location = 0) in vec3 inPosition;
         layout(location = 1) in vec3 inNormal;
@@ -18,105 +23,62 @@ internal static class Glsl
         layout(location = 6) in vec4 inModel2;
         layout(location = 7) in vec4 inModel3;
         uniform mat4 viewProjection;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec3 localPosition;
-        out vec2 uv;
+        uniform vec4 tint;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPosition;
+        uniform vec2 fogRange;
         out vec4 color;
+        out float fog;
+        #ifdef TEXTURED
+        out vec2 uv;
+        #endif
+        #ifdef CUTOUT
+        out vec3 localPosition;
+        #endif
         void main()
         {
             // The rows of the engine's row-vector matrix are the columns of the column-vector one.
             mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
             vec4 world = model * vec4(inPosition, 1.0);
+            vec4 base = inColor * tint;
+        #ifdef UNLIT
+            color = base;
+        #else
             // Scaled axes: dividing by the squared scale turns the model matrix into the normal matrix.
             mat3 axes = mat3(model);
             vec3 inverseScale2 = 1.0 / vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
-            worldNormal = axes * (inNormal * inverseScale2);
-            worldPosition = world.xyz;
-            localPosition = inPosition;
+            vec3 n = normalize(axes * (inNormal * inverseScale2));
+            float direct = max(dot(n, toSun), 0.0);
+            // Sky light from above, a little less from below.
+            vec3 sky = ambient * (0.8 + 0.2 * n.y);
+            color = vec4(base.rgb * (sky + sunColor * direct), base.a);
+        #endif
+            float f = clamp((length(world.xyz - cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fog = f * f * (3.0 - 2.0 * f);
+        #ifdef TEXTURED
             uv = inUV;
-            color = inColor;
+        #endif
+        #ifdef CUTOUT
+            localPosition = inPosition;
+        #endif
             gl_Position = viewProjection * world;
         }
         """;
 
-    /// <summary>A fragment program's textured variant: the same source with TEXTURED defined.</summary>
-    public static string Textured(string fragment) => fragment.Replace("#version 330\n", "#version 330\n#define TEXTURED\n", StringComparison.Ordinal);
-
-    /// <summary>The vertex program shared by every mesh program.</summary>
-    public const string MeshVertex = MeshInputs;
-
-    const string Lighting = """
+    /// <summary>The fragment program of every mesh: the lit colour (times the texture), then the fog; CUTOUT adds the dissolve.</summary>
+    public const string MeshFragment = """
         #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec3 localPosition;
-        in vec2 uv;
         in vec4 color;
-        uniform sampler2D albedo;
-        uniform vec4 tint;
-        uniform vec3 toSun;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 cameraPosition;
-        uniform float cutoff;
-        out vec4 fragColor;
-
-        // Untextured surfaces skip the texture fetch, which costs a software renderer dearly.
-        vec4 surface()
-        {
+        in float fog;
         #ifdef TEXTURED
-            return texture(albedo, uv) * color * tint;
-        #else
-            return color * tint;
+        in vec2 uv;
+        uniform sampler2D albedo;
         #endif
-        }
-
-        vec3 shade(vec3 base)
-        {
-            vec3 n = normalize(worldNormal);
-            float direct = max(dot(n, toSun), 0.0);
-            // Sky light from above, a little bounce from the ground below.
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            return base * (sky + sunColor * direct);
-        }
-
-        vec3 fog(vec3 c)
-        {
-            float d = length(worldPosition - cameraPosition);
-            float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            return mix(c, fogColor, f * f * (3.0 - 2.0 * f));
-        }
-        """;
-
-    /// <summary>"Standard": vertex colour times material colour (or texture), lit by the sun and ambient light, in fog.</summary>
-    public const string Standard = Lighting + """
-
-        void main()
-        {
-            vec4 base = surface();
-            fragColor = vec4(fog(shade(base.rgb)), base.a);
-        }
-        """;
-
-    /// <summary>"Unlit/Color": the colour as it is, in fog.</summary>
-    public const string Unlit = Lighting + """
-
-        void main()
-        {
-            vec4 base = surface();
-            fragColor = vec4(fog(base.rgb), base.a);
-        }
-        """;
-
-    /// <summary>
-    /// "Unlit/Transparent Cutout": the dissolve. Each point of the surface has a fixed noise value; points whose value
-    /// lies below "_Cutoff" are cut away, so raising it from 0 to 1 eats the surface until nothing is left. The
-    /// edge of the cut glows. It keeps the sun's light so that a model changing to it does not flash.
-    /// </summary>
-    public const string Cutout = Lighting + """
+        #ifdef CUTOUT
+        in vec3 localPosition;
+        uniform float cutoff;
 
         float hash(vec3 p)
         {
@@ -133,19 +95,34 @@ internal static class Glsl
             return mix(mix(mix(hash(i), hash(i + vec3(1, 0, 0)), f.x), mix(hash(i + vec3(0, 1, 0)), hash(i + vec3(1, 1, 0)), f.x), f.y),
                        mix(mix(hash(i + vec3(0, 0, 1)), hash(i + vec3(1, 0, 1)), f.x), mix(hash(i + vec3(0, 1, 1)), hash(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
-
+        #endif
+        uniform vec3 fogColor;
+        out vec4 fragColor;
         void main()
         {
+            vec4 c = color;
+        #ifdef TEXTURED
+            c *= texture(albedo, uv);
+        #endif
+        #ifdef CUTOUT
+            // Each point of the surface has a fixed noise value; raising the cutoff from 0 to 1 cuts away more and
+            // more of them until nothing is left, and the edge of the cut glows.
             float n = noise(localPosition * 3.1) * 0.65 + noise(localPosition * 7.3 + 11.0) * 0.35;
-            if (cutoff >= 1.0 || n < cutoff) discard;
-            vec4 base = surface();
-            if (base.a < 0.01) discard;
-            vec3 lit = shade(base.rgb);
+            if (cutoff >= 1.0 || n < cutoff || c.a < 0.01) discard;
             float edge = cutoff > 0.0 ? 1.0 - smoothstep(0.0, 0.06, n - cutoff) : 0.0;
-            lit = mix(lit, vec3(1.0, 0.62, 0.25), edge);
-            fragColor = vec4(fog(lit), 1.0);
+            c = vec4(mix(c.rgb, vec3(1.0, 0.62, 0.25), edge), 1.0);
+        #endif
+            fragColor = vec4(mix(c.rgb, fogColor, fog), c.a);
         }
         """;
+
+    /// <summary>The source with <paramref name="defines"/> set after its version line.</summary>
+    public static string With(string source, params ReadOnlySpan<string> defines)
+    {
+        var header = "#version 330\n";
+        foreach (var d in defines) header += "#define " + d + "\n";
+        return source.Replace("#version 330\n", header, StringComparison.Ordinal);
+    }
 
     /// <summary>The sky dome around the camera: it stands at the far plane and never writes depth.</summary>
     public const string SkyVertex = """
@@ -225,7 +202,7 @@ internal static class Glsl
         void main()
         {
             float r = length(uv * 2.0 - 1.0);
-            float a = 1.0 - smoothstep(0.25, 1.0, r);
+            float a = 1.0 - smoothstep(0.3, 1.0, r);
             if (a <= 0.0) discard;
             fragColor = vec4(color.rgb, color.a * a);
         }

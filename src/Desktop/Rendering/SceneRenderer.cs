@@ -71,9 +71,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         this.textures = textures;
         this.log = log;
-        standard = Compile("standard", Glsl.Standard);
-        unlit = Compile("unlit", Glsl.Unlit);
-        cutout = Compile("cutout", Glsl.Cutout);
+        standard = Compile("standard");
+        unlit = Compile("unlit", "UNLIT");
+        cutout = Compile("cutout", "CUTOUT");
         spot = new GpuProgram("soft spot", Glsl.QuadVertex, Glsl.SoftSpotFragment);
         all = [standard.Plain, standard.Textured, unlit.Plain, unlit.Textured, cutout.Plain, cutout.Textured, spot];
         programs[EngineShader.Find(EngineShader.StandardName)!] = standard;
@@ -81,9 +81,9 @@ internal sealed class SceneRenderer : IDisposable
         programs[EngineShader.Find("Unlit/Color")!] = unlit;
     }
 
-    static Variants Compile(string name, string fragment) => new(
-        new GpuProgram(name, Glsl.MeshVertex, fragment),
-        new GpuProgram(name + " textured", Glsl.MeshVertex, Glsl.Textured(fragment)));
+    static Variants Compile(string name, params string[] defines) => new(
+        new GpuProgram(name, Glsl.With(Glsl.MeshVertex, defines), Glsl.With(Glsl.MeshFragment, defines)),
+        new GpuProgram(name + " textured", Glsl.With(Glsl.MeshVertex, [.. defines, "TEXTURED"]), Glsl.With(Glsl.MeshFragment, [.. defines, "TEXTURED"])));
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int VisibleMeshes { get; private set; }

@@ -287,7 +287,16 @@ public sealed class MeshBuilder
                 AddVertex(p, n, color(p, n), new Vector2(x / (float)(nx - 1), z / (float)(nz - 1)), m);
             }
         }
-        AddGrid(first, nz - 1, nx - 1);
+        // Each cell splits along its (x+1, z)–(x, z+1) diagonal, as the terrain collider's triangles do, so bodies rest on the drawn surface.
+        for (int z = 0; z + 1 < nz; z++)
+        {
+            for (int x = 0; x + 1 < nx; x++)
+            {
+                int a = first + z * nx + x, right = a + 1, up = a + nx, diagonal = up + 1;
+                AddTriangle(a, up, right);
+                AddTriangle(right, up, diagonal);
+            }
+        }
         return this;
     }
 
