@@ -8,7 +8,7 @@ namespace RaptorIsles.Game.Player;
 /// offset from the base into a direction of length at most 100 screen units (zero inside a 5-unit dead zone) and
 /// moves the knob there; with several fingers down it keeps following the one nearest to where it was.
 /// </summary>
-public sealed class JoystickController : Behaviour
+public sealed class JoystickController : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     const float MaxLength = 100;
     const float DeadZone = 5;
