@@ -1,0 +1,23 @@
+using System.Numerics;
+using RaptorIsles.Engine;
+
+namespace RaptorIsles.Game.Units;
+
+/// <summary>Stops the unit dead, then bursts it forward with its hit window open.</summary>
+public sealed class DashSkill : Skill
+{
+    /// <summary>Impulse of the forward burst: the burst speed is this over the body's mass.</summary>
+    public float dashForce = 100;
+
+    protected override void CoreSkill()
+    {
+        Unit!.body.Velocity = Vector3.Zero;
+        Invoke(nameof(RealDash), waitActivation);
+    }
+
+    void RealDash()
+    {
+        OpenHitWindow(0);
+        Unit!.body.AddForce(Transform.Forward * dashForce, ForceMode.Impulse);
+    }
+}
