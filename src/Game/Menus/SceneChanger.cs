@@ -1,5 +1,6 @@
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Ads;
+using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Menus;
 
@@ -42,9 +43,10 @@ public sealed class SceneChanger : Behaviour
     /// <summary>Hides the banner, sends the menus off, covers the screen and then loads <paramref name="targetScene"/>; at once without a fade panel.</summary>
     public void MoveScene(string targetScene)
     {
-        // The fade and the load run on game time: leaving a paused match must not wait for a clock that stands still.
+        // The fade and the load run on game time: leaving a paused match must not wait for a clock that stands
+        // still, and the next scene must not inherit the pause.
         Time.TimeScale = 1;
-        // TODO(units): clear UniversalFunction.isPaused here once UniversalFunction is on main.
+        UniversalFunction.isPaused = false;
         if (adsLord != null) adsLord.HideBanner();
         FadeOutAllMenu();
         if (fadePanel == null)

@@ -1,13 +1,14 @@
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Menus;
+using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
 /// <summary>
 /// A world with the scriptable SDK and a "Start" scene holding the ad manager, an ad requester, a menu controller
 /// and a scene changer set up by the fields below; "Next" and "Other" are empty scenes to go to.
-/// Clears the program-wide ad holder before and after each test.
+/// Clears the program-wide ad holder and pause flag before and after each test.
 /// </summary>
 public sealed class MenuScene : IDisposable
 {
@@ -23,7 +24,7 @@ public sealed class MenuScene : IDisposable
 
     public MenuScene()
     {
-        AdLord.adManager = null!;
+        Reset();
         world.Ads = sdk;
         world.Scenes.Register("Start", BuildStart);
         world.Scenes.Register("Next", w => w.CreateObject("next"));
@@ -84,5 +85,11 @@ public sealed class MenuScene : IDisposable
         return world.Time.UnscaledTime - start;
     }
 
-    public void Dispose() => AdLord.adManager = null!;
+    static void Reset()
+    {
+        AdLord.adManager = null!;
+        UniversalFunction.isPaused = false;
+    }
+
+    public void Dispose() => Reset();
 }

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Ads;
+using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
@@ -125,12 +125,14 @@ public sealed class SceneChangerTests : IDisposable
         menu.EnterStart();
         menu.Advance(1);
         menu.world.Time.TimeScale = 0;
+        UniversalFunction.isPaused = true;
 
         menu.Changer.MoveScene("Next");
         menu.Advance(1);
 
         Assert.Equal(["Next"], menu.loaded);
         Assert.Equal(1, menu.world.Time.TimeScale);
+        Assert.False(UniversalFunction.isPaused);
     }
 
     [Theory]
