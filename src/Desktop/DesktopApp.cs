@@ -13,6 +13,7 @@ internal static class DesktopApp
         var world = new World(options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
         world.Log.Sink = ConsoleLog.Write;
         Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+        world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
         GameScenes.RegisterAll(world);
         if (!world.Scenes.Has(options.Scene))
         {

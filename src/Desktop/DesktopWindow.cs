@@ -25,6 +25,7 @@ internal sealed class DesktopWindow : IDisposable
     readonly UiFont font;
     readonly UiRenderer ui;
     readonly RaylibAudioBackend? audio;
+    readonly AdOverlay? ads;
 
     public DesktopWindow(World world, DesktopOptions options)
     {
@@ -44,22 +45,27 @@ internal sealed class DesktopWindow : IDisposable
         ui = new UiRenderer(textures, font);
         audio = RaylibAudioBackend.TryOpen(world.Log);
         if (audio is not null) world.Audio.Backend = audio;
+        if (world.Ads is SimulatedAdNetwork network) ads = new AdOverlay(network, font);
     }
 
     public int Run()
     {
         RenderTexture2D? capture = null;
+        var running = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
         {
             float elapsed = pacer.BeginFrame();
             stats.BeginFrame();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            input.Feed(world.Input);
+            // A full-screen ad takes the mouse; the game behind it sees no press.
+            if (ads is not null && ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) world.Input.ReleaseAll();
+            else input.Feed(world.Input);
             world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
             audio?.Pump();
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-            bool shoot = options.ScreenshotPath is not null && world.Time.UnscaledTime >= options.ScreenshotAfter;
+            // Seconds on the wall clock: what is on screen then, also while an ad holds the game's clock.
+            bool shoot = options.ScreenshotPath is not null && running.Elapsed.TotalSeconds >= options.ScreenshotAfter;
             if (shoot)
             {
                 // Measured before the capture, whose read-back is no part of a normal frame.
@@ -92,6 +98,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         scene.Render(world, width, height);
         ui.Draw(world, width, height);
+        ads?.Draw(width, height);
     }
 
     int SaveScreenshot(RenderTexture2D target, string path)
