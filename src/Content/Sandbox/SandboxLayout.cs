@@ -28,6 +28,9 @@ public sealed record SandboxLayout
     /// <summary>Crates stacked in the clearing, in rows from the bottom.</summary>
     public IReadOnlyList<int> CrateRows { get; init; } = [4, 3, 2, 1];
 
+    /// <summary>Where the crate that dissolves and comes back stands, relative to the clearing.</summary>
+    public Vector3 DissolvingCrate { get; init; } = new(-9, 0, -5);
+
     /// <summary>Where the campfire burns, relative to the clearing.</summary>
     public Vector3 Campfire { get; init; } = new(6, 0, -6);
 

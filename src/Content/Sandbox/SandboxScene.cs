@@ -32,7 +32,7 @@ public static class SandboxScene
         float ground = terrain.HeightAt(clearing.X, clearing.Y);
         var centre = new Vector3(clearing.X, ground, clearing.Y);
         StackCrates(world, scenery, layout.CrateRows, centre + new Vector3(3, 0, 0));
-        AddDissolvingCrate(world, scenery, centre + new Vector3(-5, 0, 4));
+        AddDissolvingCrate(world, scenery, centre + layout.DissolvingCrate);
         AddCampfire(world, scenery, centre + layout.Campfire);
         foreach (var drop in layout.Drops) DropBodies(world, terrain, random, drop, centre);
 
