@@ -66,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
     Frustum frustum;
     Vector3 cameraPosition;
     Light? sun;
+    Camera? camera;
 
     public SceneRenderer(TextureCache textures, Log log)
     {
@@ -96,7 +97,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         frame++;
         DrawCalls = 0;
-        var camera = Camera.Main(world);
+        // Searching for the camera walks every component; keep the one found while it stays in use.
+        if (camera == null || !camera.IsActiveAndEnabled || camera.World != world) camera = Camera.Main(world);
         var settings = world.Rendering;
         var skybox = settings.Skybox;
         var clear = camera == null ? Engine.Color.Black : skybox is null ? camera.ClearColor : settings.FogColor;
