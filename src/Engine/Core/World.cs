@@ -29,6 +29,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Device = new Device(Log);
+        Audio = new AudioService(this);
     }
 
     /// <summary>Frame time, game clock and time scale.</summary>
@@ -57,6 +58,9 @@ public sealed class World
 
     /// <summary>The scene's sky, ambient light and fog.</summary>
     public RenderSettings Rendering { get; } = new();
+
+    /// <summary>Sound: the backend that plays, the master volume and the listener.</summary>
+    public AudioService Audio { get; }
 
     /// <summary>Quitting and opening web addresses.</summary>
     public Device Device { get; }

@@ -1,0 +1,4 @@
+namespace RaptorIsles.Engine;
+
+/// <summary>A value of an <see cref="AnimationCurve"/> at a time.</summary>
+public readonly record struct Keyframe(float Time, float Value);

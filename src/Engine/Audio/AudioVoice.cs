@@ -1,0 +1,80 @@
+namespace RaptorIsles.Engine;
+
+/// <summary>
+/// One sound playing: a clip started on a source, either as the source's own clip or as a one-shot over it.
+/// The engine keeps the time: a voice plays from its start on real (unscaled) time, so sounds go on under a
+/// paused game just as the device plays them. Backends read the settings and may keep their own data in
+/// <see cref="BackendData"/>.
+/// </summary>
+public sealed class AudioVoice
+{
+    readonly AudioService service;
+
+    internal AudioVoice(AudioService service, int id, AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale, float pitch)
+    {
+        this.service = service;
+        Id = id;
+        Source = source;
+        Clip = clip;
+        Loop = loop;
+        OneShot = oneShot;
+        VolumeScale = volumeScale;
+        Pitch = pitch;
+        StartTime = service.Now;
+    }
+
+    /// <summary>A number unique within the world.</summary>
+    public int Id { get; }
+
+    /// <summary>The source that plays it.</summary>
+    public AudioSource Source { get; }
+
+    /// <summary>The clip.</summary>
+    public AudioClip Clip { get; }
+
+    /// <summary>True for a one-shot played over the source's own clip.</summary>
+    public bool OneShot { get; }
+
+    /// <summary>Whether it starts over at its end.</summary>
+    public bool Loop { get; internal set; }
+
+    /// <summary>Playback rate: 2 plays an octave up, twice as fast.</summary>
+    public float Pitch { get; internal set; }
+
+    /// <summary>Gain to play at, 0 to 1: the master volume, the source's volume, the one-shot's scale and the distance to the listener.</summary>
+    public float Volume { get; internal set; } = 1;
+
+    /// <summary>Stereo placement, -1 left to 1 right (0 for sounds that are not placed in the world).</summary>
+    public float Pan { get; internal set; }
+
+    /// <summary>Unscaled time when it started.</summary>
+    public double StartTime { get; private set; }
+
+    /// <summary>True once stopped or played out.</summary>
+    public bool Ended { get; internal set; }
+
+    /// <summary>The backend's own handle for the voice (a device sound), or null.</summary>
+    public object? BackendData { get; set; }
+
+    internal float VolumeScale { get; }
+
+    /// <summary>Seconds into the clip now.</summary>
+    public float Position
+    {
+        get
+        {
+            float len = Clip.Length;
+            float t = (float)((service.Now - StartTime) * Pitch);
+            if (len <= 0) return 0;
+            return Loop ? t % len : Math.Min(t, len);
+        }
+    }
+
+    /// <summary>True while it is heard: until stopped, or for a voice that does not loop, until its clip has played out.</summary>
+    public bool IsPlaying => !Ended && (Loop ? Clip.Length > 0 : (service.Now - StartTime) * Pitch < Clip.Length);
+
+    internal void Restart() => StartTime = service.Now;
+
+    /// <inheritdoc />
+    public override string ToString() => $"{Clip.Name} on {Source}{(OneShot ? " (one-shot)" : "")}";
+}

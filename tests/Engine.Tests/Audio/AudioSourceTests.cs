@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace RaptorIsles.Engine.Tests.Audio;
+
+public sealed class AudioSourceTests
+{
+    const float Frame = 1 / 60f;
+    readonly World world = new() { RethrowExceptions = true };
+    readonly RecordingAudioBackend backend;
+    readonly AudioClip music = Clip("music", 4);
+    readonly AudioClip roar = Clip("roar", 0.5f);
+
+    public AudioSourceTests() => backend = world.Audio.Recording!;
+
+    static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 8000)], 8000);
+
+    AudioSource Source(Action<AudioSource>? configure = null)
+    {
+        var source = world.CreateObject("speaker").AddComponent(configure);
+        world.Tick(Frame);
+        return source;
+    }
+
+    void Advance(float seconds)
+    {
+        for (int i = 0; i < (int)Math.Round(seconds / Frame); i++) world.Tick(Frame);
+    }
+
+    [Fact]
+    public void PlayOneShotPlaysOverTheClipWithoutStoppingIt()
+    {
+        var speaker = Source(s => { s.Clip = music; s.Loop = true; });
+        speaker.Play();
+        Advance(0.5f);
+
+        speaker.PlayOneShot(roar);
+        speaker.PlayOneShot(roar);
+        Advance(0.2f);
+
+        Assert.True(speaker.IsPlaying);
+        Assert.Equal(2, speaker.OneShotsPlaying);
+        Assert.Equal([("music", false), ("roar", true), ("roar", true)], backend.Played.Select(p => (p.Clip.Name, p.OneShot)));
+        Assert.Equal(3, backend.Playing.Count);
+        Assert.Equal(0, backend.StopCount);
+    }
+
+    [Fact]
+    public void PlayStartsTheClipAgainFromItsBeginning()
+    {
+        var speaker = Source(s => s.Clip = music);
+        speaker.Play();
+        Advance(1);
+        Assert.InRange(speaker.PlaybackTime, 0.95f, 1.05f);
+
+        speaker.Play();
+
+        Assert.Equal(0, speaker.PlaybackTime);
+        Assert.Equal(2, backend.Played.Count);
+        Assert.Single(backend.Playing);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void AClipPlaysOutOnRealTimeEvenInAPausedGame(float timeScale)
+    {
+        var speaker = Source(s => s.Clip = roar);
+        world.Time.TimeScale = timeScale;
+        speaker.Play();
+
+        Advance(0.4f);
+        Assert.True(speaker.IsPlaying);
+        Advance(0.2f);
+
+        Assert.False(speaker.IsPlaying);
+        Assert.Empty(backend.Playing);
+    }
+
+    [Fact]
+    public void ALoopingClipPlaysUntilStoppedAndStopEndsTheOneShotsToo()
+    {
+        var speaker = Source(s => { s.Clip = roar; s.Loop = true; });
+        speaker.Play();
+        speaker.PlayOneShot(music);
+        Advance(2);
+        Assert.True(speaker.IsPlaying);
+
+        speaker.Stop();
+
+        Assert.False(speaker.IsPlaying);
+        Assert.Equal(0, speaker.OneShotsPlaying);
+        Assert.Empty(backend.Playing);
+    }
+
+    [Fact]
+    public void DeactivatingTheObjectSilencesItsSource()
+    {
+        var speaker = Source(s => { s.Clip = music; s.PlayOnStart = true; });
+        Assert.True(speaker.IsPlaying);
+
+        speaker.GameObject.SetActive(false);
+
+        Assert.False(speaker.IsPlaying);
+        Assert.Empty(backend.Playing);
+    }
+
+    [Theory]
+    // distance from the listener, expected gain (full within 5 units, silent from 70)
+    [InlineData(2, 1)]
+    [InlineData(37.5f, 0.5f)]
+    [InlineData(100, 0)]
+    public void APlacedSoundFadesWithDistanceFromTheListener(float distance, float gain)
+    {
+        world.Audio.Listener = world.CreateObject("ears").Transform;
+        var speaker = Source(s => { s.Clip = music; s.SpatialBlend = 1; s.Volume = 0.8f; });
+        speaker.Transform.Position = new Vector3(distance, 0, 0);
+        speaker.Play();
+        world.Tick(Frame);
+
+        Assert.Equal(0.8f * gain, backend.Playing[0].Volume, 3);
+        Assert.Equal(1, backend.Playing[0].Pan, 3);
+    }
+}
