@@ -1,0 +1,36 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace RaptorIsles.Engine;
+
+/// <summary>A box collider.</summary>
+public sealed class BoxCollider : Collider
+{
+    Vector3 size = Vector3.One;
+
+    /// <summary>Full size in local units.</summary>
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; SettingsChanged(); }
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var full = Vector3.Max(Vector3.Abs(size * scale), new Vector3(PhysicsWorld.MinimumSize));
+        into.Add(Place(new BoxShape(full.ToJ()), position, rotation, scale));
+    }
+
+    private protected override Bounds ComputeBounds()
+    {
+        var scale = Transform.LossyScale;
+        return Bounds.AroundOrientedBox(Transform.Position, Transform.Rotation, Center * scale, Vector3.Abs(size * scale) / 2);
+    }
+
+    /// <inheritdoc />
+    protected internal override void CopySettingsFrom(Component source, CloneMap map)
+    {
+        base.CopySettingsFrom(source, map);
+        size = ((BoxCollider)source).size;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace RaptorIsles.Engine;
+
+/// <summary>
+/// Base of the collider shapes. A collider belongs to the nearest enabled <see cref="Rigidbody"/> on its own object or
+/// an ancestor, as one part of that body's compound shape; without one it is static. Only an enabled collider on an
+/// active object takes part in contacts, triggers and queries; disabling or destroying it takes it out at once.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    Vector3 center;
+    bool isTrigger;
+
+    // Bookkeeping of the physics world; valid while Registered.
+    internal int Id;
+    internal bool Registered;
+    internal Rigidbody? Owner;
+    internal JRigidBody? StaticBody;
+    internal readonly List<RigidBodyShape> Shapes = new();
+    internal int Stamp;
+    internal Vector3 PlacedPosition;
+    internal Quaternion PlacedRotation = Quaternion.Identity;
+    internal Vector3 PlacedScale;
+    internal int PairCount;
+    internal int QueryStamp;
+    internal int ListIndex = -1;
+
+    /// <summary>Offset of the shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; SettingsChanged(); }
+    }
+
+    /// <summary>A trigger reports overlaps and never pushes anything.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            SettingsChanged();
+        }
+    }
+
+    /// <summary>The body this collider belongs to, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Registered ? Owner : PhysicsWorld.FindOwner(this);
+
+    /// <summary>The world-space bounding box, from the collider's current transform.</summary>
+    public Bounds Bounds => ComputeBounds();
+
+    /// <summary>The point of the bounding box closest to <paramref name="point"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
+
+    /// <summary>The Jitter2 body that carries this collider's shapes, if registered.</summary>
+    internal JRigidBody? JitterBody => Owner is not null ? Owner.Body : StaticBody;
+
+    /// <summary>Static colliders only: terrain never joins a body.</summary>
+    internal virtual bool AlwaysStatic => false;
+
+    /// <summary>
+    /// Appends the Jitter2 shapes of this collider, its object's frame placed at <paramref name="position"/> and
+    /// <paramref name="rotation"/> in the body's frame, its sizes multiplied by <paramref name="scale"/>.
+    /// </summary>
+    internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale);
+
+    /// <summary>Moves the built shapes to a new placement in the body's frame, keeping their sizes.</summary>
+    internal virtual void MoveShapes(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        foreach (var shape in Shapes)
+        {
+            if (shape is not ColliderShape placed) continue;
+            placed.Translation = (position + Vector3.Transform(center * scale, rotation)).ToJ();
+            placed.Transformation = rotation.ToMatrix();
+        }
+    }
+
+    /// <summary>Wraps a primitive as this collider's part, offset by <see cref="Center"/>.</summary>
+    private protected ColliderShape Place(RigidBodyShape primitive, Vector3 position, Quaternion rotation, Vector3 scale) =>
+        new(this, primitive, (position + Vector3.Transform(center * scale, rotation)).ToJ(), rotation.ToMatrix());
+
+    /// <summary>The world box of this collider's shape.</summary>
+    private protected abstract Bounds ComputeBounds();
+
+    /// <summary>The world position of <see cref="Center"/>.</summary>
+    private protected Vector3 WorldCenter => Transform.TransformPoint(center);
+
+    /// <summary>Rebuilds the shapes after a setting changed, so contacts and queries see it at once.</summary>
+    private protected void SettingsChanged()
+    {
+        if (Registered) World.Physics.Rebuild(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => World.Physics.Register(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => World.Physics.Unregister(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy() => World.Physics.Unregister(this);
+
+    /// <inheritdoc />
+    protected internal override void CopySettingsFrom(Component source, CloneMap map)
+    {
+        base.CopySettingsFrom(source, map);
+        var from = (Collider)source;
+        center = from.center;
+        isTrigger = from.isTrigger;
+    }
+}

@@ -1,0 +1,465 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace RaptorIsles.Engine;
+
+/// <summary>
+/// Rigid bodies, colliders, triggers and queries of one world, on Jitter2 in its deterministic solve mode, stepped on
+/// the frame loop's thread in fixed steps. Before each step the transforms the game changed (teleports, turns, moved
+/// or re-parented colliders) are written to the bodies; after it the bodies' poses are written back to their
+/// transforms, then trigger contacts are reported: enter on the first step of an overlap, stay on every later step,
+/// exit on the step it ends, or at once when either collider is disabled or destroyed.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>Smallest size of a shape; smaller or zero sizes are raised to it.</summary>
+    internal const float MinimumSize = 1e-3f;
+
+    const float PoseTolerance = 1e-5f;
+
+    static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
+    static readonly Comparison<Rigidbody> ByDepth = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
+
+    readonly List<Rigidbody> bodies = new();
+    readonly List<Collider> colliders = new();
+    readonly TriggerContacts triggers;
+    readonly List<IDynamicTreeProxy> candidates = new();
+    JWorld? jitter;
+    Vector3 gravity = new(0, -9.81f, 0);
+    int lastColliderId;
+    int lastBodyId;
+    int queryStamp;
+    bool bodiesNeedSort;
+
+    internal PhysicsWorld(World world)
+    {
+        World = world;
+        triggers = new TriggerContacts(world, Layers);
+        Layers.MatrixChanged += WakeAll;
+    }
+
+    /// <summary>Frees the simulation's unmanaged memory: Jitter2 keeps its bodies there and has no finalizer of its own.</summary>
+    ~PhysicsWorld() => jitter?.Dispose();
+
+    internal World World { get; }
+
+    /// <summary>Layer names and the collision matrix.</summary>
+    public PhysicsLayers Layers { get; } = new();
+
+    /// <summary>Gravity in units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (jitter is null) return;
+            jitter.Gravity = value.ToJ();
+            WakeAll();
+        }
+    }
+
+    /// <summary>Number of simulated bodies.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Number of colliders taking part (enabled, on active objects).</summary>
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Number of trigger pairs overlapping now.</summary>
+    public int TriggerPairCount => triggers.PairCount;
+
+    // Created on first use: most worlds of the tests never touch physics.
+    JWorld Jitter => jitter ??= new JWorld
+    {
+        SolveMode = SolveMode.Deterministic,
+        Gravity = gravity.ToJ(),
+        NarrowPhaseFilter = triggers,
+        BroadPhaseFilter = triggers,
+    };
+
+    /// <summary>Every enabled collider (triggers included) overlapping the sphere on the layers of <paramref name="mask"/>, each once, in a stable order.</summary>
+    public List<Collider> OverlapSphere(Vector3 center, float radius, LayerMask mask)
+    {
+        var results = new List<Collider>();
+        OverlapSphere(center, radius, mask, results);
+        return results;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with every enabled collider (triggers included) overlapping the sphere on the
+    /// layers of <paramref name="mask"/>, each once, in the order the colliders joined the simulation; returns the count.
+    /// Poses are those of the last physics step, or of the moment a collider was enabled, whichever is later.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, LayerMask mask, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (jitter is null || !(radius >= 0) || !float.IsFinite(radius) || mask.Value == 0) return 0;
+        radius = MathF.Max(radius, MinimumSize);
+        var c = center.ToJ();
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        candidates.Clear();
+        jitter.DynamicTree.Query(candidates, box);
+        queryStamp++;
+        var sphere = new SupportPrimitives.Sphere(radius);
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not IColliderShape { Collider: var collider } || collider.QueryStamp == queryStamp) continue;
+            if (!mask.Contains(collider.GameObject.Layer)) continue;
+            var shape = (RigidBodyShape)proxy;
+            var body = shape.RigidBody;
+            if (!NarrowPhase.Overlap(shape, sphere, body.Orientation, identity, body.Position, c)) continue;
+            collider.QueryStamp = queryStamp;
+            results.Add(collider);
+        }
+        results.Sort(ById);
+        return results.Count;
+    }
+
+    internal void Step(float dt)
+    {
+        if (jitter is null) return;
+        ReadTransforms(dt);
+        jitter.Step(dt, false);
+        WriteTransforms();
+        triggers.EndStep();
+    }
+
+    /// <summary>Brings the bodies up to the transforms and applies the forces gathered since the last step.</summary>
+    void ReadTransforms(float dt)
+    {
+        foreach (var rb in bodies)
+        {
+            var t = rb.Transform;
+            var body = rb.Body!;
+            if (t.ChangeCount != rb.Stamp)
+            {
+                rb.Stamp = t.ChangeCount;
+                int depth = DepthOf(t);
+                if (depth != rb.Depth)
+                {
+                    rb.Depth = depth;
+                    bodiesNeedSort = true;
+                }
+                if (!rb.IsKinematic) Teleport(body, t.Position, t.Rotation);
+            }
+            if (rb.IsKinematic) Follow(body, t.Position, t.Rotation, dt);
+            else if (rb.PendingForce != Vector3.Zero) body.ApplyImpulse((rb.PendingForce * dt).ToJ(), true);
+            rb.PendingForce = Vector3.Zero;
+        }
+        foreach (var collider in colliders)
+        {
+            var t = collider.Transform;
+            if (t.ChangeCount == collider.Stamp) continue;
+            collider.Stamp = t.ChangeCount;
+            // A collider on its body's own object keeps its place in the body whatever the object does, unless it scales.
+            if (collider.Owner is { } owner && ReferenceEquals(owner.GameObject, collider.GameObject) && t.LossyScale == collider.PlacedScale) continue;
+            Resync(collider);
+        }
+        foreach (var rb in bodies)
+            if (rb.MassDirty) RefreshMass(rb);
+    }
+
+    /// <summary>Writes the bodies' poses to their transforms, parents before children, and remembers the result.</summary>
+    void WriteTransforms()
+    {
+        if (bodiesNeedSort)
+        {
+            bodies.Sort(ByDepth);
+            for (int i = 0; i < bodies.Count; i++) bodies[i].ListIndex = i;
+            bodiesNeedSort = false;
+        }
+        foreach (var rb in bodies)
+        {
+            if (rb.IsKinematic) continue;
+            var body = rb.Body!;
+            var position = body.Position.ToV();
+            var rotation = body.Orientation.ToQ();
+            var t = rb.Transform;
+            if (t.Position != position || t.Rotation != rotation) t.SetPositionAndRotation(position, rotation);
+        }
+        // Only now: writing a parent moves its children's transforms too, and that is no change by the game.
+        foreach (var rb in bodies) rb.Stamp = rb.Transform.ChangeCount;
+        foreach (var collider in colliders) collider.Stamp = collider.Transform.ChangeCount;
+    }
+
+    static void Teleport(JRigidBody body, Vector3 position, Quaternion rotation)
+    {
+        // Setting a pose drops the body's cached contacts: only do it for a real change.
+        bool moved = Vector3.DistanceSquared(body.Position.ToV(), position) > PoseTolerance * PoseTolerance;
+        if (moved) body.Position = position.ToJ();
+        if (SameRotation(body.Orientation.ToQ(), rotation)) return;
+        // A unit turned in place is the common case, every frame for every unit that faces a target. Its contacts stay
+        // valid and the step refreshes its bounds, so the rotation goes straight into the body's data: the property's
+        // bookkeeping would cost about a third of the step itself.
+        if (!moved && body.IsActive && body.MotionType == MotionType.Dynamic) body.Data.Orientation = rotation.ToJ();
+        else body.Orientation = rotation.ToJ();
+    }
+
+    /// <summary>A kinematic body sweeps to its transform over the step, so that it pushes what is in its way.</summary>
+    static void Follow(JRigidBody body, Vector3 position, Quaternion rotation, float dt)
+    {
+        body.Velocity = ((position - body.Position.ToV()) / dt).ToJ();
+        var delta = rotation * Quaternion.Conjugate(body.Orientation.ToQ());
+        if (delta.W < 0) delta = -delta;
+        float sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        var spin = Vector3.Zero;
+        if (sinHalf > 1e-7f)
+        {
+            float angle = 2 * MathF.Atan2(sinHalf, delta.W);
+            spin = new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+        }
+        body.AngularVelocity = spin.ToJ();
+    }
+
+    static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1 - 1e-9f;
+
+    static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    // ---- bodies ----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Body is not null) return;
+        var t = rb.Transform;
+        var body = Jitter.CreateRigidBody();
+        body.Position = t.Position.ToJ();
+        body.Orientation = t.Rotation.ToJ();
+        rb.Configure(body);
+        if (rb.Id == 0) rb.Id = ++lastBodyId;
+        rb.Depth = DepthOf(t);
+        rb.Stamp = t.ChangeCount;
+        rb.ListIndex = bodies.Count;
+        bodies.Add(rb);
+        bodiesNeedSort = true;
+
+        // Colliders below that were static, or belonged to a body further up, now belong to this one.
+        foreach (var collider in rb.GetComponentsInChildren<Collider>())
+        {
+            if (!collider.Registered || ReferenceEquals(collider.Owner, rb) || !ReferenceEquals(FindOwner(collider), rb)) continue;
+            Detach(collider);
+            Attach(collider, rb);
+        }
+        RefreshMass(rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        WakeAround(body.Shapes);
+        rb.Release();
+        jitter!.Remove(body);
+        RemoveAt(bodies, rb.ListIndex, (b, i) => b.ListIndex = i);
+        rb.ListIndex = -1;
+        bodiesNeedSort = true;
+
+        // Its colliders fall back to the next body up, or become static where they stand.
+        var orphans = rb.Colliders.ToArray();
+        rb.Colliders.Clear();
+        foreach (var collider in orphans)
+        {
+            collider.Owner = null;
+            collider.Shapes.Clear();
+            Attach(collider, FindOwner(collider));
+        }
+    }
+
+    /// <summary>Mass as set, inertia from the solid colliders' shapes (triggers weigh nothing), about the body's origin.</summary>
+    internal static void RefreshMass(Rigidbody rb)
+    {
+        rb.MassDirty = false;
+        var body = rb.Body;
+        if (body is null) return;
+        var inertia = JSymmetricMatrix.Zero;
+        float volume = 0;
+        foreach (var collider in rb.Colliders)
+        {
+            if (collider.IsTrigger) continue;
+            foreach (var shape in collider.Shapes)
+            {
+                shape.CalculateMassInertia(out var part, out _, out var partVolume);
+                inertia = JSymmetricMatrix.Add(inertia, part);
+                volume += partVolume;
+            }
+        }
+        // Without solid shapes the body spins like a ball of half a unit radius.
+        inertia = volume > 1e-9f ? JSymmetricMatrix.Multiply(inertia, rb.Mass / volume) : JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * rb.Mass);
+        body.SetMassInertia(inertia, rb.Mass);
+    }
+
+    // ---- colliders ----
+
+    internal void Register(Collider collider)
+    {
+        if (collider.Registered) return;
+        if (collider.Id == 0) collider.Id = ++lastColliderId;
+        collider.Registered = true;
+        collider.ListIndex = colliders.Count;
+        colliders.Add(collider);
+        Attach(collider, FindOwner(collider));
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (!collider.Registered) return;
+        Detach(collider);
+        collider.Registered = false;
+        RemoveAt(colliders, collider.ListIndex, (c, i) => c.ListIndex = i);
+        collider.ListIndex = -1;
+        triggers.EndPairsOf(collider);
+    }
+
+    /// <summary>Builds a registered collider's shapes again after one of its settings changed.</summary>
+    internal void Rebuild(Collider collider)
+    {
+        Detach(collider);
+        Attach(collider, FindOwner(collider));
+    }
+
+    /// <summary>The nearest simulated body on the collider's object or its ancestors, or null.</summary>
+    internal static Rigidbody? FindOwner(Collider collider)
+    {
+        if (collider.AlwaysStatic) return null;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            foreach (var component in t.GameObject.components)
+                if (component is Rigidbody { Body: not null, IsDestroyed: false } rb) return rb;
+        return null;
+    }
+
+    void Attach(Collider collider, Rigidbody? owner)
+    {
+        var t = collider.Transform;
+        var scale = t.LossyScale;
+        var (position, rotation) = Placement(collider, owner);
+        collider.PlacedPosition = position;
+        collider.PlacedRotation = rotation;
+        collider.PlacedScale = scale;
+        collider.Stamp = t.ChangeCount;
+        collider.Shapes.Clear();
+        if (owner is not null)
+        {
+            collider.BuildShapes(collider.Shapes, position, rotation, scale);
+            var body = owner.Body!;
+            body.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            collider.Owner = owner;
+            owner.Colliders.Add(collider);
+            RefreshMass(owner);
+            body.SetActivationState(true);
+        }
+        else
+        {
+            var body = Jitter.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Position = position.ToJ();
+            body.Orientation = rotation.ToJ();
+            collider.BuildShapes(collider.Shapes, Vector3.Zero, Quaternion.Identity, scale);
+            body.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            collider.StaticBody = body;
+        }
+        WakeAround(collider.Shapes);
+    }
+
+    void Detach(Collider collider)
+    {
+        WakeAround(collider.Shapes);
+        if (collider.Owner is { } owner)
+        {
+            var body = owner.Body!;
+            body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            owner.Colliders.Remove(collider);
+            collider.Owner = null;
+            RefreshMass(owner);
+            body.SetActivationState(true);
+        }
+        else if (collider.StaticBody is { } body)
+        {
+            jitter!.Remove(body);
+            collider.StaticBody = null;
+        }
+        collider.Shapes.Clear();
+    }
+
+    /// <summary>Where the collider's object sits: in its body's frame, or in the world for a static collider.</summary>
+    static (Vector3 position, Quaternion rotation) Placement(Collider collider, Rigidbody? owner)
+    {
+        var t = collider.Transform;
+        if (owner is null) return (t.Position, t.Rotation);
+        var frame = owner.Transform;
+        var inverse = Quaternion.Conjugate(frame.Rotation);
+        return (Vector3.Transform(t.Position - frame.Position, inverse), Quaternion.Normalize(inverse * t.Rotation));
+    }
+
+    /// <summary>Follows a change of a collider's transform: a new owner, a new size, or a new place.</summary>
+    void Resync(Collider collider)
+    {
+        var owner = FindOwner(collider);
+        var scale = collider.Transform.LossyScale;
+        if (!ReferenceEquals(owner, collider.Owner) || Vector3.DistanceSquared(scale, collider.PlacedScale) > PoseTolerance * PoseTolerance)
+        {
+            Rebuild(collider);
+            return;
+        }
+        var (position, rotation) = Placement(collider, owner);
+        if (Vector3.DistanceSquared(position, collider.PlacedPosition) <= PoseTolerance * PoseTolerance && SameRotation(rotation, collider.PlacedRotation)) return;
+        collider.PlacedPosition = position;
+        collider.PlacedRotation = rotation;
+        if (owner is not null)
+        {
+            collider.MoveShapes(position, rotation, scale);
+            if (!collider.IsTrigger) owner.MassDirty = true;
+            owner.Body!.SetActivationState(true);
+            return;
+        }
+        // A static collider moved by the game: whatever rested on or in it at either place looks again.
+        var body = collider.StaticBody!;
+        WakeAround(collider.Shapes);
+        body.Position = position.ToJ();
+        body.Orientation = rotation.ToJ();
+        WakeAround(collider.Shapes);
+    }
+
+    /// <summary>Wakes the sleeping bodies whose shapes' boxes touch the boxes of <paramref name="shapes"/>.</summary>
+    void WakeAround(IReadOnlyList<RigidBodyShape> shapes)
+    {
+        if (jitter is null || shapes.Count == 0) return;
+        var box = shapes[0].WorldBoundingBox;
+        for (int i = 1; i < shapes.Count; i++)
+        {
+            var other = shapes[i].WorldBoundingBox;
+            JBoundingBox.CreateMerged(box, other, out box);
+        }
+        candidates.Clear();
+        jitter.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+            if (proxy is RigidBodyShape { RigidBody: { IsActive: false } body } && body.MotionType != MotionType.Static) body.SetActivationState(true);
+    }
+
+    void WakeAll()
+    {
+        foreach (var rb in bodies) rb.Body!.SetActivationState(true);
+    }
+
+    static void RemoveAt<T>(List<T> list, int index, Action<T, int> moved)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            moved(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+}

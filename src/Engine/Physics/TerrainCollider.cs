@@ -1,0 +1,118 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace RaptorIsles.Engine;
+
+/// <summary>
+/// Static ground: a flat square, or a height map over it. The ground is always static, even below a body. Flat ground
+/// is a slab whose top face lies at <see cref="Collider.Center"/>, thick enough that fast bodies do not tunnel through.
+/// </summary>
+public sealed class TerrainCollider : Collider
+{
+    /// <summary>Thickness of the slab below flat ground.</summary>
+    public const float SlabThickness = 2;
+
+    float sizeX = 100;
+    float sizeZ = 100;
+    float[,]? heights;
+
+    /// <summary>Side length of the square along x (centred on the object).</summary>
+    public float SizeX
+    {
+        get => sizeX;
+        set { sizeX = value; SettingsChanged(); }
+    }
+
+    /// <summary>Depth of the square along z.</summary>
+    public float SizeZ
+    {
+        get => sizeZ;
+        set { sizeZ = value; SettingsChanged(); }
+    }
+
+    /// <summary>
+    /// Optional heights, <c>Heights[row, column]</c>: rows run along z and columns along x, both spread evenly across
+    /// the square from its −x, −z corner. Null (or fewer than two rows or columns) makes flat ground. Assign a new array
+    /// to change the ground; edits inside the array are not seen.
+    /// </summary>
+    public float[,]? Heights
+    {
+        get => heights;
+        set { heights = value; SettingsChanged(); }
+    }
+
+    bool IsFlat => heights is null || heights.GetLength(0) < 2 || heights.GetLength(1) < 2;
+
+    internal override bool AlwaysStatic => true;
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        float width = MathF.Max(MathF.Abs(sizeX) * s.X, PhysicsWorld.MinimumSize);
+        float depth = MathF.Max(MathF.Abs(sizeZ) * s.Z, PhysicsWorld.MinimumSize);
+        if (IsFlat)
+        {
+            var slabCenter = position + Vector3.Transform(Center * scale - new Vector3(0, SlabThickness / 2, 0), rotation);
+            into.Add(new ColliderShape(this, new BoxShape(width, SlabThickness, depth), slabCenter.ToJ(), rotation.ToMatrix()));
+            return;
+        }
+
+        var map = heights!;
+        int rows = map.GetLength(0), columns = map.GetLength(1);
+        var vertices = new JVector[rows * columns];
+        var origin = Center * scale - new Vector3(width / 2, 0, depth / 2);
+        for (int row = 0; row < rows; row++)
+        for (int column = 0; column < columns; column++)
+        {
+            var local = origin + new Vector3(width * column / (columns - 1), map[row, column] * scale.Y, depth * row / (rows - 1));
+            vertices[row * columns + column] = (position + Vector3.Transform(local, rotation)).ToJ();
+        }
+
+        var indices = new int[(rows - 1) * (columns - 1) * 6];
+        int k = 0;
+        for (int row = 0; row < rows - 1; row++)
+        for (int column = 0; column < columns - 1; column++)
+        {
+            int a = row * columns + column, right = a + 1, up = a + columns, diagonal = up + 1;
+            // Wound so that the faces look up: contacts from below a face are discarded by the edge filter.
+            indices[k++] = a; indices[k++] = up; indices[k++] = right;
+            indices[k++] = right; indices[k++] = up; indices[k++] = diagonal;
+        }
+
+        var mesh = new TriangleMesh(vertices, indices, true);
+        for (int i = 0; i < mesh.Indices.Length; i++) into.Add(new TerrainTriangle(this, mesh, i));
+    }
+
+    // The ground is static: its own body moves, its shapes never move within it.
+    internal override void MoveShapes(Vector3 position, Quaternion rotation, Vector3 scale) { }
+
+    private protected override Bounds ComputeBounds()
+    {
+        var scale = Transform.LossyScale;
+        float low = 0, high = 0;
+        if (!IsFlat)
+        {
+            low = float.MaxValue;
+            high = float.MinValue;
+            foreach (var h in heights!)
+            {
+                low = MathF.Min(low, h * scale.Y);
+                high = MathF.Max(high, h * scale.Y);
+            }
+        }
+        var localCenter = Center * scale + new Vector3(0, (low + high) / 2, 0);
+        var half = new Vector3(MathF.Abs(sizeX * scale.X) / 2, (high - low) / 2, MathF.Abs(sizeZ * scale.Z) / 2);
+        return Bounds.AroundOrientedBox(Transform.Position, Transform.Rotation, localCenter, half);
+    }
+
+    /// <inheritdoc />
+    protected internal override void CopySettingsFrom(Component source, CloneMap map)
+    {
+        base.CopySettingsFrom(source, map);
+        var from = (TerrainCollider)source;
+        sizeX = from.sizeX;
+        sizeZ = from.sizeZ;
+        heights = from.heights; // ground data is shared, like any other asset
+    }
+}

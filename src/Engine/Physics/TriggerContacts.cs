@@ -1,0 +1,212 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace RaptorIsles.Engine;
+
+/// <summary>
+/// Triggers on top of Jitter2, which has none. The broad-phase filter applies the layer matrix; the narrow-phase filter
+/// records every overlapping pair that involves a trigger and refuses its contact, so a trigger never pushes anything
+/// (other pairs go on to the default triangle-edge filter). After each step the recorded pairs are compared with the
+/// previous ones and reported as enter, stay and exit to the behaviours of each trigger's own object, in the order of
+/// the colliders' registration. Pairs that Jitter2 does not test are handled here: a trigger meeting only kinematic or
+/// static colliders is tested in the broad phase, a pair of resting bodies keeps its state, and a collider that leaves
+/// ends its pairs at once, with their exits. Filters run on the stepping thread only (steps are single-threaded).
+/// </summary>
+internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarrowPhaseFilter, IBroadPhaseFilter
+{
+    enum Kind : byte { Enter, Stay, Exit }
+
+    sealed class Pair(Collider low, Collider high)
+    {
+        public readonly Collider Low = low;
+        public readonly Collider High = high;
+        // Which sides were triggers when the pair began: they are the ones told of its end.
+        public readonly bool LowIsTrigger = low.IsTrigger;
+        public readonly bool HighIsTrigger = high.IsTrigger;
+        public bool Seen;
+        public bool Entered;
+        public bool Alive = true;
+    }
+
+    readonly record struct Report(ulong Key, Kind Kind, Pair Pair);
+
+    static readonly Comparison<Report> ByKey = (a, b) => a.Key.CompareTo(b.Key);
+
+    readonly TriangleEdgeCollisionFilter edges = new();
+    readonly Dictionary<ulong, Pair> pairs = new();
+    readonly Dictionary<ulong, (Collider Low, Collider High)> touched = new();
+    readonly List<Report> reports = new();
+    readonly List<ulong> ended = new();
+
+    /// <summary>Number of live trigger pairs.</summary>
+    public int PairCount => pairs.Count;
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        var a = ((IColliderShape)proxyA).Collider;
+        var b = ((IColliderShape)proxyB).Collider;
+        if (!layers.CollideUnchecked(a.GameObject.Layer, b.GameObject.Layer)) return false;
+        if (!a.IsTrigger && !b.IsTrigger) return true;
+        var shapeA = (RigidBodyShape)proxyA;
+        var shapeB = (RigidBodyShape)proxyB;
+        if (shapeA.RigidBody.MotionType == MotionType.Dynamic || shapeB.RigidBody.MotionType == MotionType.Dynamic) return true;
+        // Jitter2 tests only pairs with a dynamic body; a trigger meeting a kinematic or static collider is tested here.
+        if (Overlap(shapeA, shapeB)) Touch(a, b);
+        return false;
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        var a = ((IColliderShape)shapeA).Collider;
+        var b = ((IColliderShape)shapeB).Collider;
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            Touch(a, b);
+            return false;
+        }
+        return edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+    }
+
+    static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+
+    static ulong KeyOf(Collider a, Collider b) =>
+        a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
+
+    void Touch(Collider a, Collider b)
+    {
+        var key = KeyOf(a, b);
+        if (!touched.ContainsKey(key)) touched[key] = a.Id < b.Id ? (a, b) : (b, a);
+    }
+
+    /// <summary>Compares this step's pairs with the last step's and reports the differences.</summary>
+    public void EndStep()
+    {
+        reports.Clear();
+        foreach (var (key, (low, high)) in touched)
+        {
+            if (pairs.TryGetValue(key, out var pair))
+            {
+                pair.Seen = true;
+                reports.Add(new Report(key, Kind.Stay, pair));
+                continue;
+            }
+            pair = new Pair(low, high) { Seen = true };
+            pairs[key] = pair;
+            low.PairCount++;
+            high.PairCount++;
+            reports.Add(new Report(key, Kind.Enter, pair));
+        }
+        touched.Clear();
+
+        ended.Clear();
+        foreach (var (key, pair) in pairs)
+        {
+            if (pair.Seen)
+            {
+                pair.Seen = false;
+                continue;
+            }
+            // Jitter2 does not test a pair while both sides rest (asleep or static): it still overlaps.
+            if (!Moving(pair.Low) && !Moving(pair.High)) reports.Add(new Report(key, Kind.Stay, pair));
+            else ended.Add(key);
+        }
+        foreach (var key in ended) reports.Add(new Report(key, Kind.Exit, Remove(key)));
+
+        reports.Sort(ByKey);
+        foreach (var report in reports) Deliver(report);
+    }
+
+    static bool Moving(Collider c)
+    {
+        var body = c.JitterBody;
+        return body is not null && body.MotionType != MotionType.Static && body.IsActive;
+    }
+
+    void Deliver(Report report)
+    {
+        var pair = report.Pair;
+        switch (report.Kind)
+        {
+            case Kind.Enter:
+            case Kind.Stay:
+                // A callback may have ended this pair already; its exit has then been sent.
+                if (!pair.Alive) return;
+                var kind = pair.Entered ? Kind.Stay : Kind.Enter;
+                pair.Entered = true;
+                if (pair.LowIsTrigger) Send(pair.Low, pair.High, kind, pair);
+                if (pair.HighIsTrigger) Send(pair.High, pair.Low, kind, pair);
+                break;
+            case Kind.Exit:
+                SendExits(pair);
+                break;
+        }
+    }
+
+    Pair Remove(ulong key)
+    {
+        var pair = pairs[key];
+        pairs.Remove(key);
+        pair.Alive = false;
+        pair.Low.PairCount--;
+        pair.High.PairCount--;
+        return pair;
+    }
+
+    /// <summary>
+    /// Ends every pair of a collider that leaves the simulation (disabled, destroyed, or its object deactivated) at once,
+    /// with its exit: every enter is matched by one exit. Behaviours on an object that has just been deactivated hear
+    /// nothing, like any inactive object.
+    /// </summary>
+    public void EndPairsOf(Collider leaving)
+    {
+        if (leaving.PairCount == 0) return;
+        var keys = new List<ulong>();
+        foreach (var (key, pair) in pairs)
+            if (ReferenceEquals(pair.Low, leaving) || ReferenceEquals(pair.High, leaving)) keys.Add(key);
+        keys.Sort();
+        // Exits may make callbacks end further pairs: each key is looked up again.
+        foreach (var key in keys)
+            if (pairs.ContainsKey(key)) SendExits(Remove(key));
+    }
+
+    void SendExits(Pair pair)
+    {
+        if (!pair.Entered) return;
+        if (pair.LowIsTrigger) Send(pair.Low, pair.High, Kind.Exit, null);
+        if (pair.HighIsTrigger) Send(pair.High, pair.Low, Kind.Exit, null);
+    }
+
+    /// <summary>Calls the report on every enabled behaviour of the trigger's own object, while the pair lasts.</summary>
+    void Send(Collider trigger, Collider other, Kind kind, Pair? pair)
+    {
+        var go = trigger.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var components = go.components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            if (pair is not null && !pair.Alive) return;
+            if (components[i] is not Behaviour behaviour || !behaviour.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Enter: behaviour.OnTriggerEnter(other); break;
+                    case Kind.Stay: behaviour.OnTriggerStay(other); break;
+                    default: behaviour.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e) when (!world.RethrowExceptions)
+            {
+                world.Log.Error($"{behaviour}: {e}");
+            }
+        }
+    }
+}

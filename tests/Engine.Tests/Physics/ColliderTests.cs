@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace RaptorIsles.Engine.Tests.Physics;
+
+public sealed class ColliderTests
+{
+    static Quaternion Yaw(float degrees) => MathX.YawRotation(degrees);
+
+    public static TheoryData<string, Vector3, Vector3> BoundsCases => new()
+    {
+        { "box turned a quarter", new Vector3(1, 1, 0), new Vector3(4, 1, 2) },
+        { "sphere scaled", new Vector3(2, 2, 0), new Vector3(2, 2, 2) },
+        { "capsule upright", new Vector3(0, 1.5f, 0), new Vector3(1, 3, 1) },
+        { "capsule lying", new Vector3(-1.5f, 0, 0), new Vector3(3, 1, 1) },
+        { "flat ground", new Vector3(0, 3, 0), new Vector3(40, 0, 20) },
+        { "height map", new Vector3(0, 1.5f, 0), new Vector3(10, 3, 10) },
+    };
+
+    static Collider Build(PhysicsScene scene, string name)
+    {
+        var go = scene.Object(name, Vector3.Zero);
+        var t = go.Transform;
+        switch (name)
+        {
+            case "box turned a quarter":
+                t.SetPositionAndRotation(new Vector3(1, 0, 0), Yaw(90));
+                return go.AddComponent<BoxCollider>(c => { c.Size = new Vector3(2, 1, 4); c.Center = new Vector3(0, 1, 0); });
+            case "sphere scaled":
+                t.Position = new Vector3(0, 2, 0);
+                t.LocalScale = new Vector3(2, 1, 1);
+                return go.AddComponent<SphereCollider>(c => c.Center = new Vector3(1, 0, 0));
+            case "capsule upright":
+                return go.AddComponent<CapsuleCollider>(c => { c.Height = 3; c.Center = new Vector3(0, 1.5f, 0); });
+            case "capsule lying":
+                t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+                return go.AddComponent<CapsuleCollider>(c => { c.Height = 3; c.Center = new Vector3(0, 1.5f, 0); });
+            case "flat ground":
+                t.Position = new Vector3(0, 3, 0);
+                return go.AddComponent<TerrainCollider>(c => { c.SizeX = 40; c.SizeZ = 20; });
+            default:
+                return go.AddComponent<TerrainCollider>(c => { c.SizeX = 10; c.SizeZ = 10; c.Heights = new float[,] { { 0, 1 }, { 2, 3 } }; });
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BoundsCases))]
+    public void BoundsCoverTheShapeInTheWorld(string name, Vector3 center, Vector3 size)
+    {
+        var scene = new PhysicsScene();
+        var bounds = Build(scene, name).Bounds;
+        Assert.True(Vector3.Distance(center, bounds.Center) < 1e-4f, $"centre {bounds.Center}");
+        Assert.True(Vector3.Distance(size, bounds.Size) < 1e-4f, $"size {bounds.Size}");
+    }
+
+    [Theory]
+    // box of size 2 at the origin, turned by yaw degrees; point; closest point
+    [InlineData(0f, 0.5f, 0.2f, -0.3f, 0.5f, 0.2f, -0.3f)]
+    [InlineData(0f, 5f, 0.5f, -3f, 1f, 0.5f, -1f)]
+    [InlineData(0f, -2f, -2f, -2f, -1f, -1f, -1f)]
+    [InlineData(45f, 5f, 0f, 0f, 1.41421f, 0f, 0f)]
+    public void ClosestPointOnBoundsIsThePointInsideAndTheNearestBoxPointOutside(float yaw, float x, float y, float z, float cx, float cy, float cz)
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Static<BoxCollider>("box", Vector3.Zero, c => c.Size = new Vector3(2));
+        box.Transform.Rotation = Yaw(yaw);
+
+        var closest = box.ClosestPointOnBounds(new Vector3(x, y, z));
+
+        Assert.True(Vector3.Distance(new Vector3(cx, cy, cz), closest) < 1e-4f, $"got {closest}");
+    }
+
+    [Fact]
+    public void ChildColliderFollowsTheBodyAndItsOwnLocalPose()
+    {
+        var scene = new PhysicsScene();
+        var body = scene.FloatingBall("body", new Vector3(0, 5, 0));
+        var jaw = scene.Object("jaw", new Vector3(2, 5, 0), body.Transform).AddComponent<SphereCollider>(c => c.Radius = 0.25f);
+        Assert.Same(body, jaw.AttachedRigidbody);
+
+        body.Transform.Rotate(Vector3.UnitY, 90);
+        scene.Steps(1);
+        Assert.Equal(["jaw"], Names(scene.Physics.OverlapSphere(new Vector3(0, 5, -2), 0.1f, LayerMask.All)));
+
+        jaw.Transform.LocalPosition = new Vector3(0, 0, 3);
+        scene.Steps(1);
+        Assert.Equal(["jaw"], Names(scene.Physics.OverlapSphere(new Vector3(3, 5, 0), 0.1f, LayerMask.All)));
+        Assert.DoesNotContain(jaw, scene.Physics.OverlapSphere(new Vector3(0, 5, -2), 0.1f, LayerMask.All));
+    }
+
+    [Fact]
+    public void CompoundBodyRestsOnAllItsParts()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var bench = scene.Object("bench", new Vector3(0, 4, 0)).AddComponent<Rigidbody>();
+        scene.Object("left", new Vector3(-1.5f, 4, 0), bench.Transform).AddComponent<BoxCollider>();
+        scene.Object("right", new Vector3(1.5f, 4, 0), bench.Transform).AddComponent<BoxCollider>();
+
+        scene.Advance(3);
+
+        Assert.Equal(0.5f, bench.Transform.Position.Y, 0.02f);
+        Assert.Equal(1, bench.Transform.Up.Y, 0.001f);
+    }
+
+    [Fact]
+    public void DisabledColliderLeavesContactsAndQueriesAtOnce()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var shelf = scene.Static<BoxCollider>("shelf", new Vector3(0, 3, 0), c => c.Size = new Vector3(4, 0.2f, 4));
+        var ball = scene.Body<SphereCollider>("ball", new Vector3(0, 4, 0));
+        scene.Advance(2);
+        Assert.Equal(3.6f, ball.Transform.Position.Y, 0.02f);
+
+        shelf.Enabled = false;
+        Assert.DoesNotContain(shelf, scene.Physics.OverlapSphere(new Vector3(0, 3, 0), 1, LayerMask.All));
+        scene.Advance(2);
+
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
+    }
+
+    [Fact]
+    public void SettingsChangedAtRunTimeCountAtOnce()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Static<BoxCollider>("box", Vector3.Zero);
+        var probe = new Vector3(2, 0, 0);
+        Assert.Empty(scene.Physics.OverlapSphere(probe, 0.1f, LayerMask.All));
+
+        box.Size = new Vector3(5, 1, 1);
+        Assert.Equal(["box"], Names(scene.Physics.OverlapSphere(probe, 0.1f, LayerMask.All)));
+
+        box.Center = new Vector3(0, 3, 0);
+        Assert.Empty(scene.Physics.OverlapSphere(probe, 0.1f, LayerMask.All));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CollisionMatrixDecidesWhetherABodyLandsOrFallsThrough(bool collide)
+    {
+        var scene = new PhysicsScene();
+        scene.Physics.Layers.SetCollision(8, 9, collide);
+        scene.Ground().GameObject.Layer = 9;
+        var ball = scene.Body<SphereCollider>("ball", new Vector3(0, 2, 0));
+        ball.GameObject.Layer = 8;
+
+        scene.Advance(2.5f);
+
+        if (collide) Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
+        else Assert.True(ball.Transform.Position.Y < -10, $"it falls through, at {ball.Transform.Position}");
+    }
+
+    static List<string> Names(List<Collider> colliders) => colliders.Select(c => c.GameObject.Name).ToList();
+}

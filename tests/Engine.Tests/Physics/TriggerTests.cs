@@ -1,0 +1,231 @@
+using System.Numerics;
+
+namespace RaptorIsles.Engine.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    /// <summary>A body afloat carrying a trigger sphere on a child object, with a log of its reports.</summary>
+    static (Rigidbody body, SphereCollider trigger, TriggerLog log) Sensor(PhysicsScene scene, Vector3 position, bool kinematic = false)
+    {
+        var body = scene.Object("sensor", position).AddComponent<Rigidbody>(b =>
+        {
+            b.UseGravity = false;
+            b.IsKinematic = kinematic;
+            b.NeverSleep = true;
+        });
+        var volume = scene.Object("volume", position + new Vector3(0, 0, 1), body.Transform);
+        var trigger = volume.AddComponent<SphereCollider>(c => c.IsTrigger = true);
+        return (body, trigger, volume.AddComponent<TriggerLog>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TriggerOnABodySeesAStaticColliderEnterStayAndExit(bool kinematic)
+    {
+        var scene = new PhysicsScene();
+        scene.Static<BoxCollider>("wall", new Vector3(0, 5, 0));
+        var (body, _, log) = Sensor(scene, new Vector3(-3, 5, -1), kinematic);
+
+        // The volume (radius 0.5) crosses the wall (half width 0.5) from x = −3 to x = 3 at 6 units per second.
+        for (int i = 0; i < 60; i++)
+        {
+            if (kinematic) body.Transform.Position += new Vector3(0.1f, 0, 0);
+            else body.Velocity = new Vector3(6, 0, 0);
+            scene.Steps(1);
+        }
+
+        // Overlapping while −1 < x < 1: about 20 steps, one enter, the rest stays, then one exit.
+        Assert.Equal(["enter wall", $"stay wall ×{log.Count("stay wall")}", "exit wall"], log.Folded());
+        Assert.InRange(log.Count("stay wall"), 17, 20);
+    }
+
+    [Fact]
+    public void TurningABodySwingsItsTriggerIntoAWallAtTheNextStep()
+    {
+        var scene = new PhysicsScene();
+        scene.Static<BoxCollider>("wall", new Vector3(1, 5, -3));
+        var (body, _, log) = Sensor(scene, new Vector3(0, 5, -3));
+        scene.Steps(2);
+        Assert.Empty(log.Events);
+
+        body.Transform.Rotate(Vector3.UnitY, 90);
+        scene.Steps(1);
+        Assert.Equal(["enter wall"], log.Events);
+
+        body.Transform.Rotate(Vector3.UnitY, -90);
+        scene.Steps(1);
+        Assert.Equal(["enter wall", "exit wall"], log.Events);
+    }
+
+    [Fact]
+    public void StaticTriggerSeesAFallingBodyAndKeepsReportingItWhileItSleeps()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var zone = scene.Static<BoxCollider>("zone", new Vector3(0, 1, 0), c =>
+        {
+            c.Size = new Vector3(4, 2, 4);
+            c.IsTrigger = true;
+        });
+        var log = zone.GameObject.AddComponent<TriggerLog>();
+        var ball = scene.Body<SphereCollider>("ball", new Vector3(0, 6, 0));
+
+        scene.Advance(5);
+
+        Assert.True(ball.IsSleeping);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+        Assert.Equal(["enter ball", $"stay ball ×{log.Count("stay ball")}"], log.Folded());
+        int before = log.Count("stay ball");
+        scene.Steps(10);
+        Assert.Equal(before + 10, log.Count("stay ball"));
+    }
+
+    [Fact]
+    public void TriggerNeverPushesAnything()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var shelf = scene.Static<BoxCollider>("shelf", new Vector3(0, 3, 0), c =>
+        {
+            c.Size = new Vector3(4, 0.2f, 4);
+            c.IsTrigger = true;
+        });
+        var ball = scene.Body<SphereCollider>("ball", new Vector3(0, 6, 0));
+
+        scene.Advance(3);
+
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void TwoTriggersBothHearOfEachOther()
+    {
+        var scene = new PhysicsScene();
+        var (_, _, first) = Sensor(scene, new Vector3(0, 5, 0));
+        var second = scene.Static<SphereCollider>("second", new Vector3(0, 5, 1), c => c.IsTrigger = true);
+        var secondLog = second.GameObject.AddComponent<TriggerLog>();
+
+        scene.Steps(3);
+
+        Assert.Equal(["enter second", "stay second ×2"], first.Folded());
+        Assert.Equal(["enter volume", "stay volume ×2"], secondLog.Folded());
+    }
+
+    [Fact]
+    public void DisabledTriggerReportsNothingUntilEnabled()
+    {
+        var scene = new PhysicsScene();
+        scene.Static<BoxCollider>("wall", new Vector3(0, 5, 1));
+        var (_, trigger, log) = Sensor(scene, new Vector3(0, 5, 0));
+        trigger.Enabled = false;
+
+        scene.Steps(10);
+        Assert.Empty(log.Events);
+        Assert.DoesNotContain(trigger, scene.Physics.OverlapSphere(new Vector3(0, 5, 1), 0.1f, LayerMask.All));
+
+        trigger.Enabled = true;
+        scene.Steps(2);
+        Assert.Equal(["enter wall", "stay wall"], log.Events);
+    }
+
+    [Theory]
+    // A destroy takes effect at the end of the frame, after that frame's step: one more stay, then the exit.
+    [InlineData("destroy", 3)]
+    [InlineData("disable", 2)]
+    [InlineData("deactivate", 2)]
+    public void PartnerLeavingInMidContactEndsThePairWithOneExitAndNoStaleStay(string how, int stays)
+    {
+        var scene = new PhysicsScene();
+        var wall = scene.Static<BoxCollider>("wall", new Vector3(0, 5, 1));
+        var (_, _, log) = Sensor(scene, new Vector3(0, 5, 0));
+        scene.Steps(3);
+
+        switch (how)
+        {
+            case "destroy": scene.World.Destroy(wall.GameObject); break;
+            case "disable": wall.Enabled = false; break;
+            default: wall.GameObject.SetActive(false); break;
+        }
+        scene.Steps(6);
+
+        Assert.Equal(["enter wall", $"stay wall ×{stays}", "exit wall"], log.Folded());
+        Assert.Equal(0, scene.Physics.TriggerPairCount);
+    }
+
+    [Fact]
+    public void PartnerDisabledInsideAReportIsNeverReportedAgain()
+    {
+        var scene = new PhysicsScene();
+        var first = scene.Static<BoxCollider>("first", new Vector3(-0.3f, 5, 1));
+        var second = scene.Static<BoxCollider>("second", new Vector3(0.3f, 5, 1));
+        var (_, _, log) = Sensor(scene, new Vector3(0, 5, 0));
+        log.OnEnter = other => second.Enabled = false;
+
+        scene.Steps(3);
+
+        Assert.Equal(["enter first", "stay first ×2"], log.Folded());
+    }
+
+    [Fact]
+    public void TriggerThatIsDisabledHearsTheExitsOfItsPairs()
+    {
+        var scene = new PhysicsScene();
+        scene.Static<BoxCollider>("wall", new Vector3(0, 5, 1));
+        var (_, trigger, log) = Sensor(scene, new Vector3(0, 5, 0));
+        scene.Steps(2);
+
+        trigger.Enabled = false;
+        scene.Steps(3);
+        trigger.Enabled = true;
+        scene.Steps(2);
+
+        Assert.Equal(["enter wall", "stay wall", "exit wall", "enter wall", "stay wall"], log.Events);
+    }
+
+    [Fact]
+    public void StayIsReportedOncePerPhysicsStepNotPerFrame()
+    {
+        var scene = new PhysicsScene();
+        scene.Static<BoxCollider>("wall", new Vector3(0, 5, 1));
+        var (_, _, log) = Sensor(scene, new Vector3(0, 5, 0));
+
+        scene.Advance(0.5f, 1 / 30f);   // 15 frames, 30 steps
+        scene.Advance(0.5f, 1 / 120f);  // 60 frames, 30 steps
+
+        Assert.Equal(["enter wall", "stay wall ×59"], log.Folded());
+    }
+
+    [Fact]
+    public void LayersThatDoNotCollideNeitherTouchNorTrigger()
+    {
+        var scene = new PhysicsScene();
+        scene.Physics.Layers.SetCollision(8, 9, false);
+        var wall = scene.Static<BoxCollider>("wall", new Vector3(0, 5, 1));
+        var (body, trigger, log) = Sensor(scene, new Vector3(0, 5, 0));
+        wall.GameObject.Layer = 9;
+        trigger.GameObject.Layer = 8;
+        scene.Steps(3);
+        Assert.Empty(log.Events);
+
+        wall.GameObject.Layer = 0;
+        scene.Steps(1);
+        Assert.Equal(["enter wall"], log.Events);
+    }
+
+    [Fact]
+    public void ReportsGoOnlyToEnabledBehavioursOfTheTriggersObject()
+    {
+        var scene = new PhysicsScene();
+        scene.Static<BoxCollider>("wall", new Vector3(0, 5, 1));
+        var (body, trigger, log) = Sensor(scene, new Vector3(0, 5, 0));
+        var muted = trigger.GameObject.AddComponent<TriggerLog>(l => l.Enabled = false);
+        var onBody = body.GameObject.AddComponent<TriggerLog>();
+
+        scene.Steps(2);
+
+        Assert.Equal(2, log.Events.Count);
+        Assert.Empty(muted.Events);
+        Assert.Empty(onBody.Events);
+    }
+}
