@@ -64,6 +64,7 @@ public class DinoInt : Behaviour
     protected internal bool isRerouting;
 
     // Reused by every search so that a brain without a target does not allocate each frame.
+    readonly List<Collider> hits = new();
     readonly List<GameObject> candidates = new();
 
     /// <summary>What the engaged step of a frame tick did with the target.</summary>
@@ -146,7 +147,7 @@ public class DinoInt : Behaviour
     protected void FindTarget()
     {
         var here = Transform.Position;
-        var hits = World.Physics.OverlapSphere(here, sight, targetLayers);
+        World.Physics.OverlapSphere(here, sight, targetLayers, hits);
         candidates.Clear();
         foreach (var hit in hits)
         {
@@ -169,6 +170,7 @@ public class DinoInt : Behaviour
                 target = candidate;
             }
         }
+        hits.Clear();
         candidates.Clear();
     }
 
