@@ -69,10 +69,10 @@ public sealed class Arena
     /// <summary>Runs whole frames for about <paramref name="seconds"/> of game time (rounded to the nearest frame).</summary>
     public void Advance(float seconds) => Tick((int)MathF.Round(seconds / Frame));
 
-    /// <summary>Runs frames until the clock has reached <paramref name="clock"/> (to within a thousandth of a frame).</summary>
+    /// <summary>Runs every frame that ends at or before <paramref name="clock"/>: afterwards the clock is within one frame short of it.</summary>
     public void AdvanceTo(float clock)
     {
-        while (World.Time.PreciseClock < clock - Frame / 1000) World.Tick(Frame);
+        while (World.Time.PreciseClock + Frame <= clock + Frame / 1000) World.Tick(Frame);
     }
 
     /// <summary>

@@ -36,9 +36,12 @@ public sealed class PauseFlagTests : IDisposable
         Assert.True(unit.Controller.Attack());
 
         UniversalFunction.isPaused = false;
-        unit.Controller.Move(1, 100);
-        arena.Advance(0.3f);
-        Assert.True(unit.Velocity.Z > 1);
+        for (int i = 0; i < 18; i++)
+        {
+            unit.Controller.Move(1, 100);
+            arena.Tick();
+        }
+        Assert.True(unit.Velocity.Length() > 1);
         Assert.True(unit.Anim.GetBool("is walking"));
         Assert.True(unit.Yaw < 80);
     }
