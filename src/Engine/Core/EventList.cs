@@ -52,7 +52,7 @@ public sealed class EventList
     /// <summary>Removes every run-time listener; wired calls stay.</summary>
     public void RemoveAllListeners()
     {
-        for (int i = 0; i < entries.Count; i++)
+        for (int i = entries.Count - 1; i >= 0; i--)
             if (entries[i] is { Listener: not null }) RemoveAt(i);
     }
 
