@@ -3,14 +3,14 @@ using RaptorIsles.Engine;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Units;
 
-namespace RaptorIsles.Bench;
+namespace RaptorIsles.Bench.Scenarios;
 
 /// <summary>
 /// A flat island populated with computer dinosaurs: lone predators hunting prey, prey that flee from every
 /// hunter, and packs of five leashed to a den. Each one is a full unit (body, capsule, stats, controller,
 /// receptor, hitter, rotator) with its brain, built like scene data.
 /// </summary>
-public static class CreatureIsland
+internal static class CreatureIsland
 {
     public const int PredatorLayer = 8;
     public const int PreyLayer = 9;
