@@ -109,6 +109,23 @@ public sealed class DinoIntTests
     }
 
     [Fact]
+    public void AUnitReachingIntoSightFromBeyondItIsFoundDroppedAndFoundAgain()
+    {
+        var hunter = scene.Hunter("hunter", Vector3.Zero);
+        var brain = scene.Brain<DinoInt>(hunter, b => b.willWander = false);
+        var edge = scene.Unit("edge", new Vector3(70.3f, 0, 0));
+        var seen = new List<bool>();
+
+        for (int i = 0; i < 4; i++)
+        {
+            scene.Tick();
+            seen.Add(brain.target == edge.GameObject);
+        }
+
+        Assert.Equal(new[] { true, false, true, false }, seen);
+    }
+
+    [Fact]
     public void CandidatesAtTheSameDistanceGoToTheEarlierColliderOfTheQuery()
     {
         var hunter = scene.Hunter("hunter", Vector3.Zero);
@@ -212,6 +229,28 @@ public sealed class DinoIntTests
                 Assert.Equal(90, bearing, 1);
                 break;
         }
+    }
+
+    [Fact]
+    public void AFleeingUnitBreaksIntoADashThenTurnsAwayAgain()
+    {
+        var (brain, unit, predator) = Engaged(40, b =>
+        {
+            b.fleeRange = 69;
+            b.chaosFleeFrequency = 99;
+            b.chaosFleeMaxTime = 1;
+        });
+
+        scene.Tick();
+        Assert.Equal("CHAOS", brain.fleePhase);
+        Assert.Same(unit.rotatorTarget, unit.lookTarget);
+
+        float? dash = scene.AdvanceUntil(() => brain.fleePhase == "STRAIGHT", 3);
+        Assert.NotNull(dash);
+        Assert.Equal(1, dash.Value, 0.02f);
+        scene.Tick();
+        Assert.Same(predator.GameObject, unit.lookTarget);
+        Assert.Equal("STRAIGHT", brain.fleePhase);
     }
 
     /// <summary>A hunter facing a prey 15 ahead with a wall 3 ahead in between.</summary>
