@@ -66,6 +66,9 @@ public sealed class World
     /// <summary>Quitting and opening web addresses.</summary>
     public Device Device { get; }
 
+    /// <summary>The ad-mediation SDK (the Desktop installs the simulated network, tests a fake); by default one that never initialises.</summary>
+    public IAdMediationSdk Ads { get; set; } = new NoAdNetwork();
+
     /// <summary>The root objects of the tree, in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -306,6 +309,8 @@ public sealed class World
     {
         if (frameSeconds < 0) frameSeconds = 0;
         Input.BeginFrame();
+        // Ad callbacks come first; while a full-screen ad covers the app the game waits behind it, as on a phone.
+        if (Ads is IAdMediationPump ads && ads.Pump(frameSeconds)) return;
         Time.Advance(frameSeconds);
 
         if (Time.TimeScale > 0)
