@@ -6,6 +6,7 @@ IScenario[] scenarios =
 [
     new EngineLoopScenario(),
     new SchedulingScenario(),
+    new CreatureScenario(),
 ];
 
 if (args.Contains("--help") || args.Contains("--list"))
