@@ -1,1 +1,38 @@
+using RaptorIsles.Bench;
+using RaptorIsles.Bench.Scenarios;
+
+// Each scenario measures one thing and prints one table; add new ones to this list.
+IScenario[] scenarios =
+[
+    new EngineLoopScenario(),
+    new SchedulingScenario(),
+    new CreatureScenario(),
+];
+
+if (args.Contains("--help") || args.Contains("--list"))
+{
+    Console.WriteLine("usage: dotnet run -c Release --project bench [scenario ...]   (no name: all)");
+    foreach (var s in scenarios) Console.WriteLine($"  {s.Name,-14} {s.Description}");
+    return 0;
+}
+
+var chosen = new List<IScenario>();
+foreach (var name in args)
+{
+    var scenario = scenarios.FirstOrDefault(s => s.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+    if (scenario is null)
+    {
+        Console.Error.WriteLine($"unknown scenario '{name}'; known: {string.Join(", ", scenarios.Select(s => s.Name))}");
+        return 2;
+    }
+    chosen.Add(scenario);
+}
+if (chosen.Count == 0) chosen.AddRange(scenarios);
+
+#if DEBUG
+Console.WriteLine("warning: a Debug build; figures are only meaningful with -c Release");
+#endif
+Console.WriteLine($"Raptor Isles bench · .NET {Environment.Version} · {Environment.ProcessorCount} cores · server GC {System.Runtime.GCSettings.IsServerGC}");
+Console.WriteLine();
+foreach (var scenario in chosen) scenario.Run(Console.Out);
 return 0;

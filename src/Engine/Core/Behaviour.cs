@@ -13,6 +13,7 @@ public abstract class Behaviour : Component
     internal bool startCalled;
     internal bool startQueued;
     internal InvokeTable? invokes;
+    internal int routineCount;
 
     /// <summary>The enabled flag.</summary>
     public bool Enabled
@@ -68,7 +69,10 @@ public abstract class Behaviour : Component
     /// <summary>True while any call of this behaviour is pending.</summary>
     public bool IsInvoking() => invokes is not null && invokes.AnyPending;
 
-    /// <summary>Starts a stepped routine: its first step runs at once, each <c>yield return null</c> resumes next frame.</summary>
+    /// <summary>
+    /// Starts a stepped routine: its first step runs at once, each <c>yield return null</c> resumes next frame. It ends
+    /// when its object is deactivated or destroyed; disabling the behaviour alone does not stop it.
+    /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
 
     /// <summary>Stops one routine of this behaviour.</summary>

@@ -48,11 +48,9 @@ internal static class FieldCopier
 
     public static void CopyPublicFields(Component source, Component dest, CloneMap map)
     {
+        // Read-only fields included: an event list or a list declared readonly is still scene data of the template.
         foreach (var f in fields.GetOrAdd(source.GetType(), t => t.GetFields(BindingFlags.Instance | BindingFlags.Public)))
-        {
-            if (f.IsInitOnly) continue;
             f.SetValue(dest, map.Remap(f.GetValue(source)));
-        }
     }
 }
 
@@ -63,7 +61,10 @@ internal static class Cloner
     {
         var map = new CloneMap();
         var pairs = new List<(Component source, Component copy)>();
-        var root = CopyTree(world, template, parent, map, pairs);
+        // Copy at the root first and move under the parent afterwards, so a clone placed inside its own template's
+        // tree is never copied into itself.
+        var root = CopyTree(world, template, null, map, pairs);
+        if (parent is not null) root.Transform.SetParent(parent, false);
         foreach (var (source, copy) in pairs) copy.CopySettingsFrom(source, map);
         return root;
     }

@@ -14,6 +14,7 @@ public sealed class Coroutine
     internal Behaviour Owner { get; }
     internal IEnumerator Routine { get; }
     internal double WaitUntil;
+    internal long LastStepFrame;
 
     /// <summary>True until the routine has run to its end or was stopped.</summary>
     public bool IsRunning { get; internal set; } = true;
@@ -26,7 +27,11 @@ public sealed class WaitForSeconds(float seconds)
     public float Seconds { get; } = seconds;
 }
 
-/// <summary>Steps every running routine once per frame. Routines end with their behaviour's object.</summary>
+/// <summary>
+/// Steps every running routine once per frame. A routine's first step runs when it is started; each later step
+/// comes in the routine pass of a later frame, never twice in one frame. Routines end with their object's
+/// deactivation or destruction.
+/// </summary>
 internal sealed class CoroutineRunner(World world)
 {
     readonly List<Coroutine> running = new();
@@ -40,6 +45,7 @@ internal sealed class CoroutineRunner(World world)
             return co;
         }
         running.Add(co);
+        owner.routineCount++;
         Advance(co);
         return co;
     }
@@ -48,17 +54,20 @@ internal sealed class CoroutineRunner(World world)
 
     public void StopAll(Behaviour owner)
     {
+        // Most behaviours never start a routine; destroying a scene of them must not scan every routine per behaviour.
+        if (owner.routineCount == 0) return;
         foreach (var co in running)
             if (ReferenceEquals(co.Owner, owner)) co.IsRunning = false;
     }
 
     public void Step()
     {
+        long frame = world.Time.FrameCount;
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
             var co = running[i];
-            if (!co.IsRunning) continue;
+            if (!co.IsRunning || co.LastStepFrame == frame) continue;
             if (co.Owner.destroyed || !co.Owner.GameObject.ActiveInHierarchy)
             {
                 co.IsRunning = false;
@@ -67,11 +76,20 @@ internal sealed class CoroutineRunner(World world)
             if (co.WaitUntil > world.Time.PreciseClock) continue;
             Advance(co);
         }
-        running.RemoveAll(c => !c.IsRunning);
+        if (running.Count == 0) return;
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co.IsRunning) running[kept++] = co;
+            else co.Owner.routineCount--;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     void Advance(Coroutine co)
     {
+        co.LastStepFrame = world.Time.FrameCount;
         bool more;
         try
         {

@@ -36,12 +36,11 @@ public abstract class EngineObject
     /// <summary>True when <paramref name="o"/> is set and not destroyed (with null-state flow for the compiler).</summary>
     public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => o is not null && !o.destroyed;
 
-    /// <inheritdoc />
-    public override bool Equals(object? obj)
-    {
-        if (obj is EngineObject other) return this == other;
-        return obj is null && destroyed;
-    }
+    /// <summary>
+    /// Identity, like the hash code: two different destroyed objects are not equal, so collections find and remove
+    /// the very object asked for. A destroyed object still equals null.
+    /// </summary>
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj) || (obj is null && destroyed);
 
     /// <inheritdoc />
     public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace RaptorIsles.Engine;
@@ -52,7 +53,7 @@ public sealed class EventList
     /// <summary>Removes every run-time listener; wired calls stay.</summary>
     public void RemoveAllListeners()
     {
-        for (int i = 0; i < entries.Count; i++)
+        for (int i = entries.Count - 1; i >= 0; i--)
             if (entries[i] is { Listener: not null }) RemoveAt(i);
     }
 
@@ -115,52 +116,78 @@ public sealed class EventList
     }
 }
 
-/// <summary>Calls operations by name on behaviours: animation events, wired event calls and messages.</summary>
+/// <summary>
+/// Calls operations by name on behaviours: animation events, wired event calls and messages. Each (class, name,
+/// argument type) is resolved once to a compiled invoker, so a message sent every footstep allocates nothing.
+/// </summary>
 internal static class MessageDispatcher
 {
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, Type?), MethodInfo?> cache = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string, Type?), Action<object, object?>?> cache = new();
 
     public static void Send(GameObject go, string method, object? argument)
     {
-        foreach (var c in go.components.ToArray())
+        var components = go.components;
+        // By index: a call may add or remove components; those added are not called this time.
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
         {
-            if (c.destroyed || c is not Behaviour b) continue;
-            Bind(b, method, argument)?.Invoke();
+            var c = components[i];
+            if (c.destroyed || c is not Behaviour) continue;
+            Invoker(c.GetType(), method, argument?.GetType())?.Invoke(c, argument);
         }
     }
 
     public static Action? Bind(Component target, string method, object? argument)
     {
-        var m = Find(target.GetType(), method, argument?.GetType());
-        if (m is null) return null;
-        if (m.GetParameters().Length == 0) return () => m.Invoke(target, null);
-        var args = new[] { Convert(argument, m.GetParameters()[0].ParameterType) };
-        return () => m.Invoke(target, args);
+        var invoke = Invoker(target.GetType(), method, argument?.GetType());
+        if (invoke is null) return null;
+        return () => invoke(target, argument);
     }
 
-    static object? Convert(object? value, Type type)
+    static Action<object, object?>? Invoker(Type type, string name, Type? argType) =>
+        cache.GetOrAdd((type, name, argType), key => Compile(key.Item1, Find(key.Item1, key.Item2, key.Item3), key.Item3));
+
+    static Action<object, object?>? Compile(Type type, MethodInfo? m, Type? argType)
     {
-        if (value is null || type.IsInstanceOfType(value)) return value;
-        return System.Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
+        if (m is null) return null;
+        var target = Expression.Parameter(typeof(object), "target");
+        var arg = Expression.Parameter(typeof(object), "argument");
+        var self = Expression.Convert(target, type);
+        var ps = m.GetParameters();
+        Expression call;
+        if (ps.Length == 0) call = Expression.Call(self, m);
+        else
+        {
+            var paramType = ps[0].ParameterType;
+            Expression value = argType is null
+                ? Expression.Default(paramType)
+                : argType == paramType || !argType.IsValueType
+                    ? Expression.Convert(arg, paramType)
+                    : Expression.Convert(Expression.Unbox(arg, argType), paramType);
+            call = Expression.Call(self, m, value);
+        }
+        return Expression.Lambda<Action<object, object?>>(call, target, arg).Compile();
     }
 
-    static MethodInfo? Find(Type type, string name, Type? argType) => cache.GetOrAdd((type, name, argType), key =>
+    static MethodInfo? Find(Type type, string name, Type? argType)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         MethodInfo? zero = null;
-        for (var t = key.Item1; t is not null; t = t.BaseType)
+        for (var t = type; t is not null; t = t.BaseType)
         {
             foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != key.Item2) continue;
+                if (m.Name != name || m.ContainsGenericParameters) continue;
                 var ps = m.GetParameters();
-                if (key.Item3 is not null && ps.Length == 1 && IsConvertible(key.Item3, ps[0].ParameterType)) return m;
+                if (argType is not null && ps.Length == 1 && IsConvertible(argType, ps[0].ParameterType)) return m;
                 if (ps.Length == 0) zero ??= m;
             }
         }
         return zero;
-    });
+    }
 
     static bool IsConvertible(Type from, Type to) =>
-        to.IsAssignableFrom(from) || (from.IsPrimitive && to.IsPrimitive) || (to == typeof(string) && from == typeof(string));
+        to.IsAssignableFrom(from) || (IsNumeric(from) && IsNumeric(to));
+
+    static bool IsNumeric(Type t) => t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long) || t == typeof(short) || t == typeof(byte);
 }

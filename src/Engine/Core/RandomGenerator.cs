@@ -57,8 +57,25 @@ public sealed class RandomGenerator
     }
 
     /// <summary>A uniform float in [<paramref name="min"/>, <paramref name="max"/>], both ends included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max) => Scale(min, max, NextUInt());
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
-    public float Value => (NextUInt() >> 8) / 16777215f;
+    public float Value => UnitFloat(NextUInt());
+
+    /// <summary>24 bits of <paramref name="raw"/> as a float in [0, 1], both ends reachable.</summary>
+    internal static float UnitFloat(uint raw) => (raw >> 8) / 16777215f;
+
+    /// <summary>
+    /// Maps <paramref name="raw"/> into the range. Rounding in <c>min + (max - min) * t</c> can land just past either
+    /// end, or miss <paramref name="max"/> at t = 1; the ends are therefore pinned and the result kept inside.
+    /// </summary>
+    internal static float Scale(float min, float max, uint raw)
+    {
+        float t = UnitFloat(raw);
+        if (t <= 0) return min;
+        if (t >= 1) return max;
+        float v = min + (max - min) * t;
+        float lo = MathF.Min(min, max), hi = MathF.Max(min, max);
+        return v < lo ? lo : v > hi ? hi : v;
+    }
 }

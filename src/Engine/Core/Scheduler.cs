@@ -11,15 +11,18 @@ namespace RaptorIsles.Engine;
 internal sealed class Scheduler
 {
     readonly World world;
-    readonly PriorityQueue<ScheduledCall, (double due, long seq)> queue = new();
+    readonly PriorityQueue<ScheduledCall, DueKey> queue = new();
     readonly List<ScheduledCall> scheduledDuringPass = new();
     readonly Stack<ScheduledCall> pool = new();
+    readonly List<(ScheduledCall, DueKey)> purgeBuffer = new();
     long nextSeq;
+    int deadInQueue;
     bool running;
+    ScheduledCall? runningCall;
 
     public Scheduler(World world) => this.world = world;
 
-    /// <summary>Calls waiting in the queue (cancelled ones that have not reached the head yet included).</summary>
+    /// <summary>Calls waiting in the queue (cancelled ones that have not been purged yet included).</summary>
     public int QueuedCount => queue.Count + scheduledDuringPass.Count;
 
     public void Schedule(Behaviour owner, string name, float delay, float interval)
@@ -39,25 +42,69 @@ internal sealed class Scheduler
         call.Cancelled = false;
         slot.Calls.Add(call);
         if (running) scheduledDuringPass.Add(call);
-        else queue.Enqueue(call, (call.Due, nextSeq++));
+        else Enqueue(call);
     }
 
     public void Cancel(Behaviour owner, string name)
     {
         var slot = owner.invokes?.Find(name);
-        if (slot is null) return;
-        foreach (var c in slot.Calls) c.Cancelled = true;
-        slot.Calls.Clear();
+        if (slot is null || slot.Calls.Count == 0) return;
+        CancelCalls(slot);
+        PurgeIfMostlyDead();
     }
 
     public void CancelAll(Behaviour owner)
     {
         if (owner.invokes is null) return;
-        foreach (var slot in owner.invokes.Slots)
+        foreach (var slot in owner.invokes.Slots) CancelCalls(slot);
+        PurgeIfMostlyDead();
+    }
+
+    void CancelCalls(InvokeSlot slot)
+    {
+        foreach (var c in slot.Calls)
         {
-            foreach (var c in slot.Calls) c.Cancelled = true;
-            slot.Calls.Clear();
+            c.Cancelled = true;
+            if (c.Queued) deadInQueue++;
         }
+        slot.Calls.Clear();
+    }
+
+    void Enqueue(ScheduledCall call)
+    {
+        call.Queued = true;
+        queue.Enqueue(call, new DueKey(call.Due, nextSeq++));
+    }
+
+    ScheduledCall Dequeue()
+    {
+        var call = queue.Dequeue();
+        call.Queued = false;
+        if (call.Cancelled) deadInQueue--;
+        return call;
+    }
+
+    /// <summary>
+    /// Cancelled calls stay in the queue until they reach its head; when they outnumber the live ones the queue is
+    /// rebuilt without them, so scheduling and cancelling again and again never lets it grow without bound.
+    /// </summary>
+    void PurgeIfMostlyDead()
+    {
+        if (deadInQueue < 64 || deadInQueue * 2 < queue.Count) return;
+        foreach (var (call, key) in queue.UnorderedItems)
+        {
+            if (!call.Cancelled) purgeBuffer.Add((call, key));
+            else
+            {
+                call.Queued = false;
+                // A repeating call that cancels itself is still in use by the pass running it.
+                if (!ReferenceEquals(call, runningCall)) Recycle(call);
+            }
+        }
+        queue.Clear();
+        queue.EnqueueRange(purgeBuffer);
+        purgeBuffer.Clear();
+        deadInQueue = 0;
     }
 
     public void RunDue(double now)
@@ -65,9 +112,9 @@ internal sealed class Scheduler
         running = true;
         try
         {
-            while (queue.TryPeek(out var call, out var key) && key.due <= now)
+            while (queue.TryPeek(out _, out var key) && key.Due <= now)
             {
-                queue.Dequeue();
+                var call = Dequeue();
                 if (call.Cancelled || call.Slot!.Owner.destroyed)
                 {
                     Recycle(call);
@@ -78,10 +125,11 @@ internal sealed class Scheduler
                 {
                     // Re-queue before running, so the call itself may cancel its own repeats.
                     call.Due += call.Interval;
-                    if (call.Interval > 0) queue.Enqueue(call, (call.Due, nextSeq++));
+                    if (call.Interval > 0) Enqueue(call);
                     else scheduledDuringPass.Add(call);
                 }
                 else slot.Calls.Remove(call);
+                runningCall = call;
                 try
                 {
                     slot.Action();
@@ -89,6 +137,10 @@ internal sealed class Scheduler
                 catch (Exception e) when (!world.RethrowExceptions)
                 {
                     world.Log.Error($"{slot.Owner}.{slot.Name}: {e}");
+                }
+                finally
+                {
+                    runningCall = null;
                 }
                 if (call.Interval < 0) Recycle(call);
             }
@@ -99,7 +151,7 @@ internal sealed class Scheduler
             foreach (var c in scheduledDuringPass)
             {
                 if (c.Cancelled) Recycle(c);
-                else queue.Enqueue(c, (c.Due, nextSeq++));
+                else Enqueue(c);
             }
             scheduledDuringPass.Clear();
         }
@@ -112,12 +164,19 @@ internal sealed class Scheduler
     }
 }
 
+/// <summary>Queue order: due time first, then scheduling order.</summary>
+internal readonly record struct DueKey(double Due, long Seq) : IComparable<DueKey>
+{
+    public int CompareTo(DueKey other) => Due < other.Due ? -1 : Due > other.Due ? 1 : Seq.CompareTo(other.Seq);
+}
+
 internal sealed class ScheduledCall
 {
     public InvokeSlot? Slot;
     public double Due;
     public float Interval;
     public bool Cancelled;
+    public bool Queued;
 }
 
 internal sealed class InvokeSlot(Behaviour owner, string name, Action action)

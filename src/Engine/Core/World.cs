@@ -17,6 +17,7 @@ public sealed class World
     readonly List<EngineObject> destroyQueue = new();
     readonly PriorityQueue<EngineObject, double> delayedDestroy = new();
     int deferAwakeDepth;
+    bool unloading;
     int componentsRemovedSinceCompact;
     double physicsAccumulator;
 
@@ -65,6 +66,9 @@ public sealed class World
     /// <summary>Quitting and opening web addresses.</summary>
     public Device Device { get; }
 
+    /// <summary>The ad-mediation SDK (the Desktop installs the simulated network, tests a fake); by default one that never initialises.</summary>
+    public IAdMediationSdk Ads { get; set; } = new NoAdNetwork();
+
     /// <summary>The root objects of the tree, in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -101,14 +105,12 @@ public sealed class World
     void EndBuild()
     {
         if (--deferAwakeDepth > 0) return;
-        // Awake calls may create more components; those join the same pass.
-        for (int i = 0; i < deferredAwake.Count; i++)
-        {
-            var c = deferredAwake[i];
-            if (c.destroyed) continue;
-            if (c.GameObject.ActiveInHierarchy) Awaken(c);
-        }
+        // Take the batch first: an Awake that clones a template opens a build of its own, and that clone's creation
+        // calls must run inside its Instantiate without running the rest of this batch early.
+        var batch = deferredAwake.ToArray();
         deferredAwake.Clear();
+        foreach (var c in batch)
+            if (!c.destroyed && c.GameObject.ActiveInHierarchy) Awaken(c);
     }
 
     internal void AttachComponent(GameObject go, Component c, Action<Component>? configure)
@@ -157,11 +159,7 @@ public sealed class World
             Guard(b, b.OnEnable);
             QueueStart(b);
         }
-        else
-        {
-            Guard(b, b.OnDisable);
-            Coroutines.StopAll(b);
-        }
+        else Guard(b, b.OnDisable);
     }
 
     /// <summary>Recomputes the hierarchy-active state below <paramref name="go"/> and sends enable and disable calls.</summary>
@@ -188,6 +186,7 @@ public sealed class World
                     if (!c.awakeCalled)
                     {
                         if (deferAwakeDepth == 0) Awaken(c);
+                        else deferredAwake.Add(c);
                     }
                     else if (c is not Behaviour b || b.Enabled)
                     {
@@ -207,7 +206,12 @@ public sealed class World
     }
 
     internal void AddRoot(GameObject go) => roots.Add(go);
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        // Objects are mostly re-parented soon after they are created, so look from the end.
+        int i = roots.LastIndexOf(go);
+        if (i >= 0) roots.RemoveAt(i);
+    }
 
     /// <summary>Marks a root object to survive scene loads (a child is kept with its root).</summary>
     public void DontDestroyOnLoad(GameObject go) => go.Transform.Root.GameObject.keepAcrossLoads = true;
@@ -275,7 +279,7 @@ public sealed class World
             if (c is Transform) continue;
             DestroyComponent(c, false);
         }
-        if (go.Transform.Parent is null) roots.Remove(go);
+        if (go.Transform.Parent is null && !unloading) roots.Remove(go);
         go.Transform.DetachFromParentForDestroy();
         go.Transform.destroyed = true;
         go.destroyed = true;
@@ -305,6 +309,8 @@ public sealed class World
     {
         if (frameSeconds < 0) frameSeconds = 0;
         Input.BeginFrame();
+        // Ad callbacks come first; while a full-screen ad covers the app the game waits behind it, as on a phone.
+        if (Ads is IAdMediationPump ads && ads.Pump(frameSeconds)) return;
         Time.Advance(frameSeconds);
 
         if (Time.TimeScale > 0)
@@ -383,8 +389,18 @@ public sealed class World
     /// <summary>Destroys every root object not kept across loads; used by scene loads.</summary>
     internal void UnloadScene()
     {
-        foreach (var go in roots.ToArray())
-            if (!go.keepAcrossLoads) DestroyNow(go);
+        // Removing each root from the list as it goes would make a large scene's unload quadratic.
+        unloading = true;
+        try
+        {
+            foreach (var go in roots.ToArray())
+                if (!go.keepAcrossLoads) DestroyNow(go);
+        }
+        finally
+        {
+            unloading = false;
+            roots.RemoveAll(go => go.destroyed);
+        }
         destroyQueue.RemoveAll(o => o.destroyed);
     }
 

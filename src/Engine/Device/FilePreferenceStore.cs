@@ -3,10 +3,10 @@ using System.Text.Json;
 namespace RaptorIsles.Engine;
 
 /// <summary>
-/// The durable preference store: one JSON file in the profile folder, written through on every change by writing
-/// a temporary file in the same folder, flushing it to disk and renaming it over the old file, whose previous
-/// version is kept as a backup. A damaged file is set aside and the backup (or an empty store) is used instead;
-/// opening never throws for bad content.
+/// The durable preference store: one JSON file in the profile folder and a backup copy beside it, both written
+/// through on every change, each by writing a temporary file in the same folder, flushing it to disk and renaming it
+/// over the old one. A damaged file is set aside and the backup (or an empty store) is used instead; opening never
+/// throws for bad content.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -29,10 +29,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>The main file.</summary>
     public string FilePath => Path.Combine(Directory, FileName);
 
-    /// <summary>The previous version of the main file.</summary>
+    /// <summary>The backup: a second copy of the main file, written right after it.</summary>
     public string BackupPath => FilePath + ".bak";
-
-    string TempPath => FilePath + ".tmp";
 
     /// <summary>The default profile folder: <c>$XDG_DATA_HOME/raptor-isles</c>, else <c>~/.local/share/raptor-isles</c>.</summary>
     public static string DefaultDirectory()
@@ -115,18 +113,26 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             var json = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(values, StringComparer.Ordinal), JsonOptions);
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(json);
-                fs.Flush(true);
-            }
-            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, FilePath);
+            // The backup holds the same state, not the one before: a main file found damaged later then loses no
+            // value that was written. A crash between the two renames leaves a good main file and an older backup.
+            WriteAtomically(FilePath, json);
+            WriteAtomically(BackupPath, json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The values stay in memory; the next change tries again.
             log?.Invoke($"could not save preferences: {e.Message}");
         }
+    }
+
+    static void WriteAtomically(string path, byte[] content)
+    {
+        var temp = path + ".tmp";
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(content);
+            fs.Flush(true);
+        }
+        File.Move(temp, path, overwrite: true);
     }
 }

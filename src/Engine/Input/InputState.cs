@@ -20,7 +20,7 @@ public sealed class InputState
     readonly bool[] wasHeld = new bool[KeyCount];
     readonly List<Touch> deviceTouches = new();
     readonly List<Touch> touches = new();
-    bool devicePointerHeld, devicePointerPressedEdge, pointerWasHeld;
+    bool devicePointerHeld, devicePointerPressedEdge, devicePointerReleasedEdge, pointerWasHeld;
     Vector2 devicePointer;
 
     /// <summary>True while the key is held this frame.</summary>
@@ -70,6 +70,7 @@ public sealed class InputState
     {
         devicePointer = position;
         if (held && !devicePointerHeld) devicePointerPressedEdge = true;
+        if (!held && devicePointerHeld) devicePointerReleasedEdge = true;
         devicePointerHeld = held;
     }
 
@@ -84,6 +85,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(deviceHeld);
+        if (devicePointerHeld) devicePointerReleasedEdge = true;
         devicePointerHeld = false;
         deviceTouches.Clear();
     }
@@ -99,10 +101,12 @@ public sealed class InputState
         }
         PointerPosition = devicePointer;
         PointerPressed = devicePointerPressedEdge || (devicePointerHeld && !pointerWasHeld);
-        PointerReleased = !devicePointerHeld && pointerWasHeld;
+        // A click that went down and up between two frames is both pressed and released in the next one.
+        PointerReleased = devicePointerReleasedEdge || (!devicePointerHeld && pointerWasHeld);
         PointerHeld = devicePointerHeld;
         pointerWasHeld = devicePointerHeld;
         devicePointerPressedEdge = false;
+        devicePointerReleasedEdge = false;
         touches.Clear();
         touches.AddRange(deviceTouches);
     }

@@ -1,0 +1,211 @@
+using System.Numerics;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Player;
+
+namespace RaptorIsles.Content.Hud;
+
+/// <summary>
+/// Builds the fight HUD on a screen canvas: the joystick at the lower left, the attack, skill, roar and eat
+/// buttons at the lower right with their radial cooldown dials, the health bar and the match clock at the top,
+/// and the pause panel. Everything is anchored to screen corners so the layout survives a window resize.
+/// </summary>
+public static class HudBuilder
+{
+    static readonly Color Shade = new(0.05f, 0.07f, 0.09f, 0.55f);
+    static readonly Color AttackColor = new(0.86f, 0.27f, 0.2f);
+    static readonly Color SkillColor = new(0.95f, 0.66f, 0.16f);
+    static readonly Color RoarColor = new(0.36f, 0.62f, 0.9f);
+    static readonly Color EatColor = new(0.42f, 0.78f, 0.33f);
+
+    /// <summary>Creates the event system, the canvas and the HUD, and a player control wired to them and to <paramref name="manager"/>.</summary>
+    public static MatchHud Build(World world, DinoGameManager manager, SmoothCameraFollow cameraRig)
+    {
+        // First in the scene, so presses reach the controls before their own frame tick.
+        world.CreateObject("Event System").AddComponent<EventSystem>();
+
+        var canvas = world.CreateObject("Screen");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UIRect>(r => r.Fill());
+
+        var control = world.CreateObject("Player Control").AddComponent<PlayerControl>(p =>
+        {
+            p.gameManager = manager;
+            p.cameraFollower = cameraRig;
+            p.isTargetLocked = false;
+        });
+
+        var hud = Element(canvas, "HUD", r => r.Fill());
+        hud.GetComponent<UIRect>()!.CatchesPointer = false;
+
+        control.joystick = Joystick(hud);
+        control.healthBar = HealthBar(hud);
+
+        var attack = ActionButton(hud, "Attack", "BITE", AttackColor, new Vector2(-150, 160), 168, control, nameof(PlayerControl.Attack));
+        var skill = ActionButton(hud, "Skill", "SKILL", SkillColor, new Vector2(-330, 110), 118, control, nameof(PlayerControl.Skill));
+        var roar = ActionButton(hud, "Roar", "ROAR", RoarColor, new Vector2(-130, 350), 118, control, nameof(PlayerControl.Taunt));
+        var eat = ActionButton(hud, "Eat", "EAT", EatColor, new Vector2(-320, 285), 118, control, nameof(PlayerControl.Eat));
+        control.attackCooldown = attack.cooldown;
+        control.skillCooldown = skill.cooldown;
+        control.roarCooldown = roar.cooldown;
+        control.skillButton = skill.button;
+        control.eatButton = eat.button;
+        eat.button.SetActive(false);
+
+        var clockPlate = Element(hud, "Clock Plate", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -18);
+            r.Size = new Vector2(170, 56);
+        });
+        clockPlate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });
+        var clock = Label(clockPlate, "Clock", "00:00", 40, Color.White);
+
+        var banner = Label(Element(hud, "Objective", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -84);
+            r.Size = new Vector2(900, 40);
+        }), "Objective Text", "", 28, new Color(1, 0.93f, 0.75f));
+
+        var pause = PausePanel(canvas, manager);
+        return new MatchHud(hud, pause, clock, banner, control, cameraRig);
+    }
+
+    static GameObject Element(GameObject parent, string name, Action<UIRect> layout)
+    {
+        var go = parent.World.CreateObject(name, parent.Transform);
+        go.AddComponent<UIRect>(layout);
+        return go;
+    }
+
+    static Text Label(GameObject parent, string name, string value, float size, Color color)
+    {
+        var go = Element(parent, name, r => r.Fill());
+        go.GetComponent<UIRect>()!.CatchesPointer = false;
+        return go.AddComponent<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = size;
+            t.Color = color;
+        });
+    }
+
+    static JoystickController Joystick(GameObject hud)
+    {
+        var stickBase = Element(hud, "Joystick", r =>
+        {
+            r.Anchor = Vector2.Zero;
+            r.Offset = new Vector2(185, 185);
+            r.Size = new Vector2(250, 250);
+        });
+        stickBase.AddComponent<Image>(i => { i.Sprite = UiSprites.Disc; i.Color = Shade; });
+        var rim = Element(stickBase, "Rim", r => r.Fill());
+        rim.GetComponent<UIRect>()!.CatchesPointer = false;
+        rim.AddComponent<Image>(i => { i.Sprite = UiSprites.Ring; i.Color = new Color(1, 1, 1, 0.35f); });
+        var knob = Element(stickBase, "Knob", r => r.Size = new Vector2(110, 110));
+        knob.GetComponent<UIRect>()!.CatchesPointer = false;
+        knob.AddComponent<Image>(i => { i.Sprite = UiSprites.Disc; i.Color = new Color(0.95f, 0.95f, 0.9f, 0.85f); });
+        return stickBase.AddComponent<JoystickController>(j =>
+        {
+            j.joystickContainer = stickBase;
+            j.joystick = knob;
+        });
+    }
+
+    static BarController HealthBar(GameObject hud)
+    {
+        var bar = Element(hud, "Health Bar", r =>
+        {
+            r.Anchor = new Vector2(0, 1);
+            r.Pivot = new Vector2(0, 1);
+            r.Offset = new Vector2(28, -24);
+            r.Size = new Vector2(380, 34);
+        });
+        bar.GetComponent<UIRect>()!.CatchesPointer = false;
+        bar.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });
+        var fill = Element(bar, "Fill", r =>
+        {
+            r.Fill();
+            r.Size = new Vector2(-8, -8);
+        });
+        fill.GetComponent<UIRect>()!.CatchesPointer = false;
+        var image = fill.AddComponent<Image>(i =>
+        {
+            i.Color = new Color(0.84f, 0.16f, 0.14f);
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillOrigin = FillOrigin.Left;
+        });
+        Label(bar, "Label", "HEALTH", 20, new Color(1, 1, 1, 0.85f));
+        return bar.AddComponent<BarController>(b => b.barImage = image);
+    }
+
+    static (GameObject button, ButtonCooldown cooldown) ActionButton(
+        GameObject hud, string name, string caption, Color color, Vector2 offsetFromLowerRight, float size,
+        PlayerControl control, string action)
+    {
+        var button = Element(hud, name + " Button", r =>
+        {
+            r.Anchor = new Vector2(1, 0);
+            r.Offset = offsetFromLowerRight;
+            r.Size = new Vector2(size, size);
+        });
+        // The dark face shows while the dial refills over it.
+        button.AddComponent<Image>(i => { i.Sprite = UiSprites.Disc; i.Color = color.Scale(0.3f).WithAlpha(0.8f); });
+        var dial = Element(button, "Cooldown", r => r.Fill());
+        dial.GetComponent<UIRect>()!.CatchesPointer = false;
+        var dialImage = dial.AddComponent<Image>(i =>
+        {
+            i.Sprite = UiSprites.Disc;
+            i.Color = color.WithAlpha(0.92f);
+            i.FillMethod = FillMethod.Radial360;
+            i.FillOrigin = FillOrigin.Top;
+        });
+        var rim = Element(button, "Rim", r => r.Fill());
+        rim.GetComponent<UIRect>()!.CatchesPointer = false;
+        rim.AddComponent<Image>(i => { i.Sprite = UiSprites.Ring; i.Color = new Color(1, 1, 1, 0.55f); });
+        Label(button, "Caption", caption, size * 0.2f, Color.White);
+
+        var trigger = button.AddComponent<EventTrigger>();
+        trigger.PointerDown.AddCall(control, action);
+        var cooldown = button.AddComponent<ButtonCooldown>(c =>
+        {
+            c.skillImage = dialImage;
+            c.eventTrigger = trigger;
+        });
+        return (button, cooldown);
+    }
+
+    static GameObject PausePanel(GameObject canvas, DinoGameManager manager)
+    {
+        var panel = Element(canvas, "Pause Panel", r => r.Fill());
+        panel.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.03f, 0.05f, 0.62f));
+        var title = Element(panel, "Title", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0.5f);
+            r.Offset = new Vector2(0, 90);
+            r.Size = new Vector2(600, 90);
+        });
+        Label(title, "Text", "PAUSED", 84, Color.White);
+        var resume = Element(panel, "Resume Button", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0.5f);
+            r.Offset = new Vector2(0, -40);
+            r.Size = new Vector2(300, 84);
+        });
+        resume.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.93f, 0.6f, 0.15f); });
+        Label(resume, "Text", "RESUME", 40, Color.White);
+        resume.AddComponent<Button>().OnClick.AddCall(manager, nameof(DinoGameManager.UnPause));
+        var hint = Element(panel, "Hint", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0.5f);
+            r.Offset = new Vector2(0, -130);
+            r.Size = new Vector2(600, 40);
+        });
+        Label(hint, "Text", "Esc to resume", 26, new Color(1, 1, 1, 0.7f));
+        panel.SetActive(false);
+        return panel;
+    }
+}

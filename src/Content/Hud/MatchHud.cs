@@ -1,0 +1,13 @@
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Player;
+
+namespace RaptorIsles.Content.Hud;
+
+/// <summary>The pieces of a built match HUD that the scene wires to its match manager.</summary>
+public sealed record MatchHud(
+    GameObject Root,
+    GameObject PausePanel,
+    Text Clock,
+    Text Banner,
+    PlayerControl Control,
+    SmoothCameraFollow CameraRig);

@@ -1,0 +1,10 @@
+namespace RaptorIsles.Engine;
+
+/// <summary>Where a banner sits on the screen, centred horizontally.</summary>
+public enum BannerPosition
+{
+    /// <summary>Along the top edge.</summary>
+    TopCenter,
+    /// <summary>Along the bottom edge.</summary>
+    BottomCenter,
+}

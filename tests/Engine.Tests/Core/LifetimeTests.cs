@@ -1,0 +1,93 @@
+namespace RaptorIsles.Engine.Tests.Core;
+
+public sealed class LifetimeTests
+{
+    readonly World world = TestWorld.Create();
+    readonly GameObject parent;
+    readonly Probe probe;
+    readonly Probe childProbe;
+
+    public LifetimeTests()
+    {
+        parent = world.CreateObject("parent");
+        var child = world.CreateObject("child", parent.Transform);
+        probe = parent.AddComponent<Probe>(p => p.tag = "p");
+        childProbe = child.AddComponent<Probe>(p => { p.tag = "c"; p.journal = probe.journal; });
+        world.Tick(TestWorld.Frame);
+    }
+
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    public void ADestroyedObjectOrComponentEqualsNullFromTheEndOfTheFrame(string what)
+    {
+        EngineObject target = what == "object" ? parent : probe;
+        bool aliveInLateTick = false;
+        probe.onUpdate = _ => world.Destroy(target);
+        probe.onLateUpdate = _ => aliveInLateTick = target != null;
+
+        world.Tick(TestWorld.Frame);
+
+        Assert.True(aliveInLateTick);
+        Assert.Equal(1, probe.Count("destroy"));
+        Assert.True(target.Equals(null));
+        Assert.False(target);
+        Assert.False(target != null);
+        Assert.True(target == null);
+        Assert.True(probe == null);
+    }
+
+    [Fact]
+    public void DestroyingAnObjectDestroysItsTree()
+    {
+        var child = childProbe.GameObject;
+        world.Destroy(parent);
+        world.Tick(TestWorld.Frame);
+
+        Assert.Equal(1, childProbe.Count("destroy"));
+        Assert.True(child == null);
+        Assert.True(childProbe == null);
+        Assert.DoesNotContain(parent, world.Roots);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.45f, 0.55f)]
+    [InlineData(0.5f, 0.9f, 1.1f)]
+    public void ADelayedDestroyWaitsOnTheGameClock(float timeScale, float stillAlive, float gone)
+    {
+        world.Time.TimeScale = timeScale;
+        world.Destroy(parent, 0.5f);
+
+        world.Advance(stillAlive);
+        Assert.True(parent != null);
+        world.Advance(gone - stillAlive);
+        Assert.True(parent == null);
+    }
+
+    [Fact]
+    public void ADelayedDestroyWaitsWhileTimeStandsStill()
+    {
+        world.Destroy(parent, 0.5f);
+        world.Time.TimeScale = 0;
+
+        world.Advance(3f);
+
+        Assert.True(parent != null);
+    }
+
+    [Fact]
+    public void CollectionsTellDestroyedObjectsApart()
+    {
+        var a = world.CreateObject("a");
+        var b = world.CreateObject("b");
+        var list = new List<GameObject> { a, b };
+        world.Destroy(a);
+        world.Destroy(b);
+        world.Tick(TestWorld.Frame);
+
+        list.Remove(b);
+
+        Assert.Same(a, Assert.Single(list));
+        Assert.False(a.Equals(b));
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Player;
+using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Tests.Fixtures;
+using RaptorIsles.Game.Units;
+
+namespace RaptorIsles.Game.Tests.Player;
+
+[Collection("Global state")]
+public sealed class PlayerControlTests : IDisposable
+{
+    static readonly Vector3 StickCentre = new(200, 200, 0);
+    readonly Arena arena = new();
+    readonly TestUnit unit;
+    readonly JoystickController stick;
+    readonly PlayerControl control;
+    readonly PauseCounter manager;
+    readonly ButtonCooldown attackCooldown;
+    readonly ButtonCooldown roarCooldown;
+    readonly GameObject eatButton;
+
+    /// <summary>A match manager with no flow of its own: only pause and resume.</summary>
+    sealed class PauseCounter : DinoGameManager
+    {
+    }
+
+    public PlayerControlTests()
+    {
+        UniversalFunction.isPaused = false;
+        var world = arena.World;
+        unit = arena.Unit(setup: u => u.Floating());
+        var stickBase = world.CreateObject("stick");
+        stickBase.Transform.Position = StickCentre;
+        var knob = world.CreateObject("knob", stickBase.Transform);
+        stick = stickBase.AddComponent<JoystickController>(j =>
+        {
+            j.joystickContainer = stickBase;
+            j.joystick = knob;
+        });
+        manager = world.CreateObject("manager").AddComponent<PauseCounter>();
+        attackCooldown = Cooldown("attack");
+        roarCooldown = Cooldown("roar");
+        eatButton = world.CreateObject("eat button");
+        control = world.CreateObject("control").AddComponent<PlayerControl>(p =>
+        {
+            p.joystick = stick;
+            p.gameManager = manager;
+            p.attackCooldown = attackCooldown;
+            p.roarCooldown = roarCooldown;
+            p.eatButton = eatButton;
+        });
+        control.SetPlayer(unit.Object);
+        arena.Tick();
+    }
+
+    public void Dispose()
+    {
+        UniversalFunction.isPaused = false;
+    }
+
+    ButtonCooldown Cooldown(string name)
+    {
+        var go = arena.World.CreateObject(name);
+        var image = go.AddComponent<Image>();
+        return go.AddComponent<ButtonCooldown>(c => c.skillImage = image);
+    }
+
+    void PushStick(float x, float y)
+    {
+        arena.World.Input.SetPointer(new Vector2(StickCentre.X + x, StickCentre.Y + y), true);
+        stick.OnPointerDown();
+        arena.Tick(); // the stick measures
+    }
+
+    public static TheoryData<float, float, float, float, float> FreeSteering => new()
+    {
+        // stick x, stick y, forward input, speed cap in per cent, turn in degrees per second
+        { 0, 60, 1, 60, 0 },
+        { -80, 0, 0, 0, -80 },
+        { 40, -30, -1, 30, 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FreeSteering))]
+    public void FreeModeMovesAlongTheStickAndTurnsByItsSideways(float x, float y, float forward, float capPercent, float turnRate)
+    {
+        control.isTargetLocked = false;
+        PushStick(x, y);
+        float yaw = unit.Yaw;
+        arena.Tick();
+
+        Assert.Equal(forward, unit.Stats.forwardMove);
+        Assert.Equal(unit.Stats.maxSpeed * capPercent / 100, unit.Stats.curMaxSpeed, 3);
+        Assert.Equal(turnRate * Arena.Frame, MathX.DeltaAngle(yaw, unit.Yaw), 2);
+    }
+
+    public static TheoryData<float, float, float, float, float> LockedSteering => new()
+    {
+        // stick x, stick y, forward input, side input, speed cap in per cent
+        { 60, 80, 1, 1, 100 },
+        { -30, 0, 0, -1, 30 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockedSteering))]
+    public void LockedModeMovesOnBothAxesByTheSignsAndNeverTurns(float x, float y, float forward, float side, float capPercent)
+    {
+        control.isTargetLocked = true;
+        float yaw = unit.Yaw;
+        PushStick(x, y);
+        arena.Tick();
+
+        Assert.Equal(forward, unit.Stats.forwardMove);
+        Assert.Equal(side, unit.Stats.sideMove);
+        Assert.Equal(unit.Stats.maxSpeed * capPercent / 100, unit.Stats.curMaxSpeed, 3);
+        Assert.Equal(yaw, unit.Yaw, 3);
+    }
+
+    [Fact]
+    public void LockedModeWithAStillStickGivesNoOrderSoTheIntentLapses()
+    {
+        control.isTargetLocked = true;
+        unit.Controller.MoveTwoAxis(1, 1, 50);
+        arena.Advance(0.2f);
+        Assert.Equal(0, unit.Stats.forwardMove);
+        Assert.Equal(0, unit.Stats.sideMove);
+    }
+
+    [Fact]
+    public void WAndSHeldTogetherGoBackwardAtFullSpeed()
+    {
+        arena.World.Input.SetKey(Key.W, true);
+        arena.World.Input.SetKey(Key.S, true);
+        arena.Tick();
+        Assert.Equal(-1, unit.Stats.forwardMove);
+        Assert.Equal(unit.Stats.maxSpeed, unit.Stats.curMaxSpeed);
+    }
+
+    [Fact]
+    public void WBeatsAStickPulledBack()
+    {
+        control.isTargetLocked = false;
+        PushStick(0, -50);
+        arena.World.Input.SetKey(Key.W, true);
+        arena.Tick();
+        Assert.Equal(1, unit.Stats.forwardMove);
+    }
+
+    [Fact]
+    public void DTurnsRightAtTwoHundredDegreesASecond()
+    {
+        float yaw = unit.Yaw;
+        arena.World.Input.SetKey(Key.D, true);
+        arena.Advance(0.25f);
+        Assert.Equal(50, MathX.DeltaAngle(yaw, unit.Yaw), 1);
+    }
+
+    [Fact]
+    public void EscapePausesAndResumesOncePerPress()
+    {
+        arena.World.Input.SetKey(Key.Escape, true);
+        arena.Tick();
+        Assert.True(UniversalFunction.isPaused);
+        Assert.Equal(0, arena.World.Time.TimeScale);
+
+        arena.Tick(10); // still held: no second toggle
+        Assert.True(UniversalFunction.isPaused);
+
+        arena.World.Input.SetKey(Key.Escape, false);
+        arena.Tick();
+        arena.World.Input.SetKey(Key.Escape, true);
+        arena.Tick();
+        Assert.False(UniversalFunction.isPaused);
+        Assert.Equal(1, arena.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void WhilePausedKeysDoNotSteer()
+    {
+        manager.Pause();
+        arena.World.Input.SetKey(Key.W, true);
+        arena.Tick();
+        Assert.Equal(0, unit.Stats.forwardMove);
+    }
+
+    [Fact]
+    public void AnAttackThatIsRefusedStartsNoCooldown()
+    {
+        control.Attack();
+        Assert.False(unit.Stats.attackReady);
+        attackCooldown.skillImage.FillAmount = 1;
+        arena.Tick(4);
+        Assert.NotEqual(1, attackCooldown.skillImage.FillAmount);
+
+        var afterFirst = attackCooldown.skillImage.FillAmount;
+        control.Attack(); // the unit is still cooling down: refused
+        arena.Tick();
+        Assert.True(attackCooldown.skillImage.FillAmount >= afterFirst);
+    }
+
+    [Fact]
+    public void RoarWhenDeadStillStartsTheRoarCooldown()
+    {
+        unit.Controller.Dead();
+        roarCooldown.skillImage.FillAmount = 1;
+        control.Taunt();
+        arena.Advance(0.1f);
+        Assert.True(roarCooldown.skillImage.FillAmount < 1);
+    }
+
+    [Fact]
+    public void TheEatButtonStaysHiddenForAUnitWithoutAnEater()
+    {
+        eatButton.SetActive(true);
+        arena.Tick();
+        Assert.False(eatButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHealthBarFollowsDurabilityEveryFrame()
+    {
+        var bar = arena.World.CreateObject("bar");
+        var fill = bar.AddComponent<Image>();
+        control.healthBar = bar.AddComponent<BarController>(b => b.barImage = fill);
+        arena.Tick();
+        var rest = bar.Transform.Position;
+
+        unit.Receptor.TakeDamage(40, 1);
+        arena.Tick();
+        Assert.Equal(0.6f, fill.FillAmount, 3);
+        unit.Receptor.Heal(10);
+        arena.Tick();
+        Assert.Equal(0.7f, fill.FillAmount, 3);
+        arena.Advance(0.8f);
+        Assert.Equal(rest, bar.Transform.Position);
+    }
+}
