@@ -5,7 +5,7 @@ namespace RaptorIsles.Content.Dinosaurs;
 
 /// <summary>
 /// Every species of the game. Sizes are in world units (a raptor is about 2.5 long, a tyrant 7, the long-neck
-/// stands 8 tall). The fights are balanced around these relations: a raptor dies in five tyrant bites; grazers
+/// stands 7 tall). The fights are balanced around these relations: a raptor dies in five tyrant bites; grazers
 /// outrun the big hunters but not a raptor; the horned and the plated quadrupeds stand their ground instead.
 /// Movement: a unit gains about <c>Acceleration × 1.67 / Mass</c> units per second each second while below its
 /// cap, so the numbers below give every species about a second to reach its top speed.
@@ -35,7 +35,7 @@ public static class SpeciesTable
         MaxCombo = 3,
         Skill = new SkillNumbers { Kind = SkillKind.Lunge, CoolDown = 3, Power = 28, Force = 8, WaitActivation = 0.15f, Duration = 0.45f, DashForce = 9 },
         BodyRadius = 0.42f,
-        BiteRadius = 0.42f,
+        BiteRadius = 0.5f,
         Anatomy = new Anatomy
         {
             HipHeight = 0.85f, ShoulderHeight = 0.98f, BodyLength = 0.65f, BodyWidth = 0.2f, BodyDepth = 0.25f,
@@ -71,7 +71,7 @@ public static class SpeciesTable
         MaxCombo = 2,
         Skill = new SkillNumbers { Kind = SkillKind.Strike, CoolDown = 4, Power = 55, Force = 16, WaitActivation = 0.35f, Duration = 0.45f },
         BodyRadius = 1.05f,
-        BiteRadius = 0.95f,
+        BiteRadius = 1.1f,
         Anatomy = new Anatomy
         {
             HipHeight = 2f, ShoulderHeight = 2.15f, BodyLength = 1.6f, BodyWidth = 0.7f, BodyDepth = 0.85f,
@@ -223,7 +223,7 @@ public static class SpeciesTable
             HeadLength = 0.65f, HeadHeight = 0.25f, HeadWidth = 0.22f,
             TailLength = 1.9f, TailSegments = 5, TailRadius = 0.3f, TailDroop = 0,
             ThighLength = 0.75f, ShinLength = 0.7f, FootLength = 0.3f, LegRadius = 0.25f,
-            ArmRadius = 0.12f,
+            ArmRadius = 0.16f,
             Features = Features.TubeCrest | Features.DuckBill | Features.Stripes,
         },
         Colors = new SpeciesColors { Back = C(0.86f, 0.74f, 0.36f), Belly = C(0.96f, 0.92f, 0.78f), Pattern = C(0.52f, 0.3f, 0.14f), Accent = C(0.55f, 0.16f, 0.42f), Eye = C(0.3f, 0.18f, 0.08f) },
