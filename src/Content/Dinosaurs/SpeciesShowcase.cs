@@ -36,21 +36,21 @@ public static class SpeciesShowcase
         });
 
         var camera = world.CreateObject("Camera");
-        camera.Transform.Position = new Vector3(0, 6.5f, -19);
-        camera.Transform.EulerAngles = new Vector3(11, 0, 0);
+        camera.Transform.Position = new Vector3(1, 5.2f, -15);
+        camera.Transform.EulerAngles = new Vector3(10, 0, 0);
         camera.AddComponent<Camera>(c => c.FieldOfView = 55);
 
         // Small ones in front, big ones behind, each row centred; x is the middle of each animal.
         (Species species, Vector3 at)[] line =
         [
-            (SpeciesTable.Compsognathus, new Vector3(-7.5f, 0, -6)),
-            (SpeciesTable.Raptor, new Vector3(-4.5f, 0, -6)),
-            (SpeciesTable.Parasaurolophus, new Vector3(0.5f, 0, -5)),
-            (SpeciesTable.Triceratops, new Vector3(6.5f, 0, -5)),
-            (SpeciesTable.Stegosaurus, new Vector3(-12, 0, 3)),
-            (SpeciesTable.Spinosaurus, new Vector3(-4, 0, 4)),
-            (SpeciesTable.Tyrant, new Vector3(5, 0, 4)),
-            (SpeciesTable.Brachiosaurus, new Vector3(14, 0, 6)),
+            (SpeciesTable.Compsognathus, new Vector3(-6.2f, 0, -6.5f)),
+            (SpeciesTable.Raptor, new Vector3(-3.6f, 0, -6)),
+            (SpeciesTable.Parasaurolophus, new Vector3(1, 0, -5)),
+            (SpeciesTable.Triceratops, new Vector3(6.8f, 0, -5)),
+            (SpeciesTable.Stegosaurus, new Vector3(-10.5f, 0, 2)),
+            (SpeciesTable.Spinosaurus, new Vector3(-3.5f, 0, 3.5f)),
+            (SpeciesTable.Tyrant, new Vector3(5, 0, 3.5f)),
+            (SpeciesTable.Brachiosaurus, new Vector3(13, 0, 6)),
         ];
         var templates = DinosaurTemplates.Create(world, line.Select(l => l.species));
         var director = world.CreateObject("Director").AddComponent<ShowcaseDirector>();
