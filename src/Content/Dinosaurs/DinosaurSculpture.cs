@@ -181,7 +181,7 @@ internal static class DinosaurSculpture
         var toe = sk.Toes[(side, false)];
         float r = a.LegRadius;
         float x = (float)side;
-        s.Blob(thigh, Vector3.Lerp(hip, knee, 0.42f) + new Vector3(x * r * 0.1f, 0, 0), new Vector3(r * 0.8f, Vector3.Distance(hip, knee) * 0.56f, r * 1.02f),
+        s.Blob(thigh, Vector3.Lerp(hip, knee, 0.36f) + new Vector3(x * r * 0.1f, 0, 0), new Vector3(r * 0.72f, Vector3.Distance(hip, knee) * 0.62f, r * 0.95f),
             rotation: Sculptor.FromUp(hip - knee));
         // Bipeds run on slender shins; the heavy four-legged stand on columns.
         float shinTop = sk.Plan == BodyPlan.Biped ? 0.5f : 0.62f, shinEnd = sk.Plan == BodyPlan.Biped ? 0.32f : 0.48f;
@@ -246,7 +246,7 @@ internal static class DinosaurSculpture
         var wrist = sk[hand];
         var ground = sk.Toes[(side, true)];
         float r = a.ArmRadius;
-        s.Blob(arm, Vector3.Lerp(shoulder, elbow, 0.4f), new Vector3(r * 1.05f, Vector3.Distance(shoulder, elbow) * 0.6f, r * 1.2f), rotation: Sculptor.FromUp(shoulder - elbow));
+        s.Blob(arm, Vector3.Lerp(shoulder, elbow, 0.32f), new Vector3(r * 0.85f, Vector3.Distance(shoulder, elbow) * 0.64f, r * 1.0f), rotation: Sculptor.FromUp(shoulder - elbow));
         s.Limb(fore, elbow, wrist, new Vector2(r * 0.75f), new Vector2(r * 0.6f), segments: 10);
         Pad(s, hand, wrist, ground, r * 0.7f, c);
     }

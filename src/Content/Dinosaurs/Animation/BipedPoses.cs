@@ -30,10 +30,11 @@ internal sealed class BipedPoses(Rig rig, Gait gait, Species species) : BodyPose
     void Stride(Pose p, float phase, float k, bool run)
     {
         float swing = (run ? 40 : 26) * k, lift = (run ? 75 : 45) * k;
-        Legs(p, phase, swing, lift);
+        float lean = run ? 9 * k : 1;
+        Legs(p, phase, swing, lift, lean);
         float a = 2 * MathF.PI * phase;
         float bob = (run ? 0.06f : 0.025f) * k * MathF.Sin(a) * MathF.Sin(a);
-        Body(p, pitch: run ? 9 * k : 1, bob: bob - (run ? 0.04f : 0.01f), yaw: 3 * k * MathF.Sin(a), roll: 3 * k * MathF.Sin(a));
+        Body(p, pitch: lean, bob: bob - (run ? 0.04f : 0.01f), yaw: 3 * k * MathF.Sin(a), roll: 3 * k * MathF.Sin(a));
         p.Rotate(Rig.Chest, new Vector3(0, -2.5f * k * MathF.Sin(a), 0));
         NeckBend(p, (run ? -10 : -2) * k + 3 * k * MathF.Cos(2 * a), -2 * k * MathF.Sin(a), 0);
         Jaw(p, run ? 9 * k : 2);
@@ -41,10 +42,10 @@ internal sealed class BipedPoses(Rig rig, Gait gait, Species species) : BodyPose
         Arms(p, run ? -25 * k : 6 * MathF.Cos(a), run ? 30 * k : 10);
     }
 
-    void Legs(Pose p, float phase, float swing, float lift)
+    void Legs(Pose p, float phase, float swing, float lift, float lean = 0)
     {
-        Leg(p, Rig.Thigh[0], Rig.Shin[0], Rig.Foot[0], phase, swing, lift);
-        Leg(p, Rig.Thigh[1], Rig.Shin[1], Rig.Foot[1], phase + 0.5f, swing, lift);
+        Leg(p, Rig.Thigh[0], Rig.Shin[0], Rig.Foot[0], phase, swing, lift, lean);
+        Leg(p, Rig.Thigh[1], Rig.Shin[1], Rig.Foot[1], phase + 0.5f, swing, lift, lean);
     }
 
     protected override void LegsWalking(Pose p, float phase, float amount) => Legs(p, phase, 26 * amount, 45 * amount);
@@ -106,7 +107,7 @@ internal sealed class BipedPoses(Rig rig, Gait gait, Species species) : BodyPose
                 break;
             case SkillKind.Dash:
                 Body(p, pitch: -4 * load + 16 * go, bob: -0.05f * load - 0.04f * go, forward: 0.12f * go);
-                Legs(p, c.Time / Gait.RunCycle, 45 * go, 80 * go);
+                Legs(p, c.Time / Gait.RunCycle, 45 * go, 80 * go, -4 * load + 16 * go);
                 NeckBend(p, -18 * load + 10 * go, 0, 0);
                 Jaw(p, 50 * Ease(u, 0, hit) * (1 - Ease(u, hit + 0.1f, hit + 0.2f)));
                 Arms(p, -60 * go, 20 * go);

@@ -154,15 +154,16 @@ internal abstract class BodyPoses(Rig rig, Gait gait, Species species)
     protected static float Bite(float u, float at) => u < at - 0.12f || u > at + 0.03f ? 0 : u <= at ? Ease(u, at - 0.12f, at - 0.03f) : 1 - (u - at) / 0.03f;
 
     /// <summary>One three-part leg through a stride at <paramref name="phase"/> (0 the foot lands in front, 0.5 it leaves behind).</summary>
-    protected static void Leg(Pose p, int upper, int lower, int foot, float phase, float swing, float lift)
+    /// <remarks><paramref name="lean"/> is the body's own pitch, taken out again so that the legs stay under it.</remarks>
+    protected static void Leg(Pose p, int upper, int lower, int foot, float phase, float swing, float lift, float lean = 0)
     {
         float angle = 2 * MathF.PI * phase;
-        float hip = -swing * MathF.Cos(angle);
+        float hip = -swing * MathF.Cos(angle) - lean;
         float s = MathF.Sin(angle);
         float knee = s < 0 ? -lift * s : lift * 0.15f * s;
         p.Rotate(upper, new Vector3(hip, 0, 0));
         p.Rotate(lower, new Vector3(knee, 0, 0));
-        p.Rotate(foot, new Vector3(-(hip + knee) * 0.85f + (s < 0 ? lift * 0.25f * -s : 0), 0, 0));
+        p.Rotate(foot, new Vector3(-(hip + lean + knee) * 0.85f + (s < 0 ? lift * 0.25f * -s : 0), 0, 0));
     }
 
     /// <summary>A leg folded by <paramref name="amount"/> degrees as in a crouch: the foot stays under the hip.</summary>

@@ -31,20 +31,21 @@ internal class QuadrupedPoses(Rig rig, Gait gait, Species species) : BodyPoses(r
 
     protected virtual void Stride(Pose p, float phase, float k, bool run)
     {
-        Legs(p, phase, run ? TrotOrder : WalkOrder, (run ? 30 : 20) * k, (run ? 55 : 35) * k);
+        float lean = run ? 3 * k : 0;
+        Legs(p, phase, run ? TrotOrder : WalkOrder, (run ? 30 : 20) * k, (run ? 55 : 35) * k, lean);
         float a = 2 * MathF.PI * phase;
         float bob = (run ? 0.045f : 0.015f) * k * MathF.Sin(2 * a);
-        Body(p, pitch: run ? 3 * k : 0, bob: bob, roll: 2 * k * MathF.Sin(a));
+        Body(p, pitch: lean, bob: bob, roll: 2 * k * MathF.Sin(a));
         NeckBend(p, (run ? 6 : 0) + 3 * k * MathF.Sin(2 * a + 1), 3 * k * MathF.Sin(a), 0);
         TailWave(p, phase, run ? 8 : 10, 0.5f, run ? -5 : 0);
     }
 
-    void Legs(Pose p, float phase, float[] order, float swing, float lift)
+    void Legs(Pose p, float phase, float[] order, float swing, float lift, float lean = 0)
     {
         for (int s = 0; s < 2; s++)
         {
-            Leg(p, Rig.Thigh[s], Rig.Shin[s], Rig.Foot[s], phase + order[s], swing, lift);
-            Leg(p, Rig.Arm[s], Rig.Forearm[s], Rig.Hand[s], phase + order[2 + s], swing * 0.9f, lift);
+            Leg(p, Rig.Thigh[s], Rig.Shin[s], Rig.Foot[s], phase + order[s], swing, lift, lean);
+            Leg(p, Rig.Arm[s], Rig.Forearm[s], Rig.Hand[s], phase + order[2 + s], swing * 0.9f, lift, lean);
         }
     }
 
