@@ -1,3 +1,4 @@
+using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Sandbox;
 using RaptorIsles.Engine;
 
@@ -19,6 +20,7 @@ public static class GameScenes
     [
         (Sandbox, SandboxScene.Build),
         (Axes, AxesScene.Build),
+        (SpeciesShowcase.Name, SpeciesShowcase.Build),
     ];
 
     /// <summary>The registered names, in order.</summary>
