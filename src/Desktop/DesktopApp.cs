@@ -1,3 +1,4 @@
+using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
 
@@ -15,6 +16,8 @@ internal static class DesktopApp
         Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
         world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
         GameScenes.RegisterAll(world);
+        // Synthesizing every sound takes a moment: start it while the window opens.
+        _ = Task.Run(SoundLibrary.Prepare);
         if (!world.Scenes.Has(options.Scene))
         {
             Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");

@@ -1,4 +1,5 @@
 using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Content.Fight;
 using RaptorIsles.Content.Sandbox;
 using RaptorIsles.Engine;
 
@@ -13,11 +14,15 @@ public static class GameScenes
     /// <summary>A camera looking along +z at coloured markers: red to the right (+x), green above (+y).</summary>
     public const string Axes = "Axes";
 
+    /// <summary>A playable fight on the sandbox island.</summary>
+    public const string Fight = FightScene.Name;
+
     /// <summary>The scene the Desktop opens when none is named.</summary>
-    public const string Default = Sandbox;
+    public const string Default = Fight;
 
     static readonly (string name, Action<World> build)[] all =
     [
+        (Fight, FightScene.Build),
         (Sandbox, SandboxScene.Build),
         (Axes, AxesScene.Build),
         (SpeciesShowcase.Name, SpeciesShowcase.Build),
