@@ -103,4 +103,16 @@ public sealed class FightSceneTests : IDisposable
         Assert.All(brains, b => Assert.False(b.targetLayers.Contains(b.GameObject.Layer), $"{b.GameObject.Name} would find itself"));
         Assert.DoesNotContain(brains, b => b.GameObject == match.player.GameObject);
     }
+
+    [Fact]
+    public void TheRoarKeyPressesTheRoarButtonAndItsCooldownBlocksTheNextPress()
+    {
+        var roarButton = world.FindObjectsOfType<EventTrigger>().Single(t => t.GameObject.Name == "Roar Button");
+        world.Input.TapKey(Key.L);
+        world.Tick(Frame);
+        Assert.False(roarButton.Enabled);
+
+        Run(match.player.stats.tauntCooldown + 0.2f);
+        Assert.True(roarButton.Enabled);
+    }
 }
