@@ -18,8 +18,8 @@ public static class Brains
         {
             FighterRole.Hunter => unit.AddComponent<DinoInt>(b =>
             {
-                b.sight = 45;
-                b.chaseRange = 32;
+                b.sight = 70;
+                b.chaseRange = 40;
                 b.attackRange = reach;
                 b.willFlee = false;
                 b.wanderFrequency = 20;

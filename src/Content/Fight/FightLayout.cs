@@ -22,7 +22,7 @@ public sealed record FightLayout
     /// <summary>The computer dinosaurs.</summary>
     public IReadOnlyList<Fighter> Fighters { get; init; } =
     [
-        new(SpeciesTable.Tyrant, FighterRole.Hunter, new Vector2(-26, 30), 150),
+        new(SpeciesTable.Tyrant, FighterRole.Hunter, new Vector2(-18, 26), 150),
         new(SpeciesTable.Spinosaurus, FighterRole.Hunter, new Vector2(30, 26), 220),
         new(SpeciesTable.Triceratops, FighterRole.Grazer, new Vector2(16, 6), 260),
         new(SpeciesTable.Stegosaurus, FighterRole.Grazer, new Vector2(-18, 4), 90),
@@ -43,7 +43,7 @@ public sealed record FightLayout
     public IReadOnlyList<Vector2> Food { get; init; } = [new(5, -9), new(-6, -12), new(12, 14)];
 
     /// <summary>Crates that shatter, relative to the clearing.</summary>
-    public IReadOnlyList<Vector2> Crates { get; init; } = [new(-4, -3), new(8, -4), new(-10, 6)];
+    public IReadOnlyList<Vector2> Crates { get; init; } = [new(-9, 2), new(10, -2), new(-14, 10)];
 
     /// <summary>The default island.</summary>
     public static FightLayout Default { get; } = new();

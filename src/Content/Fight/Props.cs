@@ -40,7 +40,7 @@ public static class Props
             (new Vector3(-0.6f, 0, 0), new Vector3(0.3f, 0.9f, 1.5f)),
             (new Vector3(0.6f, 0, 0), new Vector3(0.3f, 0.9f, 1.5f)),
         };
-        var wood = new Material("Crate wood");
+        var wood = new Material("Crate wood") { Color = Color.FromBytes(150, 104, 60) };
         for (int i = 0; i < parts.Length; i++)
         {
             var (centre, size) = parts[i];
@@ -50,7 +50,7 @@ public static class Props
             part.Transform.LocalScale = size;
             part.AddComponent<MeshRenderer>(r =>
             {
-                r.Mesh = PropMeshes.Crate;
+                r.Mesh = PropMeshes.Cube;
                 r.SharedMaterial = wood;
             });
             part.AddComponent<BoxCollider>();
