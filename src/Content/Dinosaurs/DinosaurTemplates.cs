@@ -54,7 +54,8 @@ public sealed class DinosaurTemplates
         var holder = world.CreateObject("Dinosaur templates");
         holder.SetActive(false);
         var set = new DinosaurTemplates(world, holder);
-        foreach (var s in kinds) set.templates[s] = Build(world, s, holder.Transform);
+        var sparks = HitSparks.Build(world, holder.Transform);
+        foreach (var s in kinds) set.templates[s] = Build(world, s, holder.Transform, sparks);
         return set;
     }
 
@@ -70,7 +71,7 @@ public sealed class DinosaurTemplates
     /// template) with every collaborator wired: body and colliders, stats, controller, receptor, sounds, skill,
     /// the bite volume and, for hunters, the mouth that finds food, the rotator, the camera point and the model.
     /// </summary>
-    public static GameObject Build(World world, Species species, Transform? parent = null)
+    public static GameObject Build(World world, Species species, Transform? parent = null, GameObject? hitEffect = null)
     {
         var a = species.Anatomy;
         var sounds = SoundLibrary.For(species);
@@ -143,7 +144,11 @@ public sealed class DinosaurTemplates
             c.IsTrigger = true;
             c.Enabled = false;
         });
-        var hitter = bite.AddComponent<Hitter>(h => h.col = biteVolume);
+        var hitter = bite.AddComponent<Hitter>(h =>
+        {
+            h.col = biteVolume;
+            h.hitEffect = hitEffect;
+        });
 
         Eater? eater = null;
         if (species.IsCarnivore)

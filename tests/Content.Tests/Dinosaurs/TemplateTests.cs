@@ -116,8 +116,14 @@ public class TemplateTests
         meadow.Advance(0.3f);
 
         Assert.True(hunter.Controller.Attack());
-        meadow.Advance(0.2f + species.AttackCooldown);
+        float end = meadow.Clock + 0.2f + species.AttackCooldown;
+        while (target.Receptor.durability == prey.MaxDurability && meadow.Clock < end) meadow.Advance(Meadow.Frame);
+        // The burst travels with the biter, sized by the damage but drawn small.
+        var sparks = hunter.Root.GetComponentsInChildren<ParticleSystem>().Single();
+        Assert.Equal(species.Damage, sparks.StartSize);
+        Assert.All(sparks.Particles.ToArray(), p => Assert.InRange(p.Size, 0.01f, 1.2f));
 
+        meadow.Advance(end - meadow.Clock);
         Assert.Equal(prey.MaxDurability - species.Damage, target.Receptor.durability);
     }
 
