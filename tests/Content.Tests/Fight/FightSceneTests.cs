@@ -115,4 +115,19 @@ public sealed class FightSceneTests : IDisposable
         Run(match.player.stats.tauntCooldown + 0.2f);
         Assert.True(roarButton.Enabled);
     }
+
+    [Fact]
+    public void AFallenPlayerStartsTheFightAgainBehindAFade()
+    {
+        match.player.receptor.TakeDamage(10_000, 1);
+        Assert.True(match.player.stats.isDead);
+
+        Run(match.restartDelay + 2);
+        var again = world.FindObjectsOfType<FreeFightManager>().Single();
+        Assert.NotSame(match, again);
+        Assert.False(again.player.stats.isDead);
+        Assert.Equal(1, world.Time.TimeScale);
+        Assert.Single(world.FindObjectsOfType<RaptorIsles.Game.Ads.AppLovinMAXAdManager>());
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
 }
