@@ -118,6 +118,19 @@ public sealed class UnitControllerTests
         Assert.Equal(0, MathX.DeltaAngle(0, unit.Yaw), 1f);
     }
 
+    [Fact]
+    public void A_look_target_straight_above_leaves_the_heading_as_it_is()
+    {
+        var unit = arena.Unit(yaw: 40, setup: u => u.Floating());
+        var above = arena.World.CreateObject("Above");
+        above.Transform.Position = unit.Position + new Vector3(0, 5, 0);
+        unit.Controller.SmoothTurnTo(above);
+
+        arena.Advance(0.5f);
+
+        Assert.Equal(40, unit.Yaw, 1f);
+    }
+
     [Theory]
     [InlineData(true, 30f)]
     [InlineData(false, 210f)]
@@ -224,6 +237,9 @@ public sealed class UnitControllerTests
         Assert.False(unit.Anim.GetTrigger("taunt"));
         unit.Controller.Move(1, 100);
         Assert.Equal(0, unit.Stats.forwardMove);
+        unit.Stats.onGround = true;
+        unit.Controller.Jump();
+        Assert.Equal(Vector3.Zero, unit.Velocity);
     }
 
     [Theory]
@@ -241,11 +257,12 @@ public sealed class UnitControllerTests
         var colliders = unit.Object.GetComponentsInChildren<Collider>();
 
         unit.Controller.Dead();
+        unit.Controller.Dead(); // a second death changes nothing
         arena.Tick();
         Assert.Equal(edible, unit.Receptor == null);
-        var carcass = unit.Object.GetComponent<Eatable>();
-        Assert.Equal(edible, carcass != null);
-        if (edible) Assert.Equal(25, carcass!.healthContent);
+        var carcasses = unit.Object.GetComponents<Eatable>();
+        Assert.Equal(edible ? 1 : 0, carcasses.Count);
+        if (edible) Assert.Equal(25, carcasses[0].healthContent);
 
         arena.Advance(1.9f);
         Assert.All(colliders, c => Assert.True(c != null));
