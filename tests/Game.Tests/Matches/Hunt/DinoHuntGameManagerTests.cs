@@ -180,6 +180,7 @@ public sealed class DinoHuntGameManagerTests
         Assert.False(hunt.Level.playerPacks[0].ActiveSelf);
         Assert.Same(hunt.Level.finishCameraTarget, stage.CameraRig.target);
         Assert.Equal(adReady ? 2 : 1, stage.Played.Count(c => c == "lose"));
+        if (adReady) Assert.Equal(1, stage.Sdk.Count("ShowBanner "));
     }
 
     [Fact]
