@@ -17,6 +17,6 @@ public sealed class UnlockManager : Behaviour
     /// <summary>Chooses the unlocked character for the Hunt mode.</summary>
     public void SelectCharacter() => Preferences.SetInt(StoredIndex.SelectedPlayer, Unlocked);
 
-    // The character on display: one the store names that this screen has no entry for shows, and chooses, the first.
+    // The character on display; a stored index this screen has no entry for shows, and chooses, the first one.
     int Unlocked => StoredIndex.Read(StoredIndex.UnlockedCharacter, unlockedCharacters.Count);
 }
