@@ -10,11 +10,12 @@ using JWorld = Jitter2.World;
 namespace RaptorIsles.Engine;
 
 /// <summary>
-/// Rigid bodies, colliders, triggers and queries of one world, on Jitter2 in its deterministic solve mode, stepped on
-/// the frame loop's thread in fixed steps. Before each step the transforms the game changed (teleports, turns, moved
-/// or re-parented colliders) are written to the bodies; after it the bodies' poses are written back to their
-/// transforms, then trigger contacts are reported: enter on the first step of an overlap, stay on every later step,
-/// exit on the step it ends, or at once when either collider is disabled or destroyed.
+/// Rigid bodies, colliders, triggers and queries of one world, on Jitter2 in its deterministic solve mode, stepped from
+/// the frame loop in fixed steps; the step of a large world is spread over the cores, with the same result as on one
+/// thread. Before each step the transforms the game changed (teleports, turns, moved or re-parented colliders) are
+/// written to the bodies; after it the bodies' poses are written back to their transforms, then trigger contacts are
+/// reported: enter on the first step of an overlap, stay on every later step, exit on the step it ends, or at once when
+/// either collider is disabled or destroyed.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -22,6 +23,12 @@ public sealed class PhysicsWorld
     internal const float MinimumSize = 1e-3f;
 
     const float PoseTolerance = 1e-5f;
+
+    /// <summary>
+    /// From this many bodies a step runs on Jitter2's worker threads. Below it, waking the workers costs about as much as
+    /// they save (measured with the creature bench: a fifth off the frame at 500 dinosaurs, a quarter at 1,000).
+    /// </summary>
+    internal const int DefaultMultiThreadedFrom = 300;
 
     static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
     static readonly Comparison<Rigidbody> ByDepth = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
@@ -73,6 +80,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Number of trigger pairs overlapping now.</summary>
     public int TriggerPairCount => triggers.PairCount;
+
+    /// <summary>The number of bodies from which steps are multi-threaded; tests set it to take either path.</summary>
+    internal int MultiThreadedFrom { get; set; } = DefaultMultiThreadedFrom;
 
     // Created on first use: most worlds of the tests never touch physics.
     JWorld Jitter => jitter ??= new JWorld
@@ -127,7 +137,7 @@ public sealed class PhysicsWorld
     {
         if (jitter is null) return;
         ReadTransforms(dt);
-        jitter.Step(dt, false);
+        jitter.Step(dt, bodies.Count >= MultiThreadedFrom);
         WriteTransforms();
         triggers.EndStep();
     }

@@ -12,7 +12,9 @@ namespace RaptorIsles.Engine;
 /// previous ones and reported as enter, stay and exit to the behaviours of each trigger's own object, in the order of
 /// the colliders' registration. Pairs that Jitter2 does not test are handled here: a trigger meeting only kinematic or
 /// static colliders is tested in the broad phase, a pair of resting bodies keeps its state, and a collider that leaves
-/// ends its pairs at once, with their exits. Filters run on the stepping thread only (steps are single-threaded).
+/// ends its pairs at once, with their exits. The filters may run on several threads at once in a multi-threaded step:
+/// they only read, but for the recording of a pair under a lock, and the pairs a step found are reported in the order of
+/// their colliders, whatever order the threads found them in.
 /// </summary>
 internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarrowPhaseFilter, IBroadPhaseFilter
 {
@@ -49,6 +51,7 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarr
     readonly TriangleEdgeCollisionFilter edges = new();
     readonly Dictionary<ulong, Pair> pairs = new();
     readonly Dictionary<ulong, (Collider Low, Collider High)> touched = new();
+    readonly Lock touching = new();
     readonly List<Report> reports = new();
     readonly List<ulong> ended = new();
     readonly List<ulong> leaving = new();
@@ -96,7 +99,8 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarr
     void Touch(Collider a, Collider b)
     {
         var key = KeyOf(a, b);
-        touched.TryAdd(key, a.Id < b.Id ? (a, b) : (b, a));
+        // Few pairs involve a trigger, so the lock is rarely contended.
+        lock (touching) touched.TryAdd(key, a.Id < b.Id ? (a, b) : (b, a));
     }
 
     /// <summary>Compares this step's pairs with the last step's and reports the differences.</summary>
