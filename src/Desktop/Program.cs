@@ -1,1 +1,1 @@
-return 0;
+return RaptorIsles.Desktop.CommandLineInterface.Run(args);

@@ -51,6 +51,13 @@ public static class HudBuilder
         control.skillButton = skill.button;
         control.eatButton = eat.button;
         eat.button.SetActive(false);
+        control.GameObject.AddComponent<KeyboardShortcuts>(k =>
+        {
+            k.attackButton = attack.button.GetComponent<EventTrigger>()!;
+            k.skillButton = skill.button.GetComponent<EventTrigger>()!;
+            k.roarButton = roar.button.GetComponent<EventTrigger>()!;
+            k.eatButton = eat.button.GetComponent<EventTrigger>()!;
+        });
 
         var clockPlate = Element(hud, "Clock Plate", r =>
         {

@@ -30,19 +30,12 @@ public sealed class BarController : Behaviour
     /// <summary>One shake step; every running shake schedule steps the same counter and offset.</summary>
     public void Shake()
     {
-        float a = lastDamage / 50;
-        Transform.Position -= shakeMovement;
-        float x = Random.Range(-a, a);
-        float y = Random.Range(-a, a);
-        float z = Random.Range(-a, a);
-        shakeMovement = new Vector3(x, y, z);
-        Transform.Position += shakeMovement;
+        ShakeOffset.Step(Transform, ref shakeMovement, lastDamage / 50, Random);
         shakeCounter--;
         if (shakeCounter <= 0)
         {
             CancelInvoke(nameof(Shake));
-            Transform.Position -= shakeMovement;
-            shakeMovement = Vector3.Zero;
+            ShakeOffset.End(Transform, ref shakeMovement);
         }
     }
 }

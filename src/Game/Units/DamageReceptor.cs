@@ -75,19 +75,12 @@ public sealed class DamageReceptor : Behaviour
     /// <summary>One shake tick: takes the previous offset back off and applies a fresh one on top of wherever physics moved the object.</summary>
     void Shake()
     {
-        float a = lastDamage / 500;
-        Transform.Position -= shakeMovement;
-        float x = Random.Range(-a, a);
-        float y = Random.Range(-a, a);
-        float z = Random.Range(-a, a);
-        shakeMovement = new Vector3(x, y, z);
-        Transform.Position += shakeMovement;
+        ShakeOffset.Step(Transform, ref shakeMovement, lastDamage / 500, Random);
         shakeCounter--;
         if (shakeCounter <= 0)
         {
             CancelInvoke(nameof(Shake));
-            Transform.Position -= shakeMovement;
-            shakeMovement = Vector3.Zero;
+            ShakeOffset.End(Transform, ref shakeMovement);
         }
     }
 

@@ -4,7 +4,7 @@ using RaptorIsles.Engine;
 namespace RaptorIsles.Game.Units;
 
 /// <summary>Stops the unit dead, then bursts it forward with its hit window open.</summary>
-public sealed class DashSkill : Skill
+public class DashSkill : Skill
 {
     /// <summary>Impulse of the forward burst: the burst speed is this over the body's mass.</summary>
     public float dashForce = 100;
@@ -15,7 +15,8 @@ public sealed class DashSkill : Skill
         Invoke(nameof(RealDash), waitActivation);
     }
 
-    void RealDash()
+    /// <summary>The burst, <see cref="Skill.waitActivation"/> after use.</summary>
+    protected virtual void RealDash()
     {
         OpenHitWindow(0);
         Unit!.body.AddForce(Transform.Forward * dashForce, ForceMode.Impulse);

@@ -159,7 +159,9 @@ public sealed class DamageReceptorTests
         arena.Advance(1);
 
         Assert.True(seen.Count > 5, "the object moved about while shaking");
+        // Each axis jolts by up to damage / 500.
         Assert.All(seen, p => Assert.True(Vector3.Distance(p, at) < 80f / 500 * 1.8f));
+        Assert.Contains(seen, p => Vector3.Distance(p, at) > 80f / 500 * 0.5f);
         Assert.Equal(at.X, receptor.Transform.Position.X, 5);
         Assert.Equal(at.Y, receptor.Transform.Position.Y, 5);
         Assert.Equal(at.Z, receptor.Transform.Position.Z, 5);

@@ -55,15 +55,78 @@ public sealed class EatingTests
         arena.AdvanceTo(t0 + 7);
         Assert.Equal(0.5f, material.GetFloat("_Cutoff"), 0.02f);
 
-        arena.AdvanceTo(t0 + 9.9f);
+        // The cut-off reaches exactly 1 on the fade's last step; the food goes on the frame after it.
+        while (material.GetFloat("_Cutoff") < 1 && arena.Clock < t0 + 10.5f) arena.Tick();
+        Assert.InRange(arena.Clock - t0, 9.95f, 10.05f);
+        Assert.Equal(1, material.GetFloat("_Cutoff"));
         Assert.True(food != null);
         Assert.Same(food, unit.Eater.targetEat);
-        arena.AdvanceTo(t0 + 10.1f);
-        Assert.Equal(1, material.GetFloat("_Cutoff"));
+        arena.Tick();
         Assert.Same(ownShader, material.Shader);
         Assert.True(food == null);
         Assert.True(unit.Eater.targetEat == null);
         Assert.Equal(80, unit.Receptor.durability);
+    }
+
+    [Fact]
+    public void Eating_again_while_eating_keeps_the_first_meals_timing()
+    {
+        var unit = Eater();
+        arena.Food(InMouth, f => f.healthContent = 30);
+        arena.Advance(0.2f);
+        unit.Receptor.durability = 50;
+        float t0 = arena.Clock;
+
+        unit.Controller.Eat();
+        arena.AdvanceTo(t0 + 0.5f);
+        unit.Anim.ResetTrigger("eat");
+        unit.Controller.Eat();
+        Assert.False(unit.Anim.GetTrigger("eat"));
+
+        arena.AdvanceTo(t0 + 1.05f);
+        Assert.Equal(80, unit.Receptor.durability);
+        arena.AdvanceTo(t0 + 4.95f);
+        Assert.True(unit.IgnoresOrders);
+        arena.AdvanceTo(t0 + 5.05f);
+        Assert.False(unit.IgnoresOrders);
+    }
+
+    [Fact]
+    public void Food_gone_before_the_bite_heals_nothing()
+    {
+        var unit = Eater();
+        var food = arena.Food(InMouth, f => f.healthContent = 30);
+        arena.Advance(0.2f);
+        unit.Receptor.durability = 50;
+
+        unit.Controller.Eat();
+        arena.Advance(0.5f);
+        arena.World.Destroy(food.GameObject);
+        arena.Advance(1);
+
+        Assert.Equal(50, unit.Receptor.durability);
+        Assert.True(unit.Eater!.targetEat == null);
+    }
+
+    [Fact]
+    public void Food_drawn_without_a_material_still_heals_and_goes_after_its_fade()
+    {
+        var unit = Eater();
+        var bone = arena.World.CreateObject("Bone");
+        bone.Layer = Arena.UnitLayer;
+        bone.Transform.Position = InMouth;
+        bone.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.5f));
+        var food = bone.AddComponent<Eatable>();
+        arena.Advance(0.2f);
+        unit.Receptor.durability = 50;
+
+        unit.Controller.Eat();
+        arena.Advance(9.9f);
+        Assert.True(food != null);
+        arena.Advance(0.2f);
+
+        Assert.True(food == null);
+        Assert.Equal(60, unit.Receptor.durability);
     }
 
     [Fact]

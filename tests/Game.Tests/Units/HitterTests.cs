@@ -41,6 +41,18 @@ public sealed class HitterTests
     }
 
     [Fact]
+    public void A_window_without_delay_opens_at_the_next_pass_of_scheduled_calls_not_within_the_call()
+    {
+        arena.Tick();
+
+        attacker.Hitter.Activate(10, 10, 0, 0.25f);
+        Assert.False(attacker.HitVolume.Enabled);
+        arena.Tick();
+
+        Assert.True(attacker.HitVolume.Enabled);
+    }
+
+    [Fact]
     public void One_window_throws_an_overlapping_target_on_every_step_but_damages_it_once()
     {
         var target = HeavyTarget(new Vector3(0, 0, 1.6f));

@@ -118,6 +118,19 @@ public sealed class UnitControllerTests
         Assert.Equal(0, MathX.DeltaAngle(0, unit.Yaw), 1f);
     }
 
+    [Fact]
+    public void A_look_target_straight_above_leaves_the_heading_as_it_is()
+    {
+        var unit = arena.Unit(yaw: 40, setup: u => u.Floating());
+        var above = arena.World.CreateObject("Above");
+        above.Transform.Position = unit.Position + new Vector3(0, 5, 0);
+        unit.Controller.SmoothTurnTo(above);
+
+        arena.Advance(0.5f);
+
+        Assert.Equal(40, unit.Yaw, 1f);
+    }
+
     [Theory]
     [InlineData(true, 30f)]
     [InlineData(false, 210f)]
@@ -209,22 +222,65 @@ public sealed class UnitControllerTests
     }
 
     [Fact]
-    public void A_dead_unit_ignores_every_order_and_dies_once()
+    public void A_dead_unit_cannot_even_roar()
     {
         var unit = arena.Unit(setup: u => u.WithSounds());
 
         unit.Controller.Dead();
-        unit.Controller.Dead();
+        unit.Controller.Taunt();
 
         Assert.True(unit.Stats.isDead);
         Assert.True(unit.Anim.GetBool("is dead"));
-        Assert.True(unit.IgnoresOrders);
-        Assert.False(unit.Controller.Attack());
-        unit.Controller.Taunt();
         Assert.False(unit.Anim.GetTrigger("taunt"));
-        unit.Controller.Move(1, 100);
-        Assert.Equal(0, unit.Stats.forwardMove);
+        Assert.Empty(arena.PlayedClips);
     }
+
+    public enum Order { Move, MoveTwoAxis, Turn, SmoothTurn, SmoothTurnTo, SmoothTurnAway, Jump, Attack, Skill, AlternateIdle }
+
+    public static TheoryData<bool, Order> OrdersWhileEatingOrDead()
+    {
+        var data = new TheoryData<bool, Order>();
+        foreach (bool eating in new[] { true, false })
+            foreach (var order in Enum.GetValues<Order>()) data.Add(eating, order);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OrdersWhileEatingOrDead))]
+    public void An_eating_or_dead_unit_ignores_every_order(bool eating, Order order)
+    {
+        var unit = arena.Unit(yaw: 20, setup: u => u.WithEater().WithSkill<StrikeSkill>());
+        arena.Food(new Vector3(0, 0.8f, 1.3f));
+        var other = arena.World.CreateObject("Other");
+        other.Transform.Position = new Vector3(10, 0, 0);
+        arena.Advance(0.2f);
+        unit.Stats.onGround = true;
+        var c = unit.Controller;
+        if (eating) c.Eat();
+        else c.Dead();
+        var before = Snapshot(unit);
+
+        switch (order)
+        {
+            case Order.Move: c.Move(1, 100); break;
+            case Order.MoveTwoAxis: c.MoveTwoAxis(1, 1, 100); break;
+            case Order.Turn: c.Turn(90); break;
+            case Order.SmoothTurn: c.SmoothTurn(90); break;
+            case Order.SmoothTurnTo: c.SmoothTurnTo(other); break;
+            case Order.SmoothTurnAway: c.SmoothTurnAway(other); break;
+            case Order.Jump: c.Jump(); break;
+            case Order.Attack: Assert.False(c.Attack()); break;
+            case Order.Skill: Assert.False(c.Skill()); break;
+            case Order.AlternateIdle: c.AlternateIdle(); break;
+        }
+
+        Assert.Equal(before, Snapshot(unit));
+        foreach (var trigger in new[] { "attack", "skill", "special idle" }) Assert.False(unit.Anim.GetTrigger(trigger));
+    }
+
+    static object Snapshot(TestUnit unit) => (
+        unit.Stats.forwardMove, unit.Stats.sideMove, unit.Stats.curMaxSpeed, unit.Transform.Rotation,
+        unit.Rotator.Transform.Rotation, unit.Controller.lookTarget, unit.Velocity, unit.Stats.attackReady, unit.Skill!.isReady);
 
     [Theory]
     [InlineData(true)]
@@ -241,11 +297,12 @@ public sealed class UnitControllerTests
         var colliders = unit.Object.GetComponentsInChildren<Collider>();
 
         unit.Controller.Dead();
+        unit.Controller.Dead(); // a second death changes nothing
         arena.Tick();
         Assert.Equal(edible, unit.Receptor == null);
-        var carcass = unit.Object.GetComponent<Eatable>();
-        Assert.Equal(edible, carcass != null);
-        if (edible) Assert.Equal(25, carcass!.healthContent);
+        var carcasses = unit.Object.GetComponents<Eatable>();
+        Assert.Equal(edible ? 1 : 0, carcasses.Count);
+        if (edible) Assert.Equal(25, carcasses[0].healthContent);
 
         arena.Advance(1.9f);
         Assert.All(colliders, c => Assert.True(c != null));

@@ -1,0 +1,270 @@
+using System.Numerics;
+using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Dinosaurs.Animation;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Player;
+using RaptorIsles.Game.Units;
+
+namespace RaptorIsles.Content.Dinosaurs;
+
+/// <summary>
+/// The unit templates: one complete dinosaur per species, kept under an inactive holder so that it never runs,
+/// and cloned into the scene with <see cref="Spawn"/> (or <c>world.Instantiate</c>). A template is also what a level
+/// or an arena template puts among its own objects (<see cref="Build"/>).
+/// </summary>
+public sealed class DinosaurTemplates
+{
+    /// <summary>The name of the child that carries the hitter's bite volume.</summary>
+    public const string BiteName = "Bite";
+
+    /// <summary>The name of the child that carries a hunter's eater.</summary>
+    public const string MouthName = "Mouth";
+
+    /// <summary>The name of the child that holds the unit's own heading for smooth turns.</summary>
+    public const string RotatorName = "Rotator";
+
+    /// <summary>The name of the rotator's child that the unit turns to face.</summary>
+    public const string RotatorTargetName = "Rotator target";
+
+    /// <summary>The name of the child a camera follows.</summary>
+    public const string CameraTagName = "CameraTag";
+
+    readonly World world;
+    readonly Dictionary<Species, GameObject> templates = new();
+
+    DinosaurTemplates(World world, GameObject holder)
+    {
+        this.world = world;
+        Holder = holder;
+    }
+
+    /// <summary>The inactive object the templates live under.</summary>
+    public GameObject Holder { get; }
+
+    /// <summary>Builds an inactive holder with the template of every species (or of those given).</summary>
+    public static DinosaurTemplates Create(World world, IEnumerable<Species>? species = null)
+    {
+        var kinds = (species ?? SpeciesTable.All).Distinct().ToList();
+        // Sounds, meshes and controllers are made once per species; make the missing ones side by side first.
+        Parallel.ForEach(kinds, s =>
+        {
+            SoundLibrary.For(s);
+            DinosaurAnimator.For(s);
+        });
+        var holder = world.CreateObject("Dinosaur templates");
+        holder.SetActive(false);
+        var set = new DinosaurTemplates(world, holder);
+        var sparks = HitSparks.Build(world, holder.Transform);
+        foreach (var s in kinds) set.templates[s] = Build(world, s, holder.Transform, sparks);
+        return set;
+    }
+
+    /// <summary>The template of <paramref name="species"/>.</summary>
+    public GameObject this[Species species] => templates[species];
+
+    /// <summary>A live unit of <paramref name="species"/> standing at <paramref name="at"/>, facing <paramref name="yaw"/> degrees.</summary>
+    public GameObject Spawn(Species species, Vector3 at, float yaw = 0, Transform? parent = null) =>
+        world.Instantiate(templates[species], at, MathX.YawRotation(yaw), parent);
+
+    /// <summary>
+    /// Builds the unit of <paramref name="species"/> under <paramref name="parent"/> (an inactive holder, for a
+    /// template) with every collaborator wired: body and colliders, stats, controller, receptor, sounds, skill,
+    /// the bite volume and, for hunters, the mouth that finds food, the rotator, the camera point and the model.
+    /// </summary>
+    public static GameObject Build(World world, Species species, Transform? parent = null, GameObject? hitEffect = null)
+    {
+        var a = species.Anatomy;
+        var sounds = SoundLibrary.For(species);
+        var unit = world.CreateObject(species.Name, parent);
+        unit.Layer = Layers.Units;
+
+        var body = unit.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = species.Mass;
+            b.FreezeRotationXZ = true;
+            b.NeverSleep = true;
+            b.Drag = 0.5f;
+        });
+        foreach (var centre in BodySpheres(species))
+            unit.AddComponent<SphereCollider>(c =>
+            {
+                c.Center = centre;
+                c.Radius = species.BodyRadius;
+            });
+
+        var speaker = unit.AddComponent<AudioSource>(s =>
+        {
+            s.SpatialBlend = 1;
+            s.MinDistance = 4 + 12 * species.Voice.Size;
+            s.MaxDistance = 60 + 60 * species.Voice.Size;
+        });
+        var voice = unit.AddComponent<UnitSoundController>(s =>
+        {
+            s.speaker = speaker;
+            s.strikeSounds = [.. sounds.Strikes];
+            s.gruntSounds = [.. sounds.Grunts];
+            s.skillSounds = [.. sounds.Skills];
+            s.footsounds = [.. sounds.Steps];
+            s.tauntSounds = [.. sounds.Taunts];
+            s.biteSounds1 = [.. sounds.Bites];
+            s.biteSounds2 = [.. sounds.Chews];
+        });
+        var impacts = unit.AddComponent<ImpactSoundController>(s =>
+        {
+            s.speaker = speaker;
+            s.hitSounds = [.. sounds.Hits];
+            s.deadSounds = [.. sounds.Deaths];
+        });
+
+        var stats = unit.AddComponent<UnitStats>(s =>
+        {
+            s.damage = species.Damage;
+            s.force = species.Force;
+            s.acceleration = species.Acceleration;
+            s.maxSpeed = species.MaxSpeed;
+            s.jumpForce = species.JumpForce;
+            s.attackCooldown = species.AttackCooldown;
+            s.tauntCooldown = species.TauntCooldown;
+            s.fadeOutTime = species.FadeOutTime;
+            s.turnSpeed = species.TurnSpeed;
+            s.isCarnivore = species.IsCarnivore;
+            s.onGround = true;
+            s.targetLayers = species.IsCarnivore ? Layers.CarnivoreTargets : Layers.HerbivoreTargets;
+        });
+
+        var model = DinosaurModel.Build(world, species, unit.Transform);
+        var animator = model.AddComponent<Animator>(an => an.Controller = DinosaurAnimator.For(species));
+
+        var bite = world.CreateObject(BiteName, unit.Transform);
+        bite.Layer = Layers.Volumes;
+        bite.Transform.LocalPosition = BiteCentre(species);
+        var biteVolume = bite.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = species.BiteRadius;
+            c.IsTrigger = true;
+            c.Enabled = false;
+        });
+        var hitter = bite.AddComponent<Hitter>(h =>
+        {
+            h.col = biteVolume;
+            h.hitEffect = hitEffect;
+        });
+
+        Eater? eater = null;
+        if (species.IsCarnivore)
+        {
+            var mouth = world.CreateObject(MouthName, unit.Transform);
+            mouth.Layer = Layers.Volumes;
+            mouth.Transform.LocalPosition = BiteCentre(species);
+            mouth.AddComponent<SphereCollider>(c =>
+            {
+                c.Radius = species.BiteRadius * 1.25f;
+                c.IsTrigger = true;
+            });
+            eater = mouth.AddComponent<Eater>();
+        }
+
+        var rotator = world.CreateObject(RotatorName, unit.Transform);
+        rotator.AddComponent<FixedRotation>();
+        var rotatorTarget = world.CreateObject(RotatorTargetName, rotator.Transform);
+        rotatorTarget.Transform.LocalPosition = new Vector3(0, 0, Length(species));
+
+        var cameraTag = world.CreateObject(CameraTagName, unit.Transform);
+        var (cameraAt, cameraLook) = CameraPose(species);
+        cameraTag.Transform.LocalPosition = cameraAt;
+        cameraTag.Transform.LocalRotation = cameraLook;
+        cameraTag.AddComponent<CameraTag>();
+
+        var controller = unit.AddComponent<UnitController>(u =>
+        {
+            u.body = body;
+            u.anim = animator;
+            u.hitter = hitter;
+            u.eater = eater;
+            u.stats = stats;
+            u.sounds = voice;
+            u.maxCombo = species.MaxCombo;
+            u.rotator = rotator;
+            u.rotatorTarget = rotatorTarget;
+        });
+        var receptor = unit.AddComponent<DamageReceptor>(r =>
+        {
+            r.maxDurability = species.MaxDurability;
+            r.durability = species.MaxDurability;
+            r.unitControl = controller;
+            r.impactSounds = impacts;
+            r.eatable = species.Eatable;
+        });
+        controller.receptor = receptor;
+        hitter.unitControl = controller;
+        if (eater != null) eater.unitControl = controller;
+        AddSkill(unit, species.Skill);
+        model.AddComponent<AnimationScript>(s =>
+        {
+            s.unitController = controller;
+            s.soundController = voice;
+        });
+        if (species.Eatable) unit.AddComponent<WholeBodyFade>(f => f.receptor = receptor);
+        return unit;
+    }
+
+    static void AddSkill(GameObject unit, SkillNumbers numbers)
+    {
+        Skill? skill = numbers.Kind switch
+        {
+            SkillKind.Dash => unit.AddComponent<DashSkill>(d => d.dashForce = numbers.DashForce),
+            SkillKind.Lunge => unit.AddComponent<LungeSkill>(l => l.dashForce = numbers.DashForce),
+            SkillKind.Strike => unit.AddComponent<StrikeSkill>(),
+            _ => null,
+        };
+        if (skill == null) return;
+        skill.coolDown = numbers.CoolDown;
+        skill.skillPower = numbers.Power;
+        skill.skillForce = numbers.Force;
+        skill.waitActivation = numbers.WaitActivation;
+        skill.duration = numbers.Duration;
+        unit.GetComponent<UnitController>()!.attachedSkill = skill;
+    }
+
+    /// <summary>Centres of the spheres that make the solid body: a row along the torso, resting on the ground.</summary>
+    public static IReadOnlyList<Vector3> BodySpheres(Species species)
+    {
+        var a = species.Anatomy;
+        float r = species.BodyRadius;
+        float half = a.BodyLength / 2 + r * 0.2f;
+        int count = Math.Max(2, (int)MathF.Ceiling(2 * half / r));
+        return Enumerable.Range(0, count).Select(i => new Vector3(0, r, -half + 2 * half * i / (count - 1))).ToList();
+    }
+
+    /// <summary>
+    /// Where the bite volume sits: in front, about where the jaws come down when an attack lands, so that it also
+    /// catches bodies smaller than the biter. The long neck strikes low and far ahead, where its head swings in.
+    /// </summary>
+    public static Vector3 BiteCentre(Species species)
+    {
+        float r = species.BiteRadius;
+        var a = species.Anatomy;
+        if (species.Plan == BodyPlan.LongNeck)
+            return new Vector3(0, a.ShoulderHeight * 0.6f, DinosaurModel.SkeletonOf(species)[BoneNames.Chest].Z + a.NeckLength * 0.85f);
+        var tip = DinosaurModel.MouthTip(species);
+        return new Vector3(0, MathF.Max(r * 0.9f, tip.Y * 0.68f), tip.Z - 0.2f * r);
+    }
+
+    /// <summary>Length from the snout to the tip of the tail, at rest.</summary>
+    public static float Length(Species species)
+    {
+        var skeleton = DinosaurModel.SkeletonOf(species);
+        return skeleton.MouthTip.Z - skeleton.TailTip.Z;
+    }
+
+    /// <summary>The camera point: behind the unit and above its head, looking down past the head along its way.</summary>
+    static (Vector3 at, Quaternion look) CameraPose(Species species)
+    {
+        var head = DinosaurModel.HeadPosition(species);
+        float size = MathF.Max(Length(species), species.Anatomy.HipHeight * 2.5f);
+        float top = MathF.Min(head.Y, species.Anatomy.HipHeight * 2.2f);
+        var at = new Vector3(0, top + 0.35f * size, -0.95f * size);
+        var ahead = new Vector3(0, species.Anatomy.HipHeight * 0.8f, 0.8f * size);
+        return (at, MathX.LookRotation(ahead - at, Vector3.UnitY, Quaternion.Identity));
+    }
+}

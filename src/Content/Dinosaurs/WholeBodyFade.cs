@@ -1,0 +1,35 @@
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Units;
+
+namespace RaptorIsles.Content.Dinosaurs;
+
+/// <summary>
+/// On an edible unit: when it dies, every part of its model takes the one material that its carcass fades, so the
+/// whole body dissolves as it is eaten rather than only the first part the food found.
+/// </summary>
+public sealed class WholeBodyFade : Behaviour
+{
+    /// <summary>The unit's health, whose death hands the body over.</summary>
+    public DamageReceptor? receptor;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (receptor != null) receptor.deadEvent.AddListener(ShareSkin);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (receptor != null) receptor.deadEvent.RemoveListener(ShareSkin);
+    }
+
+    void ShareSkin()
+    {
+        // The food takes the material of the first renderer found on the unit or below it; hand that one to all.
+        var first = GameObject.GetComponentInChildren<MeshRenderer>();
+        if (first == null) return;
+        var skin = first.Material;
+        foreach (var part in GameObject.GetComponentsInChildren<MeshRenderer>()) part.Material = skin;
+    }
+}

@@ -1,0 +1,14 @@
+namespace RaptorIsles.Content.Fight;
+
+/// <summary>How a computer dinosaur of the fight island behaves.</summary>
+public enum FighterRole
+{
+    /// <summary>Hunts the player and the grazers: chases on sight, bites, uses its skill.</summary>
+    Hunter,
+    /// <summary>Keeps grazing; stands its ground and hits back when something comes close.</summary>
+    Grazer,
+    /// <summary>Runs from hunters and the player.</summary>
+    Prey,
+    /// <summary>Hunts in a group that stays near its den.</summary>
+    Pack,
+}

@@ -1,0 +1,39 @@
+using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Content.Fight;
+using RaptorIsles.Content.Sandbox;
+using RaptorIsles.Engine;
+
+namespace RaptorIsles.Content.Scenes;
+
+/// <summary>Every scene of the game by name, and the one the Desktop opens first.</summary>
+public static class GameScenes
+{
+    /// <summary>The renderer and physics test island.</summary>
+    public const string Sandbox = "Sandbox";
+
+    /// <summary>A camera looking along +z at coloured markers: red to the right (+x), green above (+y).</summary>
+    public const string Axes = "Axes";
+
+    /// <summary>A playable fight on the sandbox island.</summary>
+    public const string Fight = FightScene.Name;
+
+    /// <summary>The scene the Desktop opens when none is named.</summary>
+    public const string Default = Fight;
+
+    static readonly (string name, Action<World> build)[] all =
+    [
+        (Fight, FightScene.Build),
+        (Sandbox, SandboxScene.Build),
+        (Axes, AxesScene.Build),
+        (SpeciesShowcase.Name, SpeciesShowcase.Build),
+    ];
+
+    /// <summary>The registered names, in order.</summary>
+    public static IEnumerable<string> Names => all.Select(s => s.name);
+
+    /// <summary>Registers every scene with the world's scene manager.</summary>
+    public static void RegisterAll(World world)
+    {
+        foreach (var (name, build) in all) world.Scenes.Register(name, build);
+    }
+}

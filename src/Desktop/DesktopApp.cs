@@ -1,0 +1,42 @@
+using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Scenes;
+using RaptorIsles.Engine;
+
+namespace RaptorIsles.Desktop;
+
+/// <summary>Sets up the world from the options (seed, preference store, scenes) and runs it in a window or headless.</summary>
+internal static class DesktopApp
+{
+    public const string Title = "Raptor Isles";
+
+    public static int Run(DesktopOptions options)
+    {
+        var world = new World(options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
+        world.Log.Sink = ConsoleLog.Write;
+        Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+        world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
+        GameScenes.RegisterAll(world);
+        // Synthesizing every sound takes a moment: start it while the window opens.
+        _ = Task.Run(SoundLibrary.Prepare);
+        if (!world.Scenes.Has(options.Scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");
+            return 2;
+        }
+
+        if (options.Headless)
+        {
+            world.Scenes.LoadNow(options.Scene);
+            return HeadlessLoop.Run(world, options.HeadlessSeconds);
+        }
+        if (!Display.IsAvailable())
+        {
+            Console.Error.WriteLine("No display found (DISPLAY and WAYLAND_DISPLAY are unset): Raptor Isles needs a desktop session, " +
+                "or run it under xvfb-run, or use --headless.");
+            return 3;
+        }
+        using var window = new DesktopWindow(world, options);
+        world.Scenes.LoadNow(options.Scene);
+        return window.Run();
+    }
+}

@@ -1,0 +1,129 @@
+using Raylib_cs;
+using RaptorIsles.Desktop.Audio;
+using RaptorIsles.Desktop.Rendering;
+using RaptorIsles.Desktop.Ui;
+using RaptorIsles.Engine;
+
+namespace RaptorIsles.Desktop;
+
+/// <summary>
+/// The game's window: 1280×720, resizable, 60 frames per second. Each frame feeds input, runs the world on the real
+/// frame time (clamped, so a stall does not fling the simulation forward) and draws it; F11 toggles fullscreen.
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    /// <summary>Longest frame time fed to the world; a longer stall slows the game down instead.</summary>
+    const float MaxFrameTime = 0.1f;
+
+    readonly World world;
+    readonly DesktopOptions options;
+    readonly RaylibInput input = new();
+    readonly FrameStats stats = new();
+    readonly FramePacer pacer = new(60);
+    readonly TextureCache textures;
+    readonly SceneRenderer scene;
+    readonly UiFont font;
+    readonly UiRenderer ui;
+    readonly RaylibAudioBackend? audio;
+    readonly AdOverlay? ads;
+
+    public DesktopWindow(World world, DesktopOptions options)
+    {
+        this.world = world;
+        this.options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, DesktopApp.Title);
+        Raylib.SetWindowMinSize(480, 270);
+        // Escape belongs to the game (pause, back), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The loop keeps its own pace (see FramePacer).
+        Raylib.SetTargetFPS(0);
+        textures = new TextureCache();
+        scene = new SceneRenderer(textures, world.Log);
+        font = new UiFont(world.Log.Info);
+        ui = new UiRenderer(textures, font);
+        audio = RaylibAudioBackend.TryOpen(world.Log);
+        if (audio is not null) world.Audio.Backend = audio;
+        if (world.Ads is SimulatedAdNetwork network) ads = new AdOverlay(network, font);
+    }
+
+    public int Run()
+    {
+        RenderTexture2D? capture = null;
+        var running = System.Diagnostics.Stopwatch.StartNew();
+        while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        {
+            float elapsed = pacer.BeginFrame();
+            stats.BeginFrame();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            // A full-screen ad takes the mouse; the game behind it sees no press.
+            if (ads is not null && ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) world.Input.ReleaseAll();
+            else input.Feed(world.Input);
+            world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
+            audio?.Pump();
+
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            // Seconds on the wall clock: what is on screen then, also while an ad holds the game's clock.
+            bool shoot = options.ScreenshotPath is not null && running.Elapsed.TotalSeconds >= options.ScreenshotAfter;
+            if (shoot)
+            {
+                // Measured before the capture, whose read-back is no part of a normal frame.
+                world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls));
+                // The screen read back after a frame can be black; a render texture always holds what was drawn.
+                capture = Raylib.LoadRenderTexture(width, height);
+                Raylib.BeginTextureMode(capture.Value);
+                DrawFrame(width, height);
+                Raylib.EndTextureMode();
+            }
+
+            Raylib.BeginDrawing();
+            DrawFrame(width, height);
+            stats.EndFrame();
+            Raylib.EndDrawing();
+            pacer.WaitForNextFrame();
+
+            if (shoot)
+            {
+                int saved = SaveScreenshot(capture!.Value, options.ScreenshotPath!);
+                Raylib.UnloadRenderTexture(capture.Value);
+                return saved;
+            }
+        }
+        world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls));
+        return 0;
+    }
+
+    void DrawFrame(int width, int height)
+    {
+        scene.Render(world, width, height);
+        ui.Draw(world, width, height);
+        ads?.Draw(width, height);
+    }
+
+    int SaveScreenshot(RenderTexture2D target, string path)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok)
+        {
+            Console.Error.WriteLine($"Could not write the screenshot to '{path}'.");
+            return 4;
+        }
+        world.Log.Info($"screenshot saved to {path}");
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        font.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+    }
+}

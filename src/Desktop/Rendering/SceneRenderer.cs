@@ -1,0 +1,387 @@
+using System.Numerics;
+using Raylib_cs;
+using RaptorIsles.Engine;
+using Material = RaptorIsles.Engine.Material;
+using Mesh = RaptorIsles.Engine.Mesh;
+using EngineShader = RaptorIsles.Engine.Shader;
+
+namespace RaptorIsles.Desktop.Rendering;
+
+/// <summary>
+/// Draws the object tree from the main camera: the sky, every active and enabled mesh renderer (culled to the view,
+/// sorted by program, material and mesh, each run of equal ones drawn as one instanced call), blob shadows under
+/// bodies, transparent surfaces from back to front, then particles as camera-facing soft spots. Meshes upload once and again when their version changes.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    struct DrawItem
+    {
+        public ulong Key;
+        public float Depth;
+        public int Matrix;
+        public int Material;
+        public GpuMesh Mesh;
+        public GpuProgram Program;
+    }
+
+    sealed class ByKey : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => a.Key.CompareTo(b.Key);
+    }
+
+    sealed class BackToFront : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    static readonly ByKey byKey = new();
+    static readonly BackToFront backToFront = new();
+
+    readonly record struct Variants(GpuProgram Plain, GpuProgram Textured);
+
+    readonly Variants standard, unlit, cutout;
+    readonly GpuProgram spot;
+    readonly GpuProgram[] all;
+    readonly Dictionary<EngineShader, Variants> programs = new();
+    readonly HashSet<string> unknownShaders = new();
+    readonly Dictionary<Mesh, GpuMesh> meshes = new();
+    readonly List<Mesh> evict = new();
+    readonly Dictionary<Material, int> materialSlots = new();
+    readonly List<Material> materials = new();
+    readonly TextureCache textures;
+    readonly InstanceBuffer instances = new();
+    readonly QuadBatch shadowQuads = new();
+    readonly QuadBatch particleQuads = new();
+    readonly List<ParticleSystem> particleSystems = new();
+    readonly SkyDome sky = new();
+    readonly BlobShadows shadows = new();
+    readonly Log log;
+
+    DrawItem[] opaque = new DrawItem[256];
+    DrawItem[] transparent = new DrawItem[32];
+    Matrix4x4[] worlds = new Matrix4x4[256];
+    int opaqueCount, transparentCount, worldCount;
+    long frame;
+
+    Frustum frustum;
+    Vector3 cameraPosition;
+    Light? sun;
+    Camera? camera;
+
+    public SceneRenderer(TextureCache textures, Log log)
+    {
+        this.textures = textures;
+        this.log = log;
+        standard = Compile("standard");
+        unlit = Compile("unlit", "UNLIT");
+        cutout = Compile("cutout", "CUTOUT");
+        spot = new GpuProgram("soft spot", Glsl.QuadVertex, Glsl.SoftSpotFragment);
+        all = [standard.Plain, standard.Textured, unlit.Plain, unlit.Textured, cutout.Plain, cutout.Textured, spot];
+        programs[EngineShader.Find(EngineShader.StandardName)!] = standard;
+        programs[EngineShader.Find(EngineShader.CutoutName)!] = cutout;
+        programs[EngineShader.Find("Unlit/Color")!] = unlit;
+    }
+
+    static Variants Compile(string name, params string[] defines) => new(
+        new GpuProgram(name, Glsl.With(Glsl.MeshVertex, defines), Glsl.With(Glsl.MeshFragment, defines)),
+        new GpuProgram(name + " textured", Glsl.With(Glsl.MeshVertex, [.. defines, "TEXTURED"]), Glsl.With(Glsl.MeshFragment, [.. defines, "TEXTURED"])));
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int VisibleMeshes { get; private set; }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Renders the world into the bound target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Render(World world, int width, int height)
+    {
+        frame++;
+        DrawCalls = 0;
+        // Searching for the camera walks every component; keep the one found while it stays in use.
+        if (camera == null || !camera.IsActiveAndEnabled || camera.World != world) camera = Camera.Main(world);
+        var settings = world.Rendering;
+        var skybox = settings.Skybox;
+        var clear = camera == null ? Engine.Color.Black : skybox is null ? camera.ClearColor : settings.FogColor;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(ToRaylib(clear));
+        if (camera == null)
+        {
+            VisibleMeshes = 0;
+            return;
+        }
+
+        var t = camera.Transform;
+        var view = new ViewMatrices(t.Position, t.Rotation, camera.FieldOfView, width / (float)Math.Max(height, 1), camera.Near, camera.Far);
+        frustum = new Frustum(view.ViewProjection);
+        cameraPosition = view.CameraPosition;
+        Collect(world);
+
+        var toSun = sun == null ? Vector3.Normalize(new Vector3(0.3f, 1, -0.4f)) : -Vector3.Normalize(sun.Transform.Forward);
+        var sunLight = sun == null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+
+        // OpenGL sees the mirrored world, where our clockwise front faces turn anticlockwise: cull its "front".
+        Rlgl.SetCullFace(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Array.Sort(opaque, 0, opaqueCount, byKey);
+        Array.Sort(transparent, 0, transparentCount, backToFront);
+        instances.Clear();
+        for (int i = 0; i < opaqueCount; i++) opaque[i].Matrix = instances.Add(worlds[opaque[i].Matrix]);
+        for (int i = 0; i < transparentCount; i++) transparent[i].Matrix = instances.Add(worlds[transparent[i].Matrix]);
+        instances.Upload();
+
+        foreach (var p in all)
+        {
+            p.Use();
+            GpuProgram.Set(p.ViewProjection, view.ViewProjection);
+            GpuProgram.Set(p.CameraPosition, cameraPosition);
+            GpuProgram.Set(p.ToSun, toSun);
+            GpuProgram.Set(p.SunColor, sunLight);
+            GpuProgram.Set(p.Ambient, new Vector3(settings.Ambient.R, settings.Ambient.G, settings.Ambient.B));
+            GpuProgram.Set(p.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+            GpuProgram.Set(p.FogRange, new Vector2(settings.FogStart, settings.FogEnd));
+        }
+
+        Rlgl.DisableColorBlend();
+        DrawRuns(opaque, opaqueCount, batch: true);
+        if (skybox is not null)
+        {
+            // After the opaque meshes, so the sky is shaded only where nothing covers it.
+            sky.Draw(skybox, view, toSun, sunLight, settings.FogColor);
+            DrawCalls++;
+        }
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+
+        Rlgl.DisableDepthMask();
+        shadowQuads.Clear();
+        shadows.Build(shadowQuads);
+        if (shadowQuads.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            spot.Use();
+            shadowQuads.Draw();
+            DrawCalls++;
+            Rlgl.EnableBackfaceCulling();
+        }
+        DrawRuns(transparent, transparentCount, batch: false);
+        DrawParticles(t.Right, t.Up);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.DisableShader();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+        VisibleMeshes = opaqueCount + transparentCount;
+        EvictUnused();
+    }
+
+    void DrawRuns(DrawItem[] items, int count, bool batch)
+    {
+        GpuProgram? program = null;
+        int material = -1;
+        for (int i = 0; i < count;)
+        {
+            ref var item = ref items[i];
+            int run = 1;
+            if (batch)
+            {
+                while (i + run < count && items[i + run].Key == item.Key) run++;
+            }
+            if (!ReferenceEquals(program, item.Program))
+            {
+                program = item.Program;
+                program.Use();
+                material = -1;
+            }
+            if (material != item.Material)
+            {
+                material = item.Material;
+                BindMaterial(program, materials[material]);
+            }
+            item.Mesh.Bind();
+            instances.BindFrom(item.Matrix);
+            item.Mesh.Draw(run);
+            DrawCalls++;
+            i += run;
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    void BindMaterial(GpuProgram program, Material material)
+    {
+        var c = material.Color;
+        GpuProgram.Set(program.Tint, new Vector4(c.R, c.G, c.B, c.A));
+        GpuProgram.Set(program.Cutoff, material.GetFloat("_Cutoff"));
+        uint texture = material.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(material.Texture).Id;
+        GpuProgram.SetTexture(program.Albedo, 0, texture);
+    }
+
+    void DrawParticles(Vector3 right, Vector3 up)
+    {
+        particleQuads.Clear();
+        foreach (var system in particleSystems)
+        {
+            foreach (ref readonly var p in system.Particles)
+            {
+                if (p.Color.A <= 0.004f) continue;
+                var r = right * (p.Size / 2);
+                var u = up * (p.Size / 2);
+                particleQuads.Add(p.Position - r - u, p.Position + r - u, p.Position + r + u, p.Position - r + u, GpuMesh.Pack(p.Color));
+            }
+        }
+        if (particleQuads.Count == 0) return;
+        Rlgl.DisableBackfaceCulling();
+        spot.Use();
+        particleQuads.Draw();
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // ---- gathering the frame ----
+
+    void Collect(World world)
+    {
+        opaqueCount = transparentCount = worldCount = 0;
+        materialSlots.Clear();
+        materials.Clear();
+        shadows.Clear();
+        particleSystems.Clear();
+        sun = null;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], -1);
+    }
+
+    void Visit(GameObject go, int body)
+    {
+        if (!go.ActiveInHierarchy) return;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Rigidbody rb when rb.Enabled:
+                    body = shadows.AddBody();
+                    break;
+                case TerrainCollider ground when ground.Enabled:
+                    shadows.AddGround(ground);
+                    break;
+                case Light light when light.Enabled && sun == null:
+                    sun = light;
+                    break;
+                case ParticleSystem particles when particles.Enabled && particles.HasParticles:
+                    particleSystems.Add(particles);
+                    break;
+            }
+        }
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer r && r.Enabled) Add(r, body);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, body);
+    }
+
+    void Add(MeshRenderer renderer, int body)
+    {
+        var mesh = renderer.Mesh;
+        var material = renderer.SharedMaterial;
+        if (mesh is null || material is null || mesh.Vertices.Length == 0 || mesh.Indices.Length == 0) return;
+        var gpu = Upload(mesh);
+        gpu.LastUsedFrame = frame;
+        var world = renderer.Transform.LocalToWorldMatrix;
+        var centre = Vector3.Transform(gpu.LocalCentre, world);
+        float scale = MathF.Sqrt(MathF.Max(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        float radius = gpu.LocalRadius * scale;
+        if (body >= 0 && renderer.CastsShadow) shadows.Include(body, centre, radius);
+        if (!frustum.Intersects(centre, radius)) return;
+
+        var variants = ProgramFor(material.Shader);
+        var program = material.Texture is null ? variants.Plain : variants.Textured;
+        if (worldCount == worlds.Length) Array.Resize(ref worlds, worldCount * 2);
+        worlds[worldCount] = world;
+        var item = new DrawItem
+        {
+            Matrix = worldCount++,
+            Material = SlotOf(material),
+            Mesh = gpu,
+            Program = program,
+            Depth = Vector3.DistanceSquared(centre, cameraPosition),
+        };
+        bool blended = (material.Color.A < 0.999f || gpu.Translucent) && variants != cutout;
+        if (blended)
+        {
+            if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparentCount * 2);
+            transparent[transparentCount++] = item;
+        }
+        else
+        {
+            item.Key = (ulong)Array.IndexOf(all, program) << 56 | (ulong)item.Material << 28 | (uint)gpu.Id;
+            if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaqueCount * 2);
+            opaque[opaqueCount++] = item;
+        }
+    }
+
+    int SlotOf(Material material)
+    {
+        if (!materialSlots.TryGetValue(material, out int slot))
+        {
+            slot = materials.Count;
+            materials.Add(material);
+            materialSlots[material] = slot;
+        }
+        return slot;
+    }
+
+    Variants ProgramFor(EngineShader shader)
+    {
+        if (programs.TryGetValue(shader, out var p)) return p;
+        if (unknownShaders.Add(shader.Name)) log.Warn($"no program for shader '{shader.Name}'; drawing it with the standard one");
+        programs[shader] = standard;
+        return standard;
+    }
+
+    GpuMesh Upload(Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var gpu))
+        {
+            if (gpu.Version == mesh.Version) return gpu;
+            gpu.Dispose();
+        }
+        gpu = new GpuMesh(mesh) { LastUsedFrame = frame };
+        meshes[mesh] = gpu;
+        return gpu;
+    }
+
+    void EvictUnused()
+    {
+        // Meshes of scenes left behind go after a while; a mesh merely out of view for a moment stays.
+        if (frame % 600 != 0) return;
+        foreach (var (mesh, gpu) in meshes)
+            if (frame - gpu.LastUsedFrame > 1800) evict.Add(mesh);
+        foreach (var mesh in evict)
+        {
+            meshes[mesh].Dispose();
+            meshes.Remove(mesh);
+        }
+        evict.Clear();
+    }
+
+    public static Raylib_cs.Color ToRaylib(Engine.Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+
+    public void Dispose()
+    {
+        foreach (var gpu in meshes.Values) gpu.Dispose();
+        meshes.Clear();
+        instances.Dispose();
+        shadowQuads.Dispose();
+        particleQuads.Dispose();
+        sky.Dispose();
+        foreach (var p in all) p.Dispose();
+    }
+}
