@@ -154,12 +154,14 @@ public sealed class World
 
     internal void EnabledChanged(Behaviour b, bool enabled)
     {
-        if (enabled)
+        // Called without Guard's delegate: game code switches behaviours (a hit volume) on and off on every attack.
+        try
         {
-            Guard(b, b.OnEnable);
-            QueueStart(b);
+            if (enabled) b.OnEnable();
+            else b.OnDisable();
         }
-        else Guard(b, b.OnDisable);
+        catch (Exception e) when (!RethrowExceptions) { Log.Error($"{b}: {e}"); }
+        if (enabled) QueueStart(b);
     }
 
     /// <summary>Recomputes the hierarchy-active state below <paramref name="go"/> and sends enable and disable calls.</summary>

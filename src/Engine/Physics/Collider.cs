@@ -18,8 +18,7 @@ public abstract class Collider : Behaviour
     internal int Id;
     internal bool Registered;
     internal Rigidbody? Owner;
-    internal JRigidBody? StaticBody;
-    internal readonly List<RigidBodyShape> Shapes = new();
+    internal bool AttachedSolid; // solid when it joined its body, so counted in that body's mass
     internal int Stamp;
     internal Vector3 PlacedPosition;
     internal Quaternion PlacedRotation = Quaternion.Identity;
@@ -27,6 +26,12 @@ public abstract class Collider : Behaviour
     internal int PairCount;
     internal int QueryStamp;
     internal int ListIndex = -1;
+
+    // Kept while the collider is disabled, so that switching it on again (a hit volume, on every attack) builds nothing.
+    internal JRigidBody? StaticBody;
+    internal readonly List<RigidBodyShape> Shapes = new();
+    internal bool ShapesBuilt;
+    internal Vector3 BuiltScale;
 
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
     public Vector3 Center
@@ -43,7 +48,8 @@ public abstract class Collider : Behaviour
         {
             if (isTrigger == value) return;
             isTrigger = value;
-            SettingsChanged();
+            // Same shapes, but its contacts and its body's mass change.
+            if (Registered) World.Physics.Reattach(this);
         }
     }
 
@@ -57,7 +63,7 @@ public abstract class Collider : Behaviour
     public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
 
     /// <summary>The Jitter2 body that carries this collider's shapes, if registered.</summary>
-    internal JRigidBody? JitterBody => Owner is not null ? Owner.Body : StaticBody;
+    internal JRigidBody? JitterBody => !Registered ? null : Owner is not null ? Owner.Body : StaticBody;
 
     /// <summary>Static colliders only: terrain never joins a body.</summary>
     internal virtual bool AlwaysStatic => false;
@@ -67,6 +73,23 @@ public abstract class Collider : Behaviour
     /// <paramref name="rotation"/> in the body's frame, its sizes multiplied by <paramref name="scale"/>.
     /// </summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale);
+
+    /// <summary>
+    /// Makes <see cref="Shapes"/> ready to join a body at this placement: the shapes built before are moved there when
+    /// no setting and no scale changed since, otherwise they are built anew.
+    /// </summary>
+    internal void PrepareShapes(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (ShapesBuilt && BuiltScale == scale)
+        {
+            MoveShapes(position, rotation, scale);
+            return;
+        }
+        Shapes.Clear();
+        BuildShapes(Shapes, position, rotation, scale);
+        BuiltScale = scale;
+        ShapesBuilt = true;
+    }
 
     /// <summary>Moves the built shapes to a new placement in the body's frame, keeping their sizes.</summary>
     internal virtual void MoveShapes(Vector3 position, Quaternion rotation, Vector3 scale)
@@ -89,10 +112,17 @@ public abstract class Collider : Behaviour
     /// <summary>The world position of <see cref="Center"/>.</summary>
     private protected Vector3 WorldCenter => Transform.TransformPoint(center);
 
-    /// <summary>Rebuilds the shapes after a setting changed, so contacts and queries see it at once.</summary>
+    /// <summary>Rebuilds the shapes after a setting changed, at once if the collider takes part, else when it is enabled.</summary>
     private protected void SettingsChanged()
     {
-        if (Registered) World.Physics.Rebuild(this);
+        ShapesBuilt = false;
+        if (Registered) World.Physics.Reattach(this);
+    }
+
+    /// <summary>A collider that starts switched off (a hit volume) builds its shapes now, so that its first enable, in play, builds nothing.</summary>
+    protected internal override void Awake()
+    {
+        if (!Enabled) PrepareShapes(Vector3.Zero, Quaternion.Identity, Transform.LossyScale);
     }
 
     /// <inheritdoc />
@@ -102,7 +132,7 @@ public abstract class Collider : Behaviour
     protected internal override void OnDisable() => World.Physics.Unregister(this);
 
     /// <inheritdoc />
-    protected internal override void OnDestroy() => World.Physics.Unregister(this);
+    protected internal override void OnDestroy() => World.Physics.Forget(this);
 
     /// <inheritdoc />
     protected internal override void CopySettingsFrom(Component source, CloneMap map)

@@ -10,11 +10,12 @@ using JWorld = Jitter2.World;
 namespace RaptorIsles.Engine;
 
 /// <summary>
-/// Rigid bodies, colliders, triggers and queries of one world, on Jitter2 in its deterministic solve mode, stepped on
-/// the frame loop's thread in fixed steps. Before each step the transforms the game changed (teleports, turns, moved
-/// or re-parented colliders) are written to the bodies; after it the bodies' poses are written back to their
-/// transforms, then trigger contacts are reported: enter on the first step of an overlap, stay on every later step,
-/// exit on the step it ends, or at once when either collider is disabled or destroyed.
+/// Rigid bodies, colliders, triggers and queries of one world, on Jitter2 in its deterministic solve mode, stepped from
+/// the frame loop in fixed steps; the step of a large world is spread over the cores, with the same result as on one
+/// thread. Before each step the transforms the game changed (teleports, turns, moved or re-parented colliders) are
+/// written to the bodies; after it the bodies' poses are written back to their transforms, then trigger contacts are
+/// reported: enter on the first step of an overlap, stay on every later step, exit on the step it ends, or at once when
+/// either collider is disabled or destroyed.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -22,6 +23,12 @@ public sealed class PhysicsWorld
     internal const float MinimumSize = 1e-3f;
 
     const float PoseTolerance = 1e-5f;
+
+    /// <summary>
+    /// From this many bodies a step runs on Jitter2's worker threads. Below it, waking the workers costs about as much as
+    /// they save (measured with the creature bench: a fifth off the frame at 500 dinosaurs, a quarter at 1,000).
+    /// </summary>
+    internal const int DefaultMultiThreadedFrom = 300;
 
     static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
     static readonly Comparison<Rigidbody> ByDepth = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
@@ -73,6 +80,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Number of trigger pairs overlapping now.</summary>
     public int TriggerPairCount => triggers.PairCount;
+
+    /// <summary>The number of bodies from which steps are multi-threaded; tests set it to take either path.</summary>
+    internal int MultiThreadedFrom { get; set; } = DefaultMultiThreadedFrom;
 
     // Created on first use: most worlds of the tests never touch physics.
     JWorld Jitter => jitter ??= new JWorld
@@ -127,7 +137,7 @@ public sealed class PhysicsWorld
     {
         if (jitter is null) return;
         ReadTransforms(dt);
-        jitter.Step(dt, false);
+        jitter.Step(dt, bodies.Count >= MultiThreadedFrom);
         WriteTransforms();
         triggers.EndStep();
     }
@@ -269,10 +279,10 @@ public sealed class PhysicsWorld
         // Its colliders fall back to the next body up, or become static where they stand.
         var orphans = rb.Colliders.ToArray();
         rb.Colliders.Clear();
+        // Removing the body took their shapes off it; they move to the new owner as they are.
         foreach (var collider in orphans)
         {
             collider.Owner = null;
-            collider.Shapes.Clear();
             Attach(collider, FindOwner(collider));
         }
     }
@@ -322,8 +332,17 @@ public sealed class PhysicsWorld
         triggers.EndPairsOf(collider);
     }
 
-    /// <summary>Builds a registered collider's shapes again after one of its settings changed.</summary>
-    internal void Rebuild(Collider collider)
+    /// <summary>Takes a destroyed collider out and lets go of the shapes and the static body it kept for its next enable.</summary>
+    internal void Forget(Collider collider)
+    {
+        Unregister(collider);
+        ReleaseStaticBody(collider);
+        collider.Shapes.Clear();
+        collider.ShapesBuilt = false;
+    }
+
+    /// <summary>Takes a registered collider off its body and puts it back, after one of its settings or its owner changed.</summary>
+    internal void Reattach(Collider collider)
     {
         Detach(collider);
         Attach(collider, FindOwner(collider));
@@ -339,6 +358,10 @@ public sealed class PhysicsWorld
         return null;
     }
 
+    /// <summary>
+    /// Puts the collider's shapes on its owner's body, or on its own static body. Mass and inertia are brought up to date
+    /// before the next step, and only for a solid collider: a trigger weighs nothing.
+    /// </summary>
     void Attach(Collider collider, Rigidbody? owner)
     {
         var t = collider.Transform;
@@ -348,48 +371,59 @@ public sealed class PhysicsWorld
         collider.PlacedRotation = rotation;
         collider.PlacedScale = scale;
         collider.Stamp = t.ChangeCount;
-        collider.Shapes.Clear();
+        collider.AttachedSolid = !collider.IsTrigger;
+        JRigidBody body;
         if (owner is not null)
         {
-            collider.BuildShapes(collider.Shapes, position, rotation, scale);
-            var body = owner.Body!;
-            body.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+            ReleaseStaticBody(collider);
+            collider.PrepareShapes(position, rotation, scale);
+            body = owner.Body!;
             collider.Owner = owner;
             owner.Colliders.Add(collider);
-            RefreshMass(owner);
+            if (collider.AttachedSolid) owner.MassDirty = true;
             body.SetActivationState(true);
         }
         else
         {
-            var body = Jitter.CreateRigidBody();
-            body.MotionType = MotionType.Static;
-            body.Position = position.ToJ();
-            body.Orientation = rotation.ToJ();
-            collider.BuildShapes(collider.Shapes, Vector3.Zero, Quaternion.Identity, scale);
-            body.AddShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-            collider.StaticBody = body;
+            // A static collider's shapes sit at its own body's origin; the body stands where the collider's object is.
+            collider.PrepareShapes(Vector3.Zero, Quaternion.Identity, scale);
+            body = collider.StaticBody ??= CreateStaticBody();
+            if (body.Position.ToV() != position) body.Position = position.ToJ();
+            if (!SameRotation(body.Orientation.ToQ(), rotation)) body.Orientation = rotation.ToJ();
         }
+        // One at a time: the batch call of Jitter2 takes an enumerable, and boxes the list's enumerator.
+        foreach (var shape in collider.Shapes) body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         WakeAround(collider.Shapes);
     }
 
     void Detach(Collider collider)
     {
+        var body = collider.JitterBody;
+        if (body is null) return;
         WakeAround(collider.Shapes);
-        if (collider.Owner is { } owner)
-        {
-            var body = owner.Body!;
-            body.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
-            owner.Colliders.Remove(collider);
-            collider.Owner = null;
-            RefreshMass(owner);
-            body.SetActivationState(true);
-        }
-        else if (collider.StaticBody is { } body)
-        {
-            jitter!.Remove(body);
-            collider.StaticBody = null;
-        }
-        collider.Shapes.Clear();
+        var shapes = collider.Shapes;
+        // The batch call removes many shapes in linear time (a height map has thousands) but allocates; most colliders have one.
+        if (shapes.Count == 1) body.RemoveShape(shapes[0], MassInertiaUpdateMode.Preserve);
+        else if (shapes.Count > 1) body.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+        if (collider.Owner is not { } owner) return;
+        owner.Colliders.Remove(collider);
+        collider.Owner = null;
+        if (collider.AttachedSolid) owner.MassDirty = true;
+        body.SetActivationState(true);
+    }
+
+    JRigidBody CreateStaticBody()
+    {
+        var body = Jitter.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        return body;
+    }
+
+    static void ReleaseStaticBody(Collider collider)
+    {
+        if (collider.StaticBody is not { } body) return;
+        body.World.Remove(body);
+        collider.StaticBody = null;
     }
 
     /// <summary>Where the collider's object sits: in its body's frame, or in the world for a static collider.</summary>
@@ -409,7 +443,7 @@ public sealed class PhysicsWorld
         var scale = collider.Transform.LossyScale;
         if (!ReferenceEquals(owner, collider.Owner) || Vector3.DistanceSquared(scale, collider.PlacedScale) > PoseTolerance * PoseTolerance)
         {
-            Rebuild(collider);
+            Reattach(collider);
             return;
         }
         var (position, rotation) = Placement(collider, owner);

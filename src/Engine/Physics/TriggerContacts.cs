@@ -12,22 +12,36 @@ namespace RaptorIsles.Engine;
 /// previous ones and reported as enter, stay and exit to the behaviours of each trigger's own object, in the order of
 /// the colliders' registration. Pairs that Jitter2 does not test are handled here: a trigger meeting only kinematic or
 /// static colliders is tested in the broad phase, a pair of resting bodies keeps its state, and a collider that leaves
-/// ends its pairs at once, with their exits. Filters run on the stepping thread only (steps are single-threaded).
+/// ends its pairs at once, with their exits. The filters may run on several threads at once in a multi-threaded step:
+/// they only read, but for the recording of a pair under a lock, and the pairs a step found are reported in the order of
+/// their colliders, whatever order the threads found them in.
 /// </summary>
 internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarrowPhaseFilter, IBroadPhaseFilter
 {
     enum Kind : byte { Enter, Stay, Exit }
 
-    sealed class Pair(Collider low, Collider high)
+    /// <summary>One overlap; ended pairs are kept for later ones, since a hit volume makes and ends pairs on every attack.</summary>
+    sealed class Pair
     {
-        public readonly Collider Low = low;
-        public readonly Collider High = high;
+        public Collider Low = null!;
+        public Collider High = null!;
         // Which sides were triggers when the pair began: they are the ones told of its end.
-        public readonly bool LowIsTrigger = low.IsTrigger;
-        public readonly bool HighIsTrigger = high.IsTrigger;
+        public bool LowIsTrigger;
+        public bool HighIsTrigger;
         public bool Seen;
         public bool Entered;
-        public bool Alive = true;
+        public bool Alive;
+
+        public void Begin(Collider low, Collider high)
+        {
+            Low = low;
+            High = high;
+            LowIsTrigger = low.IsTrigger;
+            HighIsTrigger = high.IsTrigger;
+            Seen = true;
+            Entered = false;
+            Alive = true;
+        }
     }
 
     readonly record struct Report(ulong Key, Kind Kind, Pair Pair);
@@ -37,8 +51,11 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarr
     readonly TriangleEdgeCollisionFilter edges = new();
     readonly Dictionary<ulong, Pair> pairs = new();
     readonly Dictionary<ulong, (Collider Low, Collider High)> touched = new();
+    readonly Lock touching = new();
     readonly List<Report> reports = new();
     readonly List<ulong> ended = new();
+    readonly List<ulong> leaving = new();
+    readonly Stack<Pair> spare = new();
 
     /// <summary>Number of live trigger pairs.</summary>
     public int PairCount => pairs.Count;
@@ -82,7 +99,8 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarr
     void Touch(Collider a, Collider b)
     {
         var key = KeyOf(a, b);
-        if (!touched.ContainsKey(key)) touched[key] = a.Id < b.Id ? (a, b) : (b, a);
+        // Few pairs involve a trigger, so the lock is rarely contended.
+        lock (touching) touched.TryAdd(key, a.Id < b.Id ? (a, b) : (b, a));
     }
 
     /// <summary>Compares this step's pairs with the last step's and reports the differences.</summary>
@@ -97,7 +115,9 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarr
                 reports.Add(new Report(key, Kind.Stay, pair));
                 continue;
             }
-            pair = new Pair(low, high) { Seen = true };
+            // A pair ended before this step is free: its reports have all been delivered.
+            if (!spare.TryPop(out pair)) pair = new Pair();
+            pair.Begin(low, high);
             pairs[key] = pair;
             low.PairCount++;
             high.PairCount++;
@@ -156,6 +176,7 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarr
         pair.Alive = false;
         pair.Low.PairCount--;
         pair.High.PairCount--;
+        spare.Push(pair);
         return pair;
     }
 
@@ -164,16 +185,25 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarr
     /// with its exit: every enter is matched by one exit. Behaviours on an object that has just been deactivated hear
     /// nothing, like any inactive object.
     /// </summary>
-    public void EndPairsOf(Collider leaving)
+    public void EndPairsOf(Collider collider)
     {
-        if (leaving.PairCount == 0) return;
-        var keys = new List<ulong>();
+        if (collider.PairCount == 0) return;
+        // Exits may make callbacks end the pairs of further colliders: each call works on its own end of the list.
+        int start = leaving.Count;
         foreach (var (key, pair) in pairs)
-            if (ReferenceEquals(pair.Low, leaving) || ReferenceEquals(pair.High, leaving)) keys.Add(key);
-        keys.Sort();
-        // Exits may make callbacks end further pairs: each key is looked up again.
-        foreach (var key in keys)
-            if (pairs.ContainsKey(key)) SendExits(Remove(key));
+            if (ReferenceEquals(pair.Low, collider) || ReferenceEquals(pair.High, collider)) leaving.Add(key);
+        int end = leaving.Count;
+        leaving.Sort(start, end - start, null);
+        try
+        {
+            // Each key is looked up again: an exit's callback may have ended that pair already.
+            for (int i = start; i < end; i++)
+                if (pairs.ContainsKey(leaving[i])) SendExits(Remove(leaving[i]));
+        }
+        finally
+        {
+            leaving.RemoveRange(start, leaving.Count - start);
+        }
     }
 
     void SendExits(Pair pair)

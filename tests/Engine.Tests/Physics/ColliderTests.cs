@@ -119,6 +119,70 @@ public sealed class ColliderTests
         Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
     }
 
+    public static TheoryData<string, Vector3, Vector3?, string?> ChangesWhileOff => new()
+    {
+        // what changes while the hit volume is off; a point it covers once on; a point it covered before; its body
+        { "size", new Vector3(0, 5, 2), new Vector3(0, 5, 2.4f), "head" },
+        { "centre", new Vector3(0, 8, 2), new Vector3(0, 5, 2), "head" },
+        { "local position", new Vector3(3, 5, 0), new Vector3(0, 5, 2), "head" },
+        { "scale", new Vector3(0, 5, 3.4f), null, "head" },
+        { "parent body", new Vector3(10, 5, 2), new Vector3(0, 5, 2), "other" },
+        { "body switched off", new Vector3(0, 5, 2), null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesWhileOff))]
+    public void ColliderSwitchedBackOnTakesWhatChangedWhileItWasOff(string change, Vector3 covered, Vector3? uncovered, string? owner)
+    {
+        var scene = new PhysicsScene();
+        var head = scene.FloatingBall("head", new Vector3(0, 5, 0));
+        var other = scene.FloatingBall("other", new Vector3(10, 5, 0));
+        var jaw = scene.Object("jaw", new Vector3(0, 5, 2), head.Transform).AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        scene.Steps(1);
+        jaw.Enabled = false;
+        scene.Steps(1);
+
+        switch (change)
+        {
+            case "size": jaw.Size = new Vector3(0.2f); break;
+            case "centre": jaw.Center = new Vector3(0, 3, 0); break;
+            case "local position": jaw.Transform.LocalPosition = new Vector3(3, 0, 0); break;
+            case "scale": jaw.Transform.LocalScale = new Vector3(3); break;
+            case "parent body": jaw.Transform.SetParent(other.Transform, worldPositionStays: false); break;
+            default: head.Enabled = false; break;
+        }
+        jaw.Enabled = true;
+
+        Assert.Contains(jaw, scene.Physics.OverlapSphere(covered, 0.05f, LayerMask.All));
+        if (uncovered is { } point) Assert.DoesNotContain(jaw, scene.Physics.OverlapSphere(point, 0.05f, LayerMask.All));
+        Assert.Equal(owner, jaw.AttachedRigidbody?.GameObject.Name);
+        if (jaw.AttachedRigidbody is not { } body) return;
+
+        // Its shape rides on that body.
+        body.Transform.Position += new Vector3(0, 0, -3);
+        scene.Steps(1);
+        Assert.Contains(jaw, scene.Physics.OverlapSphere(covered + new Vector3(0, 0, -3), 0.05f, LayerMask.All));
+    }
+
+    [Fact]
+    public void StaticColliderSwitchedOffMovedAndOnAgainHoldsUpWhatFallsOnItWhereItNowIs()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var shelf = scene.Static<BoxCollider>("shelf", new Vector3(0, 3, 0), c => c.Size = new Vector3(4, 0.2f, 4));
+        scene.Steps(1);
+        shelf.Enabled = false;
+        shelf.Transform.Position = new Vector3(10, 3, 0);
+        shelf.Enabled = true;
+        var missed = scene.Body<SphereCollider>("missed", new Vector3(0, 4, 0));
+        var caught = scene.Body<SphereCollider>("caught", new Vector3(10, 4, 0));
+
+        scene.Advance(2);
+
+        Assert.Equal(0.5f, missed.Transform.Position.Y, 0.02f);
+        Assert.Equal(3.6f, caught.Transform.Position.Y, 0.02f);
+    }
+
     [Fact]
     public void SettingsChangedAtRunTimeCountAtOnce()
     {

@@ -4,14 +4,15 @@ namespace RaptorIsles.Engine.Tests.Physics;
 
 public sealed class DeterminismTests
 {
-    /// <summary>A pile of mixed bodies dropped and kicked at random for ten seconds; returns every body's pose.</summary>
-    static List<(Vector3, Quaternion)> Run(ulong seed)
+    /// <summary>A pile of mixed bodies dropped and kicked at random for ten seconds; returns every body's pose and the zone's reports.</summary>
+    static (List<(Vector3, Quaternion)> Poses, List<string> Reports) Run(ulong seed, bool multiThreaded = false)
     {
         var scene = new PhysicsScene(seed);
+        scene.Physics.MultiThreadedFrom = multiThreaded ? 0 : int.MaxValue;
         var random = scene.World.Random;
         scene.Ground();
         var zone = scene.Static<BoxCollider>("zone", new Vector3(0, 1, 0), c => { c.Size = new Vector3(6, 2, 6); c.IsTrigger = true; });
-        zone.GameObject.AddComponent<TriggerLog>();
+        var log = zone.GameObject.AddComponent<TriggerLog>();
         var bodies = new List<Rigidbody>();
         for (int i = 0; i < 24; i++)
         {
@@ -33,7 +34,7 @@ public sealed class DeterminismTests
             foreach (var unit in bodies.Where((_, i) => i % 3 == 2)) unit.AddForce(unit.Transform.Forward * 3);
             scene.World.Tick(PhysicsScene.Frame);
         }
-        return bodies.Select(b => (b.Transform.Position, b.Transform.Rotation)).ToList();
+        return (bodies.Select(b => (b.Transform.Position, b.Transform.Rotation)).ToList(), log.Events);
     }
 
     [Fact]
@@ -43,7 +44,21 @@ public sealed class DeterminismTests
         var second = Run(7);
         var other = Run(8);
 
-        Assert.Equal(first, second);
-        Assert.NotEqual(first, other);
+        Assert.Equal(first.Poses, second.Poses);
+        Assert.Equal(first.Reports, second.Reports);
+        Assert.NotEqual(first.Poses, other.Poses);
+    }
+
+    [Fact]
+    public void MultiThreadedStepsGiveExactlyTheSingleThreadedPosesAndReports()
+    {
+        var single = Run(7);
+        var first = Run(7, multiThreaded: true);
+        var second = Run(7, multiThreaded: true);
+
+        Assert.Equal(single.Poses, first.Poses);
+        Assert.Equal(single.Reports, first.Reports);
+        Assert.Equal(first.Poses, second.Poses);
+        Assert.Equal(first.Reports, second.Reports);
     }
 }

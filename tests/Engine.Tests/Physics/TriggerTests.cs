@@ -183,6 +183,35 @@ public sealed class TriggerTests
         Assert.Equal(["enter wall", "stay wall", "exit wall", "enter wall", "stay wall"], log.Events);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HitVolumeSwitchedOnForEveryBiteReportsEachBiteAndAllocatesNothingOnceWarm(bool kinematic)
+    {
+        var scene = new PhysicsScene();
+        scene.Static<BoxCollider>("wall", new Vector3(0, 5, 1));
+        var (_, trigger, log) = Sensor(scene, new Vector3(0, 5, 0), kinematic);
+        log.Enabled = false; // its strings would be the only allocations
+        var count = trigger.GameObject.AddComponent<TriggerCount>();
+        trigger.Enabled = false;
+
+        void Bite()
+        {
+            trigger.Enabled = true;
+            scene.Steps(3);
+            trigger.Enabled = false;
+            scene.Steps(2);
+        }
+        for (int i = 0; i < 3; i++) Bite();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Bite();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((23, 2 * 23, 23), (count.Enters, count.Stays, count.Exits));
+        Assert.Equal(0, scene.Physics.TriggerPairCount);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void StayIsReportedOncePerPhysicsStepNotPerFrame()
     {
@@ -228,4 +257,18 @@ public sealed class TriggerTests
         Assert.Empty(muted.Events);
         Assert.Empty(onBody.Events);
     }
+}
+
+/// <summary>Counts trigger reports without recording them.</summary>
+sealed class TriggerCount : Behaviour
+{
+    public int Enters;
+    public int Stays;
+    public int Exits;
+
+    protected internal override void OnTriggerEnter(Collider other) => Enters++;
+
+    protected internal override void OnTriggerStay(Collider other) => Stays++;
+
+    protected internal override void OnTriggerExit(Collider other) => Exits++;
 }

@@ -1,0 +1,36 @@
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Progress;
+
+namespace RaptorIsles.Game.Menus;
+
+/// <summary>
+/// A level's button on the picker: locked, open (its animation playing) or completed with its best stars lit,
+/// as the saved progress reads when the button starts.
+/// </summary>
+public sealed class LevelPickerItem : Behaviour
+{
+    const int Unlocked = 1;
+    const int Completed = 10;
+
+    public LevelPicker manager = null!;
+    public int level;
+    public Button button = null!;
+    public Animator anim = null!;
+    public List<GameObject> stars = new();
+
+    protected override void Start() => InitialSetup();
+
+    /// <summary>Plays this button's level.</summary>
+    public void Pick() => manager.PickLevel(level);
+
+    void InitialSetup()
+    {
+        int value = Preferences.GetInt(LevelAdapter.LevelKey(level));
+        anim.Enabled = false;
+        int lit = 0;
+        if (value <= 0) button.Interactable = false;
+        else if (value == Unlocked) anim.Enabled = true;
+        else lit = value - Completed;
+        for (int i = 0; i < stars.Count && i < lit; i++) stars[i].SetActive(true);
+    }
+}
