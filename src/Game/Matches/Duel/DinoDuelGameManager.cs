@@ -1,0 +1,68 @@
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Player;
+using RaptorIsles.Game.Progress;
+
+namespace RaptorIsles.Game.Matches;
+
+/// <summary>
+/// Runs one Duel match: the Hunt flow in the arena picked in "versus level", with the two fighters the versus
+/// selector chose. The preview shows the enemy and then the player; the HUD follows the enemy's health, and the
+/// enemy's death wins the match.
+/// </summary>
+public sealed class DinoDuelGameManager : MatchFlow<DuelManager>
+{
+    public int targetLevel;
+    public PlayerControl playerControl = null!;
+    public DuelManager level = null!;
+    public List<GameObject> levels = new();
+    public SmoothCameraFollow cameraFollow = null!;
+    public float showcaseTime = 5;
+    public Text gameObjective = null!;
+    public BarController enemyHealthBar = null!;
+    public Image playerIcon = null!;
+    public Image enemyIcon = null!;
+    public List<int> characterStarRequirement = new();
+    public GameObject charUnlockedNextButton = null!;
+    bool levelFinished;
+    int previewIndex;
+    int prevStar;
+    int curStar;
+
+    protected override string LevelKey => StoredIndex.VersusLevel;
+    protected override ref int TargetLevel => ref targetLevel;
+    protected override ref DuelManager Level => ref level;
+    protected override List<GameObject> Levels => levels;
+    protected override PlayerControl Control => playerControl;
+    protected override SmoothCameraFollow CameraFollow => cameraFollow;
+    protected override float ShowcaseTime => showcaseTime;
+    protected override Text GameObjective => gameObjective;
+    protected override List<int> CharacterStarRequirement => characterStarRequirement;
+    protected override GameObject CharUnlockedNextButton => charUnlockedNextButton;
+    protected override ref bool LevelFinished => ref levelFinished;
+    protected override ref int PreviewIndex => ref previewIndex;
+    protected override ref int PrevStar => ref prevStar;
+    protected override ref int CurStar => ref curStar;
+
+    protected override string Objective() => "KILL " + UniversalFunction.tempSavedEnemyName;
+
+    // The enemy, then the player, then the fight.
+    protected override bool TryPreviewPoint(int index, out Transform point)
+    {
+        point = index == 0 ? level.initialCameraTarget : level.finishCameraTarget;
+        return index < 2;
+    }
+
+    protected override void ShowFightHud()
+    {
+        playerIcon.Sprite = UniversalFunction.tempSavedPlayerIcon;
+        enemyIcon.Sprite = UniversalFunction.tempSavedEnemyIcon;
+    }
+
+    protected override void UpdateProgress()
+    {
+        var receptor = level.enemyReceptor;
+        // Passed as damage taken, as the player's bar is, so the enemy's bar shakes when it is hurt.
+        enemyHealthBar.TakeDamage(receptor, level.enemyLastHealth - receptor.durability);
+        level.enemyLastHealth = receptor.durability;
+    }
+}
