@@ -36,12 +36,13 @@ public static class PanelBuilder
         }), "Objective Text", "", 56, Gold);
         objective.GameObject.SetActive(false);
 
-        var win = Panel(screen, "Win Panel", "VICTORY");
+        // The end panels keep to the top and bottom edges, so that the tableau shows between them.
+        var win = Panel(screen, "Win Panel", "VICTORY", atTop: true);
         var winAnim = win.AddComponent<Animator>();
         var row = Element(win, "Stars", r =>
         {
-            r.Anchor = new Vector2(0.5f, 0.5f);
-            r.Offset = new Vector2(0, 40);
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -215);
             r.Size = new Vector2(360, 110);
         });
         var stars = new List<Image>();
@@ -63,25 +64,25 @@ public static class PanelBuilder
         });
         var unlock = Element(win, "Character Unlocked", r =>
         {
-            r.Anchor = new Vector2(0.5f, 0.5f);
-            r.Offset = new Vector2(0, -40);
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -292);
             r.Size = new Vector2(600, 40);
         });
         Label(unlock, "Text", "NEW CHARACTER UNLOCKED!", 30, new Color(0.55f, 0.95f, 0.5f));
         unlock.SetActive(false);
-        var home = PanelButton(win, "Home Button", "HOME", Back, new Vector2(nextLevel == null ? 0 : -170, -130));
+        var home = PanelButton(win, "Home Button", "HOME", Back, new Vector2(nextLevel == null ? 0 : -170, 0), atBottom: true);
         home.OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
         if (nextLevel != null)
         {
-            var next = PanelButton(win, "Next Button", "NEXT", Go, new Vector2(170, -130));
+            var next = PanelButton(win, "Next Button", "NEXT", Go, new Vector2(170, 0), atBottom: true);
             next.OnClick.AddCall(manager, nextLevel);
             next.OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), scene);
         }
 
-        var lose = Panel(screen, "Lose Panel", "DEFEATED");
-        PanelButton(lose, "Home Button", "HOME", Back, new Vector2(-170, -60))
+        var lose = Panel(screen, "Lose Panel", "DEFEATED", atTop: true);
+        PanelButton(lose, "Home Button", "HOME", Back, new Vector2(-170, 0), atBottom: true)
             .OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
-        PanelButton(lose, "Retry Button", "RETRY", Go, new Vector2(170, -60))
+        PanelButton(lose, "Retry Button", "RETRY", Go, new Vector2(170, 0), atBottom: true)
             .OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), scene);
 
         var revive = Panel(screen, "Revive Panel", "REVIVE?");
@@ -142,25 +143,26 @@ public static class PanelBuilder
         return (bar, Icon("Player Icon", new Vector2(0, 1), new Vector2(28, -66)), Icon("Enemy Icon", new Vector2(1, 1), new Vector2(-28, -66)));
     }
 
-    static GameObject Panel(GameObject screen, string name, string title)
+    static GameObject Panel(GameObject screen, string name, string title, bool atTop = false)
     {
         var panel = Element(screen, name, r => r.Fill());
-        panel.AddComponent<Image>(i => i.Color = Veil);
+        panel.AddComponent<Image>(i => i.Color = atTop ? Veil.WithAlpha(0.22f) : Veil);
         Label(Element(panel, "Title", r =>
         {
-            r.Anchor = new Vector2(0.5f, 0.5f);
-            r.Offset = new Vector2(0, 170);
+            r.Anchor = new Vector2(0.5f, atTop ? 1 : 0.5f);
+            r.Offset = new Vector2(0, atTop ? -100 : 170);
             r.Size = new Vector2(800, 100);
         }), "Text", title, 84, Color.White);
         panel.SetActive(false);
         return panel;
     }
 
-    static Button PanelButton(GameObject panel, string name, string caption, Color color, Vector2 offset, float width = 300)
+    static Button PanelButton(GameObject panel, string name, string caption, Color color, Vector2 offset, float width = 300, bool atBottom = false)
     {
         var button = Element(panel, name, r =>
         {
-            r.Anchor = new Vector2(0.5f, 0.5f);
+            r.Anchor = new Vector2(0.5f, atBottom ? 0 : 0.5f);
+            if (atBottom) offset += new Vector2(0, 150);
             r.Offset = offset;
             r.Size = new Vector2(width, 84);
         });

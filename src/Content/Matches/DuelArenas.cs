@@ -40,10 +40,11 @@ internal static class DuelArenas
         var final = world.CreateObject("Final Scene", root.Transform).Transform;
         final.Position = ground(centre);
         var camera = world.CreateObject("Final Camera", final).Transform;
-        // Looked down on from the side, far enough back for the largest fighter.
+        // Looked down on from the side and from above the shrubs.
         var side = new Vector3(across.Y, 0, -across.X);
-        camera.LocalPosition = side * 9 + new Vector3(0, 4.5f, 0);
-        camera.Rotation = MathX.LookRotation(-side * 9 - new Vector3(0, 3.3f, 0), Vector3.UnitY, Quaternion.Identity);
+        var offset = side * 5.5f + new Vector3(0, 3.8f, 0);
+        camera.LocalPosition = offset;
+        camera.Rotation = MathX.LookRotation(-offset + new Vector3(0, 0.9f, 0), Vector3.UnitY, Quaternion.Identity);
 
         root.AddComponent<DuelManager>(d =>
         {

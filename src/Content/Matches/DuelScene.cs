@@ -54,6 +54,7 @@ public static class DuelScene
         manager.enemyIcon = enemyIcon;
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
+        manager.GameObject.AddComponent<DuelReferee>(r => r.match = manager);
 
         var start = ground(Vector2.Zero);
         scaffold.Hud.CameraRig.Transform.Position = start + new Vector3(0, 14, -26);

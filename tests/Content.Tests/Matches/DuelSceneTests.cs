@@ -22,7 +22,7 @@ public sealed class DuelSceneTests : IDisposable
     static float FightStart(DinoDuelGameManager match) => 0.1f + 2 * match.showcaseTime;
 
     [Fact]
-    public void WithNobodyChosenTheFirstCharacterFacesAHuntingTyrant()
+    public void WithNobodyChosenTheFirstCharacterFacesATyrantThatHuntsOnceThePreviewIsOver()
     {
         var match = Start(0);
         var arena = match.level;
@@ -30,13 +30,17 @@ public sealed class DuelSceneTests : IDisposable
         Assert.StartsWith("Enemy " + SpeciesTable.Tyrant.Name, arena.enemy.GameObject.Name);
         Assert.False(arena.player.GetComponent<DinoInt>()!.Enabled);
         var brain = arena.enemy.GetComponent<DinoInt>()!;
-        Assert.True(brain.Enabled);
         Assert.Same(arena.player.GameObject, brain.target);
 
         scene.Run(0.2f);
         Assert.Equal("KILL TYRANT", match.gameObjective.Value);
-        scene.Run(FightStart(match) + 12);
         var health = arena.player.receptor;
+        scene.Run(FightStart(match) - 0.5f);
+        Assert.False(brain.Enabled);
+        Assert.Equal(health.maxDurability, health.durability);
+
+        scene.Run(12.5f);
+        Assert.True(brain.Enabled);
         Assert.True(health.durability < health.maxDurability, "the tyrant should have come for the player");
         Assert.Equal(0, scene.World.Log.ErrorCount);
     }
