@@ -64,15 +64,21 @@ internal static class HuntLevels
             targets.Add(unit.GetComponent<UnitController>()!);
         }
 
-        // A wide look over the herd from the player's side, then a close one from its flank.
+        // A wide look over the herd from the player's side, then a close one that rides beside the first animal.
         var centre = ground(herd);
         var towardPlayer = Vector3.Normalize(start - centre);
-        var flank = Vector3.Cross(Vector3.UnitY, towardPlayer);
         float size = level.Target.BodyRadius;
+        var clearing = ground(Vector2.Zero);
+        // Never inside a hill: at least a little above the ground below the point.
+        Vector3 Above(Vector3 p, float height)
+        {
+            var below = ground(new Vector2(p.X - clearing.X, p.Z - clearing.Z));
+            return p with { Y = MathF.Max(p.Y, below.Y) + height };
+        }
         var points = new List<Transform>
         {
-            Islands.Viewpoint(world, "Preview Wide", root.Transform, centre + towardPlayer * (14 + spacing * 2) + Vector3.UnitY * (7 + size * 3), centre),
-            Islands.Viewpoint(world, "Preview Close", root.Transform, centre + flank * (6 + size * 8) + Vector3.UnitY * (1.5f + size * 2), centre + Vector3.UnitY * size * 1.5f),
+            Islands.Viewpoint(world, "Preview Wide", root.Transform, Above(centre + towardPlayer * (14 + spacing * 2), 7 + size * 3), centre),
+            CloseUp(world, targets[0].Transform, level.Target),
         };
 
         root.AddComponent<LevelManager>(l =>
@@ -97,7 +103,21 @@ internal static class HuntLevels
     }
 
     /// <summary>The open ground each level's herd needs, relative to the clearing.</summary>
-    public static (Vector2 at, float radius) Pasture(int number) => (HerdCentre(number), 10);
+    public static (Vector2 at, float radius) Pasture(int number) =>
+        (HerdCentre(number), CloseView(Campaign.Levels[number].Target) + 3);
+
+    /// <summary>How far from the herd the close preview stands: the bigger the animal, the farther.</summary>
+    static float CloseView(Species target) => 6 + target.BodyRadius * 8;
+
+    /// <summary>A camera point at the flank of <paramref name="unit"/> that follows it as it wanders.</summary>
+    static Transform CloseUp(World world, Transform unit, Species species)
+    {
+        float size = species.BodyRadius;
+        var point = world.CreateObject("Preview Close", unit).Transform;
+        point.LocalPosition = new Vector3(CloseView(species), 1.5f + size * 2, size * 2);
+        point.LookAt(unit.Position + Vector3.UnitY * size * 1.5f);
+        return point;
+    }
 
     /// <summary>Each level grazes in its own part of the island, away from the start.</summary>
     static Vector2 HerdCentre(int number)
