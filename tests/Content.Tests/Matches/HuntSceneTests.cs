@@ -98,4 +98,27 @@ public sealed class HuntSceneTests : IDisposable
         Assert.Equal("HUNT 5 COMPYS", next.gameObjective.Value);
         Assert.Equal(0, scene.World.Log.ErrorCount);
     }
+
+    [Fact]
+    public void AFallWithARewardedAdReadyOffersTheReviveAndItsButtonPutsAFreshPlayerInTheField()
+    {
+        scene.World.Ads = new SimulatedAdNetwork(scene.World, new SimulatedAdSettings { FillRate = 1 });
+        var match = Start(0);
+        scene.Run(FightStart(match) + 0.5f);
+        var fallen = match.level.player;
+        scene.Kill(fallen);
+        scene.Run(0.2f);
+        Assert.True(match.revivePanel.ActiveInHierarchy);
+
+        scene.Click("Revive Button");
+        scene.Run(0.5f);
+        Assert.False(match.revivePanel.ActiveInHierarchy);
+        Assert.NotSame(fallen, match.level.player);
+        Assert.False(match.level.player.stats.isDead);
+
+        scene.Run(3);
+        Assert.False(match.losePanel.ActiveInHierarchy);
+        Assert.True(match.playerHUD.ActiveInHierarchy);
+        Assert.Equal(0, scene.World.Log.ErrorCount);
+    }
 }
