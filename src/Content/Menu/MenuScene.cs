@@ -43,7 +43,8 @@ public static class MenuScene
         var fern = new IslandTerrain(layout.Island);
         var fernIsland = fern.Build(world, ground, sea);
         var scenery = new Scenery(world, fern, new RandomGenerator(layout.Seed), new Material("Scenery"));
-        scenery.Reserve(new Vector2(0, -20), 16);
+        // Clear ground for the beach the main page looks at and for the character and versus stands.
+        scenery.Reserve(new Vector2(0, -28), 24);
         foreach (var rule in layout.Scenery) scenery.Scatter(rule, fernIsland.Transform);
         var ashIsland = SecondIsland(world, ground, sea);
 
@@ -61,7 +62,7 @@ public static class MenuScene
         // and the versus stands.
         var points = world.CreateObject("Camera Points").Transform;
         var idleSpot = Ground(0, -22);
-        var mainPoint = Point(world, points, "Main", idleSpot + new Vector3(-14, 7, -20), idleSpot + new Vector3(2, 2, 0));
+        var mainPoint = Point(world, points, "Main", idleSpot + new Vector3(0, 4.5f, -17), idleSpot + new Vector3(0, 2.5f, 0));
         var stagePoints = new List<Transform>
         {
             Point(world, points, "Fern Island", new Vector3(0, 70, -95), new Vector3(0, 0, 0)),
@@ -149,11 +150,11 @@ public static class MenuScene
         var herd = world.CreateObject("Backdrop Dinosaurs").Transform;
         (Species species, float x, float z, float yaw)[] cast =
         [
-            (SpeciesTable.Tyrant, 6, -12, 215),
-            (SpeciesTable.Parasaurolophus, -6, -8, 160),
-            (SpeciesTable.Triceratops, 14, -18, 250),
-            (SpeciesTable.Raptor, -1, -17, 195),
-            (SpeciesTable.Brachiosaurus, -20, 4, 140),
+            (SpeciesTable.Tyrant, 9, -17, 235),
+            (SpeciesTable.Raptor, 5.5f, -27, 250),
+            (SpeciesTable.Parasaurolophus, -8, -18, 125),
+            (SpeciesTable.Triceratops, -6.5f, -27, 110),
+            (SpeciesTable.Brachiosaurus, -16, -2, 150),
         ];
         foreach (var (species, x, z, yaw) in cast) templates.Spawn(species, ground(x, z) + Vector3.UnitY * 0.2f, yaw, herd);
     }
