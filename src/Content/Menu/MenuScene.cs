@@ -68,11 +68,12 @@ public static class MenuScene
             Point(world, points, "Fern Island", new Vector3(0, 70, -95), new Vector3(0, 0, 0)),
             Point(world, points, "Ash Island", AshIsland + new Vector3(0, 70, -95), AshIsland),
         };
-        // The stands look out to sea (towards -z), so the idling dinosaurs stay out of their shots.
+        // The character stand looks out to sea (towards -z), so the idling dinosaurs stay out of its shot.
         var charSpot = Ground(16, -33);
         var charPoint = Point(world, points, "Characters", charSpot + new Vector3(0, 2.8f, 9), charSpot + new Vector3(0, 1.4f, 0));
-        var versusSpot = Ground(-18, -32);
-        var versusPoint = Point(world, points, "Versus", versusSpot + new Vector3(0, 3, 9), versusSpot + new Vector3(0, 1.6f, 0));
+        // The duel stands stand on flat ground in the west, seen from the east, with nothing behind them but sea.
+        var versusSpot = Ground(-19, -18);
+        var versusPoint = Point(world, points, "Versus", versusSpot + new Vector3(9, 3, 0), versusSpot + new Vector3(0, 1.6f, 0));
 
         var rigObject = world.CreateObject("Camera Rig");
         rigObject.AddComponent<Camera>(c => c.FieldOfView = 55);
@@ -114,7 +115,7 @@ public static class MenuScene
         MainPage(mainPage.GameObject, menu, pages);
         PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, [fernIsland, ashIsland]);
         CharacterPage(world, charPage.GameObject, pages, templates, charSpot);
-        VersusPage(world, versusPage.GameObject, pages, changer, versusSpot);
+        VersusPage(world, versusPage.GameObject, pages, changer, versusSpot, Ground);
     }
 
     static Animator Page(GameObject screen, string name, bool startShown) =>
@@ -267,7 +268,7 @@ public static class MenuScene
         var models = new List<GameObject>();
         foreach (var species in SpeciesTable.Characters)
         {
-            var model = templates.Spawn(species, spot + Vector3.UnitY * 0.2f, 210, stand);
+            var model = templates.Spawn(species, spot + Vector3.UnitY * 0.2f, -25, stand);
             model.Name = "Character " + species.Name;
             models.Add(model);
         }
@@ -291,7 +292,7 @@ public static class MenuScene
         picker.okButton = ok;
     }
 
-    static void VersusPage(World world, GameObject page, MenuPages pages, SceneChanger changer, Vector3 spot)
+    static void VersusPage(World world, GameObject page, MenuPages pages, SceneChanger changer, Vector3 spot, Func<float, float, Vector3> ground)
     {
         var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
         Label(heading, "DUEL", 56, Cream);
@@ -314,9 +315,9 @@ public static class MenuScene
 
         var vs = Button(page, "VS Button", "VS", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(200, 70), Accent, changer,
             nameof(SceneChanger.MoveScene), Campaign.DuelScene);
-        // Looking out to sea, +x is the left of the screen: the player's stand is under the player's panel.
-        var player = Side(world, page, "Player", -1, true, species, models, requirements, spot + new Vector3(2.2f, 0.2f, 0), vs);
-        var enemy = Side(world, page, "Enemy", 1, false, species, models, requirements, spot + new Vector3(-2.2f, 0.2f, 0), vs);
+        // Looking west, -z is the left of the screen: the player's stand is under the player's panel.
+        var player = Side(world, page, "Player", -1, true, species, models, requirements, ground(spot.X, spot.Z - 2.2f) + Vector3.UnitY * 0.2f, vs);
+        var enemy = Side(world, page, "Enemy", 1, false, species, models, requirements, ground(spot.X, spot.Z + 2.2f) + Vector3.UnitY * 0.2f, vs);
         player.peerCharSelector = enemy;
         enemy.peerCharSelector = player;
         Button(page, "Versus Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, pages, nameof(MenuPages.Back));
@@ -331,7 +332,7 @@ public static class MenuScene
         Label(caption, isPlayer ? "YOU" : "RIVAL", 36, isPlayer ? Accent : new Color(0.9f, 0.35f, 0.3f));
 
         var spawner = world.CreateObject(name + " Stand").Transform;
-        spawner.SetPositionAndRotation(spawnAt, MathX.YawRotation(180 + side * 35));
+        spawner.SetPositionAndRotation(spawnAt, MathX.YawRotation(90 + side * 30));
 
         var selector = panel.AddComponent<VersusCharSelector>();
         var highlighter = Element(panel, "Highlighter", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(250, 52));
