@@ -290,6 +290,15 @@ public static class MenuScene
         picker.lockedPage = locked;
         picker.starReqText = requiredText;
         picker.okButton = ok;
+
+        var name = Element(page, "Character Name", new Vector2(0.5f, 1), new Vector2(0, -115), new Vector2(600, 50));
+        var nameText = Label(name, "", 40, Color.White);
+        page.AddComponent<CharacterCaption>(c =>
+        {
+            c.picker = picker;
+            c.label = nameText;
+            c.names = SpeciesTable.Characters.Select(s => s.Name.ToUpperInvariant()).ToList();
+        });
     }
 
     static void VersusPage(World world, GameObject page, MenuPages pages, SceneChanger changer, Vector3 spot, Func<float, float, Vector3> ground)
@@ -350,7 +359,10 @@ public static class MenuScene
 
         var lockPanel = Element(panel, "Lock Panel", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(260, 60));
         Plate(lockPanel, new Color(0.1f, 0.05f, 0.05f, 0.75f));
-        var required = Label(lockPanel, "0", 30, Gold);
+        var lockCaption = Element(lockPanel, "Lock Caption", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(250, 24));
+        Label(lockCaption, "LOCKED - STARS NEEDED", 18, new Color(1, 0.6f, 0.5f));
+        var requiredAt = Element(lockPanel, "Required", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(120, 32));
+        var required = Label(requiredAt, "0", 28, Gold);
 
         selector.selectionHighlighter = highlighter;
         selector.unitModels = models;

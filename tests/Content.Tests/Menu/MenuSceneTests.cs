@@ -1,8 +1,10 @@
 using System.Numerics;
+using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Menus;
+using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Menu;
@@ -72,6 +74,7 @@ public sealed class MenuSceneTests : IDisposable
         for (int stage = 0; stage < Campaign.Stages.Count; stage++)
         {
             Click($"Stage {stage} Button");
+            Assert.Equal(Campaign.Stages[stage] + " Point", world.FindObjectsOfType<SmoothCameraFollow>().Single().target.GameObject.Name);
             for (int level = 0; level < Campaign.Levels.Count; level++)
                 if (Campaign.Levels[level].Stage == stage)
                     Assert.Equal(level == 0, ButtonNamed($"Level {level} Button").Interactable);
@@ -126,6 +129,7 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal(Campaign.CharacterStarRequirement[2].ToString(System.Globalization.CultureInfo.InvariantCulture), picker.starReqText.Value);
         Assert.Equal(1, Preferences.GetInt(StoredIndex.SelectedPlayer));
         Assert.True(picker.characters[2].ActiveSelf);
+        Assert.Equal(SpeciesTable.Characters[2].Name.ToUpperInvariant(), world.FindObjectsOfType<Text>().Single(t => t.GameObject.Name == "Label" && t.Transform.Parent!.GameObject.Name == "Character Name").Value);
     }
 
     [Fact]
