@@ -1,5 +1,6 @@
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Fight;
+using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Sandbox;
 using RaptorIsles.Engine;
 
@@ -25,6 +26,7 @@ public static class GameScenes
         (Fight, FightScene.Build),
         (Sandbox, SandboxScene.Build),
         (Axes, AxesScene.Build),
+        (MenuScene.Name, MenuScene.Build),
         (SpeciesShowcase.Name, SpeciesShowcase.Build),
     ];
 
