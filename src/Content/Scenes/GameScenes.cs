@@ -1,6 +1,7 @@
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Fight;
 using RaptorIsles.Content.Matches;
+using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Sandbox;
 using RaptorIsles.Engine;
 
@@ -28,6 +29,7 @@ public static class GameScenes
         (DuelScene.Name, DuelScene.Build),
         (Sandbox, SandboxScene.Build),
         (Axes, AxesScene.Build),
+        (MenuScene.Name, MenuScene.Build),
         (SpeciesShowcase.Name, SpeciesShowcase.Build),
     ];
 

@@ -1,0 +1,414 @@
+using System.Numerics;
+using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Content.Fight;
+using RaptorIsles.Content.Hud;
+using RaptorIsles.Content.Sandbox;
+using RaptorIsles.Content.Scenes;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Ads;
+using RaptorIsles.Game.Menus;
+using RaptorIsles.Game.Player;
+using static RaptorIsles.Content.Menu.MenuWidgets;
+
+namespace RaptorIsles.Content.Menu;
+
+/// <summary>
+/// The menu: a camera rig drifting over Fern Island (and Ash Island out at sea) with dinosaurs idling on the
+/// beach, and the pages over it — the title with HUNT, DUEL and CHARACTERS, the level picker per island with the
+/// Duel arenas, the character picker and the versus selector.
+/// </summary>
+public static class MenuScene
+{
+    /// <summary>The scene's registered name.</summary>
+    public const string Name = Campaign.MenuScene;
+
+    // Where Ash Island lies from Fern Island; far enough that the two seas do not overlap.
+    static readonly Vector3 AshIsland = new(230, 0, 40);
+
+    static readonly string[] GroupNames = ["TWO LEGS", "FOUR LEGS", "LONG NECK"];
+
+    /// <summary>Builds the menu.</summary>
+    public static void Build(World world)
+    {
+        // First in the scene: presses must reach the buttons before their frame tick, and level 0 must be open
+        // before the level buttons read their state.
+        world.CreateObject("Event System").AddComponent<EventSystem>();
+        world.CreateObject("Initial Unlocker").AddComponent<InitialUnlocker>();
+
+        var layout = SandboxLayout.Default;
+        layout.Look.Apply(world);
+        var ground = new Material("Ground");
+        var sea = new Material("Sea");
+        var fern = new IslandTerrain(layout.Island);
+        var fernIsland = fern.Build(world, ground, sea);
+        var scenery = new Scenery(world, fern, new RandomGenerator(layout.Seed), new Material("Scenery"));
+        // Clear ground for the beach the main page looks at and for the character and versus stands.
+        scenery.Reserve(new Vector2(0, -28), 24);
+        foreach (var rule in layout.Scenery) scenery.Scatter(rule, fernIsland.Transform);
+        var ashIsland = SecondIsland(world, ground, sea);
+
+        Vector3 Ground(float x, float z) => new(x, fern.HeightAt(x, z), z);
+
+        world.CreateObject("Menu Music").AddComponent<AudioSource>(s =>
+        {
+            s.Clip = SoundLibrary.MenuMusic;
+            s.Loop = true;
+            s.Volume = 0.5f;
+            s.PlayOnStart = true;
+        });
+
+        // Camera points: the beach where the dinosaurs idle, an overview of each island, the character stand
+        // and the versus stands.
+        var points = world.CreateObject("Camera Points").Transform;
+        var idleSpot = Ground(0, -22);
+        var mainPoint = Point(world, points, "Main", idleSpot + new Vector3(0, 4.5f, -17), idleSpot + new Vector3(0, 2.5f, 0));
+        var stagePoints = new List<Transform>
+        {
+            Point(world, points, "Fern Island", new Vector3(0, 70, -95), new Vector3(0, 0, 0)),
+            Point(world, points, "Ash Island", AshIsland + new Vector3(0, 70, -95), AshIsland),
+        };
+        // The character stand looks out to sea (towards -z), so the idling dinosaurs stay out of its shot.
+        var charSpot = Ground(16, -33);
+        var charPoint = Point(world, points, "Characters", charSpot + new Vector3(0, 2.8f, 9), charSpot + new Vector3(0, 1.4f, 0));
+        // The duel stands stand on flat ground in the west, seen from the east, with nothing behind them but sea.
+        var versusSpot = Ground(-19, -18);
+        var versusPoint = Point(world, points, "Versus", versusSpot + new Vector3(9, 3, 0), versusSpot + new Vector3(0, 1.6f, 0));
+
+        var rigObject = world.CreateObject("Camera Rig");
+        rigObject.AddComponent<Camera>(c => c.FieldOfView = 55);
+        rigObject.Transform.SetPositionAndRotation(mainPoint.Position, mainPoint.Rotation);
+        var rig = rigObject.AddComponent<SmoothCameraFollow>(r => r.target = mainPoint);
+
+        var templates = DinosaurTemplates.Create(world);
+        Backdrop(world, templates, Ground);
+
+        var (changer, _) = SceneServices(world);
+
+        var screen = world.CreateObject("Menu Screen");
+        screen.AddComponent<Canvas>();
+        screen.AddComponent<UIRect>(r => r.Fill());
+
+        var mainPage = Page(screen, "Main Page", startShown: true);
+        var pickerPage = Page(screen, "Picker Page", startShown: false);
+        var charPage = Page(screen, "Character Page", startShown: false);
+        var versusPage = Page(screen, "Versus Page", startShown: false);
+
+        var menu = world.CreateObject("Main Menu").AddComponent<MainMenuManager>(m =>
+        {
+            m.mainAnim = mainPage;
+            m.pickerAnim = pickerPage;
+            m.mainPoint = mainPoint;
+            m.pickerPoint = stagePoints[0];
+            m.cam = rig;
+        });
+        var pages = menu.GameObject.AddComponent<MenuPages>(p =>
+        {
+            p.mainPage = mainPage;
+            p.mainPoint = mainPoint;
+            p.cam = rig;
+            p.pages = [charPage, versusPage];
+            p.points = [charPoint, versusPoint];
+        });
+        changer.menuAnims = [mainPage, pickerPage, charPage, versusPage];
+
+        MainPage(mainPage.GameObject, menu, pages);
+        PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, [fernIsland, ashIsland]);
+        CharacterPage(world, charPage.GameObject, pages, templates, charSpot);
+        VersusPage(world, versusPage.GameObject, pages, changer, versusSpot, Ground);
+    }
+
+    static Animator Page(GameObject screen, string name, bool startShown) =>
+        Animate(Filling(screen, name), PageController(name, startShown));
+
+    static Transform Point(World world, Transform parent, string name, Vector3 at, Vector3 lookAt)
+    {
+        var t = world.CreateObject(name + " Point", parent).Transform;
+        t.SetPositionAndRotation(at, MathX.LookRotation(lookAt - at, Vector3.UnitY, Quaternion.Identity));
+        return t;
+    }
+
+    /// <summary>A smaller, rockier island out at sea for the second stage.</summary>
+    static GameObject SecondIsland(World world, Material ground, Material sea)
+    {
+        var settings = new IslandSettings { Seed = 11, Size = 110, ShoreRadius = 38, HillHeight = 9, HillSize = 22 };
+        var terrain = new IslandTerrain(settings);
+        var root = world.CreateObject("Ash Island");
+        var land = terrain.Build(world, ground, sea);
+        // The terrain builds its sea as a root beside the land; both move out with the island.
+        var water = world.Roots.Last(r => r.Name == "Sea");
+        land.Transform.SetParent(root.Transform, false);
+        water.Transform.SetParent(root.Transform, false);
+        var scenery = new Scenery(world, terrain, new RandomGenerator(settings.Seed), new Material("Scenery"));
+        scenery.Scatter(new PropScatter { Name = "Rock", Mesh = PropMeshes.Rock, Count = 30, MinScale = 0.7f, MaxScale = 2.2f, MinGround = 0.5f, Spacing = 2.5f, Sink = 0.2f, FollowSlope = true }, land.Transform);
+        scenery.Scatter(new PropScatter { Name = "Pine", Mesh = _ => PropMeshes.Pine, Count = 14, MinScale = 0.8f, MaxScale = 1.2f, Spacing = 3.5f }, land.Transform);
+        root.Transform.Position = AshIsland;
+        return root;
+    }
+
+    /// <summary>A few dinosaurs standing about on the beach: no brains, so they idle and breathe.</summary>
+    static void Backdrop(World world, DinosaurTemplates templates, Func<float, float, Vector3> ground)
+    {
+        var herd = world.CreateObject("Backdrop Dinosaurs").Transform;
+        (Species species, float x, float z, float yaw)[] cast =
+        [
+            (SpeciesTable.Tyrant, 9, -17, 235),
+            (SpeciesTable.Raptor, 5.5f, -27, 250),
+            (SpeciesTable.Parasaurolophus, -8, -18, 125),
+            (SpeciesTable.Triceratops, -6.5f, -27, 110),
+            (SpeciesTable.Brachiosaurus, -16, -2, 150),
+        ];
+        foreach (var (species, x, z, yaw) in cast) templates.Spawn(species, ground(x, z) + Vector3.UnitY * 0.2f, yaw, herd);
+    }
+
+    static void MainPage(GameObject page, MainMenuManager menu, MenuPages pages)
+    {
+        var title = Element(page, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 120));
+        Label(title, "RAPTOR ISLES", 96, Cream, "Title Text");
+        var tagline = Element(page, "Tagline", new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(900, 40));
+        Label(tagline, "HUNT, FIGHT AND SURVIVE", 26, new Color(1, 1, 1, 0.8f));
+
+        var size = new Vector2(300, 70);
+        Button(page, "Hunt Button", "HUNT", new Vector2(0.5f, 0.5f), new Vector2(0, 20), size, Accent, menu, nameof(MainMenuManager.Switch));
+        Button(page, "Duel Button", "DUEL", new Vector2(0.5f, 0.5f), new Vector2(0, -70), size, Leaf, pages, nameof(MenuPages.Open), 1);
+        Button(page, "Characters Button", "CHARACTERS", new Vector2(0.5f, 0.5f), new Vector2(0, -160), size, new Color(0.3f, 0.45f, 0.7f), pages, nameof(MenuPages.Open), 0);
+
+        var stars = Element(page, "Stars", new Vector2(1, 1), new Vector2(-130, -50), new Vector2(200, 60));
+        Plate(stars, Shade);
+        var icon = Element(stars, "Star Icon", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(40, 40));
+        Plate(icon, Gold, UiSprites.Disc);
+        icon.GetComponent<UIRect>()!.CatchesPointer = false;
+        var total = Label(stars, "0", 36, Gold, "Star Total");
+        total.GameObject.AddComponent<StarDisplayer>(s =>
+        {
+            s.starNum = total;
+            s.maxLevel = Campaign.Levels.Count;
+        });
+    }
+
+    static void PickerPage(GameObject page, MainMenuManager menu, SceneChanger changer, SmoothCameraFollow rig,
+        List<Transform> stagePoints, List<GameObject> islands)
+    {
+        var picker = page.AddComponent<LevelPicker>(p =>
+        {
+            p.sceneManager = changer;
+            p.cameraPoints = stagePoints;
+            p.cameraFollow = rig;
+            p.islands = islands;
+        });
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
+        Label(heading, "CHOOSE A HUNT", 52, Cream);
+
+        var stageWidth = 240f;
+        for (int s = 0; s < Campaign.Stages.Count; s++)
+        {
+            float x = (s - (Campaign.Stages.Count - 1) / 2f) * (stageWidth + 20);
+            Button(page, $"Stage {s} Button", Campaign.Stages[s].ToUpperInvariant(), new Vector2(0.5f, 1), new Vector2(x, -125),
+                new Vector2(stageWidth, 50), new Color(0.25f, 0.35f, 0.45f), picker, nameof(LevelPicker.PickStage), s);
+
+            var stagePanel = Filling(page, $"Stage {s} Levels");
+            var anim = Animate(stagePanel, PageController($"stage {s}", startShown: false, "start", "end"));
+            picker.anims.Add(anim);
+            var levels = Enumerable.Range(0, Campaign.Levels.Count).Where(l => Campaign.Levels[l].Stage == s).ToList();
+            for (int i = 0; i < levels.Count; i++)
+                LevelButton(stagePanel, picker, levels[i], new Vector2((i - (levels.Count - 1) / 2f) * 250, 40));
+        }
+
+        var arenas = Element(page, "Arenas", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1, 1));
+        arenas.GetComponent<UIRect>()!.CatchesPointer = false;
+        var arenaLabel = Element(arenas, "Arena Heading", new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(600, 40));
+        Label(arenaLabel, "DUEL ARENAS", 28, new Color(1, 1, 1, 0.85f));
+        for (int a = 0; a < Campaign.Arenas; a++)
+            Button(arenas, $"Arena {a} Button", $"ARENA {a + 1}", new Vector2(0.5f, 0.5f), new Vector2((a - (Campaign.Arenas - 1) / 2f) * 200, 0),
+                new Vector2(180, 50), Leaf, picker, nameof(LevelPicker.PickArena), a);
+
+        Button(page, "Picker Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, menu, nameof(MainMenuManager.Switch));
+    }
+
+    static void LevelButton(GameObject panel, LevelPicker picker, int level, Vector2 offset)
+    {
+        var info = Campaign.Levels[level];
+        var button = Button(panel, $"Level {level} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(220, 150),
+            new Color(0.42f, 0.3f, 0.16f, 0.92f), picker, nameof(LevelPicker.PickLevel), level);
+        var go = button.GameObject;
+        var number = Element(go, "Number", new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(200, 50));
+        Label(number, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 46, Cream);
+        var title = Element(go, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(210, 30));
+        Label(title, info.Title, 22, Color.White);
+        var item = go.AddComponent<LevelPickerItem>(i =>
+        {
+            i.manager = picker;
+            i.level = level;
+            i.button = button;
+            i.anim = go.AddComponent<Animator>(a => a.Controller = Pulse);
+        });
+        // Clicks go through the item so the button reports the level it carries.
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddCall(item, nameof(LevelPickerItem.Pick));
+        for (int s = 0; s < 3; s++)
+        {
+            var at = new Vector2((s - 1) * 44, 30);
+            var socket = Element(go, $"Star Socket {s}", new Vector2(0.5f, 0), at, new Vector2(34, 34));
+            socket.GetComponent<UIRect>()!.CatchesPointer = false;
+            Plate(socket, new Color(0, 0, 0, 0.45f), UiSprites.Disc);
+            var star = Element(socket, "Star", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30));
+            star.GetComponent<UIRect>()!.CatchesPointer = false;
+            Plate(star, Gold, UiSprites.Disc);
+            star.SetActive(false);
+            item.stars.Add(star);
+        }
+    }
+
+    static void CharacterPage(World world, GameObject page, MenuPages pages, DinosaurTemplates templates, Vector3 spot)
+    {
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
+        Label(heading, "CHOOSE YOUR DINOSAUR", 48, Cream);
+
+        var stand = world.CreateObject("Character Stand").Transform;
+        var models = new List<GameObject>();
+        foreach (var species in SpeciesTable.Characters)
+        {
+            var model = templates.Spawn(species, spot + Vector3.UnitY * 0.2f, -25, stand);
+            model.Name = "Character " + species.Name;
+            models.Add(model);
+        }
+
+        var locked = Element(page, "Locked Page", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(380, 90));
+        Plate(locked, new Color(0.1f, 0.05f, 0.05f, 0.75f));
+        var lockedTop = Element(locked, "Locked Caption", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(360, 34));
+        Label(lockedTop, "LOCKED - STARS NEEDED", 26, new Color(1, 0.6f, 0.5f));
+        var required = Element(locked, "Required", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(200, 40));
+        var requiredText = Label(required, "0", 36, Gold);
+
+        var picker = page.AddComponent<CharPicker>();
+        var ok = Button(page, "Character OK Button", "OK", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(220, 64), Accent, pages, nameof(MenuPages.Back));
+        Button(page, "Prev Character Button", "<", new Vector2(0.5f, 0.5f), new Vector2(-420, 0), new Vector2(90, 90), Shade, picker, nameof(CharPicker.Prev));
+        Button(page, "Next Character Button", ">", new Vector2(0.5f, 0.5f), new Vector2(420, 0), new Vector2(90, 90), Shade, picker, nameof(CharPicker.Next));
+        picker.totalLevels = Campaign.Levels.Count;
+        picker.characters = models;
+        picker.starRequired = [.. Campaign.CharacterStarRequirement];
+        picker.lockedPage = locked;
+        picker.starReqText = requiredText;
+        picker.okButton = ok;
+
+        var name = Element(page, "Character Name", new Vector2(0.5f, 1), new Vector2(0, -115), new Vector2(600, 50));
+        var nameText = Label(name, "", 40, Color.White);
+        page.AddComponent<CharacterCaption>(c =>
+        {
+            c.picker = picker;
+            c.label = nameText;
+            c.names = SpeciesTable.Characters.Select(s => s.Name.ToUpperInvariant()).ToList();
+        });
+    }
+
+    static void VersusPage(World world, GameObject page, MenuPages pages, SceneChanger changer, Vector3 spot, Func<float, float, Vector3> ground)
+    {
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
+        Label(heading, "DUEL", 56, Cream);
+
+        // Grouped by body plan: a run of one plan is one selector button.
+        var species = SpeciesTable.All.OrderBy(s => (int)s.Plan).ToList();
+        var duelTemplates = DinosaurTemplates.Create(world, species);
+        var den = world.CreateObject("Duel Den");
+        var models = species.Select(s =>
+        {
+            var template = duelTemplates[s];
+            Brains.Give(template, FighterRole.Hunter, den);
+            return template;
+        }).ToList();
+        var requirements = species.Select(s =>
+        {
+            int c = SpeciesTable.Characters.ToList().IndexOf(s);
+            return c >= 0 ? Campaign.CharacterStarRequirement[c] : 0;
+        }).ToList();
+
+        var vs = Button(page, "VS Button", "VS", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(200, 70), Accent, changer,
+            nameof(SceneChanger.MoveScene), Campaign.DuelScene);
+        // Looking west, -z is the left of the screen: the player's stand is under the player's panel.
+        var player = Side(world, page, "Player", -1, true, species, models, requirements, ground(spot.X, spot.Z - 2.2f) + Vector3.UnitY * 0.2f, vs);
+        var enemy = Side(world, page, "Enemy", 1, false, species, models, requirements, ground(spot.X, spot.Z + 2.2f) + Vector3.UnitY * 0.2f, vs);
+        player.peerCharSelector = enemy;
+        enemy.peerCharSelector = player;
+        Button(page, "Versus Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, pages, nameof(MenuPages.Back));
+    }
+
+    static VersusCharSelector Side(World world, GameObject page, string name, int side, bool isPlayer, List<Species> species,
+        List<GameObject> models, List<int> requirements, Vector3 spawnAt, Button vs)
+    {
+        var panel = Element(page, name + " Side", new Vector2(0.5f + side * 0.3f, 0.5f), new Vector2(0, 40), new Vector2(300, 400));
+        panel.GetComponent<UIRect>()!.CatchesPointer = false;
+        var caption = Element(panel, "Caption", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(300, 40));
+        Label(caption, isPlayer ? "YOU" : "RIVAL", 36, isPlayer ? Accent : new Color(0.9f, 0.35f, 0.3f));
+
+        var spawner = world.CreateObject(name + " Stand").Transform;
+        spawner.SetPositionAndRotation(spawnAt, MathX.YawRotation(90 + side * 30));
+
+        var selector = panel.AddComponent<VersusCharSelector>();
+        var highlighter = Element(panel, "Highlighter", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(250, 52));
+        highlighter.GetComponent<UIRect>()!.CatchesPointer = false;
+        Plate(highlighter, new Color(1, 1, 1, 0.35f));
+        int groups = species.Select(s => s.Plan).Distinct().Count();
+        for (int g = 0; g < groups; g++)
+        {
+            var b = Button(panel, $"{name} Group {g} Button", GroupNames[g], new Vector2(0.5f, 1), new Vector2(0, -80 - g * 58),
+                new Vector2(230, 46), Shade, selector, nameof(VersusCharSelector.SelectUnit), g);
+            selector.selectors.Add(b.GameObject);
+        }
+        Button(panel, name + " Prev Type Button", "<", new Vector2(0.5f, 0), new Vector2(-90, 60), new Vector2(70, 60), Shade, selector, nameof(VersusCharSelector.PrevType));
+        Button(panel, name + " Next Type Button", ">", new Vector2(0.5f, 0), new Vector2(90, 60), new Vector2(70, 60), Shade, selector, nameof(VersusCharSelector.NextType));
+
+        var lockPanel = Element(panel, "Lock Panel", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(260, 60));
+        Plate(lockPanel, new Color(0.1f, 0.05f, 0.05f, 0.75f));
+        var lockCaption = Element(lockPanel, "Lock Caption", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(250, 24));
+        Label(lockCaption, "LOCKED - STARS NEEDED", 18, new Color(1, 0.6f, 0.5f));
+        var requiredAt = Element(lockPanel, "Required", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(120, 32));
+        var required = Label(requiredAt, "0", 28, Gold);
+
+        selector.selectionHighlighter = highlighter;
+        selector.unitModels = models;
+        selector.unitIcons = species.Select(_ => UiSprites.Disc).ToList();
+        selector.unitNames = species.Select(s => s.Name).ToList();
+        selector.unitRequirements = requirements;
+        selector.unitIds = species.Select(s => (int)s.Plan).ToList();
+        selector.spawnerPoint = spawner;
+        selector.isPlayer = isPlayer;
+        selector.maxLevel = Campaign.Levels.Count;
+        selector.lockPanel = lockPanel;
+        selector.starRequirement = required;
+        selector.versusButton = vs;
+        return selector;
+    }
+
+    /// <summary>The scene changer with its fade panel; Escape on the menu quits. The ads show their first banner here.</summary>
+    static (SceneChanger changer, AdsManager ads) SceneServices(World world)
+    {
+        var adManager = world.CreateObject("Ad Manager");
+        adManager.AddComponent<AppLovinMAXAdManager>(m =>
+        {
+            m.SDKKey = "raptor-isles";
+            m.bannerAdUnitId = "banner";
+            m.interstitialAdUnitId = "interstitial";
+            m.rewardedAdUnitId = "rewarded";
+        });
+        var ads = world.CreateObject("Ads").AddComponent<AdsManager>(a => a.showInitial = true);
+
+        var overlay = world.CreateObject("Fade Canvas");
+        overlay.AddComponent<Canvas>(c => c.SortOrder = 100);
+        overlay.AddComponent<UIRect>(r => r.Fill());
+        var panel = world.CreateObject("Fade Panel", overlay.Transform);
+        panel.AddComponent<UIRect>(r =>
+        {
+            r.Fill();
+            r.CatchesPointer = false;
+        });
+        panel.AddComponent<Image>(i => i.Color = new Color(0.01f, 0.02f, 0.03f));
+        var fade = panel.AddComponent<CanvasGroup>();
+        var changer = world.CreateObject("Scene Changer").AddComponent<SceneChanger>(s =>
+        {
+            s.fadePanel = fade;
+            s.adsLord = ads;
+            s.mainMenu = true;
+        });
+        return (changer, ads);
+    }
+}
