@@ -2,6 +2,7 @@ using System.Numerics;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Hud;
+using RaptorIsles.Content.Sandbox;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Ads;
@@ -28,24 +29,7 @@ public static class FightScene
     /// <summary>Builds the fight from <paramref name="layout"/>.</summary>
     public static void Build(World world, FightLayout layout)
     {
-        var island = layout.Island;
-        var random = new RandomGenerator(island.Seed);
-        island.Look.Apply(world);
-
-        var terrain = new IslandTerrain(island.Island);
-        terrain.Build(world, new Material("Ground"), new Material("Sea"));
-        var scenery = new Scenery(world, terrain, random, new Material("Scenery"));
-        var clearing = new Vector2(island.Clearing.X, island.Clearing.Z);
-        scenery.Reserve(clearing, island.ClearingRadius);
-        var landscape = world.CreateObject("Scenery").Transform;
-        foreach (var rule in island.Scenery) scenery.Scatter(rule, landscape);
-        Shoreline(world, island.Island.ShoreRadius - 3);
-
-        Vector3 Ground(Vector2 offset)
-        {
-            var p = clearing + offset;
-            return new Vector3(p.X, terrain.HeightAt(p.X, p.Y), p.Y);
-        }
+        var ground = Island(world, layout.Island);
 
         var templates = DinosaurTemplates.Create(world, [layout.Player, .. layout.Fighters.Select(f => f.Species)]);
 
@@ -66,7 +50,7 @@ public static class FightScene
         var hud = HudBuilder.Build(world, manager, rig);
         var (changer, ads) = SceneServices(world);
 
-        var player = templates.Spawn(layout.Player, Ground(layout.PlayerStart) + Vector3.UnitY * 0.2f, layout.PlayerYaw);
+        var player = templates.Spawn(layout.Player, ground(layout.PlayerStart) + Vector3.UnitY * 0.2f, layout.PlayerYaw);
         player.Name = "Player " + layout.Player.Name;
         player.Layer = FightLayers.Player;
         var playerUnit = player.GetComponent<UnitController>()!;
@@ -74,17 +58,17 @@ public static class FightScene
         rigObject.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 6, -10), player.Transform.Rotation);
 
         var den = world.CreateObject("Pack Den");
-        den.Transform.Position = Ground(layout.PackDen);
+        den.Transform.Position = ground(layout.PackDen);
         var fighters = world.CreateObject("Dinosaurs").Transform;
         foreach (var f in layout.Fighters)
         {
-            var unit = templates.Spawn(f.Species, Ground(f.Start) + Vector3.UnitY * 0.2f, f.Yaw, fighters);
+            var unit = templates.Spawn(f.Species, ground(f.Start) + Vector3.UnitY * 0.2f, f.Yaw, fighters);
             unit.Layer = FightLayers.Of(f.Role);
             Brains.Give(unit, f.Role, den);
         }
 
-        foreach (var at in layout.Food) Props.Meat(world, Ground(at));
-        foreach (var at in layout.Crates) Props.Crate(world, Ground(at));
+        foreach (var at in layout.Food) Props.Meat(world, ground(at));
+        foreach (var at in layout.Crates) Props.Crate(world, ground(at));
 
         manager.player = playerUnit;
         manager.playerControl = hud.Control;
@@ -98,6 +82,33 @@ public static class FightScene
         manager.sceneManager = changer;
         manager.adsManager = ads;
         hud.Banner.Value = "HUNT FREELY - BITE, ROAR, EAT";
+    }
+
+    /// <summary>
+    /// Lights the scene and builds the island of <paramref name="island"/>: terrain and sea, scenery kept off the
+    /// clearing (and off the <paramref name="openings"/>, given relative to it), and the shoreline walls. Returns the
+    /// ground point at an offset from the clearing's centre.
+    /// </summary>
+    internal static Func<Vector2, Vector3> Island(World world, SandboxLayout island, IEnumerable<(Vector2 at, float radius)>? openings = null)
+    {
+        var random = new RandomGenerator(island.Seed);
+        island.Look.Apply(world);
+
+        var terrain = new IslandTerrain(island.Island);
+        terrain.Build(world, new Material("Ground"), new Material("Sea"));
+        var scenery = new Scenery(world, terrain, random, new Material("Scenery"));
+        var clearing = new Vector2(island.Clearing.X, island.Clearing.Z);
+        scenery.Reserve(clearing, island.ClearingRadius);
+        foreach (var (at, radius) in openings ?? []) scenery.Reserve(clearing + at, radius);
+        var landscape = world.CreateObject("Scenery").Transform;
+        foreach (var rule in island.Scenery) scenery.Scatter(rule, landscape);
+        Shoreline(world, island.Island.ShoreRadius - 3);
+
+        return offset =>
+        {
+            var p = clearing + offset;
+            return new Vector3(p.X, terrain.HeightAt(p.X, p.Y), p.Y);
+        };
     }
 
     /// <summary>An invisible ring of walls along the beach, so that fights stay on the island.</summary>
@@ -117,7 +128,7 @@ public static class FightScene
     }
 
     /// <summary>The scene changer with its fade panel, and the ad requests (with the one ad manager of the app).</summary>
-    static (SceneChanger changer, AdsManager ads) SceneServices(World world)
+    internal static (SceneChanger changer, AdsManager ads) SceneServices(World world)
     {
         var adManager = world.CreateObject("Ad Manager");
         adManager.AddComponent<AppLovinMAXAdManager>(m =>

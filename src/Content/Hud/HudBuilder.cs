@@ -78,17 +78,17 @@ public static class HudBuilder
         }), "Objective Text", "", 28, new Color(1, 0.93f, 0.75f));
 
         var pause = PausePanel(canvas, manager);
-        return new MatchHud(hud, pause, clock, banner, control, cameraRig);
+        return new MatchHud(canvas, hud, pause, clock, banner, control, cameraRig);
     }
 
-    static GameObject Element(GameObject parent, string name, Action<UIRect> layout)
+    internal static GameObject Element(GameObject parent, string name, Action<UIRect> layout)
     {
         var go = parent.World.CreateObject(name, parent.Transform);
         go.AddComponent<UIRect>(layout);
         return go;
     }
 
-    static Text Label(GameObject parent, string name, string value, float size, Color color)
+    internal static Text Label(GameObject parent, string name, string value, float size, Color color)
     {
         var go = Element(parent, name, r => r.Fill());
         go.GetComponent<UIRect>()!.CatchesPointer = false;
@@ -122,13 +122,16 @@ public static class HudBuilder
         });
     }
 
-    static BarController HealthBar(GameObject hud)
+    internal static BarController HealthBar(GameObject hud) => Bar(hud, "Health Bar", "HEALTH", new Vector2(0, 1), new Vector2(28, -24), new Color(0.84f, 0.16f, 0.14f));
+
+    /// <summary>A bar of 380 by 34 pixels anchored at <paramref name="corner"/> that a bar controller fills.</summary>
+    internal static BarController Bar(GameObject hud, string name, string caption, Vector2 corner, Vector2 offset, Color color)
     {
-        var bar = Element(hud, "Health Bar", r =>
+        var bar = Element(hud, name, r =>
         {
-            r.Anchor = new Vector2(0, 1);
-            r.Pivot = new Vector2(0, 1);
-            r.Offset = new Vector2(28, -24);
+            r.Anchor = corner;
+            r.Pivot = corner;
+            r.Offset = offset;
             r.Size = new Vector2(380, 34);
         });
         bar.GetComponent<UIRect>()!.CatchesPointer = false;
@@ -141,11 +144,11 @@ public static class HudBuilder
         fill.GetComponent<UIRect>()!.CatchesPointer = false;
         var image = fill.AddComponent<Image>(i =>
         {
-            i.Color = new Color(0.84f, 0.16f, 0.14f);
+            i.Color = color;
             i.FillMethod = FillMethod.Horizontal;
-            i.FillOrigin = FillOrigin.Left;
+            i.FillOrigin = corner.X > 0.5f ? FillOrigin.Right : FillOrigin.Left;
         });
-        Label(bar, "Label", "HEALTH", 20, new Color(1, 1, 1, 0.85f));
+        Label(bar, "Label", caption, 20, new Color(1, 1, 1, 0.85f));
         return bar.AddComponent<BarController>(b => b.barImage = image);
     }
 

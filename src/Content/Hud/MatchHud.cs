@@ -5,6 +5,7 @@ namespace RaptorIsles.Content.Hud;
 
 /// <summary>The pieces of a built match HUD that the scene wires to its match manager.</summary>
 public sealed record MatchHud(
+    GameObject Screen,
     GameObject Root,
     GameObject PausePanel,
     Text Clock,

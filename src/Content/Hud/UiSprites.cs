@@ -9,6 +9,7 @@ public static class UiSprites
     static readonly Lazy<Texture> disc = new(() => Make("disc", (x, y) => DiscAlpha(x, y, 1f)));
     static readonly Lazy<Texture> ring = new(() => Make("ring", (x, y) => RingAlpha(x, y, 0.78f, 1f)));
     static readonly Lazy<Texture> panel = new(() => Make("panel", RoundedAlpha));
+    static readonly Lazy<Texture> star = new(() => Make("star", StarAlpha));
 
     /// <summary>A filled circle with a soft rim.</summary>
     public static Texture Disc => disc.Value;
@@ -18,6 +19,9 @@ public static class UiSprites
 
     /// <summary>A rectangle with rounded corners.</summary>
     public static Texture Panel => panel.Value;
+
+    /// <summary>A five-pointed star, one point up.</summary>
+    public static Texture Star => star.Value;
 
     static Texture Make(string name, Func<float, float, float> alpha)
     {
@@ -50,5 +54,14 @@ public static class UiSprites
         float dx = MathF.Max(MathF.Abs(u) - (1 - corner), 0);
         float dy = MathF.Max(MathF.Abs(v) - (1 - corner), 0);
         return (corner - MathF.Sqrt(dx * dx + dy * dy)) / Edge;
+    }
+
+    static float StarAlpha(float u, float v)
+    {
+        // Texture rows run downwards, so the point at angle 0 is straight up.
+        float angle = MathF.Atan2(u, -v);
+        float lobe = MathF.Pow(MathF.Abs(MathF.Cos(2.5f * angle)), 4);
+        float radius = 0.42f + 0.56f * lobe;
+        return (radius - MathF.Sqrt(u * u + v * v)) / Edge;
     }
 }

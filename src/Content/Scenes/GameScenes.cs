@@ -1,5 +1,6 @@
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Fight;
+using RaptorIsles.Content.Matches;
 using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Sandbox;
 using RaptorIsles.Engine;
@@ -24,6 +25,8 @@ public static class GameScenes
     static readonly (string name, Action<World> build)[] all =
     [
         (Fight, FightScene.Build),
+        (HuntScene.Name, HuntScene.Build),
+        (DuelScene.Name, DuelScene.Build),
         (Sandbox, SandboxScene.Build),
         (Axes, AxesScene.Build),
         (MenuScene.Name, MenuScene.Build),

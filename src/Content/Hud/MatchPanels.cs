@@ -1,0 +1,13 @@
+using RaptorIsles.Engine;
+
+namespace RaptorIsles.Content.Hud;
+
+/// <summary>The parts of the match screens around the fight HUD that a match manager is wired to.</summary>
+public sealed record MatchPanels(
+    Text Objective,
+    GameObject WinPanel,
+    Animator WinAnim,
+    GameObject UnlockButton,
+    GameObject LosePanel,
+    GameObject RevivePanel,
+    Text ReviveCounter);

@@ -1,0 +1,173 @@
+using System.Numerics;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Menus;
+using RaptorIsles.Game.Player;
+using static RaptorIsles.Content.Hud.HudBuilder;
+
+namespace RaptorIsles.Content.Hud;
+
+/// <summary>
+/// Builds what a match shows beside the fight HUD: the objective during the preview, the win panel with its stars,
+/// the lose panel and the revive offer, and each mode's own HUD parts (the Hunt's kill counter, the Duel's enemy bar).
+/// </summary>
+public static class PanelBuilder
+{
+    static readonly Color Veil = new(0.02f, 0.03f, 0.05f, 0.6f);
+    static readonly Color Gold = new(1, 0.93f, 0.75f);
+    static readonly Color Go = new(0.93f, 0.6f, 0.15f);
+    static readonly Color Back = new(0.25f, 0.45f, 0.62f);
+
+    /// <summary>
+    /// The objective and the end panels on <paramref name="hud"/>'s screen. Home buttons go to the menu; the win
+    /// panel's next button (when <paramref name="nextLevel"/> is given) calls it on <paramref name="manager"/>, then
+    /// reloads <paramref name="scene"/>; the lose panel's retry reloads it.
+    /// </summary>
+    public static MatchPanels Build(MatchHud hud, DinoGameManager manager, SceneChanger changer, string scene, string? nextLevel)
+    {
+        var screen = hud.Screen;
+        var objective = Label(Element(screen, "Objective", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -60);
+            r.Size = new Vector2(1000, 70);
+            r.CatchesPointer = false;
+        }), "Objective Text", "", 56, Gold);
+        objective.GameObject.SetActive(false);
+
+        // The end panels keep to the top and bottom edges, so that the tableau shows between them.
+        var win = Panel(screen, "Win Panel", "VICTORY", atTop: true);
+        var winAnim = win.AddComponent<Animator>();
+        var row = Element(win, "Stars", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -215);
+            r.Size = new Vector2(360, 110);
+        });
+        var stars = new List<Image>();
+        for (int i = 0; i < 3; i++)
+        {
+            int at = i;
+            var star = Element(row, "Star " + (i + 1), r =>
+            {
+                r.Anchor = new Vector2(0.5f, 0.5f);
+                r.Offset = new Vector2((at - 1) * 120, at == 1 ? 12 : 0);
+                r.Size = new Vector2(100, 100);
+            });
+            stars.Add(star.AddComponent<Image>(im => im.Sprite = UiSprites.Star));
+        }
+        row.AddComponent<StarRow>(s =>
+        {
+            s.source = winAnim;
+            s.stars = stars;
+        });
+        var unlock = Element(win, "Character Unlocked", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -292);
+            r.Size = new Vector2(600, 40);
+        });
+        Label(unlock, "Text", "NEW CHARACTER UNLOCKED!", 30, new Color(0.55f, 0.95f, 0.5f));
+        unlock.SetActive(false);
+        var home = PanelButton(win, "Home Button", "HOME", Back, new Vector2(nextLevel == null ? 0 : -170, 0), atBottom: true);
+        home.OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
+        if (nextLevel != null)
+        {
+            var next = PanelButton(win, "Next Button", "NEXT", Go, new Vector2(170, 0), atBottom: true);
+            next.OnClick.AddCall(manager, nextLevel);
+            next.OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), scene);
+        }
+
+        var lose = Panel(screen, "Lose Panel", "DEFEATED", atTop: true);
+        PanelButton(lose, "Home Button", "HOME", Back, new Vector2(-170, 0), atBottom: true)
+            .OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
+        PanelButton(lose, "Retry Button", "RETRY", Go, new Vector2(170, 0), atBottom: true)
+            .OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), scene);
+
+        var revive = Panel(screen, "Revive Panel", "REVIVE?");
+        var counter = Label(Element(revive, "Counter", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0.5f);
+            r.Offset = new Vector2(0, 20);
+            r.Size = new Vector2(200, 110);
+        }), "Text", "3", 100, Gold);
+        PanelButton(revive, "Revive Button", "WATCH AD & REVIVE", Go, new Vector2(0, -110), 420)
+            .OnClick.AddCall(manager, nameof(DinoHuntGameManager.Revive)); // both modes share the flow's revive
+
+        return new MatchPanels(objective, win, winAnim, unlock, lose, revive, counter);
+    }
+
+    /// <summary>The Hunt's kill counter and the hunted animal's icon at the top right of the HUD.</summary>
+    public static (Text progress, Image icon) HuntCounter(MatchHud hud)
+    {
+        var plate = Element(hud.Root, "Hunt Plate", r =>
+        {
+            r.Anchor = new Vector2(1, 1);
+            r.Pivot = new Vector2(1, 1);
+            r.Offset = new Vector2(-28, -18);
+            r.Size = new Vector2(220, 72);
+            r.CatchesPointer = false;
+        });
+        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.55f); });
+        var icon = Element(plate, "Hunt Icon", r =>
+        {
+            r.Anchor = new Vector2(0, 0.5f);
+            r.Pivot = new Vector2(0, 0.5f);
+            r.Offset = new Vector2(8, 0);
+            r.Size = new Vector2(60, 60);
+            r.CatchesPointer = false;
+        }).AddComponent<Image>();
+        var progress = Label(Element(plate, "Kills", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0.5f);
+            r.Offset = new Vector2(36, 0);
+            r.Size = new Vector2(140, 60);
+            r.CatchesPointer = false;
+        }), "Text", "0 / 0", 40, Color.White);
+        return (progress, icon);
+    }
+
+    /// <summary>The Duel's enemy health bar at the top right, and both fighters' icons beside their bars.</summary>
+    public static (BarController enemyBar, Image playerIcon, Image enemyIcon) DuelBars(MatchHud hud)
+    {
+        var bar = Bar(hud.Root, "Enemy Health Bar", "ENEMY", new Vector2(1, 1), new Vector2(-28, -24), new Color(0.9f, 0.5f, 0.12f));
+        Image Icon(string name, Vector2 corner, Vector2 offset) => Element(hud.Root, name, r =>
+        {
+            r.Anchor = corner;
+            r.Pivot = corner;
+            r.Offset = offset;
+            r.Size = new Vector2(56, 56);
+            r.CatchesPointer = false;
+        }).AddComponent<Image>(i => i.Sprite = UiSprites.Disc);
+        return (bar, Icon("Player Icon", new Vector2(0, 1), new Vector2(28, -66)), Icon("Enemy Icon", new Vector2(1, 1), new Vector2(-28, -66)));
+    }
+
+    static GameObject Panel(GameObject screen, string name, string title, bool atTop = false)
+    {
+        var panel = Element(screen, name, r => r.Fill());
+        panel.AddComponent<Image>(i => i.Color = atTop ? Veil.WithAlpha(0.22f) : Veil);
+        Label(Element(panel, "Title", r =>
+        {
+            r.Anchor = new Vector2(0.5f, atTop ? 1 : 0.5f);
+            r.Offset = new Vector2(0, atTop ? -100 : 170);
+            r.Size = new Vector2(800, 100);
+        }), "Text", title, 84, Color.White);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static Button PanelButton(GameObject panel, string name, string caption, Color color, Vector2 offset, float width = 300, bool atBottom = false)
+    {
+        var button = Element(panel, name, r =>
+        {
+            r.Anchor = new Vector2(0.5f, atBottom ? 0 : 0.5f);
+            if (atBottom) offset += new Vector2(0, 150);
+            r.Offset = offset;
+            r.Size = new Vector2(width, 84);
+        });
+        button.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = color; });
+        Label(button, "Text", caption, 36, Color.White);
+        return button.AddComponent<Button>();
+    }
+}

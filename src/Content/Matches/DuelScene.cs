@@ -1,0 +1,98 @@
+using System.Numerics;
+using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Content.Fight;
+using RaptorIsles.Content.Hud;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.AI;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Units;
+
+namespace RaptorIsles.Content.Matches;
+
+/// <summary>
+/// The Duel match: every arena as an inactive template on the island, and the match manager that clones the one
+/// in "versus level" with the two fighters the versus selector chose, previews the enemy and then the player, and
+/// follows the enemy's health until one of them falls.
+/// </summary>
+public static class DuelScene
+{
+    /// <summary>The scene's registered name.</summary>
+    public const string Name = Campaign.DuelScene;
+
+    /// <summary>Who fights when nobody has chosen: the first character against the tyrant.</summary>
+    static Species DefaultPlayer => SpeciesTable.Characters[0];
+
+    static Species DefaultEnemy => SpeciesTable.Tyrant;
+
+    /// <summary>Builds the duel for the arena in the store and the fighters left in the cross-scene store.</summary>
+    public static void Build(World world)
+    {
+        var ground = FightScene.Island(world, Islands.Stages[0], Enumerable.Range(0, Campaign.Arenas).Select(DuelArenas.Ground));
+        if (UniversalFunction.tempSavedPlayer == null || UniversalFunction.tempSavedEnemy == null) ChooseDefaultFighters(world);
+        var player = UniversalFunction.tempSavedPlayer!.GetComponent<UnitController>()!;
+        // The chosen fighter's own roar greets the win and its death cry the loss.
+        var fallback = SoundLibrary.For(DefaultPlayer);
+        var voice = player.GetComponent<UnitSoundController>();
+        var impacts = player.GetComponent<ImpactSoundController>();
+        var winClip = voice != null && voice.tauntSounds.Count > 0 ? voice.tauntSounds[0] : fallback.Taunts[0];
+        var loseClip = impacts != null && impacts.deadSounds.Count > 0 ? impacts.deadSounds[0] : fallback.Deaths[0];
+
+        var scaffold = MatchScaffold<DinoDuelGameManager>.Build(world, Name, null, winClip, loseClip);
+        var (enemyBar, playerIcon, enemyIcon) = PanelBuilder.DuelBars(scaffold.Hud);
+
+        var holder = world.CreateObject("Arena templates");
+        holder.SetActive(false);
+        var manager = scaffold.Manager;
+        manager.levels = Enumerable.Range(0, Campaign.Arenas).Select(i => DuelArenas.Build(world, i, ground, holder.Transform)).ToList();
+        manager.playerControl = scaffold.Hud.Control;
+        manager.cameraFollow = scaffold.Hud.CameraRig;
+        manager.gameObjective = scaffold.Panels.Objective;
+        manager.enemyHealthBar = enemyBar;
+        manager.playerIcon = playerIcon;
+        manager.enemyIcon = enemyIcon;
+        manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
+        manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
+        manager.GameObject.AddComponent<DuelReferee>(r => r.match = manager);
+
+        var start = ground(Vector2.Zero);
+        scaffold.Hud.CameraRig.Transform.Position = start + new Vector3(0, 14, -26);
+        scaffold.Hud.CameraRig.Transform.LookAt(start);
+    }
+
+    /// <summary>
+    /// Stands in for the versus selector: the first character, its brain off (the arena gives it its target), against
+    /// the tyrant with a hunter's brain, both kept in an inactive holder that lives as long as the scene.
+    /// </summary>
+    static void ChooseDefaultFighters(World world)
+    {
+        var templates = DinosaurTemplates.Create(world, [DefaultPlayer, DefaultEnemy]);
+        var player = world.Instantiate(templates[DefaultPlayer], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
+        player.Name = "Player " + DefaultPlayer.Name;
+        player.Layer = FightLayers.Player;
+        var controller = player.GetComponent<UnitController>()!;
+        controller.stats.targetLayers = FightLayers.PlayerTargets;
+        player.AddComponent<DinoInt>(b =>
+        {
+            b.mainController = controller;
+            b.targetLayers = LayerMask.Of(FightLayers.Hunters);
+            b.Enabled = false;
+        });
+
+        var enemy = world.Instantiate(templates[DefaultEnemy], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
+        enemy.Name = "Enemy " + DefaultEnemy.Name;
+        enemy.Layer = FightLayers.Hunters;
+        var brain = Brains.Give(enemy, FighterRole.Hunter, enemy);
+        // Nothing else stands in the arena, and the duel is to the end: no wandering off, no giving up.
+        brain.sight = 200;
+        brain.chaseRange = 200;
+
+        UniversalFunction.tempSavedPlayer = player;
+        UniversalFunction.tempSavedEnemy = enemy;
+        UniversalFunction.tempSavedPlayerName = DefaultPlayer.Name.ToUpperInvariant();
+        UniversalFunction.tempSavedEnemyName = DefaultEnemy.Name.ToUpperInvariant();
+        UniversalFunction.tempSavedPlayerIcon = HuntIcons.For(DefaultPlayer);
+        UniversalFunction.tempSavedEnemyIcon = HuntIcons.For(DefaultEnemy);
+    }
+}

@@ -1,0 +1,52 @@
+using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Content.Fight;
+using RaptorIsles.Content.Hud;
+using System.Numerics;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Progress;
+
+namespace RaptorIsles.Content.Matches;
+
+/// <summary>
+/// The Hunt match: the island of the picked level's stage, every level as an inactive template, and the match
+/// manager that clones the picked one, previews its herd and counts the kills until the herd is down or the player
+/// falls. The character picked in the menu takes the field.
+/// </summary>
+public static class HuntScene
+{
+    /// <summary>The scene's registered name.</summary>
+    public const string Name = Campaign.HuntScene;
+
+    /// <summary>Builds the match for the level and character in the store.</summary>
+    public static void Build(World world)
+    {
+        var levels = Campaign.Levels;
+        var picked = levels[StoredIndex.Read(StoredIndex.TargetLevel, levels.Count)];
+        var ground = FightScene.Island(world, Islands.Stages[picked.Stage], levels.Select((_, i) => HuntLevels.Pasture(i)));
+        var character = SpeciesTable.Characters[StoredIndex.Read(StoredIndex.SelectedPlayer, SpeciesTable.Characters.Count)];
+        var sounds = SoundLibrary.For(character);
+
+        var templates = DinosaurTemplates.Create(world, [.. SpeciesTable.Characters, .. levels.Select(l => l.Target)]);
+        var scaffold = MatchScaffold<DinoHuntGameManager>.Build(world, Name, nameof(DinoHuntGameManager.NextLevel), sounds.Taunts[0], sounds.Deaths[0]);
+        var (progress, icon) = PanelBuilder.HuntCounter(scaffold.Hud);
+
+        var holder = world.CreateObject("Level templates");
+        holder.SetActive(false);
+        var manager = scaffold.Manager;
+        manager.levels = levels.Select((level, i) => HuntLevels.Build(world, templates, level, i, ground, holder.Transform)).ToList();
+        manager.playerControl = scaffold.Hud.Control;
+        manager.cameraFollow = scaffold.Hud.CameraRig;
+        manager.gameObjective = scaffold.Panels.Objective;
+        manager.gameProgress = progress;
+        manager.huntIcon = icon;
+        manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
+        manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
+
+        // Until the preview's first point, the camera waits above the start.
+        var start = ground(Vector2.Zero);
+        scaffold.Hud.CameraRig.Transform.Position = start + new Vector3(0, 14, -26);
+        scaffold.Hud.CameraRig.Transform.LookAt(start);
+    }
+}

@@ -1,0 +1,57 @@
+using RaptorIsles.Content.Fight;
+using RaptorIsles.Content.Hud;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Player;
+
+namespace RaptorIsles.Content.Matches;
+
+/// <summary>What both match scenes hold around their manager, built and wired the same way.</summary>
+internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Panels) where T : DinoGameManager, new()
+{
+    /// <summary>
+    /// The manager of type <typeparamref name="T"/> with its music source, the smooth camera rig, the fight HUD and
+    /// the end panels, the scene changer with its fade and the ad managers; every shared field of the manager is set.
+    /// </summary>
+    public static MatchScaffold<T> Build(World world, string scene, string? nextLevel, AudioClip winClip, AudioClip loseClip)
+    {
+        // The manager comes first so the HUD's buttons can be wired to it.
+        var managerObject = world.CreateObject("Match");
+        var music = managerObject.AddComponent<AudioSource>(s =>
+        {
+            s.Loop = true;
+            s.Volume = 0.55f;
+        });
+        var manager = managerObject.AddComponent<T>();
+
+        var rigObject = world.CreateObject("Camera Rig");
+        rigObject.AddComponent<Camera>(c => c.FieldOfView = 62);
+        // Smooth while the preview glides between its points; the fight locks it to the player.
+        var rig = rigObject.AddComponent<SmoothCameraFollow>(f =>
+        {
+            f.moveSpeed = 1.2f;
+            f.rotateSpeed = 2;
+        });
+
+        var hud = HudBuilder.Build(world, manager, rig);
+        hud.Banner.Value = "";
+        var (changer, ads) = FightScene.SceneServices(world);
+        var panels = PanelBuilder.Build(hud, manager, changer, scene, nextLevel);
+
+        manager.sceneManager = changer;
+        manager.adsManager = ads;
+        manager.musicSource = music;
+        manager.winClip = winClip;
+        manager.loseClip = loseClip;
+        manager.winAnim = panels.WinAnim;
+        manager.loseAnim = panels.LosePanel.AddComponent<Animator>();
+        manager.playerHUD = hud.Root;
+        manager.pausePanel = hud.PausePanel;
+        manager.winPanel = panels.WinPanel;
+        manager.losePanel = panels.LosePanel;
+        manager.revivePanel = panels.RevivePanel;
+        manager.reviveCounterText = panels.ReviveCounter;
+        manager.timeIndicator = hud.Clock;
+        return new MatchScaffold<T>(manager, hud, panels);
+    }
+}

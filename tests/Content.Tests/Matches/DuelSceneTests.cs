@@ -1,0 +1,70 @@
+using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.AI;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Progress;
+
+namespace RaptorIsles.Content.Tests.Matches;
+
+[Collection("Global state")]
+public sealed class DuelSceneTests : IDisposable
+{
+    readonly MatchSceneFixture scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    DinoDuelGameManager Start(int arena)
+    {
+        Preferences.SetInt(StoredIndex.VersusLevel, arena);
+        return scene.Load<DinoDuelGameManager>(Campaign.DuelScene);
+    }
+
+    static float FightStart(DinoDuelGameManager match) => 0.1f + 2 * match.showcaseTime;
+
+    [Fact]
+    public void WithNobodyChosenTheFirstCharacterFacesATyrantThatHuntsOnceThePreviewIsOver()
+    {
+        var match = Start(0);
+        var arena = match.level;
+        Assert.StartsWith("Player " + SpeciesTable.Characters[0].Name, arena.player.GameObject.Name);
+        Assert.StartsWith("Enemy " + SpeciesTable.Tyrant.Name, arena.enemy.GameObject.Name);
+        Assert.False(arena.player.GetComponent<DinoInt>()!.Enabled);
+        var brain = arena.enemy.GetComponent<DinoInt>()!;
+        Assert.Same(arena.player.GameObject, brain.target);
+
+        scene.Run(0.2f);
+        Assert.Equal("KILL TYRANT", match.gameObjective.Value);
+        var health = arena.player.receptor;
+        scene.Run(FightStart(match) - 0.5f);
+        Assert.False(brain.Enabled);
+        Assert.Equal(health.maxDurability, health.durability);
+
+        scene.Run(12.5f);
+        Assert.True(brain.Enabled);
+        Assert.True(health.durability < health.maxDurability, "the tyrant should have come for the player");
+        Assert.Equal(0, scene.World.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void KillingTheEnemyWinsAndStoresTheStarsUnderTheArena(int number)
+    {
+        var match = Start(number);
+        scene.Run(FightStart(match) + 0.5f);
+        Assert.True(match.playerHUD.ActiveInHierarchy);
+
+        var enemy = match.level.enemy;
+        enemy.receptor.TakeDamage(enemy.receptor.maxDurability / 2, 7001);
+        scene.Run(0.1f);
+        Assert.InRange(match.enemyHealthBar.barImage.FillAmount, 0.3f, 0.7f);
+
+        scene.Kill(enemy);
+        scene.Run(1.5f);
+        Assert.True(match.winPanel.ActiveInHierarchy);
+        Assert.True(LevelAdapter.CheckCompleted(number));
+        Assert.Equal(3, LevelAdapter.CheckStar(number));
+        Assert.Same(match.level.finalCamera, match.cameraFollow.target);
+        Assert.Equal(0, scene.World.Log.ErrorCount);
+    }
+}

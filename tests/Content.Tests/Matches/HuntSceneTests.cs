@@ -1,0 +1,124 @@
+using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Progress;
+
+namespace RaptorIsles.Content.Tests.Matches;
+
+[Collection("Global state")]
+public sealed class HuntSceneTests : IDisposable
+{
+    readonly MatchSceneFixture scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    DinoHuntGameManager Start(int level, int character = 0)
+    {
+        Preferences.SetInt(StoredIndex.TargetLevel, level);
+        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        return scene.Load<DinoHuntGameManager>(Campaign.HuntScene);
+    }
+
+    static float FightStart(DinoHuntGameManager match) => 0.1f + 3 * match.showcaseTime;
+
+    [Fact]
+    public void TheHerdIsPreviewedUnderTheObjectiveThenTheFightStartsWithTheKillCounter()
+    {
+        var match = Start(0);
+        scene.Run(0.2f);
+        Assert.True(match.gameObjective.GameObject.ActiveInHierarchy);
+        Assert.Equal("HUNT 3 DUCK-BILLS", match.gameObjective.Value);
+        Assert.False(match.playerHUD.ActiveInHierarchy);
+        Assert.Same(match.level.initialCameraTargets[0], match.cameraFollow.target);
+
+        scene.Run(FightStart(match) - 0.5f);
+        Assert.False(match.playerHUD.ActiveInHierarchy);
+        scene.Run(0.5f);
+        Assert.True(match.playerHUD.ActiveInHierarchy);
+        Assert.False(match.gameObjective.GameObject.ActiveInHierarchy);
+        Assert.Equal("0 / 3", match.gameProgress.Value);
+        Assert.True(match.huntIcon.Sprite != null);
+        Assert.True(match.cameraFollow.target.IsChildOf(match.level.player.Transform), "the camera rides with the player");
+        Assert.Equal(0, scene.World.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void BringingDownTheWholeHerdWinsStoresTheStarsAndOpensTheNextLevel()
+    {
+        var match = Start(0);
+        scene.Run(FightStart(match) + 0.5f);
+        var targets = match.level.targets;
+        Assert.Equal(3, targets.Count);
+        Assert.All(targets, t => Assert.Equal("Parasaurolophus", t.GameObject.Name.Split(' ')[0]));
+
+        scene.Kill(targets[0]);
+        scene.Run(0.1f);
+        Assert.Equal("1 / 3", match.gameProgress.Value);
+        foreach (var t in targets.Skip(1)) scene.Kill(t);
+        scene.Run(1.5f);
+
+        Assert.True(match.winPanel.ActiveInHierarchy);
+        Assert.True(match.level.winScene.ActiveInHierarchy);
+        Assert.True(LevelAdapter.CheckCompleted(0));
+        Assert.Equal(3, LevelAdapter.CheckStar(0));
+        Assert.True(LevelAdapter.CheckUnlocked(1));
+        Assert.Equal(0, scene.World.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ThePickedCharacterTakesTheFieldAndStandsInTheTableau(int character)
+    {
+        var match = Start(2, character);
+        scene.Run(0.2f);
+        var species = SpeciesTable.Characters[character];
+        Assert.Equal("Player " + species.Name, match.level.player.GameObject.Name);
+        Assert.Single(match.level.playerPacks, p => p.ActiveSelf);
+
+        match.level.Win();
+        Assert.Single(match.level.winPlayers, f => f.ActiveInHierarchy);
+        Assert.EndsWith(species.Name, match.level.winPlayers.Single(f => f.ActiveInHierarchy).Name);
+    }
+
+    [Fact]
+    public void TheNextButtonOfTheWinPanelLoadsTheFollowingLevel()
+    {
+        var match = Start(0);
+        scene.Run(FightStart(match) + 0.5f);
+        foreach (var t in match.level.targets) scene.Kill(t);
+        scene.Run(1.5f);
+
+        scene.Click("Next Button");
+        scene.Run(3);
+        var next = scene.World.FindObjectsOfType<DinoHuntGameManager>().Single();
+        Assert.NotSame(match, next);
+        Assert.Equal(1, next.targetLevel);
+        scene.Run(0.3f);
+        Assert.Equal("HUNT 5 COMPYS", next.gameObjective.Value);
+        Assert.Equal(0, scene.World.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void AFallWithARewardedAdReadyOffersTheReviveAndItsButtonPutsAFreshPlayerInTheField()
+    {
+        scene.World.Ads = new SimulatedAdNetwork(scene.World, new SimulatedAdSettings { FillRate = 1 });
+        var match = Start(0);
+        scene.Run(FightStart(match) + 0.5f);
+        var fallen = match.level.player;
+        scene.Kill(fallen);
+        scene.Run(0.2f);
+        Assert.True(match.revivePanel.ActiveInHierarchy);
+
+        scene.Click("Revive Button");
+        scene.Run(0.5f);
+        Assert.False(match.revivePanel.ActiveInHierarchy);
+        Assert.NotSame(fallen, match.level.player);
+        Assert.False(match.level.player.stats.isDead);
+
+        scene.Run(3);
+        Assert.False(match.losePanel.ActiveInHierarchy);
+        Assert.True(match.playerHUD.ActiveInHierarchy);
+        Assert.Equal(0, scene.World.Log.ErrorCount);
+    }
+}

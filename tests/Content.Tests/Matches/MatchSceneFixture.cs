@@ -1,0 +1,71 @@
+using System.Numerics;
+using RaptorIsles.Content.Scenes;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Ads;
+using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Units;
+
+namespace RaptorIsles.Content.Tests.Matches;
+
+/// <summary>
+/// A headless world with every scene registered and a fresh preference store; the program-wide match state is
+/// reset before and after.
+/// </summary>
+public sealed class MatchSceneFixture : IDisposable
+{
+    public const float Frame = 1 / 60f;
+    readonly IPreferenceStore previousStore = Preferences.Store;
+    int nextAttack = 5000;
+
+    public MatchSceneFixture()
+    {
+        Reset();
+        Preferences.Store = new MemoryPreferenceStore();
+        GameScenes.RegisterAll(World);
+    }
+
+    public World World { get; } = new(seed: 11) { RethrowExceptions = true };
+
+    /// <summary>Loads <paramref name="scene"/> and runs its first frame, in which the match manager starts.</summary>
+    public T Load<T>(string scene) where T : Component
+    {
+        World.Scenes.LoadNow(scene);
+        World.Tick(Frame);
+        return World.FindObjectsOfType<T>().Single();
+    }
+
+    public void Run(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) World.Tick(Frame);
+    }
+
+    public void Kill(UnitController unit) => unit.receptor.TakeDamage(10_000, nextAttack++);
+
+    /// <summary>A click on the centre of the named button.</summary>
+    public void Click(string button)
+    {
+        var rect = World.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == button && r.GameObject.ActiveInHierarchy).ScreenRect;
+        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        World.Input.SetPointer(centre, true);
+        World.Tick(Frame);
+        World.Input.SetPointer(centre, false);
+        World.Tick(Frame);
+    }
+
+    static void Reset()
+    {
+        AdLord.adManager = null!;
+        UniversalFunction.isPaused = false;
+        UniversalFunction.tempSavedPlayer = null;
+        UniversalFunction.tempSavedEnemy = null;
+        UniversalFunction.tempSavedEnemyName = null;
+        UniversalFunction.tempSavedPlayerIcon = null;
+        UniversalFunction.tempSavedEnemyIcon = null;
+    }
+
+    public void Dispose()
+    {
+        Reset();
+        Preferences.Store = previousStore;
+    }
+}
