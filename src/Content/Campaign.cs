@@ -32,7 +32,7 @@ public static class Campaign
         new(0, "STEGOSAURS", SpeciesTable.Stegosaurus, 2),
         new(1, "TRICERATOPS", SpeciesTable.Triceratops, 2),
         new(1, "SAIL-BACKS", SpeciesTable.Spinosaurus, 2),
-        new(1, "TYRANTS", SpeciesTable.Tyrant, 1),
+        new(1, "TYRANT", SpeciesTable.Tyrant, 1),
     ];
 
     /// <summary>Number of Duel arenas (arena n shares the saved result of Hunt level n).</summary>

@@ -30,7 +30,10 @@ public static class DuelScene
     public static void Build(World world)
     {
         var ground = FightScene.Island(world, Islands.Stages[0], Enumerable.Range(0, Campaign.Arenas).Select(DuelArenas.Ground));
-        if (UniversalFunction.tempSavedPlayer == null || UniversalFunction.tempSavedEnemy == null) ChooseDefaultFighters(world);
+        // The versus selector's templates belong to the menu scene and are gone after the load; its choice survives
+        // in the stored names, so the fighters are built again here from those (or the defaults when nobody chose).
+        if (UniversalFunction.tempSavedPlayer == null || UniversalFunction.tempSavedEnemy == null)
+            ChooseFighters(world, Named(UniversalFunction.tempSavedPlayerName) ?? DefaultPlayer, Named(UniversalFunction.tempSavedEnemyName) ?? DefaultEnemy);
         var player = UniversalFunction.tempSavedPlayer!.GetComponent<UnitController>()!;
         // The chosen fighter's own roar greets the win and its death cry the loss.
         var fallback = SoundLibrary.For(DefaultPlayer);
@@ -61,15 +64,18 @@ public static class DuelScene
         scaffold.Hud.CameraRig.Transform.LookAt(start);
     }
 
+    static Species? Named(string? name) =>
+        name == null ? null : SpeciesTable.All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
+
     /// <summary>
-    /// Stands in for the versus selector: the first character, its brain off (the arena gives it its target), against
-    /// the tyrant with a hunter's brain, both kept in an inactive holder that lives as long as the scene.
+    /// The two fighters' templates: the player's species with its brain off (the arena gives it its target), against
+    /// the enemy's with a hunter's brain, both kept in an inactive holder that lives as long as the scene.
     /// </summary>
-    static void ChooseDefaultFighters(World world)
+    static void ChooseFighters(World world, Species playerKind, Species enemyKind)
     {
-        var templates = DinosaurTemplates.Create(world, [DefaultPlayer, DefaultEnemy]);
-        var player = world.Instantiate(templates[DefaultPlayer], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
-        player.Name = "Player " + DefaultPlayer.Name;
+        var templates = DinosaurTemplates.Create(world, [playerKind, enemyKind]);
+        var player = world.Instantiate(templates[playerKind], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
+        player.Name = "Player " + playerKind.Name;
         player.Layer = FightLayers.Player;
         var controller = player.GetComponent<UnitController>()!;
         controller.stats.targetLayers = FightLayers.PlayerTargets;
@@ -80,8 +86,8 @@ public static class DuelScene
             b.Enabled = false;
         });
 
-        var enemy = world.Instantiate(templates[DefaultEnemy], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
-        enemy.Name = "Enemy " + DefaultEnemy.Name;
+        var enemy = world.Instantiate(templates[enemyKind], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
+        enemy.Name = "Enemy " + enemyKind.Name;
         enemy.Layer = FightLayers.Hunters;
         var brain = Brains.Give(enemy, FighterRole.Hunter, enemy);
         // Nothing else stands in the arena, and the duel is to the end: no wandering off, no giving up.
@@ -90,9 +96,9 @@ public static class DuelScene
 
         UniversalFunction.tempSavedPlayer = player;
         UniversalFunction.tempSavedEnemy = enemy;
-        UniversalFunction.tempSavedPlayerName = DefaultPlayer.Name.ToUpperInvariant();
-        UniversalFunction.tempSavedEnemyName = DefaultEnemy.Name.ToUpperInvariant();
-        UniversalFunction.tempSavedPlayerIcon = HuntIcons.For(DefaultPlayer);
-        UniversalFunction.tempSavedEnemyIcon = HuntIcons.For(DefaultEnemy);
+        UniversalFunction.tempSavedPlayerName = playerKind.Name.ToUpperInvariant();
+        UniversalFunction.tempSavedEnemyName = enemyKind.Name.ToUpperInvariant();
+        UniversalFunction.tempSavedPlayerIcon = HuntIcons.For(playerKind);
+        UniversalFunction.tempSavedEnemyIcon = HuntIcons.For(enemyKind);
     }
 }

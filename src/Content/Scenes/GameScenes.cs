@@ -20,7 +20,7 @@ public static class GameScenes
     public const string Fight = FightScene.Name;
 
     /// <summary>The scene the Desktop opens when none is named.</summary>
-    public const string Default = Fight;
+    public const string Default = Campaign.MenuScene;
 
     static readonly (string name, Action<World> build)[] all =
     [

@@ -45,6 +45,22 @@ public sealed class DuelSceneTests : IDisposable
         Assert.Equal(0, scene.World.Log.ErrorCount);
     }
 
+    [Fact]
+    public void TheFightersChosenInTheMenuArriveByNameAfterTheirTemplatesAreGone()
+    {
+        // The menu's templates died with the menu scene; only the names of the choice are left.
+        UniversalFunction.tempSavedPlayer = null;
+        UniversalFunction.tempSavedEnemy = null;
+        UniversalFunction.tempSavedPlayerName = SpeciesTable.Spinosaurus.Name;
+        UniversalFunction.tempSavedEnemyName = SpeciesTable.Triceratops.Name;
+
+        var arena = Start(1).level;
+        Assert.StartsWith("Player " + SpeciesTable.Spinosaurus.Name, arena.player.GameObject.Name);
+        Assert.StartsWith("Enemy " + SpeciesTable.Triceratops.Name, arena.enemy.GameObject.Name);
+        scene.Run(0.2f);
+        Assert.Equal("KILL TRICERATOPS", scene.World.FindObjectsOfType<DinoDuelGameManager>().Single().gameObjective.Value);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
