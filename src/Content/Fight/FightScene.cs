@@ -127,8 +127,11 @@ public static class FightScene
         }
     }
 
-    /// <summary>The scene changer with its fade panel, and the ad requests (with the one ad manager of the app).</summary>
-    internal static (SceneChanger changer, AdsManager ads) SceneServices(World world)
+    /// <summary>
+    /// The scene changer with its fade panel, and the ad requests (with the one ad manager of the app).
+    /// <paramref name="mainMenu"/> makes Escape quit; <paramref name="showBanner"/> shows the banner when the scene starts.
+    /// </summary>
+    internal static (SceneChanger changer, AdsManager ads) SceneServices(World world, bool mainMenu = false, bool showBanner = false)
     {
         var adManager = world.CreateObject("Ad Manager");
         adManager.AddComponent<AppLovinMAXAdManager>(m =>
@@ -138,7 +141,7 @@ public static class FightScene
             m.interstitialAdUnitId = "interstitial";
             m.rewardedAdUnitId = "rewarded";
         });
-        var ads = world.CreateObject("Ads").AddComponent<AdsManager>();
+        var ads = world.CreateObject("Ads").AddComponent<AdsManager>(a => a.showInitial = showBanner);
 
         var overlay = world.CreateObject("Fade Canvas");
         overlay.AddComponent<Canvas>(c => c.SortOrder = 100);
@@ -155,6 +158,7 @@ public static class FightScene
         {
             s.fadePanel = fade;
             s.adsLord = ads;
+            s.mainMenu = mainMenu;
         });
         return (changer, ads);
     }

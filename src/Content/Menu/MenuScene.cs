@@ -380,35 +380,5 @@ public static class MenuScene
     }
 
     /// <summary>The scene changer with its fade panel; Escape on the menu quits. The ads show their first banner here.</summary>
-    static (SceneChanger changer, AdsManager ads) SceneServices(World world)
-    {
-        var adManager = world.CreateObject("Ad Manager");
-        adManager.AddComponent<AppLovinMAXAdManager>(m =>
-        {
-            m.SDKKey = "raptor-isles";
-            m.bannerAdUnitId = "banner";
-            m.interstitialAdUnitId = "interstitial";
-            m.rewardedAdUnitId = "rewarded";
-        });
-        var ads = world.CreateObject("Ads").AddComponent<AdsManager>(a => a.showInitial = true);
-
-        var overlay = world.CreateObject("Fade Canvas");
-        overlay.AddComponent<Canvas>(c => c.SortOrder = 100);
-        overlay.AddComponent<UIRect>(r => r.Fill());
-        var panel = world.CreateObject("Fade Panel", overlay.Transform);
-        panel.AddComponent<UIRect>(r =>
-        {
-            r.Fill();
-            r.CatchesPointer = false;
-        });
-        panel.AddComponent<Image>(i => i.Color = new Color(0.01f, 0.02f, 0.03f));
-        var fade = panel.AddComponent<CanvasGroup>();
-        var changer = world.CreateObject("Scene Changer").AddComponent<SceneChanger>(s =>
-        {
-            s.fadePanel = fade;
-            s.adsLord = ads;
-            s.mainMenu = true;
-        });
-        return (changer, ads);
-    }
+    static (SceneChanger changer, AdsManager ads) SceneServices(World world) => FightScene.SceneServices(world, mainMenu: true, showBanner: true);
 }
