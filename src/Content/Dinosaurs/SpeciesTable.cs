@@ -21,7 +21,7 @@ public static class SpeciesTable
         Role = "fast small hunter; pounces on its prey",
         Plan = BodyPlan.Biped,
         Mass = 1,
-        MaxDurability = 100,
+        MaxDurability = 120,
         Eatable = false,
         Damage = 10,
         Force = 5,
@@ -69,7 +69,7 @@ public static class SpeciesTable
         TurnSpeed = 3.5f,
         IsCarnivore = true,
         MaxCombo = 2,
-        Skill = new SkillNumbers { Kind = SkillKind.Strike, CoolDown = 4, Power = 55, Force = 16, WaitActivation = 0.35f, Duration = 0.45f },
+        Skill = new SkillNumbers { Kind = SkillKind.Strike, CoolDown = 6, Power = 40, Force = 16, WaitActivation = 0.35f, Duration = 0.45f },
         BodyRadius = 1.05f,
         BiteRadius = 1.1f,
         Anatomy = new Anatomy
