@@ -3,7 +3,7 @@ using RaptorIsles.Content.Dinosaurs;
 namespace RaptorIsles.Content;
 
 /// <summary>
-/// The shape of the game that the menu and the match scenes must agree on: the scene names, the Hunt levels and
+/// The shape of the game that the menu and the match scenes must agree on: the menu's scene name, the Hunt levels and
 /// their islands, the Duel arenas, and the star total each playable character needs. Level numbers are positions
 /// in <see cref="Levels"/> (level 0 first), as the saved progress keys them.
 /// </summary>
@@ -11,12 +11,6 @@ public static class Campaign
 {
     /// <summary>The menu scene: main page, level picker, characters and the versus selector.</summary>
     public const string MenuScene = "Menu";
-
-    /// <summary>The Hunt match scene, which clones the level stored under "target level".</summary>
-    public const string HuntScene = "Game";
-
-    /// <summary>The Duel match scene, which clones the arena stored under "versus level".</summary>
-    public const string DuelScene = "Versus";
 
     /// <summary>One Hunt level: its island (stage), the animals to hunt and how many.</summary>
     public sealed record HuntLevel(int Stage, string Title, Species Target, int Count);

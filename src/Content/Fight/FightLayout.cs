@@ -1,14 +1,14 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Sandbox;
+using RaptorIsles.Content.Scenes;
 
 namespace RaptorIsles.Content.Fight;
 
 /// <summary>What the fight island holds: the player's species, the computer dinosaurs, food and crates.</summary>
 public sealed record FightLayout
 {
-    /// <summary>The island, its scenery and its look, shared with the sandbox.</summary>
-    public SandboxLayout Island { get; init; } = SandboxLayout.Default;
+    /// <summary>The island, its scenery and its look.</summary>
+    public IslandLayout Island { get; init; } = IslandLayout.Default;
 
     /// <summary>The player's dinosaur.</summary>
     public Species Player { get; init; } = SpeciesTable.Characters[0];

@@ -1,7 +1,8 @@
 using System.Numerics;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Fight;
+using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Hud;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.AI;
@@ -19,7 +20,7 @@ namespace RaptorIsles.Content.Matches;
 public static class DuelScene
 {
     /// <summary>The scene's registered name.</summary>
-    public const string Name = Campaign.DuelScene;
+    public const string Name = SceneNames.Duel;
 
     /// <summary>Who fights when nobody has chosen: the first character against the tyrant.</summary>
     static Species DefaultPlayer => SpeciesTable.Characters[0];
@@ -29,7 +30,7 @@ public static class DuelScene
     /// <summary>Builds the duel for the arena in the store and the fighters left in the cross-scene store.</summary>
     public static void Build(World world)
     {
-        var ground = FightScene.Island(world, Islands.Stages[0], Enumerable.Range(0, Campaign.Arenas).Select(DuelArenas.Ground));
+        var ground = IslandBuilder.Build(world, Islands.Stages[0], Enumerable.Range(0, Campaign.Arenas).Select(DuelArenas.Ground));
         // The versus selector's templates belong to the menu scene and are gone after the load; its choice survives
         // in the stored names, so the fighters are built again here from those (or the defaults when nobody chose).
         if (UniversalFunction.tempSavedPlayer == null || UniversalFunction.tempSavedEnemy == null)

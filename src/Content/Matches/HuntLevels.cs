@@ -1,7 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Fight;
+using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Units;

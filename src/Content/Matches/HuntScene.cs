@@ -1,6 +1,7 @@
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Fight;
+using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Hud;
 using System.Numerics;
 using RaptorIsles.Engine;
@@ -17,14 +18,14 @@ namespace RaptorIsles.Content.Matches;
 public static class HuntScene
 {
     /// <summary>The scene's registered name.</summary>
-    public const string Name = Campaign.HuntScene;
+    public const string Name = SceneNames.Hunt;
 
     /// <summary>Builds the match for the level and character in the store.</summary>
     public static void Build(World world)
     {
         var levels = Campaign.Levels;
         var picked = levels[StoredIndex.Read(StoredIndex.TargetLevel, levels.Count)];
-        var ground = FightScene.Island(world, Islands.Stages[picked.Stage], levels.Select((_, i) => HuntLevels.Pasture(i)));
+        var ground = IslandBuilder.Build(world, Islands.Stages[picked.Stage], levels.Select((_, i) => HuntLevels.Pasture(i)));
         var character = SpeciesTable.Characters[StoredIndex.Read(StoredIndex.SelectedPlayer, SpeciesTable.Characters.Count)];
         var sounds = SoundLibrary.For(character);
 

@@ -1,4 +1,4 @@
-using RaptorIsles.Content.Fight;
+using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Hud;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Matches;
@@ -35,7 +35,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
 
         var hud = HudBuilder.Build(world, manager, rig);
         hud.Banner.Value = "";
-        var (changer, ads) = FightScene.SceneServices(world);
+        var (changer, ads) = SceneServices.Build(world);
         var panels = PanelBuilder.Build(hud, manager, changer, scene, nextLevel);
 
         manager.sceneManager = changer;

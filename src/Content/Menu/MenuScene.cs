@@ -1,10 +1,8 @@
 using System.Numerics;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Fight;
-using RaptorIsles.Content.Hud;
-using RaptorIsles.Content.Sandbox;
 using RaptorIsles.Content.Scenes;
+using RaptorIsles.Content.Hud;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Menus;
@@ -36,11 +34,11 @@ public static class MenuScene
         world.CreateObject("Event System").AddComponent<EventSystem>();
         world.CreateObject("Initial Unlocker").AddComponent<InitialUnlocker>();
 
-        var layout = SandboxLayout.Default;
+        var layout = Islands.Stages[0];
         layout.Look.Apply(world);
         var ground = new Material("Ground");
         var sea = new Material("Sea");
-        var fern = new IslandTerrain(layout.Island);
+        var fern = new IslandTerrain(layout.Terrain);
         var fernIsland = fern.Build(world, ground, sea);
         var scenery = new Scenery(world, fern, new RandomGenerator(layout.Seed), new Material("Scenery"));
         // Clear ground for the beach the main page looks at and for the character and versus stands.
@@ -83,7 +81,8 @@ public static class MenuScene
         var templates = DinosaurTemplates.Create(world);
         Backdrop(world, templates, Ground);
 
-        var (changer, _) = SceneServices(world);
+        // Escape on the menu quits; the ads show their first banner here.
+        var (changer, _) = SceneServices.Build(world, mainMenu: true, showBanner: true);
 
         var screen = world.CreateObject("Menu Screen");
         screen.AddComponent<Canvas>();
@@ -323,7 +322,7 @@ public static class MenuScene
         }).ToList();
 
         var vs = Button(page, "VS Button", "VS", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(200, 70), Accent, changer,
-            nameof(SceneChanger.MoveScene), Campaign.DuelScene);
+            nameof(SceneChanger.MoveScene), SceneNames.Duel);
         // Looking west, -z is the left of the screen: the player's stand is under the player's panel.
         var player = Side(world, page, "Player", -1, true, species, models, requirements, ground(spot.X, spot.Z - 2.2f) + Vector3.UnitY * 0.2f, vs);
         var enemy = Side(world, page, "Enemy", 1, false, species, models, requirements, ground(spot.X, spot.Z + 2.2f) + Vector3.UnitY * 0.2f, vs);
@@ -378,7 +377,4 @@ public static class MenuScene
         selector.versusButton = vs;
         return selector;
     }
-
-    /// <summary>The scene changer with its fade panel; Escape on the menu quits. The ads show their first banner here.</summary>
-    static (SceneChanger changer, AdsManager ads) SceneServices(World world) => FightScene.SceneServices(world, mainMenu: true, showBanner: true);
 }

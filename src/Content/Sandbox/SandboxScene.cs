@@ -16,18 +16,19 @@ public static class SandboxScene
     /// <summary>Builds the sandbox from <paramref name="layout"/>.</summary>
     public static void Build(World world, SandboxLayout layout)
     {
-        var random = new RandomGenerator(layout.Seed);
-        layout.Look.Apply(world);
+        var island = layout.Island;
+        var random = new RandomGenerator(island.Seed);
+        island.Look.Apply(world);
 
-        var terrain = new IslandTerrain(layout.Island);
+        var terrain = new IslandTerrain(island.Terrain);
         var props = new Material("Scenery");
         terrain.Build(world, new Material("Ground"), new Material("Sea"));
 
         var scenery = new Scenery(world, terrain, random, props);
-        var clearing = new Vector2(layout.Clearing.X, layout.Clearing.Z);
-        scenery.Reserve(clearing, layout.ClearingRadius);
+        var clearing = new Vector2(island.Clearing.X, island.Clearing.Z);
+        scenery.Reserve(clearing, island.ClearingRadius);
         var landscape = world.CreateObject("Scenery").Transform;
-        foreach (var rule in layout.Scenery) scenery.Scatter(rule, landscape);
+        foreach (var rule in island.Scenery) scenery.Scatter(rule, landscape);
 
         float ground = terrain.HeightAt(clearing.X, clearing.Y);
         var centre = new Vector3(clearing.X, ground, clearing.Y);

@@ -52,14 +52,14 @@ public sealed class LevelPicker : Behaviour
     public void PickLevel(int level)
     {
         LevelAdapter.GoToLevel(level);
-        sceneManager.MoveScene("Game");
+        sceneManager.MoveScene(SceneNames.Hunt);
     }
 
     /// <summary>Makes <paramref name="arena"/> the Duel arena to fight in and loads the duel scene.</summary>
     public void PickArena(int arena)
     {
         Preferences.SetInt(StoredIndex.VersusLevel, arena);
-        sceneManager.MoveScene("Versus");
+        sceneManager.MoveScene(SceneNames.Duel);
     }
 
     // The island at index 0 is the scene's to show or hide; the picker leaves it alone.

@@ -1,3 +1,4 @@
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.AI;
@@ -16,7 +17,7 @@ public sealed class DuelSceneTests : IDisposable
     DinoDuelGameManager Start(int arena)
     {
         Preferences.SetInt(StoredIndex.VersusLevel, arena);
-        return scene.Load<DinoDuelGameManager>(Campaign.DuelScene);
+        return scene.Load<DinoDuelGameManager>(SceneNames.Duel);
     }
 
     static float FightStart(DinoDuelGameManager match) => 0.1f + 2 * match.showcaseTime;

@@ -1,3 +1,4 @@
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Matches;
@@ -16,7 +17,7 @@ public sealed class HuntSceneTests : IDisposable
     {
         Preferences.SetInt(StoredIndex.TargetLevel, level);
         Preferences.SetInt(StoredIndex.SelectedPlayer, character);
-        return scene.Load<DinoHuntGameManager>(Campaign.HuntScene);
+        return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 
     static float FightStart(DinoHuntGameManager match) => 0.1f + 3 * match.showcaseTime;

@@ -21,7 +21,7 @@ public sealed class MenuSceneTests : IDisposable
         Preferences.Store = new MemoryPreferenceStore();
         ResetCrossSceneState();
         GameScenes.RegisterAll(world);
-        if (!world.Scenes.Has(Campaign.HuntScene)) world.Scenes.Register(Campaign.HuntScene, w => w.CreateObject("Hunt"));
+        if (!world.Scenes.Has(SceneNames.Hunt)) world.Scenes.Register(SceneNames.Hunt, w => w.CreateObject("Hunt"));
     }
 
     public void Dispose()
@@ -93,7 +93,7 @@ public sealed class MenuSceneTests : IDisposable
         Run(1.5f);
 
         Assert.Equal(0, Preferences.GetInt(StoredIndex.TargetLevel));
-        Assert.Equal(Campaign.HuntScene, world.Scenes.ActiveScene);
+        Assert.Equal(SceneNames.Hunt, world.Scenes.ActiveScene);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class MenuSceneTests : IDisposable
     public void TheDuelPageHandsBothPicksOnAndItsVsButtonLoadsTheDuel()
     {
         string? loaded = null;
-        world.Scenes.Register(Campaign.DuelScene, w => loaded = Campaign.DuelScene);
+        world.Scenes.Register(SceneNames.Duel, w => loaded = SceneNames.Duel);
         Open();
         Click("Duel Button");
         Click("Enemy Group 1 Button");
@@ -145,6 +145,6 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal("Parasaurolophus", UniversalFunction.tempSavedEnemyName);
         Click("VS Button");
         Run(1.5f);
-        Assert.Equal(Campaign.DuelScene, loaded);
+        Assert.Equal(SceneNames.Duel, loaded);
     }
 }

@@ -43,7 +43,7 @@ public sealed class SceneTests
     public void SandboxPropsStandOnDryGroundAndBodiesStartAboveIt()
     {
         var world = Load(GameScenes.Sandbox);
-        var terrain = new IslandTerrain(SandboxLayout.Default.Island);
+        var terrain = new IslandTerrain(IslandLayout.Default.Terrain);
 
         var scenery = world.Roots.Single(r => r.Name == "Scenery").Transform.Children;
         Assert.NotEmpty(scenery);

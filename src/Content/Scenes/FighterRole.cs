@@ -1,6 +1,6 @@
-namespace RaptorIsles.Content.Fight;
+namespace RaptorIsles.Content.Scenes;
 
-/// <summary>How a computer dinosaur of the fight island behaves.</summary>
+/// <summary>How a computer dinosaur behaves.</summary>
 public enum FighterRole
 {
     /// <summary>Hunts the player and the grazers: chases on sight, bites, uses its skill.</summary>

@@ -1,9 +1,9 @@
 using RaptorIsles.Engine;
 
-namespace RaptorIsles.Content.Fight;
+namespace RaptorIsles.Content.Scenes;
 
 /// <summary>
-/// The fight island puts each side on a layer of its own, because a brain searches its target layers from its own
+/// Every match puts each side on a layer of its own, because a brain searches its target layers from its own
 /// position and would otherwise find its own body first.
 /// </summary>
 public static class FightLayers

@@ -1,21 +1,19 @@
 using System.Numerics;
-using RaptorIsles.Content.Sandbox;
-using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
 
-namespace RaptorIsles.Content.Matches;
+namespace RaptorIsles.Content.Scenes;
 
 /// <summary>The islands the matches are fought on, one per stage of the campaign.</summary>
 internal static class Islands
 {
     /// <summary>Fern Island, then Ash Island under a low, smoky sun.</summary>
-    public static IReadOnlyList<SandboxLayout> Stages { get; } =
+    public static IReadOnlyList<IslandLayout> Stages { get; } =
     [
-        SandboxLayout.Default,
-        SandboxLayout.Default with
+        IslandLayout.Default,
+        IslandLayout.Default with
         {
             Seed = 77_311,
-            Island = new IslandSettings { Seed = 12 },
+            Terrain = new IslandSettings { Seed = 12 },
             Look = SceneLook.ClearDay with
             {
                 SunPitch = 24,

@@ -3,9 +3,9 @@ using RaptorIsles.Engine;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Units;
 
-namespace RaptorIsles.Content.Fight;
+namespace RaptorIsles.Content.Scenes;
 
-/// <summary>The brain each role of the fight island gets, tuned so that every kind of dinosaur reads at a glance.</summary>
+/// <summary>The brain each role gets, on the fight island and in the matches, tuned so that every kind of dinosaur reads at a glance.</summary>
 public static class Brains
 {
     /// <summary>Adds and tunes the brain of <paramref name="unit"/> for <paramref name="role"/>.</summary>

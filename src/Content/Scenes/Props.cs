@@ -3,9 +3,9 @@ using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Units;
 
-namespace RaptorIsles.Content.Fight;
+namespace RaptorIsles.Content.Scenes;
 
-/// <summary>Things on the fight island that are not dinosaurs: meat to eat and crates that shatter.</summary>
+/// <summary>Things on the islands that are not dinosaurs: meat to eat and crates that shatter.</summary>
 public static class Props
 {
     static readonly Lazy<Mesh> meat = new(BuildMeat);
