@@ -86,6 +86,9 @@ internal sealed class SceneRenderer : IDisposable
         new GpuProgram(name, Glsl.With(Glsl.MeshVertex, defines), Glsl.With(Glsl.MeshFragment, defines)),
         new GpuProgram(name + " textured", Glsl.With(Glsl.MeshVertex, [.. defines, "TEXTURED"]), Glsl.With(Glsl.MeshFragment, [.. defines, "TEXTURED"])));
 
+    /// <summary>The graphics settings the next frames follow.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.High;
+
     /// <summary>Meshes drawn in the last frame.</summary>
     public int VisibleMeshes { get; private set; }
 
@@ -139,7 +142,7 @@ internal sealed class SceneRenderer : IDisposable
             GpuProgram.Set(p.SunColor, sunLight);
             GpuProgram.Set(p.Ambient, new Vector3(settings.Ambient.R, settings.Ambient.G, settings.Ambient.B));
             GpuProgram.Set(p.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-            GpuProgram.Set(p.FogRange, new Vector2(settings.FogStart, settings.FogEnd));
+            GpuProgram.Set(p.FogRange, new Vector2(settings.FogStart, settings.FogEnd) * Quality.FogDistance);
         }
 
         Rlgl.DisableColorBlend();
@@ -155,7 +158,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         shadowQuads.Clear();
-        shadows.Build(shadowQuads);
+        if (Quality.Shadows) shadows.Build(shadowQuads);
         if (shadowQuads.Count > 0)
         {
             Rlgl.DisableBackfaceCulling();
