@@ -8,7 +8,7 @@ namespace RaptorIsles.Content.Dinosaurs;
 /// </summary>
 public sealed record Species
 {
-    /// <summary>The name shown to players and given to the unit's object.</summary>
+    /// <summary>The name shown to players (the one word the HUD, the menus and the README use) and given to the unit's object.</summary>
     public required string Name { get; init; }
 
     /// <summary>Its part in the game, in a few words.</summary>

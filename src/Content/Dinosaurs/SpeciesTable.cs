@@ -161,7 +161,7 @@ public static class SpeciesTable
     /// <summary>The long-necked giant.</summary>
     public static Species Brachiosaurus { get; } = new()
     {
-        Name = "Brachiosaurus",
+        Name = "Long-neck",
         Role = "long-necked giant; slow, huge, stamps",
         Plan = BodyPlan.LongNeck,
         Mass = 12,
@@ -197,7 +197,7 @@ public static class SpeciesTable
     /// <summary>A duck-billed grazer with a trumpet crest: the hunters' favourite prey.</summary>
     public static Species Parasaurolophus { get; } = new()
     {
-        Name = "Parasaurolophus",
+        Name = "Duck-bill",
         Role = "duck-billed grazer; flees, outruns the big hunters",
         Plan = BodyPlan.Quadruped,
         Mass = 2.5f,
@@ -233,7 +233,7 @@ public static class SpeciesTable
     /// <summary>A tiny pack hunter: harmless alone, dangerous in numbers.</summary>
     public static Species Compsognathus { get; } = new()
     {
-        Name = "Compsognathus",
+        Name = "Compy",
         Role = "tiny pack hunter; nips and hops",
         Plan = BodyPlan.Biped,
         Mass = 0.3f,
@@ -269,7 +269,7 @@ public static class SpeciesTable
     /// <summary>A sail-backed fisher with a crocodile snout and long clawed arms.</summary>
     public static Species Spinosaurus { get; } = new()
     {
-        Name = "Spinosaurus",
+        Name = "Sail-back",
         Role = "sail-backed fisher; long reach, snapping dash",
         Plan = BodyPlan.Biped,
         Mass = 4.5f,

@@ -100,10 +100,10 @@ public class UnitLifeTests
     }
 
     [Theory]
-    [InlineData("Parasaurolophus", "Tyrant")]
-    [InlineData("Parasaurolophus", "Spinosaurus")]
-    [InlineData("Raptor", "Parasaurolophus")]
-    [InlineData("Compsognathus", "Triceratops")]
+    [InlineData("Duck-bill", "Tyrant")]
+    [InlineData("Duck-bill", "Sail-back")]
+    [InlineData("Raptor", "Duck-bill")]
+    [InlineData("Compy", "Triceratops")]
     public void A_chase_on_open_ground_goes_to_the_faster(string faster, string slower)
     {
         var a = SpeciesTable.Find(faster)!;

@@ -50,7 +50,7 @@ public sealed class HuntSceneTests : IDisposable
         scene.Run(FightStart(match) + 0.5f);
         var targets = match.level.targets;
         Assert.Equal(3, targets.Count);
-        Assert.All(targets, t => Assert.Equal("Parasaurolophus", t.GameObject.Name.Split(' ')[0]));
+        Assert.All(targets, t => Assert.Equal("Duck-bill", t.GameObject.Name.Split(' ')[0]));
 
         scene.Kill(targets[0]);
         scene.Run(0.1f);

@@ -142,7 +142,7 @@ public sealed class MenuSceneTests : IDisposable
         Click("Enemy Group 1 Button");
 
         Assert.Equal("Raptor", UniversalFunction.tempSavedPlayerName);
-        Assert.Equal("Parasaurolophus", UniversalFunction.tempSavedEnemyName);
+        Assert.Equal("Duck-bill", UniversalFunction.tempSavedEnemyName);
         Click("VS Button");
         Run(1.5f);
         Assert.Equal(SceneNames.Duel, loaded);
