@@ -90,10 +90,7 @@ public static class DuelScene
         var enemy = world.Instantiate(templates[enemyKind], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
         enemy.Name = "Enemy " + enemyKind.Name;
         enemy.Layer = FightLayers.Hunters;
-        var brain = Brains.Give(enemy, FighterRole.Hunter, enemy);
-        // Nothing else stands in the arena, and the duel is to the end: no wandering off, no giving up.
-        brain.sight = 200;
-        brain.chaseRange = 200;
+        Brains.Duellist(enemy, player);
 
         UniversalFunction.tempSavedPlayer = player;
         UniversalFunction.tempSavedEnemy = enemy;

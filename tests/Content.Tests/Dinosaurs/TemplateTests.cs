@@ -61,17 +61,22 @@ public class TemplateTests
         Assert.False(unit.Controller.stats.targetLayers.Contains(bite.GameObject.Layer), "a bite volume must not be a target itself");
         Assert.True(unit.Controller.stats.targetLayers.Contains(Layers.Units));
 
-        // As the first attack lands, the jaws pass through the bite volume.
+        // As the first attack lands, the jaws pass through the bite volume, which stands upright from the ground.
         var jaw = unit.Bone(BoneNames.Jaw);
+        var volume = (CapsuleCollider)bite;
         var centre = bite.Transform.TransformPoint(bite.Center);
+        float half = volume.Height / 2 - volume.Radius;
+        Assert.InRange(centre.Y - half - volume.Radius, -0.01f, 0.01f);
         float closest = float.MaxValue;
         for (float phase = 0.1f; phase <= 0.6f; phase += 0.05f)
         {
             unit.Animator.Play("Attack 1", phase);
             meadow.Advance(Meadow.Frame);
-            closest = MathF.Min(closest, Vector3.Distance(jaw.TransformPoint(new Vector3(0, 0, species.Anatomy.HeadLength * 0.75f)), centre));
+            var tip = jaw.TransformPoint(new Vector3(0, 0, species.Anatomy.HeadLength * 0.75f));
+            var onAxis = centre + Vector3.UnitY * Math.Clamp(tip.Y - centre.Y, -half, half);
+            closest = MathF.Min(closest, Vector3.Distance(tip, onAxis));
         }
-        Assert.True(closest < ((SphereCollider)bite).Radius, $"the jaws come no closer than {closest:0.00} to the bite volume's centre");
+        Assert.True(closest < volume.Radius, $"the jaws come no closer than {closest:0.00} to the bite volume's axis");
 
         var eater = unit.Controller.eater;
         Assert.Equal(species.IsCarnivore, eater != null);
