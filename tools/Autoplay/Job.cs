@@ -18,7 +18,7 @@ internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong S
 
     /// <summary>Duellists are numbered in <see cref="SpeciesTable.All"/>; by default the four playable characters.</summary>
     public static List<Job> Duels(Options o) =>
-        (from arena in o.Arenas ?? Enumerable.Range(0, Campaign.Arenas)
+        (from arena in o.Arenas ?? Campaign.ArenaLevels
          from player in o.Characters ?? Characters
          from enemy in o.Rivals ?? Characters
          from seed in Enumerable.Range(1, o.Seeds)

@@ -27,7 +27,7 @@ internal static class Report
                     : string.Create(Culture, $"{wins[wins.Count / 2]:0} ({wins[0]:0}-{wins[^1]:0})");
                 string stars = string.Join(' ', runs.Select(r => r.Failed ? "!" : r.Outcome.TimedOut ? "t" : r.Outcome.Won ? r.Outcome.Stars.ToString(Culture) : "x"));
                 output.WriteLine(string.Create(Culture,
-                    $"| {level.Key} | {info.Title} | - | {SpeciesTable.Characters[character.Key].Name} | {wins.Count}/{runs.Count} | {times} | {stars} |"));
+                    $"| {level.Key} | {info.TargetCount} {info.Title} | {info.Stars} | {SpeciesTable.Characters[character.Key].Name} | {wins.Count}/{runs.Count} | {times} | {stars} |"));
             }
         }
         output.WriteLine();

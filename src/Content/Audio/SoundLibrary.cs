@@ -14,6 +14,8 @@ public static class SoundLibrary
     static readonly Lazy<AudioClip> menu = new(() => MusicLoops.Menu());
     static readonly Lazy<AudioClip> hunt = new(() => MusicLoops.Hunt());
     static readonly Lazy<AudioClip> duel = new(() => MusicLoops.Duel());
+    static readonly Lazy<AudioClip> ashfall = new(() => MusicLoops.Ashfall());
+    static readonly Lazy<AudioClip> moorLights = new(() => MusicLoops.MoorLights());
 
     /// <summary>The sounds of a species.</summary>
     public static SpeciesSounds For(Species kind) =>
@@ -28,11 +30,23 @@ public static class SoundLibrary
     /// <summary>The loop of a Duel.</summary>
     public static AudioClip DuelMusic => duel.Value;
 
+    /// <summary>The hunting loop of island <paramref name="stage"/>: Fern Island's, Ash Island's or Mist Island's.</summary>
+    public static AudioClip IslandMusic(int stage) => stage switch
+    {
+        1 => ashfall.Value,
+        2 => moorLights.Value,
+        _ => hunt.Value,
+    };
+
+    /// <summary>Every loop, in the order above.</summary>
+    public static IEnumerable<AudioClip> Loops => [MenuMusic, HuntMusic, DuelMusic, IslandMusic(1), IslandMusic(2)];
+
     /// <summary>Makes every species' sounds and every loop now, in parallel.</summary>
     public static void Prepare()
     {
         var jobs = SpeciesTable.All.Select(s => Task.Run(() => For(s))).Cast<Task>()
-            .Append(Task.Run(() => MenuMusic)).Append(Task.Run(() => HuntMusic)).Append(Task.Run(() => DuelMusic));
+            .Append(Task.Run(() => MenuMusic)).Append(Task.Run(() => HuntMusic)).Append(Task.Run(() => DuelMusic))
+            .Append(Task.Run(() => IslandMusic(1))).Append(Task.Run(() => IslandMusic(2)));
         Task.WaitAll(jobs.ToArray());
     }
 }

@@ -13,9 +13,9 @@ using RaptorIsles.Game.Units;
 namespace RaptorIsles.Content.Matches;
 
 /// <summary>
-/// The Duel match: every arena as an inactive template on the island, and the match manager that clones the one
-/// in "versus level" with the two fighters the versus selector chose, previews the enemy and then the player, and
-/// follows the enemy's health until one of them falls.
+/// The Duel match: the island of the arena in "versus level", every arena as an inactive template, and the match
+/// manager that clones that one with the two fighters the versus selector chose, previews the enemy and then the
+/// player, and follows the enemy's health until one of them falls.
 /// </summary>
 public static class DuelScene
 {
@@ -30,7 +30,8 @@ public static class DuelScene
     /// <summary>Builds the duel for the arena in the store and the fighters left in the cross-scene store.</summary>
     public static void Build(World world)
     {
-        var ground = IslandBuilder.Build(world, Islands.Stages[0], Enumerable.Range(0, Campaign.Arenas).Select(DuelArenas.Ground));
+        int stage = Campaign.StageOf(StoredIndex.Read(StoredIndex.VersusLevel, Campaign.Levels.Count));
+        var ground = IslandBuilder.Build(world, Islands.Stages[stage], [DuelArenas.Ground(stage)]);
         // The versus selector's templates belong to the menu scene and are gone after the load; its choice survives
         // in the stored names, so the fighters are built again here from those (or the defaults when nobody chose).
         if (UniversalFunction.tempSavedPlayer == null || UniversalFunction.tempSavedEnemy == null)
@@ -49,7 +50,11 @@ public static class DuelScene
         var holder = world.CreateObject("Arena templates");
         holder.SetActive(false);
         var manager = scaffold.Manager;
-        manager.levels = Enumerable.Range(0, Campaign.Arenas).Select(i => DuelArenas.Build(world, i, ground, holder.Transform)).ToList();
+        // One arena per island, each on its own island's ground; every level number of an island names that island's
+        // arena, so that the arena number is the level it is saved under and the star totals count all levels.
+        var arenas = Islands.Stages.Select((island, i) =>
+            DuelArenas.Build(world, i, i == stage ? ground : IslandBuilder.Ground(island), holder.Transform)).ToList();
+        manager.levels = Campaign.Levels.Select(level => arenas[level.Stage]).ToList();
         manager.playerControl = scaffold.Hud.Control;
         manager.cameraFollow = scaffold.Hud.CameraRig;
         manager.gameObjective = scaffold.Panels.Objective;
@@ -60,7 +65,7 @@ public static class DuelScene
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
         manager.GameObject.AddComponent<DuelReferee>(r => r.match = manager);
 
-        var start = ground(Vector2.Zero);
+        var start = ground(DuelArenas.Ground(stage).at);
         scaffold.Hud.CameraRig.Transform.Position = start + new Vector3(0, 14, -26);
         scaffold.Hud.CameraRig.Transform.LookAt(start);
     }

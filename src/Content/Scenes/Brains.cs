@@ -49,6 +49,17 @@ public static class Brains
                 b.wanderFrequency = 25;
                 b.tauntFrequency = 1;
             }),
+            FighterRole.Stalker => unit.AddComponent<DinoInt>(b =>
+            {
+                // Sees the player from across the island and comes on, but gives up once left far behind.
+                b.sight = 90;
+                b.chaseRange = 60;
+                b.attackRange = reach;
+                b.willFlee = false;
+                b.willWander = true;
+                b.wanderFrequency = 25;
+                b.tauntFrequency = 5;
+            }),
             _ => unit.AddComponent<DinoPackInt>(b =>
             {
                 b.refPoint = den;

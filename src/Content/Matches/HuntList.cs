@@ -1,0 +1,233 @@
+using System.Numerics;
+using RaptorIsles.Content.Dinosaurs;
+using static RaptorIsles.Content.Scenes.FighterRole;
+
+namespace RaptorIsles.Content.Matches;
+
+/// <summary>
+/// The twenty-one Hunt levels, seven on each island, in level-number order. Fern Island is the raptor's: a lesson,
+/// then packs, herds with dangerous neighbours and one big animal. Ash Island asks for a heavier hunter: grazers that
+/// fight back, a tyrant on the prowl, sail-backs that hunt the hunter. Mist Island is for the tyrant. Each island ends
+/// on the level its Duel arena shares. Star times are what the autopilot achieves (see the README).
+/// </summary>
+public static class HuntList
+{
+    static Species Raptor => SpeciesTable.Raptor;
+    static Species Compy => SpeciesTable.Compsognathus;
+    static Species DuckBill => SpeciesTable.Parasaurolophus;
+    static Species Triceratops => SpeciesTable.Triceratops;
+    static Species Stegosaurus => SpeciesTable.Stegosaurus;
+    static Species SailBack => SpeciesTable.Spinosaurus;
+    static Species Tyrant => SpeciesTable.Tyrant;
+    static Species LongNeck => SpeciesTable.Brachiosaurus;
+
+    static Vector2 V(float x, float y) => new(x, y);
+
+    /// <summary>Every level, level 0 first.</summary>
+    public static IReadOnlyList<HuntLevel> All { get; } =
+    [
+        // ---- Fern Island ----
+        // 0: the lesson: two duck-bills grazing close by, meat to find.
+        new()
+        {
+            Stage = 0,
+            Herds = [new(DuckBill, Prey, 2, V(4, 14))],
+            Meat = [V(-6, -2)],
+            Stars = new(40, 70, 120),
+        },
+        // 1: a pack of compys round its den, duck-bills grazing beside it.
+        new()
+        {
+            Stage = 0,
+            Herds = [new(Compy, Pack, 4, V(-18, 14)), new(DuckBill, Prey, 2, V(16, 18), Targets: false)],
+            Meat = [V(-4, 4)],
+            Crates = [V(-10, 6)],
+            Stars = new(40, 70, 120),
+        },
+        // 2: a duck-bill herd that grazes under two stegosauruses, which lash out at whoever comes near.
+        new()
+        {
+            Stage = 0,
+            Herds = [new(DuckBill, Prey, 4, V(16, 20)), new(Stegosaurus, Grazer, 2, V(22, 30), Targets: false)],
+            Meat = [V(6, 2)],
+            Crates = [V(10, 10), V(12, 8)],
+            Stars = new(60, 100, 160),
+        },
+        // 3: one big animal for a small hunter: a stegosaurus, with a carcass to feed on between rushes.
+        new()
+        {
+            Stage = 0,
+            Herds = [new(Stegosaurus, Grazer, 1, V(-6, 22)), new(DuckBill, Prey, 3, V(-26, 8), Targets: false)],
+            Carcasses = [new(DuckBill, V(4, 10), 40)],
+            Meat = [V(-12, 16)],
+            Cover = [new(V(2, 18), 70), new(V(-14, 24), 20)],
+            Stars = new(60, 100, 160),
+        },
+        // 4: against the clock: nine compys scattered in three knots, running.
+        new()
+        {
+            Stage = 0,
+            Herds = [new(Compy, Prey, 3, V(-20, 10)), new(Compy, Prey, 3, V(20, 14)), new(Compy, Prey, 3, V(0, 30))],
+            Crates = [V(-8, 12), V(8, 18)],
+            Stars = new(50, 80, 130),
+        },
+        // 5: two raptors of a rival pack, that bite back, by their den among the ferns.
+        new()
+        {
+            Stage = 0,
+            Herds = [new(Raptor, Pack, 2, V(16, 24)), new(DuckBill, Prey, 2, V(-20, 16), Targets: false)],
+            Meat = [V(0, 8), V(22, 10)],
+            Crates = [V(12, 16)],
+            Cover = [new(V(8, 20), 100)],
+            Stars = new(60, 100, 160),
+        },
+        // 6 (Fern Island's arena): duck-bills by a long-neck, while a raptor stalks the player.
+        new()
+        {
+            Stage = 0,
+            Herds =
+            [
+                new(DuckBill, Prey, 3, V(-18, 22)),
+                new(LongNeck, Grazer, 1, V(2, 28), Targets: false),
+                new(Raptor, Stalker, 1, V(24, 26), Targets: false),
+            ],
+            Meat = [V(-6, 6)],
+            Carcasses = [new(DuckBill, V(14, 6), 120)],
+            Stars = new(60, 100, 160),
+        },
+
+        // ---- Ash Island ----
+        // 7: two stegosauruses on the black sand, a compy pack hunting round them.
+        new()
+        {
+            Stage = 1,
+            Herds = [new(Stegosaurus, Grazer, 2, V(-14, -22)), new(Compy, Pack, 4, V(18, -24), Targets: false)],
+            Meat = [V(4, -12)],
+            Crates = [V(-4, -18)],
+            Stars = new(60, 100, 160),
+        },
+        // 8: two triceratops that stand and charge, duck-bills grazing off to one side.
+        new()
+        {
+            Stage = 1,
+            Herds = [new(Triceratops, Grazer, 2, V(16, -18)), new(DuckBill, Prey, 3, V(-18, -8), Targets: false)],
+            Meat = [V(-2, -20)],
+            Cover = [new(V(6, -12), 80, Boulder: true)],
+            Stars = new(60, 100, 160),
+        },
+        // 9: a raptor pack of four round its den among the basalt.
+        new()
+        {
+            Stage = 1,
+            Herds = [new(Raptor, Pack, 4, V(-20, -26))],
+            Meat = [V(10, -14), V(-6, -10)],
+            Cover = [new(V(-12, -18), 30), new(V(-26, -14), 110, Boulder: true)],
+            Stars = new(60, 100, 160),
+        },
+        // 10: five duck-bills on the plain, while a tyrant stalks whoever hunts them.
+        new()
+        {
+            Stage = 1,
+            Herds = [new(DuckBill, Prey, 5, V(0, -30)), new(Tyrant, Stalker, 1, V(30, -12), Targets: false)],
+            Carcasses = [new(Stegosaurus, V(-16, -14), 60)],
+            Cover = [new(V(12, -22), 60, Boulder: true)],
+            Stars = new(60, 100, 160),
+        },
+        // 11: two sail-backs that hunt the hunter, duck-bills for them to chase as well.
+        new()
+        {
+            Stage = 1,
+            Herds = [new(SailBack, Hunter, 2, V(-24, -20)), new(DuckBill, Prey, 3, V(14, -26), Targets: false)],
+            Meat = [V(6, -8), V(-8, -30)],
+            Stars = new(60, 100, 160),
+        },
+        // 12: against the clock: twelve compys across the plain, crates in the way.
+        new()
+        {
+            Stage = 1,
+            Herds =
+            [
+                new(Compy, Prey, 3, V(-24, -10)), new(Compy, Prey, 3, V(-10, -32)),
+                new(Compy, Prey, 3, V(14, -30)), new(Compy, Prey, 3, V(26, -8)),
+            ],
+            Crates = [V(-14, -20), V(6, -22), V(18, -16)],
+            Stars = new(60, 100, 160),
+        },
+        // 13 (Ash Island's arena): the island's tyrant, with carcasses about.
+        new()
+        {
+            Stage = 1,
+            Herds = [new(Tyrant, Hunter, 1, V(2, -30))],
+            Carcasses = [new(Triceratops, V(-14, -18), 150), new(DuckBill, V(16, -20), 90)],
+            Meat = [V(-4, -10)],
+            Cover = [new(V(-6, -24), 20, Boulder: true), new(V(10, -28), 75)],
+            Stars = new(60, 100, 160),
+        },
+
+        // ---- Mist Island ----
+        // 14: a triceratops herd under two long-necks.
+        new()
+        {
+            Stage = 2,
+            Herds = [new(Triceratops, Grazer, 3, V(18, -16)), new(LongNeck, Grazer, 2, V(-8, -24), Targets: false)],
+            Meat = [V(0, -6)],
+            Stars = new(60, 100, 160),
+        },
+        // 15: two sail-backs on the moor, while a raptor pack hunts from its den.
+        new()
+        {
+            Stage = 2,
+            Herds = [new(SailBack, Hunter, 2, V(22, 12)), new(Raptor, Pack, 3, V(-16, -24), Targets: false)],
+            Meat = [V(6, -4)],
+            Carcasses = [new(DuckBill, V(24, -6), 120)],
+            Cover = [new(V(12, 4), 40)],
+            Stars = new(60, 100, 160),
+        },
+        // 16: one big animal: a long-neck, guarded by two stegosauruses.
+        new()
+        {
+            Stage = 2,
+            Herds = [new(LongNeck, Grazer, 1, V(14, 22)), new(Stegosaurus, Grazer, 2, V(4, 12), Targets: false)],
+            Meat = [V(-6, -2), V(26, 6)],
+            Stars = new(60, 100, 160),
+        },
+        // 17: a raptor pack of six round its den, logs and crates to fight round.
+        new()
+        {
+            Stage = 2,
+            Herds = [new(Raptor, Pack, 6, V(20, -20))],
+            Meat = [V(-6, -12)],
+            Crates = [V(10, -14), V(14, -26)],
+            Cover = [new(V(8, -20), 10), new(V(24, -10), 95)],
+            Stars = new(60, 100, 160),
+        },
+        // 18: three stegosauruses, while two sail-backs stalk the player.
+        new()
+        {
+            Stage = 2,
+            Herds = [new(Stegosaurus, Grazer, 3, V(-6, -28)), new(SailBack, Stalker, 2, V(30, 10), Targets: false)],
+            Meat = [V(8, -12)],
+            Carcasses = [new(Triceratops, V(-20, -14), 150)],
+            Stars = new(60, 100, 160),
+        },
+        // 19: two tyrants.
+        new()
+        {
+            Stage = 2,
+            Herds = [new(Tyrant, Hunter, 2, V(18, 16))],
+            Carcasses = [new(LongNeck, V(-12, -16), 150)],
+            Meat = [V(2, -4)],
+            Cover = [new(V(8, 10), 120, Boulder: true)],
+            Stars = new(60, 100, 160),
+        },
+        // 20 (Mist Island's arena): two tyrants, and the raptor pack that follows them.
+        new()
+        {
+            Stage = 2,
+            Herds = [new(Tyrant, Hunter, 2, V(-2, -28)), new(Raptor, Pack, 3, V(26, -6), Targets: false)],
+            Carcasses = [new(Triceratops, V(-18, -10), 150), new(Stegosaurus, V(14, -20), 150)],
+            Meat = [V(2, -12)],
+            Stars = new(60, 100, 160),
+        },
+    ];
+}
