@@ -17,6 +17,7 @@ internal static class CommandLineInterface
         var after = new Option<float>("--after") { Description = "Seconds to run before the screenshot", DefaultValueFactory = _ => 1f, HelpName = "SECONDS" };
         var headless = new Option<bool>("--headless") { Description = "Run the frame loop without a window, then exit" };
         var seconds = new Option<float>("--seconds") { Description = "Simulated seconds of a headless run", DefaultValueFactory = _ => 10f, HelpName = "N" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play the player's dinosaur (to watch it, or headless)" };
 
         adsFill.Validators.Add(r =>
         {
@@ -33,7 +34,7 @@ internal static class CommandLineInterface
 
         var root = new RootCommand("Raptor Isles: steer a dinosaur, hunt and duel on the islands.")
         {
-            scene, seed, profile, adsFill, screenshot, after, headless, seconds,
+            scene, seed, profile, adsFill, screenshot, after, headless, seconds, autoplay,
         };
         root.SetAction(result => DesktopApp.Run(new DesktopOptions
         {
@@ -45,6 +46,7 @@ internal static class CommandLineInterface
             ScreenshotAfter = result.GetValue(after),
             Headless = result.GetValue(headless),
             HeadlessSeconds = result.GetValue(seconds),
+            Autoplay = result.GetValue(autoplay),
         }));
         return root.Parse(args).Invoke();
     }

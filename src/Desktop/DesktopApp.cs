@@ -1,4 +1,5 @@
 using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
 
@@ -27,7 +28,7 @@ internal static class DesktopApp
         if (options.Headless)
         {
             world.Scenes.LoadNow(options.Scene);
-            return HeadlessLoop.Run(world, options.HeadlessSeconds);
+            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay ? Autopilot.Attach(world) : null);
         }
         if (!Display.IsAvailable())
         {

@@ -26,4 +26,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Simulated seconds of a headless run.</summary>
     public float HeadlessSeconds { get; init; } = 10;
+
+    /// <summary>Let the autopilot play the player's dinosaur, in the window or headless.</summary>
+    public bool Autoplay { get; init; }
 }

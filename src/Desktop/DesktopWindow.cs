@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Desktop.Audio;
 using RaptorIsles.Desktop.Rendering;
 using RaptorIsles.Desktop.Ui;
@@ -26,6 +27,7 @@ internal sealed class DesktopWindow : IDisposable
     readonly UiRenderer ui;
     readonly RaylibAudioBackend? audio;
     readonly AdOverlay? ads;
+    readonly Autopilot? pilot;
 
     public DesktopWindow(World world, DesktopOptions options)
     {
@@ -46,6 +48,7 @@ internal sealed class DesktopWindow : IDisposable
         audio = RaylibAudioBackend.TryOpen(world.Log);
         if (audio is not null) world.Audio.Backend = audio;
         if (world.Ads is SimulatedAdNetwork network) ads = new AdOverlay(network, font);
+        if (options.Autoplay) pilot = Autopilot.Attach(world);
     }
 
     public int Run()
@@ -60,6 +63,8 @@ internal sealed class DesktopWindow : IDisposable
             // A full-screen ad takes the mouse; the game behind it sees no press.
             if (ads is not null && ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) world.Input.ReleaseAll();
             else input.Feed(world.Input);
+            // After the keyboard, so that the pilot's keys are the ones the frame sees.
+            pilot?.Tick();
             world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
             audio?.Pump();
 

@@ -12,6 +12,8 @@ internal sealed record Options
     public int Seeds { get; init; } = 3;
     /// <summary>Seconds the pilot steps back after a bite, or null for its usual care.</summary>
     public float? BackOff { get; init; }
+    /// <summary>The pilot's reaction time in seconds, or null for its usual one.</summary>
+    public float? Reaction { get; init; }
     public int Workers { get; init; } = Environment.ProcessorCount;
 
     public static Options Parse(string[] args)
@@ -28,6 +30,7 @@ internal sealed record Options
                 case "--rivals": o = o with { Rivals = List(Next()) }; break;
                 case "--seeds": o = o with { Seeds = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--backoff": o = o with { BackOff = float.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--reaction": o = o with { Reaction = float.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--workers": o = o with { Workers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 default: levels.AddRange(List(args[i])); break;
             }

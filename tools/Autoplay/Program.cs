@@ -21,6 +21,8 @@ if (args[0] == "--run")
     var style = AutopilotStyle.Careful;
     if (Environment.GetEnvironmentVariable(Workers.BackOffVariable) is { } backOff)
         style = style with { BackOffTime = float.Parse(backOff, culture) };
+    if (Environment.GetEnvironmentVariable(Workers.ReactionVariable) is { } reaction)
+        style = style with { ReactionTime = float.Parse(reaction, culture) };
     foreach (var spec in args.Skip(1)) Console.WriteLine(Job.Parse(spec).Play(style).ToLine());
     return 0;
 }
@@ -39,7 +41,7 @@ if (jobs == null)
 }
 
 var clock = Stopwatch.StartNew();
-var results = Workers.Run(jobs, options.Workers, options.BackOff);
+var results = Workers.Run(jobs, options.Workers, options.BackOff, options.Reaction);
 Console.WriteLine($"{jobs.Count} matches in {clock.Elapsed.TotalSeconds.ToString("0", culture)} s on {options.Workers} workers");
 Console.WriteLine();
 if (args[0] == "hunt") Report.Hunts(results, Console.Out);

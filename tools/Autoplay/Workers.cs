@@ -8,7 +8,10 @@ internal static class Workers
     /// <summary>The variable that hands a worker the pilot's back-off time.</summary>
     public const string BackOffVariable = "AUTOPLAY_BACKOFF";
 
-    public static List<Result> Run(List<Job> jobs, int workers, float? backOff)
+    /// <summary>The variable that hands a worker the pilot's reaction time.</summary>
+    public const string ReactionVariable = "AUTOPLAY_REACTION";
+
+    public static List<Result> Run(List<Job> jobs, int workers, float? backOff, float? reaction)
     {
         // Dealt out in turn, so that every worker gets a share of the long levels and of the short ones.
         var batches = Enumerable.Range(0, Math.Max(1, workers))
@@ -16,12 +19,12 @@ internal static class Workers
             .Where(b => b.Count > 0)
             .ToList();
         var results = new List<Result>();
-        var tasks = batches.Select(batch => Task.Run(() => RunBatch(batch, backOff))).ToArray();
+        var tasks = batches.Select(batch => Task.Run(() => RunBatch(batch, backOff, reaction))).ToArray();
         foreach (var task in tasks) results.AddRange(task.Result);
         return results;
     }
 
-    static List<Result> RunBatch(List<Job> batch, float? backOff)
+    static List<Result> RunBatch(List<Job> batch, float? backOff, float? reaction)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
@@ -29,6 +32,7 @@ internal static class Workers
             UseShellExecute = false,
         };
         if (backOff is { } b) start.Environment[BackOffVariable] = b.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (reaction is { } r) start.Environment[ReactionVariable] = r.ToString(System.Globalization.CultureInfo.InvariantCulture);
         start.ArgumentList.Add("--run");
         foreach (var job in batch) start.ArgumentList.Add(job.ToString());
         using var process = Process.Start(start)!;

@@ -9,7 +9,7 @@ namespace RaptorIsles.Content.Autoplay;
 /// bite, K for the skill and E to eat, written to the world's input as a keyboard would. It never calls a unit, a
 /// brain or a receptor; it reads the world as a player reads the screen. It steers to the nearest target, bites in
 /// reach and steps back from anything that bites back, uses its skill when it lines up, goes for food when hurt,
-/// and runs when low. Attach it to a world and call <see cref="Tick"/> before each frame.
+/// and breaks off a fight for it when low. Attach it to a world and call <see cref="Tick"/> before each frame.
 /// </summary>
 public sealed class Autopilot
 {
@@ -33,7 +33,7 @@ public sealed class Autopilot
     readonly HashSet<Key> down = new();
     UnitController? focus;
     UnitController? threat;
-    float threatUntil, backOffUntil, retreatUntil, unstickUntil, nextStuckCheck;
+    float threatUntil, backOffUntil, unstickUntil, nextStuckCheck;
     float lastHealth = 1;
     int unstickSide = 1;
     Vector3 stuckMark;
@@ -76,25 +76,16 @@ public sealed class Autopilot
         var at = me.Transform.Position;
         if (threat != null && (threat.stats.isDead || now > threatUntil)) threat = null;
 
-        if (now < retreatUntil && threat != null)
-        {
-            RunFrom(threat.Transform.Position, keys);
-            return;
-        }
-        if (view.Health < style.RetreatBelow && threat != null && view.BiteGap(threat) < 2.5f && now > retreatUntil + style.RetreatTime)
-        {
-            retreatUntil = now + style.RetreatTime;
-            RunFrom(threat.Transform.Position, keys);
-            return;
-        }
-
         if (view.CanEat && view.Health < 0.98f)
         {
             world.Input.TapKey(Key.E);
             return;
         }
+        // Hurt, it goes for food in reach; low, it breaks off even from a biter to reach it. With nothing to eat,
+        // running only gives a chaser a back to bite: it fights on.
         var meal = view.Health < style.EatBelow ? NearestFood(at) : null;
-        if (meal != null && (threat == null || view.BiteGap(threat) > 3))
+        bool low = view.Health < style.RetreatBelow;
+        if (meal != null && (low || threat == null || view.BiteGap(threat) > 3))
         {
             Approach(meal.Transform.Position, PilotView.Gap(meal.GameObject, me.Transform.Position), keys, now);
             return;
@@ -151,14 +142,6 @@ public sealed class Autopilot
         bool run = distanceLeft > 0 && MathF.Abs(a) < Math.Clamp(distanceLeft * 12, 20, RunCone);
         if (run) keys.Add(Key.W);
         WatchProgress(run, now, keys);
-    }
-
-    void RunFrom(Vector3 danger, HashSet<Key> keys)
-    {
-        float a = AngleTo(danger);
-        float away = a > 0 ? a - 180 : a + 180;
-        Turn(away, keys);
-        keys.Add(Key.W);
     }
 
     void Turn(float angle, HashSet<Key> keys)
@@ -264,12 +247,15 @@ public sealed class Autopilot
     }
 
     /// <summary>A target that has turned to face the player, rather than away from it, will bite back.</summary>
-    bool BitesBack(UnitController target)
+    bool BitesBack(UnitController target) => Faces(target) > 0.3f;
+
+    /// <summary>How squarely <paramref name="unit"/> faces the player's dinosaur: 1 head-on, 0 side-on, −1 away.</summary>
+    float Faces(UnitController unit)
     {
-        var toMe = view.Me!.Transform.Position - target.Transform.Position;
+        var toMe = view.Me!.Transform.Position - unit.Transform.Position;
         toMe.Y = 0;
-        if (toMe.LengthSquared() < 1e-4f) return true;
-        return Vector3.Dot(target.Transform.Forward, Vector3.Normalize(toMe)) > 0.3f;
+        if (toMe.LengthSquared() < 1e-4f) return 1;
+        return Vector3.Dot(unit.Transform.Forward, Vector3.Normalize(toMe));
     }
 
     /// <summary>A burst skill fires when the target lies straight ahead within the burst's run; a strike when in bite reach.</summary>

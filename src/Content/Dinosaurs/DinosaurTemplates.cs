@@ -255,7 +255,7 @@ public sealed class DinosaurTemplates
     /// <summary>Height of the upright bite volume, from the ground up.</summary>
     public static float BiteHeight(Species species) => species.Plan == BodyPlan.LongNeck
         ? species.Anatomy.ShoulderHeight * 1.2f
-        : DinosaurModel.MouthTip(species).Y + species.BiteRadius;
+        : MathF.Max(DinosaurModel.MouthTip(species).Y, species.BiteRadius) + species.BiteRadius;
 
     /// <summary>Length from the snout to the tip of the tail, at rest.</summary>
     public static float Length(Species species)

@@ -27,6 +27,9 @@ public static class DuelScene
 
     static Species DefaultEnemy => SpeciesTable.Tyrant;
 
+    /// <summary>How far a rival's keenness strays either way from its species' from one duel to the next.</summary>
+    const float KeennessSpread = 0.2f;
+
     /// <summary>Builds the duel for the arena in the store and the fighters left in the cross-scene store.</summary>
     public static void Build(World world)
     {
@@ -63,7 +66,7 @@ public static class DuelScene
         manager.enemyIcon = enemyIcon;
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
-        manager.GameObject.AddComponent<DuelReferee>(r => r.match = manager);
+        manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
 
         var start = ground(DuelArenas.Ground(stage).at);
         scaffold.Hud.CameraRig.Transform.Position = start + new Vector3(0, 14, -26);
@@ -95,7 +98,8 @@ public static class DuelScene
         var enemy = world.Instantiate(templates[enemyKind], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
         enemy.Name = "Enemy " + enemyKind.Name;
         enemy.Layer = FightLayers.Hunters;
-        Brains.Duellist(enemy, player);
+        // A rival bites a little early in one fight and a little late in the next, as a player would.
+        Brains.Duellist(enemy, player, enemyKind.DuelKeenness + world.Random.Range(-KeennessSpread, KeennessSpread));
 
         UniversalFunction.tempSavedPlayer = player;
         UniversalFunction.tempSavedEnemy = enemy;

@@ -48,6 +48,7 @@ public static class HuntScene
         manager.huntIcon = icon;
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
+        manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
 
         // Until the preview's first point, the camera waits above the start.
         var start = ground(picked.Start);

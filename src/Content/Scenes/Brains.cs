@@ -85,9 +85,10 @@ public static class Brains
     /// A duellist: it knows only its rival, never loses sight of it, and bites from exactly as far as its bite
     /// reaches the rival's body.
     /// </summary>
-    public static DinoInt Duellist(GameObject unit, GameObject rival)
+    public static DinoInt Duellist(GameObject unit, GameObject rival, float keenness = 0.85f)
     {
         var brain = Give(unit, FighterRole.Hunter, unit, rival);
+        brain.attackRange = BiteReach(unit) + FrontExtent(rival) * keenness;
         brain.sight = 200;
         brain.chaseRange = 200;
         brain.willWander = false;
