@@ -257,14 +257,24 @@ public sealed class DinosaurTemplates
         return skeleton.MouthTip.Z - skeleton.TailTip.Z;
     }
 
-    /// <summary>The camera point: behind the unit and above its head, looking down past the head along its way.</summary>
-    static (Vector3 at, Quaternion look) CameraPose(Species species)
+    /// <summary>How far below the horizon the camera point looks, in degrees: the horizon sits near the top fifth of the picture.</summary>
+    const float CameraPitch = 22;
+
+    /// <summary>How far below the middle of the picture the body's centre appears, in degrees: in the lower third.</summary>
+    const float BodyBelowCentre = 14;
+
+    /// <summary>
+    /// The camera point: behind the unit and above it, set back in proportion to its size, looking down along its way
+    /// so that the body sits in the lower third of the picture and the ground ahead fills the rest up to the horizon.
+    /// </summary>
+    public static (Vector3 at, Quaternion look) CameraPose(Species species)
     {
+        var a = species.Anatomy;
         var head = DinosaurModel.HeadPosition(species);
-        float size = MathF.Max(Length(species), species.Anatomy.HipHeight * 2.5f);
-        float top = MathF.Min(head.Y, species.Anatomy.HipHeight * 2.2f);
-        var at = new Vector3(0, top + 0.35f * size, -0.95f * size);
-        var ahead = new Vector3(0, species.Anatomy.HipHeight * 0.8f, 0.8f * size);
-        return (at, MathX.LookRotation(ahead - at, Vector3.UnitY, Quaternion.Identity));
+        float size = MathF.Max(Length(species), head.Y * 1.2f);
+        float back = 1.4f * size;
+        float centre = (a.HipHeight + a.ShoulderHeight) / 2;
+        float height = centre + back * MathF.Tan((CameraPitch + BodyBelowCentre) * MathX.Deg2Rad);
+        return (new Vector3(0, height, -back), MathX.FromEuler(new Vector3(CameraPitch, 0, 0)));
     }
 }

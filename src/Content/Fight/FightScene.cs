@@ -40,11 +40,12 @@ public static class FightScene
         });
         var manager = managerObject.AddComponent<FreeFightManager>();
 
-        var rigObject = world.CreateObject("Camera Rig");
-        rigObject.AddComponent<Camera>(c => c.FieldOfView = 62);
-        var rig = rigObject.AddComponent<SmoothCameraFollow>();
+        var camera = MatchCamera.Build(world);
+        var rig = camera.Rig;
+        var rigObject = rig.GameObject;
 
         var hud = HudBuilder.Build(world, manager, rig);
+        camera.FollowHits(hud.Control);
         var (changer, ads) = SceneServices.Build(world);
 
         var player = templates.Spawn(layout.Player, ground(layout.PlayerStart) + Vector3.UnitY * 0.2f, layout.PlayerYaw);

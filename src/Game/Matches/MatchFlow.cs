@@ -13,7 +13,7 @@ namespace RaptorIsles.Game.Matches;
 /// is ready. Each mode keeps its settings as its own fields, in its own order, and hands them over through the
 /// accessors below; it adds what differs: the key it reads, the objective, the preview points and the HUD.
 /// </summary>
-public abstract class MatchFlow<TArena> : DinoGameManager where TArena : Behaviour, IMatchArena
+public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview where TArena : Behaviour, IMatchArena
 {
     /// <summary>The preference key naming the template to clone.</summary>
     protected abstract string LevelKey { get; }
@@ -94,6 +94,20 @@ public abstract class MatchFlow<TArena> : DinoGameManager where TArena : Behavio
         CameraFollow.target = point;
         PreviewIndex++;
         Invoke(nameof(PreviewTargets), ShowcaseTime);
+    }
+
+    /// <summary>True from the first camera stop of the preview until the fight starts.</summary>
+    public bool InPreview => PreviewIndex > 0 && IsInvoking(nameof(PreviewTargets));
+
+    /// <summary>
+    /// Cuts the current camera stop short: the next one (after the last, the fight and its clock) comes now instead
+    /// of at the end of its showcase time. Outside the preview it does nothing; a match nobody skips keeps its timeline.
+    /// </summary>
+    public void SkipPreview()
+    {
+        if (!InPreview) return;
+        CancelInvoke(nameof(PreviewTargets));
+        PreviewTargets();
     }
 
     void RealGame()

@@ -41,6 +41,13 @@ public sealed class MatchSceneFixture : IDisposable
 
     public void Kill(UnitController unit) => unit.receptor.TakeDamage(10_000, nextAttack++);
 
+    /// <summary>A key pressed and let go within one frame.</summary>
+    public void Tap(Key key)
+    {
+        World.Input.TapKey(key);
+        World.Tick(Frame);
+    }
+
     /// <summary>A click on the centre of the named button.</summary>
     public void Click(string button)
     {

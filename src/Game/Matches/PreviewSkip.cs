@@ -1,0 +1,23 @@
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Progress;
+
+namespace RaptorIsles.Game.Matches;
+
+/// <summary>
+/// Lets the player hurry the preview along: each press of one of <see cref="keys"/>, or a click or tap anywhere,
+/// moves the match on to its next camera stop, and from the last stop into the fight. Paused, it waits.
+/// </summary>
+public sealed class PreviewSkip : Behaviour
+{
+    /// <summary>The match manager; it must be an <see cref="ISkippablePreview"/>.</summary>
+    public DinoGameManager match = null!;
+    public List<Key> keys = [Key.Space, Key.Enter];
+
+    protected override void Update()
+    {
+        if (match == null || match is not ISkippablePreview preview || !preview.InPreview || UniversalFunction.isPaused) return;
+        bool pressed = Input.PointerPressed;
+        foreach (var key in keys) pressed |= Input.GetKeyDown(key);
+        if (pressed) preview.SkipPreview();
+    }
+}
