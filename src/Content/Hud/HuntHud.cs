@@ -1,0 +1,60 @@
+using System.Numerics;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using static RaptorIsles.Content.Hud.HudBuilder;
+
+namespace RaptorIsles.Content.Hud;
+
+/// <summary>What the Hunt adds to the fight HUD so that the herd can be found: the target's marker and the arrow to it.</summary>
+public static class HuntHud
+{
+    static readonly Color Pointer = new(1, 0.84f, 0.25f);
+
+    /// <summary>The target finder on <paramref name="hud"/>, looking through <paramref name="camera"/>.</summary>
+    public static TargetFinder Finder(MatchHud hud, DinoHuntGameManager match, Camera camera)
+    {
+        var arrow = Element(hud.Root, "Target Arrow", r =>
+        {
+            r.Anchor = Vector2.Zero;
+            r.Size = new Vector2(64, 64);
+            r.CatchesPointer = false;
+        });
+        var arrowImage = arrow.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudGlyphs.Arrow(-90);
+            i.Color = Pointer;
+        });
+        var distance = Label(Element(arrow, "Distance", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0);
+            r.Offset = new Vector2(0, -16);
+            r.Size = new Vector2(120, 28);
+            r.CatchesPointer = false;
+        }), "Text", "", 22, Color.White);
+        arrow.SetActive(false);
+
+        var marker = Element(hud.Root, "Target Marker", r =>
+        {
+            r.Anchor = Vector2.Zero;
+            r.Size = new Vector2(44, 44);
+            r.CatchesPointer = false;
+        });
+        marker.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudGlyphs.Marker;
+            i.Color = Pointer;
+        });
+        marker.SetActive(false);
+
+        // On the screen rather than the HUD, so that it still clears the signs when the HUD hides at the end.
+        return hud.Screen.AddComponent<TargetFinder>(f =>
+        {
+            f.match = match;
+            f.camera = camera;
+            f.arrow = arrow;
+            f.arrowImage = arrowImage;
+            f.distance = distance;
+            f.marker = marker;
+        });
+    }
+}

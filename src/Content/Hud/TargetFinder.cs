@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Numerics;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Units;
+
+namespace RaptorIsles.Content.Hud;
+
+/// <summary>
+/// Shows the player where the hunt is: the nearest target still alive gets a marker over its head while it is in
+/// the picture, and otherwise an arrow at the edge of the screen points the way to it, with its distance. Both go
+/// when the last target is down.
+/// </summary>
+public sealed class TargetFinder : Behaviour
+{
+    public DinoHuntGameManager match = null!;
+    public Camera camera = null!;
+    public GameObject arrow = null!;
+    public Image arrowImage = null!;
+    public Text distance = null!;
+    public GameObject marker = null!;
+    /// <summary>How far in from the screen's edges the arrow stays, and how far in a target must be to count as in the picture.</summary>
+    public float margin = 80;
+    /// <summary>Height of the marker above the target's head, in screen units.</summary>
+    public float lift = 36;
+
+    /// <summary>The target pointed at, or null when none is left.</summary>
+    public UnitController? Target { get; private set; }
+
+    /// <summary>The screen direction (y up) the arrow points in, while it shows.</summary>
+    public Vector2 ArrowDirection { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        Target = Nearest();
+        if (Target == null || camera == null)
+        {
+            Show(arrowShown: false, markerShown: false);
+            return;
+        }
+
+        var screen = Input.ScreenSize;
+        var centre = screen / 2;
+        var seen = camera.WorldToScreen(HeadOf(Target), screen);
+        var at = new Vector2(seen.X, seen.Y);
+        bool inPicture = seen.Z > 0 && at.X > margin && at.X < screen.X - margin && at.Y > margin && at.Y < screen.Y - margin;
+        if (inPicture)
+        {
+            Show(arrowShown: false, markerShown: true);
+            // A slow bob, so the marker catches the eye.
+            marker.Transform.Position = new Vector3(at.X, at.Y + lift + 6 * MathF.Sin(Time.Time * 5), 0);
+            return;
+        }
+
+        // Behind the camera the projection is mirrored through the centre; undo that to get the way to turn.
+        var way = (at - centre) * (seen.Z < 0 ? -1 : 1);
+        if (way.LengthSquared() < 1) way = -Vector2.UnitY;
+        way = Vector2.Normalize(way);
+        float reach = MathF.Min(
+            MathF.Abs(way.X) > 1e-4f ? (centre.X - margin) / MathF.Abs(way.X) : float.MaxValue,
+            MathF.Abs(way.Y) > 1e-4f ? (centre.Y - margin) / MathF.Abs(way.Y) : float.MaxValue);
+        var place = centre + way * reach;
+        ArrowDirection = way;
+        Show(arrowShown: true, markerShown: false);
+        arrow.Transform.Position = new Vector3(place, 0);
+        arrowImage.Sprite = HudGlyphs.Arrow(MathF.Atan2(way.Y, way.X) * MathX.Rad2Deg);
+        float metres = Vector3.Distance(Target.Transform.Position, match.level.player.Transform.Position);
+        distance.Value = ((int)MathF.Round(metres)).ToString(CultureInfo.InvariantCulture) + " m";
+    }
+
+    void Show(bool arrowShown, bool markerShown)
+    {
+        if (arrow.ActiveSelf != arrowShown) arrow.SetActive(arrowShown);
+        if (marker.ActiveSelf != markerShown) marker.SetActive(markerShown);
+    }
+
+    UnitController? Nearest()
+    {
+        var level = match != null ? match.level : null;
+        if (level == null || level.player == null) return null;
+        var from = level.player.Transform.Position;
+        UnitController? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var t in level.targets)
+        {
+            if (t == null || t.stats.isDead || !t.GameObject.ActiveInHierarchy) continue;
+            float d = Vector3.DistanceSquared(t.Transform.Position, from);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = t;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The top of the unit's solid body.</summary>
+    static Vector3 HeadOf(UnitController unit)
+    {
+        float top = unit.Transform.Position.Y;
+        foreach (var c in unit.GetComponentsInChildren<Collider>())
+            if (!c.IsTrigger && c.Enabled) top = MathF.Max(top, c.Bounds.Max.Y);
+        return unit.Transform.Position with { Y = top };
+    }
+}
