@@ -1,0 +1,110 @@
+using System.Numerics;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using static RaptorIsles.Content.Hud.HudBuilder;
+
+namespace RaptorIsles.Content.Hud;
+
+/// <summary>The match's star displays: the stars still to be had under the clock, and the times on the win panel.</summary>
+public static class StarDisplays
+{
+    /// <summary>A row of three small stars and the time left, under the HUD's clock.</summary>
+    public static StarClock Clock(MatchHud hud, DinoGameManager match)
+    {
+        var plate = Element(hud.Root, "Star Clock", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -80);
+            r.Size = new Vector2(200, 40);
+            r.CatchesPointer = false;
+        });
+        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.45f); });
+        var stars = Stars(plate, 3, 28, new Vector2(-62, 0));
+        var left = Label(Element(plate, "Time Left", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0.5f);
+            r.Offset = new Vector2(48, 0);
+            r.Size = new Vector2(96, 36);
+            r.CatchesPointer = false;
+        }), "Text", "", 26, Color.White);
+        return plate.AddComponent<StarClock>(c =>
+        {
+            c.match = match;
+            c.stars = stars;
+            c.timeLeft = left;
+        });
+    }
+
+    /// <summary>The time and the three star deadlines on the win panel, below its stars.</summary>
+    public static WinSummary Summary(MatchPanels panels, DinoGameManager match)
+    {
+        var box = Element(panels.WinPanel, "Win Summary", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -330);
+            r.Size = new Vector2(720, 96);
+            r.CatchesPointer = false;
+        });
+        box.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.55f); });
+        var time = Label(Element(box, "Time", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -6);
+            r.Size = new Vector2(400, 40);
+            r.CatchesPointer = false;
+        }), "Text", "", 32, Color.White);
+        var deadlines = new List<Text>();
+        for (int n = 3; n >= 1; n--)
+        {
+            float x = (2 - n) * 230;
+            var group = Element(box, $"{n} Star Deadline", r =>
+            {
+                r.Anchor = new Vector2(0.5f, 0);
+                r.Pivot = new Vector2(0.5f, 0);
+                r.Offset = new Vector2(x, 8);
+                r.Size = new Vector2(220, 34);
+                r.CatchesPointer = false;
+            });
+            foreach (var star in Stars(group, n, 22, new Vector2(-70, 0))) star.Color = StarColors.Lit;
+            deadlines.Add(Label(Element(group, "Text", r =>
+            {
+                r.Anchor = new Vector2(0.5f, 0.5f);
+                r.Offset = new Vector2(34, 0);
+                r.Size = new Vector2(150, 30);
+                r.CatchesPointer = false;
+            }), "Text", "", 20, new Color(1, 0.93f, 0.75f)));
+        }
+        return box.AddComponent<WinSummary>(s =>
+        {
+            s.match = match;
+            s.time = time;
+            s.deadlines = deadlines;
+        });
+    }
+
+    /// <summary><paramref name="count"/> stars of <paramref name="size"/>, side by side around <paramref name="centre"/>.</summary>
+    static List<Image> Stars(GameObject parent, int count, float size, Vector2 centre)
+    {
+        var images = new List<Image>();
+        for (int i = 0; i < count; i++)
+        {
+            float x = centre.X + (i - (count - 1) / 2f) * (size + 2);
+            var star = Element(parent, "Star " + (i + 1), r =>
+            {
+                r.Anchor = new Vector2(0.5f, 0.5f);
+                r.Offset = new Vector2(x, centre.Y);
+                r.Size = new Vector2(size, size);
+                r.CatchesPointer = false;
+            });
+            images.Add(star.AddComponent<Image>(im =>
+            {
+                im.Sprite = UiSprites.Star;
+                im.Color = StarColors.Unlit;
+            }));
+        }
+        return images;
+    }
+}
