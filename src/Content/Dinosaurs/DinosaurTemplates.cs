@@ -204,6 +204,11 @@ public sealed class DinosaurTemplates
             s.unitController = controller;
             s.soundController = voice;
         });
+        unit.AddComponent<HitReaction>(h =>
+        {
+            h.receptor = receptor;
+            h.anim = animator;
+        });
         if (species.Eatable) unit.AddComponent<WholeBodyFade>(f => f.receptor = receptor);
         return unit;
     }

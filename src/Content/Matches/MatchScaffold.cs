@@ -34,8 +34,9 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         hud.Banner.Value = "";
         var (changer, ads) = SceneServices.Build(world);
         var panels = PanelBuilder.Build(hud, manager, changer, scene, nextLevel);
-        StarDisplays.Clock(hud, manager);
-        StarDisplays.Summary(panels, manager);
+        MatchOverlays.Clock(hud, manager);
+        MatchOverlays.Summary(panels, manager);
+        MatchOverlays.HealthEdge(hud);
 
         manager.sceneManager = changer;
         manager.adsManager = ads;

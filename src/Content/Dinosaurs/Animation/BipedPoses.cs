@@ -62,10 +62,10 @@ internal sealed class BipedPoses(Rig rig, Gait gait, Species species) : BodyPose
     /// <summary>Three bites: straight in, a sideways snatch, and an upward rip with the claws.</summary>
     public override void Attack(int variant, Pose p, PoseContext c)
     {
-        float u = c.Phase;
-        float wind = Ease(u, 0, 0.2f) * (1 - Ease(u, 0.2f, 0.34f));
-        float strike = Ease(u, 0.2f, 0.34f) * (1 - Ease(u, 0.5f, 1));
-        float jaw = 42 * Ease(u, 0, 0.2f) * (1 - Ease(u, 0.28f, 0.36f));
+        float u = c.Phase, snap = Gait.AttackSnap;
+        float wind = Ease(u, 0, 0.6f * snap) * (1 - Ease(u, 0.6f * snap, 1.05f * snap));
+        float strike = Ease(u, 0.6f * snap, 1.05f * snap) * (1 - Ease(u, 1.55f * snap, 1));
+        float jaw = 42 * Ease(u, 0, 0.6f * snap) * (1 - Ease(u, 0.85f * snap, 1.1f * snap));
         switch (variant)
         {
             case 0:

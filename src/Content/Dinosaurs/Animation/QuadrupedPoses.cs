@@ -54,9 +54,9 @@ internal class QuadrupedPoses(Rig rig, Gait gait, Species species) : BodyPoses(r
     /// <summary>Two blows with the head: a low thrust that tosses upward, and a sideways sweep.</summary>
     public override void Attack(int variant, Pose p, PoseContext c)
     {
-        float u = c.Phase;
-        float wind = Ease(u, 0, 0.22f) * (1 - Ease(u, 0.22f, 0.36f));
-        float strike = Ease(u, 0.22f, 0.36f) * (1 - Ease(u, 0.5f, 1));
+        float u = c.Phase, snap = Gait.AttackSnap;
+        float wind = Ease(u, 0, 0.65f * snap) * (1 - Ease(u, 0.65f * snap, 1.05f * snap));
+        float strike = Ease(u, 0.65f * snap, 1.05f * snap) * (1 - Ease(u, 1.5f * snap, 1));
         if (variant == 0)
         {
             Body(p, pitch: 8 * wind - 6 * strike, bob: -0.04f * wind, forward: 0.12f * strike);
@@ -68,7 +68,7 @@ internal class QuadrupedPoses(Rig rig, Gait gait, Species species) : BodyPoses(r
             NeckBend(p, 14 * wind - 6 * strike, -30 * wind + 40 * strike, 12 * strike);
         }
         for (int s = 0; s < 2; s++) Crouch(p, Rig.Arm[s], Rig.Forearm[s], Rig.Hand[s], 10 * wind);
-        Jaw(p, 22 * Ease(u, 0, 0.22f) * (1 - Ease(u, 0.3f, 0.38f)));
+        Jaw(p, 22 * Ease(u, 0, 0.65f * snap) * (1 - Ease(u, 0.85f * snap, 1.1f * snap)));
         TailSway(p, c.Time, 10, 0.9f, 0.5f, 0);
         Moving(p, c, 0.7f);
     }

@@ -5,8 +5,11 @@ using static RaptorIsles.Content.Hud.HudBuilder;
 
 namespace RaptorIsles.Content.Hud;
 
-/// <summary>The match's star displays: the stars still to be had under the clock, and the times on the win panel.</summary>
-public static class StarDisplays
+/// <summary>
+/// What a match shows over the fight besides the HUD's controls: the stars still to be had under the clock, the times
+/// on the win panel, and the red edge of low health.
+/// </summary>
+public static class MatchOverlays
 {
     /// <summary>A row of three small stars and the time left, under the HUD's clock.</summary>
     public static StarClock Clock(MatchHud hud, DinoGameManager match)
@@ -82,6 +85,27 @@ public static class StarDisplays
             s.match = match;
             s.time = time;
             s.deadlines = deadlines;
+        });
+    }
+
+    /// <summary>The red edge of the whole screen that grows as the player's health runs low.</summary>
+    public static LowHealthEdge HealthEdge(MatchHud hud)
+    {
+        var frame = Element(hud.Root, "Low Health Edge", r =>
+        {
+            r.Fill();
+            r.CatchesPointer = false;
+        });
+        var image = frame.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudGlyphs.Edge;
+            i.Color = Color.Clear;
+            i.Enabled = false;
+        });
+        return frame.AddComponent<LowHealthEdge>(e =>
+        {
+            e.control = hud.Control;
+            e.edge = image;
         });
     }
 
