@@ -85,12 +85,7 @@ public sealed class DinosaurTemplates
             b.NeverSleep = true;
             b.Drag = 0.5f;
         });
-        foreach (var centre in BodySpheres(species))
-            unit.AddComponent<SphereCollider>(c =>
-            {
-                c.Center = centre;
-                c.Radius = species.BodyRadius;
-            });
+        BodyShape.Add(unit, species);
 
         var speaker = unit.AddComponent<AudioSource>(s =>
         {
@@ -229,16 +224,6 @@ public sealed class DinosaurTemplates
         skill.waitActivation = numbers.WaitActivation;
         skill.duration = numbers.Duration;
         unit.GetComponent<UnitController>()!.attachedSkill = skill;
-    }
-
-    /// <summary>Centres of the spheres that make the solid body: a row along the torso, resting on the ground.</summary>
-    public static IReadOnlyList<Vector3> BodySpheres(Species species)
-    {
-        var a = species.Anatomy;
-        float r = species.BodyRadius;
-        float half = a.BodyLength / 2 + r * 0.2f;
-        int count = Math.Max(2, (int)MathF.Ceiling(2 * half / r));
-        return Enumerable.Range(0, count).Select(i => new Vector3(0, r, -half + 2 * half * i / (count - 1))).ToList();
     }
 
     /// <summary>
