@@ -262,7 +262,7 @@ public sealed class DinosaurTemplates
         var a = species.Anatomy;
         var head = DinosaurModel.HeadPosition(species);
         float size = MathF.Max(Length(species), head.Y * 1.2f);
-        float back = 1.4f * size;
+        float back = 1.2f * size;
         float centre = (a.HipHeight + a.ShoulderHeight) / 2;
         float height = centre + back * MathF.Tan((CameraPitch + BodyBelowCentre) * MathX.Deg2Rad);
         return (new Vector3(0, height, -back), MathX.FromEuler(new Vector3(CameraPitch, 0, 0)));

@@ -65,24 +65,29 @@ internal abstract class BodyPoses(Rig rig, Gait gait, Species species)
         float down = Ease(u, 0, 0.14f) * (1 - Ease(u, 0.9f, 1));
         float tear = Bump(u, 0.45f, 0.56f) + Bump(u, 0.82f, 0.9f);
         float chew = Bite(u, 0.18f) + Bite(u, 0.45f) + Bite(u, 0.62f) + Bite(u, 0.82f);
-        Body(p, pitch: 10 * down, bob: -0.03f * down);
-        NeckBend(p, 48 * down - 22 * tear, 10 * tear * MathF.Sin(c.Time * 9), 8 * tear);
+        // Down to the food on the ground, well below where a bite aims.
+        Body(p, pitch: 14 * down, bob: -0.05f * down);
+        NeckBend(p, 62 * down - 22 * tear, 10 * tear * MathF.Sin(c.Time * 9), 8 * tear);
         Jaw(p, 32 * chew);
         TailSway(p, c.Time, 6, 0.6f, 0.6f, 0);
     }
 
-    /// <summary>A flinch: jolted back and aside by the blow, head thrown up with the mouth open, then steady again.</summary>
+    /// <summary>
+    /// A flinch: the blow twists the body aside and the knees give, the head jerks away and down with a grimace and
+    /// the tail whips the other way, then it steadies. Unlike a roar the head never rises; unlike a bite it never
+    /// goes forward.
+    /// </summary>
     public virtual void Hit(Pose p, PoseContext c)
     {
         float u = c.Phase;
         // Hard at once, easing off over the rest of the clip.
-        float jolt = Ease(u, 0, 0.12f) * (1 - Ease(u, 0.25f, 1));
-        float shudder = MathF.Sin(c.Time * 2 * MathF.PI * 9) * jolt;
-        Body(p, pitch: -9 * jolt, bob: 0.03f * jolt, roll: 7 * jolt, forward: -0.12f * jolt);
-        NeckBend(p, -30 * jolt + 4 * shudder, 18 * jolt, -10 * jolt);
-        Jaw(p, 30 * jolt);
-        TailWave(p, u, 10 * jolt, 0.5f, -12 * jolt);
-        Moving(p, c, 0.5f);
+        float jolt = Ease(u, 0, 0.1f) * (1 - Ease(u, 0.3f, 1));
+        float shudder = MathF.Sin(c.Time * 2 * MathF.PI * 11) * jolt;
+        Body(p, pitch: 5 * jolt, bob: -0.05f * jolt, yaw: 16 * jolt, roll: 9 * jolt + 2 * shudder, forward: -0.1f * jolt);
+        NeckBend(p, 18 * jolt, -38 * jolt, 20 * jolt);
+        Jaw(p, 20 * jolt);
+        for (int i = 0; i < Rig.Tail.Length; i++) p.Rotate(Rig.Tail[i], new Vector3(-3 * jolt, 28 * jolt / Rig.Tail.Length * (1 + 0.4f * i), 0));
+        for (int s = 0; s < 2; s++) Crouch(p, Rig.Thigh[s], Rig.Shin[s], Rig.Foot[s], 12 * jolt);
     }
 
     /// <summary>
