@@ -46,9 +46,13 @@ public static class HuntHud
         });
         marker.SetActive(false);
 
+        // The controls are what catches the pointer on the HUD; the arrow keeps off them.
+        var controls = hud.Root.GetComponentsInChildren<UIRect>(includeInactive: true)
+            .Where(r => r.CatchesPointer && r.GameObject != hud.Root && r.GetComponent<Image>() != null).ToList();
         // On the screen rather than the HUD, so that it still clears the signs when the HUD hides at the end.
         return hud.Screen.AddComponent<TargetFinder>(f =>
         {
+            f.keepClear = controls;
             f.match = match;
             f.camera = camera;
             f.arrow = arrow;

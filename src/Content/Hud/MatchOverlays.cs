@@ -88,6 +88,23 @@ public static class MatchOverlays
         });
     }
 
+    /// <summary>The line at the foot of the screen that tells how to skip the preview; the skip shows and hides it.</summary>
+    public static GameObject SkipHint(MatchHud hud)
+    {
+        var hint = Element(hud.Screen, "Skip Hint", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.Offset = new Vector2(0, 36);
+            r.Size = new Vector2(560, 44);
+            r.CatchesPointer = false;
+        });
+        hint.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.5f); });
+        Label(hint, "Text", "SPACE, ENTER OR CLICK TO SKIP AHEAD", 22, new Color(1, 1, 1, 0.85f));
+        hint.SetActive(false);
+        return hint;
+    }
+
     /// <summary>The red edge of the whole screen that grows as the player's health runs low.</summary>
     public static LowHealthEdge HealthEdge(MatchHud hud)
     {

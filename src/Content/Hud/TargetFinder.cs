@@ -21,6 +21,12 @@ public sealed class TargetFinder : Behaviour
     public GameObject marker = null!;
     /// <summary>How far in from the screen's edges the arrow stays, and how far in a target must be to count as in the picture.</summary>
     public float margin = 80;
+    /// <summary>How far down from the top the arrow stays, clear of the bars and counters there.</summary>
+    public float topMargin = 150;
+    /// <summary>Controls the arrow never covers (the joystick and the action buttons): it slides up the side past them.</summary>
+    public List<UIRect> keepClear = new();
+    /// <summary>Half the arrow's size, kept between it and a control.</summary>
+    public float clearance = 40;
     /// <summary>Height of the marker above the target's head, in screen units.</summary>
     public float lift = 36;
 
@@ -56,16 +62,40 @@ public sealed class TargetFinder : Behaviour
         var way = (at - centre) * (seen.Z < 0 ? -1 : 1);
         if (way.LengthSquared() < 1) way = -Vector2.UnitY;
         way = Vector2.Normalize(way);
-        float reach = MathF.Min(
-            MathF.Abs(way.X) > 1e-4f ? (centre.X - margin) / MathF.Abs(way.X) : float.MaxValue,
-            MathF.Abs(way.Y) > 1e-4f ? (centre.Y - margin) / MathF.Abs(way.Y) : float.MaxValue);
-        var place = centre + way * reach;
+        var place = OnEdge(centre, way, screen);
         ArrowDirection = way;
         Show(arrowShown: true, markerShown: false);
         arrow.Transform.Position = new Vector3(place, 0);
         arrowImage.Sprite = HudGlyphs.Arrow(MathF.Atan2(way.Y, way.X) * MathX.Rad2Deg);
         float metres = Vector3.Distance(Target.Transform.Position, match.level.player.Transform.Position);
         distance.Value = ((int)MathF.Round(metres)).ToString(CultureInfo.InvariantCulture) + " m";
+    }
+
+    /// <summary>Where a ray from <paramref name="centre"/> along <paramref name="way"/> meets the arrow's track, moved off any control.</summary>
+    Vector2 OnEdge(Vector2 centre, Vector2 way, Vector2 screen)
+    {
+        float left = margin, right = screen.X - margin, bottom = margin, top = screen.Y - topMargin;
+        float reachX = way.X > 1e-4f ? (right - centre.X) / way.X : way.X < -1e-4f ? (left - centre.X) / way.X : float.MaxValue;
+        float reachY = way.Y > 1e-4f ? (top - centre.Y) / way.Y : way.Y < -1e-4f ? (bottom - centre.Y) / way.Y : float.MaxValue;
+        var place = centre + way * MathF.Max(0, MathF.Min(reachX, reachY));
+        bool onSide = reachX <= reachY;
+        // Controls stand in stacks: moving past one may land on the next, so look again until none is covered.
+        for (int pass = 0, moved = 1; pass < keepClear.Count + 1 && moved > 0; pass++)
+        {
+            moved = 0;
+            foreach (var control in keepClear)
+            {
+                if (control == null || !control.GameObject.ActiveInHierarchy) continue;
+                var r = control.ScreenRect;
+                bool covers = place.X > r.X - clearance && place.X < r.X + r.Width + clearance && place.Y > r.Y - clearance && place.Y < r.Y + r.Height + clearance;
+                if (!covers) continue;
+                // Up the side, or along the bottom towards the middle, just past the control.
+                if (onSide) place.Y = MathF.Min(top, r.Y + r.Height + clearance);
+                else place.X = place.X < centre.X ? r.X + r.Width + clearance : r.X - clearance;
+                moved++;
+            }
+        }
+        return place;
     }
 
     void Show(bool arrowShown, bool markerShown)

@@ -23,7 +23,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
             s.Volume = 0.55f;
         });
         var manager = managerObject.AddComponent<T>();
-        managerObject.AddComponent<PreviewSkip>(s => s.match = manager);
+        var skip = managerObject.AddComponent<PreviewSkip>(s => s.match = manager);
 
         // Smooth while the preview glides between its points; the fight locks it to the player.
         var camera = MatchCamera.Build(world, moveSpeed: 1.2f, rotateSpeed: 2);
@@ -37,6 +37,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         MatchOverlays.Clock(hud, manager);
         MatchOverlays.Summary(panels, manager);
         MatchOverlays.HealthEdge(hud);
+        skip.hint = MatchOverlays.SkipHint(hud);
 
         manager.sceneManager = changer;
         manager.adsManager = ads;

@@ -48,6 +48,8 @@ public sealed class PreviewSkipTests : IDisposable
     {
         var match = Start(mode);
         scene.Run(1);
+        var hint = scene.World.FindObjectsOfType<PreviewSkip>().Single().hint!;
+        Assert.True(hint.ActiveInHierarchy, "the preview tells how to skip it");
         var stops = new List<Transform> { Target(match) };
         // Space, Enter and a click each skip; the stops come in the order the timeline would show them.
         Action[] presses = [() => scene.Tap(Key.Space), () => scene.Tap(Key.Enter), ClickAnywhere, () => scene.Tap(Key.Space)];
@@ -64,6 +66,8 @@ public sealed class PreviewSkipTests : IDisposable
         }
         Assert.True(stops.Count >= 2, "a preview has at least the player's own stop after the first");
         Assert.False(Objective(match).GameObject.ActiveInHierarchy);
+        scene.Tap(Key.None);
+        Assert.False(hint.ActiveInHierarchy);
         // The clock ticked once at the press and counts on from there.
         Assert.Equal(1, match.TimeElapsed);
         Assert.Equal("00:00", match.timeIndicator.Value);

@@ -79,6 +79,22 @@ public sealed class TargetFinderTests : IDisposable
         // Behind the player: the arrow points down, at the way back.
         Face(nearest, 180);
         Assert.True(finder.ArrowDirection.Y < -0.7f, $"arrow points {finder.ArrowDirection}");
+
+        // All the way round, the arrow never covers the joystick or an action button.
+        var arrow = finder.arrow.GetComponent<UIRect>()!;
+        for (float turn = -180; turn < 180; turn += 15)
+        {
+            Face(nearest, turn);
+            if (!finder.arrow.ActiveInHierarchy) continue;
+            var a = arrow.ScreenRect;
+            foreach (var control in finder.keepClear.Where(c => c.GameObject.ActiveInHierarchy))
+            {
+                var r = control.ScreenRect;
+                bool apart = a.X >= r.X + r.Width || r.X >= a.X + a.Width || a.Y >= r.Y + r.Height || r.Y >= a.Y + a.Height;
+                Assert.True(apart, $"turned {turn}: the arrow at {a.Center} covers {control.GameObject.Name}");
+            }
+        }
+        Assert.Contains(finder.keepClear, c => c.GameObject.Name == "Attack Button");
     }
 
     [Fact]
