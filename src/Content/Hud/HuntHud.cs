@@ -19,18 +19,31 @@ public static class HuntHud
             r.Size = new Vector2(64, 64);
             r.CatchesPointer = false;
         });
-        var arrowImage = arrow.AddComponent<Image>(i =>
+        // A dark arrow under the bright one, so it shows on sand and sky as well as on grass.
+        var arrowShadow = arrow.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudGlyphs.Arrow(-90);
+            i.Color = new Color(0, 0, 0, 0.55f);
+        });
+        var arrowImage = Element(arrow, "Arrow", r =>
+        {
+            r.Fill();
+            r.Size = new Vector2(-10, -10);
+            r.CatchesPointer = false;
+        }).AddComponent<Image>(i =>
         {
             i.Sprite = HudGlyphs.Arrow(-90);
             i.Color = Pointer;
         });
-        var distance = Label(Element(arrow, "Distance", r =>
+        var plate = Element(arrow, "Distance", r =>
         {
             r.Anchor = new Vector2(0.5f, 0);
             r.Offset = new Vector2(0, -16);
-            r.Size = new Vector2(120, 28);
+            r.Size = new Vector2(76, 26);
             r.CatchesPointer = false;
-        }), "Text", "", 22, Color.White);
+        });
+        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.6f); });
+        var distance = Label(plate, "Text", "", 20, Color.White);
         arrow.SetActive(false);
 
         var marker = Element(hud.Root, "Target Marker", r =>
@@ -40,6 +53,16 @@ public static class HuntHud
             r.CatchesPointer = false;
         });
         marker.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudGlyphs.Marker;
+            i.Color = new Color(0, 0, 0, 0.55f);
+        });
+        Element(marker, "Pointer", r =>
+        {
+            r.Fill();
+            r.Size = new Vector2(-8, -8);
+            r.CatchesPointer = false;
+        }).AddComponent<Image>(i =>
         {
             i.Sprite = HudGlyphs.Marker;
             i.Color = Pointer;
@@ -57,6 +80,7 @@ public static class HuntHud
             f.camera = camera;
             f.arrow = arrow;
             f.arrowImage = arrowImage;
+            f.arrowShadow = arrowShadow;
             f.distance = distance;
             f.marker = marker;
         });

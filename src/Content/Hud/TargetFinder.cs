@@ -17,6 +17,8 @@ public sealed class TargetFinder : Behaviour
     public Camera camera = null!;
     public GameObject arrow = null!;
     public Image arrowImage = null!;
+    /// <summary>Optional: the dark arrow under the bright one, turned with it.</summary>
+    public Image? arrowShadow;
     public Text distance = null!;
     public GameObject marker = null!;
     /// <summary>How far in from the screen's edges the arrow stays, and how far in a target must be to count as in the picture.</summary>
@@ -67,6 +69,7 @@ public sealed class TargetFinder : Behaviour
         Show(arrowShown: true, markerShown: false);
         arrow.Transform.Position = new Vector3(place, 0);
         arrowImage.Sprite = HudGlyphs.Arrow(MathF.Atan2(way.Y, way.X) * MathX.Rad2Deg);
+        if (arrowShadow != null) arrowShadow.Sprite = arrowImage.Sprite;
         float metres = Vector3.Distance(Target.Transform.Position, match.level.player.Transform.Position);
         distance.Value = ((int)MathF.Round(metres)).ToString(CultureInfo.InvariantCulture) + " m";
     }
