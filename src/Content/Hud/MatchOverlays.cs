@@ -39,46 +39,46 @@ public static class MatchOverlays
         });
     }
 
-    /// <summary>The time and the three star deadlines on the win panel, below its stars.</summary>
+    /// <summary>The time and the three star deadlines on the win panel, in one row above its buttons, clear of the tableau.</summary>
     public static WinSummary Summary(MatchPanels panels, DinoGameManager match)
     {
         var box = Element(panels.WinPanel, "Win Summary", r =>
         {
-            r.Anchor = new Vector2(0.5f, 1);
-            r.Pivot = new Vector2(0.5f, 1);
-            r.Offset = new Vector2(0, -330);
-            r.Size = new Vector2(720, 96);
+            r.Anchor = new Vector2(0.5f, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.Offset = new Vector2(0, 214);
+            r.Size = new Vector2(820, 46);
             r.CatchesPointer = false;
         });
-        box.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.55f); });
+        box.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.6f); });
         var time = Label(Element(box, "Time", r =>
         {
-            r.Anchor = new Vector2(0.5f, 1);
-            r.Pivot = new Vector2(0.5f, 1);
-            r.Offset = new Vector2(0, -6);
-            r.Size = new Vector2(400, 40);
+            r.Anchor = new Vector2(0, 0.5f);
+            r.Pivot = new Vector2(0, 0.5f);
+            r.Offset = new Vector2(18, 0);
+            r.Size = new Vector2(170, 40);
             r.CatchesPointer = false;
-        }), "Text", "", 32, Color.White);
+        }), "Text", "", 24, Color.White);
         var deadlines = new List<Text>();
         for (int n = 3; n >= 1; n--)
         {
-            float x = (2 - n) * 230;
+            float x = 290 + (3 - n) * 200;
             var group = Element(box, $"{n} Star Deadline", r =>
             {
-                r.Anchor = new Vector2(0.5f, 0);
-                r.Pivot = new Vector2(0.5f, 0);
-                r.Offset = new Vector2(x, 8);
-                r.Size = new Vector2(220, 34);
+                r.Anchor = new Vector2(0, 0.5f);
+                r.Pivot = new Vector2(0, 0.5f);
+                r.Offset = new Vector2(x - 90, 0);
+                r.Size = new Vector2(190, 34);
                 r.CatchesPointer = false;
             });
-            foreach (var star in Stars(group, n, 22, new Vector2(-70, 0))) star.Color = StarColors.Lit;
+            foreach (var star in Stars(group, n, 18, new Vector2(-66, 0))) star.Color = StarColors.Lit;
             deadlines.Add(Label(Element(group, "Text", r =>
             {
                 r.Anchor = new Vector2(0.5f, 0.5f);
-                r.Offset = new Vector2(34, 0);
-                r.Size = new Vector2(150, 30);
+                r.Offset = new Vector2(42, 0);
+                r.Size = new Vector2(130, 30);
                 r.CatchesPointer = false;
-            }), "Text", "", 20, new Color(1, 0.93f, 0.75f)));
+            }), "Text", "", 18, new Color(1, 0.93f, 0.75f)));
         }
         return box.AddComponent<WinSummary>(s =>
         {

@@ -7,13 +7,13 @@ using RaptorIsles.Game.Units;
 namespace RaptorIsles.Content.Hud;
 
 /// <summary>
-/// Shows the player where the hunt is: the nearest target still alive gets a marker over its head while it is in
-/// the picture, and otherwise an arrow at the edge of the screen points the way to it, with its distance. Both go
-/// when the last target is down.
+/// Shows the player where the quarry is (the herd of a hunt, the rival of a duel): the nearest target still alive
+/// gets a marker over its head while it is in the picture, and otherwise an arrow at the edge of the screen points
+/// the way to it, with its distance. Both go when the last target is down.
 /// </summary>
 public sealed class TargetFinder : Behaviour
 {
-    public DinoHuntGameManager match = null!;
+    public DinoGameManager match = null!;
     public Camera camera = null!;
     public GameObject arrow = null!;
     public Image arrowImage = null!;
@@ -70,7 +70,7 @@ public sealed class TargetFinder : Behaviour
         arrow.Transform.Position = new Vector3(place, 0);
         arrowImage.Sprite = HudGlyphs.Arrow(MathF.Atan2(way.Y, way.X) * MathX.Rad2Deg);
         if (arrowShadow != null) arrowShadow.Sprite = arrowImage.Sprite;
-        float metres = Vector3.Distance(Target.Transform.Position, match.level.player.Transform.Position);
+        float metres = Vector3.Distance(Target.Transform.Position, Quarry().player!.Transform.Position);
         distance.Value = ((int)MathF.Round(metres)).ToString(CultureInfo.InvariantCulture) + " m";
     }
 
@@ -109,12 +109,12 @@ public sealed class TargetFinder : Behaviour
 
     UnitController? Nearest()
     {
-        var level = match != null ? match.level : null;
-        if (level == null || level.player == null) return null;
-        var from = level.player.Transform.Position;
+        var (player, targets) = Quarry();
+        if (player == null) return null;
+        var from = player.Transform.Position;
         UnitController? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var t in level.targets)
+        foreach (var t in targets)
         {
             if (t == null || t.stats.isDead || !t.GameObject.ActiveInHierarchy) continue;
             float d = Vector3.DistanceSquared(t.Transform.Position, from);
@@ -126,6 +126,14 @@ public sealed class TargetFinder : Behaviour
         }
         return best;
     }
+
+    /// <summary>The player's unit and what it is after, in the match this finder serves.</summary>
+    (UnitController? player, IReadOnlyList<UnitController> targets) Quarry() => match switch
+    {
+        DinoHuntGameManager hunt when hunt.level != null => (hunt.level.player, hunt.level.targets),
+        DinoDuelGameManager duel when duel.level != null => (duel.level.player, [duel.level.enemy]),
+        _ => (null, []),
+    };
 
     /// <summary>The top of the unit's solid body.</summary>
     static Vector3 HeadOf(UnitController unit)

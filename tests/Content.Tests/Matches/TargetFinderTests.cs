@@ -118,4 +118,21 @@ public sealed class TargetFinderTests : IDisposable
         Assert.False(finder.marker.ActiveSelf);
         Assert.Equal(match.level.targets.Count, seen.Count);
     }
+
+    [Fact]
+    public void In_a_duel_the_rival_is_the_one_pointed_at_until_it_falls()
+    {
+        var duel = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
+        scene.Run(0.2f);
+        while (!duel.playerHUD.ActiveInHierarchy) scene.Tap(Key.Space);
+        var rival = scene.World.FindObjectsOfType<TargetFinder>().Single();
+        scene.Run(0.1f);
+        Assert.Same(duel.level.enemy, rival.Target);
+        Assert.True(rival.arrow.ActiveSelf ^ rival.marker.ActiveSelf);
+
+        scene.Kill(duel.level.enemy);
+        scene.Run(0.1f);
+        Assert.Null(rival.Target);
+        Assert.False(rival.arrow.ActiveSelf || rival.marker.ActiveSelf);
+    }
 }

@@ -5,13 +5,13 @@ using static RaptorIsles.Content.Hud.HudBuilder;
 
 namespace RaptorIsles.Content.Hud;
 
-/// <summary>What the Hunt adds to the fight HUD so that the herd can be found: the target's marker and the arrow to it.</summary>
-public static class HuntHud
+/// <summary>What a match adds to the fight HUD so that its quarry can be found: the target's marker and the arrow to it.</summary>
+public static class TargetHud
 {
     static readonly Color Pointer = new(1, 0.84f, 0.25f);
 
     /// <summary>The target finder on <paramref name="hud"/>, looking through <paramref name="camera"/>.</summary>
-    public static TargetFinder Finder(MatchHud hud, DinoHuntGameManager match, Camera camera)
+    public static TargetFinder Finder(MatchHud hud, DinoGameManager match, Camera camera)
     {
         var arrow = Element(hud.Root, "Target Arrow", r =>
         {
