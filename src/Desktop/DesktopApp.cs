@@ -9,18 +9,26 @@ internal static class DesktopApp
 {
     public const string Title = "Raptor Isles";
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, TextWriter error)
     {
         var world = new World(options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
         world.Log.Sink = ConsoleLog.Write;
-        Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+        try
+        {
+            Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+        }
+        catch (ProfileFolderException e)
+        {
+            error.WriteLine("raptor-isles: " + e.Message);
+            return CommandLineInterface.UsageError;
+        }
         world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
         GameScenes.RegisterAll(world);
         // Synthesizing every sound takes a moment: start it while the window opens.
         _ = Task.Run(SoundLibrary.Prepare);
         if (!world.Scenes.Has(options.Scene))
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");
+            error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");
             return 2;
         }
 
