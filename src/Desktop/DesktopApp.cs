@@ -1,5 +1,6 @@
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Scenes;
+using RaptorIsles.Desktop.Soak;
 using RaptorIsles.Engine;
 
 namespace RaptorIsles.Desktop;
@@ -32,6 +33,19 @@ internal static class DesktopApp
             return 2;
         }
 
+        if (options.Soak)
+        {
+            var report = new SoakRun(world, () => new ChasePilot(world.Random.NextUInt()), options.Seed ?? world.Random.NextUInt())
+                .Run(options.HeadlessSeconds, line => world.Log.Info(line));
+            report.Print(Console.Out);
+            return report.Growth.Any() || world.Log.ErrorCount > 0 ? 1 : 0;
+        }
+        if (options.FuzzFrames > 0)
+        {
+            var report = FuzzRun.Run(world, options.ProfileDirectory, options.FuzzFrames, options.Seed ?? world.Random.NextUInt(), line => world.Log.Info(line));
+            report.Print(Console.Out);
+            return report.Clean ? 0 : 1;
+        }
         if (options.Headless)
         {
             world.Scenes.LoadNow(options.Scene);

@@ -30,6 +30,12 @@ internal sealed record DesktopOptions
     /// <summary>Simulated seconds of a headless run.</summary>
     public float HeadlessSeconds { get; init; } = 10;
 
+    /// <summary>Headless: play the whole loop for <see cref="HeadlessSeconds"/> and report what the world holds as it goes.</summary>
+    public bool Soak { get; init; }
+
+    /// <summary>Headless: frames of random input on every scene, or 0 for none.</summary>
+    public int FuzzFrames { get; init; }
+
     /// <summary>The settings before any option: the menu, a seed from the clock, the user's own profile folder.</summary>
     public static DesktopOptions Defaults() => new() { ProfileDirectory = FilePreferenceStore.DefaultDirectory() };
 
@@ -55,5 +61,10 @@ internal sealed record DesktopOptions
             o => o with { Headless = true }),
         DesktopOption.Value("--seconds", OptionForms.Seconds, "Simulated seconds of a headless run (default 10)",
             (o, v) => o with { HeadlessSeconds = v }),
+        DesktopOption.Flag("--soak", "Headless: play menu, Hunts and duels in a loop for --seconds and report object counts and memory",
+            o => o with { Headless = true, Soak = true }),
+        DesktopOption.Value("--fuzz", OptionForms.Count("FRAMES", "frames per scene", 1, 10_000_000),
+            "Headless: random keys, clicks, drags and touches on every scene, then check the save",
+            (o, v) => o with { Headless = true, FuzzFrames = v }),
     ];
 }
