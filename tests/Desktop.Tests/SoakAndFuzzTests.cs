@@ -53,16 +53,15 @@ public sealed class SoakAndFuzzTests : IDisposable
         Assert.Superset(new HashSet<string> { MenuScene.Name, SceneNames.Hunt, SceneNames.Duel }, report.Scenes.ToHashSet());
         Assert.True(report.Loads >= 8, $"{report.Loads} scene loads");
         Assert.True(report.Wins + report.Losses >= 1, "a match played to its end");
+        // The menu is built the same every time: what it is made of comes back exactly.
         var baseline = report.Baseline.Census;
         foreach (var sample in report.Samples.Skip(2))
         {
             var c = sample.Census;
-            Assert.True((c.Objects, c.Components, c.Bodies, c.Colliders, c.Canvases, c.TriggerContacts, c.Routines) ==
-                (baseline.Objects, baseline.Components, baseline.Bodies, baseline.Colliders, baseline.Canvases, baseline.TriggerContacts, baseline.Routines),
+            Assert.True((c.Objects, c.Components, c.Bodies, c.Canvases) == (baseline.Objects, baseline.Components, baseline.Bodies, baseline.Canvases),
                 $"after {sample.Loads} loads: {c}, at the baseline: {baseline}");
-            // Repeating calls fall due a frame earlier or later from one visit to the next.
-            Assert.InRange(c.ScheduledCalls, 0, baseline.ScheduledCalls + 2);
         }
+        Assert.Empty(report.Growth);
         Assert.InRange(report.Last.ManagedBytes - report.Baseline.ManagedBytes, long.MinValue, 4_000_000);
         Assert.Empty(SaveAudit.Problems(profile));
         Assert.Equal(0, world.Log.ErrorCount);

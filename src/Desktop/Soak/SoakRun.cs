@@ -68,7 +68,7 @@ internal sealed class SoakRun
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        var sample = new SoakSample(player.Seconds, loads, world.TakeCensus(), GC.GetTotalMemory(forceFullCollection: true));
+        var sample = new SoakSample(player.Seconds, loads, world.TakeCensus(), GC.GetTotalMemory(forceFullCollection: true), Environment.WorkingSet);
         samples.Add(sample);
         progress?.Invoke($"{sample.Seconds,7:0} s  {loads,4} loads  {wins} won, {losses} lost  {sample.Census.Objects} objects  {sample.ManagedBytes / 1e6:0.0} MB");
     }
@@ -203,7 +203,7 @@ internal sealed class SoakRun
 }
 
 /// <summary>What the world held when the menu was back, <see cref="Seconds"/> into the soak, after <see cref="Loads"/> scene loads.</summary>
-internal readonly record struct SoakSample(double Seconds, int Loads, WorldCensus Census, long ManagedBytes);
+internal readonly record struct SoakSample(double Seconds, int Loads, WorldCensus Census, long ManagedBytes, long WorkingSetBytes);
 
 /// <summary>The soak's outcome: how long and how much it played, and the menu samples from first to last.</summary>
 internal sealed record SoakReport(double Seconds, int Loads, IReadOnlySet<string> Scenes, int Wins, int Losses, int Revives, int Abandoned,
@@ -212,29 +212,39 @@ internal sealed record SoakReport(double Seconds, int Loads, IReadOnlySet<string
     /// <summary>The sample that leaks are measured from: the second visit of the menu, once every cache has filled.</summary>
     public SoakSample Baseline => Samples[BaselineIndex];
 
-    int BaselineIndex => Math.Min(1, Samples.Count - 1);
-
     public SoakSample Last => Samples[^1];
 
-    /// <summary>Every count that is higher at the end than at the baseline, with its growth.</summary>
-    public IEnumerable<(string name, int growth)> Growth =>
-        Baseline.Census.ByName().Zip(Last.Census.ByName(), (b, l) => (b.name, l.count - b.count)).Where(g => g.Item2 > 0);
+    int BaselineIndex => Math.Min(1, Samples.Count - 1);
 
-    /// <summary>The report as a table: each count at the first menu, the baseline, the end, and its highest.</summary>
+    /// <summary>The samples from the baseline to the middle of the run: a count that only jitters (a bite volume on at that frame) stays within them.</summary>
+    IEnumerable<SoakSample> FirstHalf => Samples.Skip(BaselineIndex).Take(Math.Max(1, Samples.Count / 2 - BaselineIndex));
+
+    /// <summary>
+    /// Every count that ends above the highest it reached in the first half of the run, with by how much: a leak
+    /// grows from one return to the menu to the next, so it ends above anything it showed early on. Colliders in the
+    /// physics world are left out: they follow which character the menu shows (a sail-back has one more body sphere
+    /// than a raptor), and a collider that leaks is a component that leaks.
+    /// </summary>
+    public IEnumerable<(string name, int growth)> Growth =>
+        Last.Census.ByName().Select((end, i) => (end.name, end.count - FirstHalf.Max(s => s.Census.ByName()[i].count)))
+            .Where(g => g.Item2 > 0 && g.name != "colliders");
+
+    /// <summary>The report as a table: each count at the first menu, the baseline, its highest in the first half, the end, and its highest.</summary>
     public void Print(TextWriter output)
     {
         var first = Samples[0];
         output.WriteLine($"soak: {Seconds / 60:0.0} min simulated, {Loads} scene loads ({string.Join(", ", Scenes.Order(StringComparer.Ordinal))}), {Wins} matches won, {Losses} lost, {Revives} revives, {Abandoned} left unfinished; the menu sampled {Samples.Count} times");
         output.WriteLine();
-        output.WriteLine($"| at the menu | first ({first.Loads} loads) | baseline ({Baseline.Loads} loads) | end ({Last.Loads} loads) | highest |");
-        output.WriteLine("|---|---:|---:|---:|---:|");
-        var counts = Samples.Select(s => s.Census.ByName().ToList()).ToList();
+        output.WriteLine($"| at the menu | first ({first.Loads} loads) | baseline ({Baseline.Loads} loads) | highest in the first half | end ({Last.Loads} loads) | highest |");
+        output.WriteLine("|---|---:|---:|---:|---:|---:|");
+        var counts = Samples.Select(s => s.Census.ByName()).ToList();
         for (int i = 0; i < counts[0].Count; i++)
-            output.WriteLine($"| {counts[0][i].name} | {counts[0][i].count} | {counts[BaselineIndex][i].count} | {counts[^1][i].count} | {counts.Max(c => c[i].count)} |");
-        output.WriteLine($"| managed memory, MB | {first.ManagedBytes / 1e6:0.0} | {Baseline.ManagedBytes / 1e6:0.0} | {Last.ManagedBytes / 1e6:0.0} | {Samples.Max(s => s.ManagedBytes) / 1e6:0.0} |");
+            output.WriteLine($"| {counts[0][i].name} | {counts[0][i].count} | {counts[BaselineIndex][i].count} | {FirstHalf.Max(s => s.Census.ByName()[i].count)} | {counts[^1][i].count} | {counts.Max(c => c[i].count)} |");
+        output.WriteLine($"| managed memory, MB | {first.ManagedBytes / 1e6:0.0} | {Baseline.ManagedBytes / 1e6:0.0} | {FirstHalf.Max(s => s.ManagedBytes) / 1e6:0.0} | {Last.ManagedBytes / 1e6:0.0} | {Samples.Max(s => s.ManagedBytes) / 1e6:0.0} |");
+        output.WriteLine($"| process working set, MB | {first.WorkingSetBytes / 1e6:0} | {Baseline.WorkingSetBytes / 1e6:0} | {FirstHalf.Max(s => s.WorkingSetBytes) / 1e6:0} | {Last.WorkingSetBytes / 1e6:0} | {Samples.Max(s => s.WorkingSetBytes) / 1e6:0} |");
         output.WriteLine();
         var growth = Growth.ToList();
-        output.WriteLine(growth.Count == 0 ? "flat: no count grew from the baseline to the end"
+        output.WriteLine(growth.Count == 0 ? "flat: no count ended above its highest in the first half"
             : "GROWING: " + string.Join(", ", growth.Select(g => $"{g.name} +{g.growth}")));
     }
 }
