@@ -4,16 +4,31 @@ using RaptorIsles.Engine;
 
 namespace RaptorIsles.Desktop;
 
-/// <summary>Sets up the world from the options (seed, preference store, scenes) and runs it in a window or headless.</summary>
+/// <summary>
+/// Sets up the world from the options (seed, preference store, settings, scenes) and runs it in a window or headless.
+/// An error that escapes the game leaves a crash report in the data folder instead of vanishing.
+/// </summary>
 internal static class DesktopApp
 {
     public const string Title = "Raptor Isles";
 
     public static int Run(DesktopOptions options)
     {
-        var world = new World(options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
+        ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        World? world = null;
+        return CrashReport.Guard(options.ProfileDirectory, () => (world?.Scenes.ActiveScene ?? "", seed), () =>
+        {
+            world = new World(seed);
+            return Run(world, options);
+        });
+    }
+
+    static int Run(World world, DesktopOptions options)
+    {
         world.Log.Sink = ConsoleLog.Write;
         Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+        Settings.Store = SettingsFile.Open(options.ProfileDirectory, world.Log.Warn);
+        using var followsSettings = Settings.Store.Drive(world);
         world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
         GameScenes.RegisterAll(world);
         // Synthesizing every sound takes a moment: start it while the window opens.
