@@ -168,7 +168,7 @@ public static class MenuScene
 
     static void MainPage(GameObject page, MainMenuManager menu, MenuPages pages, SceneChanger changer)
     {
-        var title = Element(page, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(780, 120));
+        var title = Element(page, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(780, 100));
         Label(title, "RAPTOR ISLES", 96, Cream, "Title Text");
         var tagline = Element(page, "Tagline", new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(600, 40));
         Label(tagline, "HUNT, FIGHT AND SURVIVE", 26, new Color(1, 1, 1, 0.8f));
