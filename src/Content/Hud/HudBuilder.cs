@@ -184,10 +184,10 @@ public static class HudBuilder
         var hint = Label(Element(button, "Key Hint", r =>
         {
             r.Anchor = new Vector2(0.5f, 0.5f);
-            r.Offset = new Vector2(0, -size * 0.23f);
-            r.Size = new Vector2(size * 0.6f, size * 0.16f);
+            r.Offset = new Vector2(0, -size * 0.25f);
+            r.Size = new Vector2(size * 0.6f, size * 0.2f);
             r.CatchesPointer = false;
-        }), "Text", "", size * 0.13f, new Color(1, 1, 1, 0.7f));
+        }), "Text", "", Math.Max(16, size * 0.14f), new Color(1, 1, 1, 0.75f));
         hint.GameObject.AddComponent<KeyHint>(h =>
         {
             h.label = hint;

@@ -116,7 +116,6 @@ public static class MenuScene
         changer.menuAnims = [mainPage, pickerPage, charPage, versusPage, settingsPage];
 
         MainPage(mainPage.GameObject, menu, pages, changer);
-        Plate(settingsPage.GameObject, new Color(0.02f, 0.03f, 0.05f, 0.45f)).Sprite = null;
         SettingsPage.Build(settingsPage.GameObject, pages, nameof(MenuPages.Back));
         PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, [fernIsland, ashIsland]);
         CharacterPage(world, charPage.GameObject, pages, templates, charSpot);

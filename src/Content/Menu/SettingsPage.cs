@@ -23,6 +23,8 @@ public static class SettingsPage
     /// <summary>Fills <paramref name="page"/> (a full-screen element) with the settings; BACK calls <paramref name="backMethod"/> on <paramref name="back"/>.</summary>
     public static SettingsPanel Build(GameObject page, Component back, string backMethod)
     {
+        // A veil of its own, so that what lies behind (the beach, or a paused fight's HUD) steps back.
+        Plate(page, new Color(0.02f, 0.03f, 0.05f, 0.55f)).Sprite = null;
         var panel = page.AddComponent<SettingsPanel>();
         var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(600, 56));
         Label(heading, "SETTINGS", 48, Cream);
