@@ -39,6 +39,7 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, DesktopApp.Title);
         Raylib.SetWindowMinSize(480, 270);
         WindowIcon.Set();
+        input.CatchQuickClicks();
         // Escape belongs to the game (pause, back), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps its own pace (see FramePacer).

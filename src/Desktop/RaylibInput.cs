@@ -8,10 +8,10 @@ namespace RaptorIsles.Desktop;
 /// Feeds raylib's keyboard, mouse and game pad into the engine's input state before each frame. Raylib's
 /// screen has y down from the top; the engine's has y up from the bottom, so every position (and the stick) is
 /// flipped. Presses come from raylib's pressed and released queries and its queue of key presses, not from the held
-/// state alone. Raylib learns of the mouse only when it polls the window's events (once a frame), and a press and
-/// release that reach it in the same poll leave no trace in it; so between frames the window is polled every couple
-/// of milliseconds (<see cref="PollBetweenFrames"/>), and each poll's presses and releases are handed on. The first
-/// pad found is used, also one plugged in later.
+/// state alone. Raylib learns of the mouse only when it polls the window's events, and a press and release that
+/// reach it in the same poll leave no trace in its state: between frames the window is polled every couple of
+/// milliseconds (<see cref="PollBetweenFrames"/>), and GLFW's sticky buttons tell of a press that raylib missed
+/// (<see cref="StickyMouse"/>). The first pad found is used, also one plugged in later.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -37,6 +37,7 @@ internal sealed class RaylibInput
     ];
 
     readonly Action<string> log;
+    StickyMouse? sticky;
     int pad = -1;
 
     public RaylibInput(Action<string> log) => this.log = log;
@@ -46,6 +47,9 @@ internal sealed class RaylibInput
         >= Key.D0 and <= Key.D9 => KeyboardKey.Zero + (key - Key.D0),
         _ => Enum.Parse<KeyboardKey>(key.ToString()),
     };
+
+    /// <summary>Once the window is open: lets clicks that go down and up within one poll through too (see <see cref="StickyMouse"/>).</summary>
+    public void CatchQuickClicks() => sticky = StickyMouse.TryEnable(log);
 
     /// <summary>Polls the window's events while the loop waits for the next frame and hands on what they changed.</summary>
     public void PollBetweenFrames(InputState input)
@@ -67,9 +71,17 @@ internal sealed class RaylibInput
         // GLFW has no touch screens: raylib's touch points on the desktop only echo the mouse, which is fed as itself.
         var mouse = Flip(Raylib.GetMousePosition(), height);
         // A click between two frames is a press and a release in this one.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.SetPointer(mouse, true);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.SetPointer(mouse, false);
-        input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (pressed) input.SetPointer(mouse, true);
+        if (released) input.SetPointer(mouse, false);
+        // Down and up again within the poll: raylib saw nothing, GLFW kept the press.
+        if (sticky is not null && sticky.WentDown() && !down && !pressed && !released)
+        {
+            input.SetPointer(mouse, true);
+            input.SetPointer(mouse, false);
+        }
+        input.SetPointer(mouse, down);
         FeedPad(input);
     }
 

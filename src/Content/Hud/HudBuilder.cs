@@ -73,6 +73,18 @@ public static class HudBuilder
         clockPlate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });
         var clock = Label(clockPlate, "Clock", "00:00", 40, Color.White);
 
+        // For the mouse: a trigger, not a button, so that the keyboard's and pad's menu focus leaves the fight alone.
+        var pauseButton = Element(hud, "Pause Button", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0, 1);
+            r.Offset = new Vector2(100, -18);
+            r.Size = new Vector2(56, 56);
+        });
+        pauseButton.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });
+        Label(pauseButton, "Caption", "II", 30, Color.White);
+        pauseButton.AddComponent<EventTrigger>().PointerClick.AddCall(manager, nameof(DinoGameManager.Pause));
+
         var banner = Label(Element(hud, "Objective", r =>
         {
             r.Anchor = new Vector2(0.5f, 1);
@@ -187,7 +199,7 @@ public static class HudBuilder
             r.Offset = new Vector2(0, -size * 0.25f);
             r.Size = new Vector2(size * 0.6f, size * 0.2f);
             r.CatchesPointer = false;
-        }), "Text", "", Math.Max(16, size * 0.14f), new Color(1, 1, 1, 0.75f));
+        }), "Text", "", Math.Max(20, size * 0.16f), new Color(1, 1, 1, 0.8f));
         hint.GameObject.AddComponent<KeyHint>(h =>
         {
             h.label = hint;
