@@ -5,14 +5,31 @@ using RaptorIsles.Engine;
 
 namespace RaptorIsles.Desktop;
 
-/// <summary>Sets up the world from the options (seed, preference store, scenes) and runs it in a window or headless.</summary>
+/// <summary>
+/// Sets up the world from the options (seed, preference store, settings, scenes) and runs it in a window or headless.
+/// An error that escapes the game leaves a crash report in the data folder instead of vanishing.
+/// </summary>
 internal static class DesktopApp
 {
     public const string Title = "Raptor Isles";
 
-    public static int Run(DesktopOptions options, TextWriter error)
+    /// <summary>
+    /// Runs the game as <paramref name="options"/> ask; <paramref name="setUp"/> may add to the world first (tests);
+    /// <paramref name="error"/> (standard error by default) hears why the game could not start.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<World>? setUp = null, TextWriter? error = null)
     {
-        var world = new World(options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
+        ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        World? world = null;
+        return CrashReport.Guard(options.ProfileDirectory, () => (world?.Scenes.ActiveScene ?? "", seed), () =>
+        {
+            world = new World(seed);
+            return Run(world, options, setUp, error ?? Console.Error);
+        });
+    }
+
+    static int Run(World world, DesktopOptions options, Action<World>? setUp, TextWriter error)
+    {
         world.Log.Sink = ConsoleLog.Write;
         try
         {
@@ -23,8 +40,11 @@ internal static class DesktopApp
             error.WriteLine("raptor-isles: " + e.Message);
             return CommandLineInterface.UsageError;
         }
+        Settings.Store = SettingsFile.Open(options.ProfileDirectory, world.Log.Warn);
+        using var followsSettings = Settings.Store.Drive(world);
         world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
         GameScenes.RegisterAll(world);
+        setUp?.Invoke(world);
         // Synthesizing every sound takes a moment: start it while the window opens.
         _ = Task.Run(SoundLibrary.Prepare);
         if (!world.Scenes.Has(options.Scene))

@@ -18,6 +18,12 @@ internal sealed record DesktopOptions
     /// <summary>Fill rate of the simulated ad network, 0 to 1, or null for its default.</summary>
     public float? AdsFill { get; init; }
 
+    /// <summary>Width of the window when it opens.</summary>
+    public int WindowWidth { get; init; } = 1280;
+
+    /// <summary>Height of the window when it opens.</summary>
+    public int WindowHeight { get; init; } = 720;
+
     /// <summary>Where to save a screenshot, or null for none.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -53,6 +59,8 @@ internal sealed record DesktopOptions
             (o, v) => o with { ProfileDirectory = v }),
         DesktopOption.Value("--ads-fill", OptionForms.Number("P", "a fill rate from 0 to 1", 0, 1), "Fill rate of the simulated ad network",
             (o, v) => o with { AdsFill = v }),
+        DesktopOption.Value("--size", OptionForms.Size, "Size of the window when it opens (default 1280x720)",
+            (o, v) => o with { WindowWidth = v.width, WindowHeight = v.height }),
         DesktopOption.Value("--screenshot", OptionForms.PngFile, "Render, save that frame as a PNG and exit",
             (o, v) => o with { ScreenshotPath = v }),
         DesktopOption.Value("--after", OptionForms.Seconds, "Seconds to run before the screenshot (default 1)",

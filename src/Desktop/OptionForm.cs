@@ -30,6 +30,14 @@ internal static class OptionForms
     public static OptionForm<ulong> Seed { get; } = new("N", $"a whole number from 0 to {ulong.MaxValue}", (string text, out ulong value) =>
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value));
 
+    public static OptionForm<(int width, int height)> Size { get; } = new("WxH", "WIDTHxHEIGHT, each 240 to 7680, such as 1280x720",
+        (string text, out (int width, int height) value) =>
+        {
+            var size = WindowSize.Parse(text);
+            value = size ?? default;
+            return size is not null;
+        });
+
     public static OptionForm<string> OneOf(string helpName, IEnumerable<string> names)
     {
         var list = names.ToList();

@@ -52,6 +52,8 @@ public sealed class OptionTableTests : IDisposable
         { "--seed -1", "--seed: expected a whole number from 0 to 18446744073709551615, got '-1'" },
         { "--seed 18446744073709551616", "--seed: expected a whole number from 0 to 18446744073709551615, got '18446744073709551616'" },
         { "--scene Nowhere", "--scene: expected one of " },
+        { "--size 100x100", "--size: expected WIDTHxHEIGHT, each 240 to 7680, such as 1280x720, got '100x100'" },
+        { "--size wide", "--size: expected WIDTHxHEIGHT, each 240 to 7680, such as 1280x720, got 'wide'" },
         { "--profile ''", "--profile: expected a folder path, got ''" },
         { "--screenshot shot.jpg", "--screenshot: expected a .png file path in an existing folder, got 'shot.jpg'" },
         { "--screenshot /no/such/folder/shot.png", "--screenshot: expected a .png file path in an existing folder" },

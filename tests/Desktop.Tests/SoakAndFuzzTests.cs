@@ -76,6 +76,7 @@ public sealed class SoakAndFuzzTests : IDisposable
         Assert.All(report.Scenes, s =>
         {
             Assert.Equal(1500, s.Frames);
+            Assert.True(s.Inputs.GetValueOrDefault("pad button press") > 0 && s.Inputs.GetValueOrDefault("touches") > 0, $"{s.Scene}: {string.Join(", ", s.Inputs)}");
             Assert.Empty(s.SaveProblems);
             Assert.Equal(0, s.Errors);
         });

@@ -54,13 +54,13 @@ internal sealed record FuzzReport(ulong Seed, IReadOnlyList<FuzzedScene> Scenes)
     {
         output.WriteLine($"fuzz: seed {Seed}, {Scenes.Sum(s => s.Frames)} frames over {Scenes.Count} scenes");
         output.WriteLine();
-        output.WriteLine("| scene | frames | key presses | clicks | drags | touches | scene loads | ended in | errors | save |");
-        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---|---:|---|");
+        output.WriteLine("| scene | frames | key presses | clicks | drags | touches | pad buttons and sticks | scene loads | ended in | errors | save |");
+        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---|---:|---|");
         foreach (var s in Scenes)
         {
             int Count(string kind) => s.Inputs.GetValueOrDefault(kind);
             output.WriteLine($"| {s.Scene} | {s.Frames} | {Count("key press") + Count("key tap")} | {Count("click on a button") + Count("click anywhere")} | " +
-                $"{Count("drag")} | {Count("touches")} | {s.SceneLoads} | {s.EndedIn} | {s.Errors} | {(s.SaveProblems.Count == 0 ? "valid" : string.Join("; ", s.SaveProblems))} |");
+                $"{Count("drag")} | {Count("touches")} | {Count("pad button press") + Count("pad stick")} | {s.SceneLoads} | {s.EndedIn} | {s.Errors} | {(s.SaveProblems.Count == 0 ? "valid" : string.Join("; ", s.SaveProblems))} |");
         }
     }
 }

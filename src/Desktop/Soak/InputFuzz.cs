@@ -6,11 +6,13 @@ namespace RaptorIsles.Desktop.Soak;
 /// <summary>
 /// Seeded random input on the driver side of the input, one frame at a time: keys pressed, held and released,
 /// clicks (half of them on a button that is on screen, so the fuzz gets past the first page), drags, touches of up to
-/// three fingers, and the close button or the card of a full-screen ad. The same seed plays the same frames.
+/// three fingers, a game pad plugged in and out with its buttons and stick, and the close button or the card of a
+/// full-screen ad. The same seed plays the same frames.
 /// </summary>
 internal sealed class InputFuzz
 {
     static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
 
     readonly World world;
     readonly RandomGenerator random;
@@ -21,6 +23,9 @@ internal sealed class InputFuzz
     bool pointerHeld, releaseNext;
     Vector2 dragTo;
     int dragFrames, fingerFrames, nextFinger;
+    bool padConnected;
+    PadButton padHeld;
+    Vector2 padStick;
 
     public InputFuzz(World world, ulong seed)
     {
@@ -32,10 +37,7 @@ internal sealed class InputFuzz
     /// <summary>What the fuzz has done so far, by kind.</summary>
     public Dictionary<string, int> Counts { get; } = new();
 
-    /// <summary>
-    /// The kinds of input and how often each comes, per frame. Gamepad sticks and buttons join this table once the
-    /// input state has a pad.
-    /// </summary>
+    /// <summary>The kinds of input and how often each comes, per frame.</summary>
     (string kind, float chance, Action act)[] Actions() =>
     [
         ("key press", 0.06f, () => world.Input.SetKey(AnyKey(), true)),
@@ -46,6 +48,10 @@ internal sealed class InputFuzz
         ("drag", 0.01f, StartDrag),
         ("pointer move", 0.03f, () => Point(Anywhere(), pointerHeld)),
         ("touches", 0.01f, PutFingersDown),
+        ("pad plugged in or out", 0.003f, () => Pad(() => padConnected = !padConnected)),
+        ("pad button press", 0.03f, () => Pad(() => padHeld |= PadButtons[random.Range(0, PadButtons.Length)])),
+        ("pad button release", 0.03f, () => Pad(() => padHeld &= ~PadButtons[random.Range(0, PadButtons.Length)])),
+        ("pad stick", 0.03f, () => Pad(() => padStick = new Vector2(random.Range(-1.2f, 1.2f), random.Range(-1.2f, 1.2f)))),
         ("release everything", 0.005f, ReleaseAll),
         ("ad closed", 0.02f, () => (world.Ads as SimulatedAdNetwork)?.CloseFullScreenAd()),
         ("ad clicked", 0.005f, () => (world.Ads as SimulatedAdNetwork)?.ClickFullScreenAd()),
@@ -133,8 +139,17 @@ internal sealed class InputFuzz
         world.Input.SetTouches(fingers);
     }
 
+    /// <summary>Changes the pad as <paramref name="change"/> says and hands the whole pad to the input, as the Desktop does each frame.</summary>
+    void Pad(Action change)
+    {
+        change();
+        world.Input.SetPad(padConnected, padHeld, padStick);
+    }
+
     void ReleaseAll()
     {
+        padHeld = PadButton.None;
+        padStick = Vector2.Zero;
         fingers.Clear();
         dragFrames = 0;
         pointerHeld = false;
