@@ -50,6 +50,8 @@ internal sealed class ScriptedPlayer(World world)
     /// <summary>A press and release at the centre of the named element, then a moment for what it starts; false when it is not there.</summary>
     public bool Click(string name, float settle = 0.6f)
     {
+        // Behind a full-screen ad the game takes no input; a player sits the ad out first.
+        RunUntil(() => world.Ads is not SimulatedAdNetwork { CoversApp: true }, 30);
         var rect = Element(name);
         if (rect == null) return false;
         var at = rect.ScreenRect.Center;
