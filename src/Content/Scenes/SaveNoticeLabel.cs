@@ -35,13 +35,14 @@ public sealed class SaveNoticeLabel : Behaviour
         // Above the fade, so a notice stays readable while scenes change.
         canvas.AddComponent<Canvas>(c => c.SortOrder = 110);
         canvas.AddComponent<UIRect>(r => r.Fill());
+        canvas.AddComponent<CanvasScaler>();
         world.DontDestroyOnLoad(canvas);
         var plate = world.CreateObject("Save Notice", canvas.Transform);
         var plateRect = plate.AddComponent<UIRect>(r =>
         {
-            // Under the menu's title and clear of the banner ad at the bottom and the match's bars at the top.
+            // Between the menu's title and its buttons, clear of the banner ad at the bottom and the match's bars at the top.
             r.Anchor = new Vector2(0.5f, 1);
-            r.Offset = new Vector2(0, -252);
+            r.Offset = new Vector2(0, -232);
             r.Size = new Vector2(980, 46);
             r.CatchesPointer = false;
         });
