@@ -37,12 +37,12 @@ public static class FightScene
             s.Clip = SoundLibrary.HuntMusic;
             s.Loop = true;
             s.Volume = 0.55f;
+            s.Channel = AudioChannel.Music;
         });
         var manager = managerObject.AddComponent<FreeFightManager>();
 
-        var camera = MatchCamera.Build(world);
+        var camera = MatchCamera.Build(world, 62);
         var rig = camera.Rig;
-        var rigObject = rig.GameObject;
 
         var hud = HudBuilder.Build(world, manager, rig);
         camera.FollowHits(hud.Control);
@@ -54,7 +54,7 @@ public static class FightScene
         player.Layer = FightLayers.Player;
         var playerUnit = player.GetComponent<UnitController>()!;
         playerUnit.stats.targetLayers = FightLayers.PlayerTargets;
-        rigObject.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 6, -10), player.Transform.Rotation);
+        rig.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 6, -10), player.Transform.Rotation);
 
         var den = world.CreateObject("Pack Den");
         den.Transform.Position = ground(layout.PackDen);

@@ -25,18 +25,28 @@ public sealed class TargetFinder : Behaviour
     public float margin = 80;
     /// <summary>How far down from the top the arrow stays, clear of the bars and counters there.</summary>
     public float topMargin = 150;
-    /// <summary>Controls the arrow never covers (the joystick and the action buttons): it slides up the side past them.</summary>
+    /// <summary>
+    /// What the arrow and the marker never cover: the HUD's bars, counters, joystick and buttons. The arrow slides
+    /// along its track past them; a marker that would cover one gives way to the arrow.
+    /// </summary>
     public List<UIRect> keepClear = new();
-    /// <summary>Half the arrow's size, kept between it and a control.</summary>
+    /// <summary>Half the arrow's size, kept between it and what it keeps clear of.</summary>
     public float clearance = 40;
-    /// <summary>Height of the marker above the target's head, in screen units.</summary>
+    /// <summary>Height of the marker above the target's head.</summary>
     public float lift = 36;
+    /// <summary>Half the marker's size.</summary>
+    public float markerHalf = 24;
+    /// <summary>The marker's pictures (its shadow and its bright face), turned to point down or up.</summary>
+    public List<Image> markerImages = new();
 
     /// <summary>The target pointed at, or null when none is left.</summary>
     public UnitController? Target { get; private set; }
 
     /// <summary>The screen direction (y up) the arrow points in, while it shows.</summary>
     public Vector2 ArrowDirection { get; private set; }
+
+    /// <summary>True while the marker hangs under the target (pointing up) rather than over it.</summary>
+    public bool MarkerBelow { get; private set; }
 
     protected override void LateUpdate()
     {
@@ -48,23 +58,38 @@ public sealed class TargetFinder : Behaviour
         }
 
         var screen = Input.ScreenSize;
+        // The HUD grows with the window; so do the distances it keeps, which are given at its reference size.
+        float k = Scale(screen);
         var centre = screen / 2;
-        var seen = camera.WorldToScreen(HeadOf(Target), screen);
+        var (head, feet) = Extent(Target);
+        var seen = camera.WorldToScreen(head, screen);
         var at = new Vector2(seen.X, seen.Y);
-        bool inPicture = seen.Z > 0 && at.X > margin && at.X < screen.X - margin && at.Y > margin && at.Y < screen.Y - margin;
+        bool inPicture = seen.Z > 0 && at.X > margin * k && at.X < screen.X - margin * k && at.Y > margin * k && at.Y < screen.Y - margin * k;
         if (inPicture)
         {
-            Show(arrowShown: false, markerShown: true);
-            // A slow bob, so the marker catches the eye.
-            marker.Transform.Position = new Vector3(at.X, at.Y + lift + 6 * MathF.Sin(Time.Time * 5), 0);
-            return;
+            // Over the head, pointing down; where that would cover the HUD (a far target under the clock), under the
+            // feet, pointing up. A slow bob, so the marker catches the eye.
+            float bob = (lift + 6 * MathF.Sin(Time.Time * 5)) * k;
+            var over = at + new Vector2(0, bob);
+            var below = camera.WorldToScreen(feet, screen);
+            var under = new Vector2(below.X, below.Y - bob);
+            bool overFits = Fits(over, screen, k), underFits = below.Z > 0 && Fits(under, screen, k);
+            if (overFits || underFits)
+            {
+                Show(arrowShown: false, markerShown: true);
+                marker.Transform.Position = new Vector3(overFits ? over : under, 0);
+                var sprite = overFits ? HudGlyphs.Marker : HudGlyphs.Arrow(90);
+                foreach (var image in markerImages) image.Sprite = sprite;
+                MarkerBelow = !overFits;
+                return;
+            }
         }
 
         // Behind the camera the projection is mirrored through the centre; undo that to get the way to turn.
         var way = (at - centre) * (seen.Z < 0 ? -1 : 1);
         if (way.LengthSquared() < 1) way = -Vector2.UnitY;
         way = Vector2.Normalize(way);
-        var place = OnEdge(centre, way, screen);
+        var place = OnEdge(centre, way, screen, k);
         ArrowDirection = way;
         Show(arrowShown: true, markerShown: false);
         arrow.Transform.Position = new Vector3(place, 0);
@@ -74,31 +99,65 @@ public sealed class TargetFinder : Behaviour
         distance.Value = ((int)MathF.Round(metres)).ToString(CultureInfo.InvariantCulture) + " m";
     }
 
-    /// <summary>Where a ray from <paramref name="centre"/> along <paramref name="way"/> meets the arrow's track, moved off any control.</summary>
-    Vector2 OnEdge(Vector2 centre, Vector2 way, Vector2 screen)
+    float Scale(Vector2 screen)
     {
-        float left = margin, right = screen.X - margin, bottom = margin, top = screen.Y - topMargin;
+        var scaler = GetComponent<CanvasScaler>();
+        return scaler == null ? 1 : scaler.ScaleFor(screen);
+    }
+
+    /// <summary>The first control that a square of <paramref name="half"/> around <paramref name="point"/> would cover, or null.</summary>
+    UIRect? Covering(Vector2 point, float half)
+    {
+        foreach (var control in keepClear)
+        {
+            if (control == null || !control.GameObject.ActiveInHierarchy) continue;
+            var r = control.ScreenRect;
+            if (point.X > r.X - half && point.X < r.X + r.Width + half && point.Y > r.Y - half && point.Y < r.Y + r.Height + half) return control;
+        }
+        return null;
+    }
+
+    /// <summary>True when the marker at <paramref name="point"/> lies inside the screen and off the HUD.</summary>
+    bool Fits(Vector2 point, Vector2 screen, float k)
+    {
+        float half = markerHalf * k;
+        return point.X > half && point.X < screen.X - half && point.Y > half && point.Y < screen.Y - half && Covering(point, half) == null;
+    }
+
+    /// <summary>Where a ray from <paramref name="centre"/> along <paramref name="way"/> meets the arrow's track, moved off what it keeps clear of.</summary>
+    Vector2 OnEdge(Vector2 centre, Vector2 way, Vector2 screen, float k)
+    {
+        float left = margin * k, right = screen.X - margin * k, bottom = margin * k, top = screen.Y - topMargin * k;
         float reachX = way.X > 1e-4f ? (right - centre.X) / way.X : way.X < -1e-4f ? (left - centre.X) / way.X : float.MaxValue;
         float reachY = way.Y > 1e-4f ? (top - centre.Y) / way.Y : way.Y < -1e-4f ? (bottom - centre.Y) / way.Y : float.MaxValue;
-        var place = centre + way * MathF.Max(0, MathF.Min(reachX, reachY));
+        var start = centre + way * MathF.Max(0, MathF.Min(reachX, reachY));
         bool onSide = reachX <= reachY;
-        // Controls stand in stacks: moving past one may land on the next, so look again until none is covered.
-        for (int pass = 0, moved = 1; pass < keepClear.Count + 1 && moved > 0; pass++)
-        {
-            moved = 0;
-            foreach (var control in keepClear)
-            {
-                if (control == null || !control.GameObject.ActiveInHierarchy) continue;
-                var r = control.ScreenRect;
-                bool covers = place.X > r.X - clearance && place.X < r.X + r.Width + clearance && place.Y > r.Y - clearance && place.Y < r.Y + r.Height + clearance;
-                if (!covers) continue;
-                // Up the side, or along the bottom towards the middle, just past the control.
-                if (onSide) place.Y = MathF.Min(top, r.Y + r.Height + clearance);
-                else place.X = place.X < centre.X ? r.X + r.Width + clearance : r.X - clearance;
-                moved++;
-            }
-        }
+        float half = clearance * k;
+        var first = Covering(start, half);
+        if (first == null) return start;
+        // Towards the middle of the edge (the corners are where the controls crowd), or, past a control across the
+        // middle, to its nearer side; when that way runs into the corner, the other way.
+        var r0 = first.ScreenRect;
+        int along = onSide
+            ? (r0.Y < centre.Y && r0.Y + r0.Height > centre.Y ? (start.Y - r0.Y < r0.Y + r0.Height - start.Y ? -1 : 1) : start.Y > centre.Y ? -1 : 1)
+            : (r0.X < centre.X && r0.X + r0.Width > centre.X ? (start.X - r0.X < r0.X + r0.Width - start.X ? -1 : 1) : start.X > centre.X ? -1 : 1);
+        var (place, clear) = Slide(start, along);
+        if (!clear) (place, _) = Slide(start, -along);
         return place;
+
+        // Moves past one control after another, the same way, until none is covered or the track ends.
+        (Vector2 at, bool clear) Slide(Vector2 at, int direction)
+        {
+            for (int pass = 0; pass <= keepClear.Count; pass++)
+            {
+                var control = Covering(at, half);
+                if (control == null) return (at, true);
+                var r = control.ScreenRect;
+                if (onSide) at.Y = Math.Clamp(direction < 0 ? r.Y - half : r.Y + r.Height + half, bottom, top);
+                else at.X = Math.Clamp(direction < 0 ? r.X - half : r.X + r.Width + half, left, right);
+            }
+            return (at, Covering(at, half) == null);
+        }
     }
 
     void Show(bool arrowShown, bool markerShown)
@@ -135,12 +194,13 @@ public sealed class TargetFinder : Behaviour
         _ => (null, []),
     };
 
-    /// <summary>The top of the unit's solid body.</summary>
-    static Vector3 HeadOf(UnitController unit)
+    /// <summary>The top of the unit's solid body, and the ground under it.</summary>
+    static (Vector3 head, Vector3 feet) Extent(UnitController unit)
     {
-        float top = unit.Transform.Position.Y;
+        var at = unit.Transform.Position;
+        float top = at.Y;
         foreach (var c in unit.GetComponentsInChildren<Collider>())
             if (!c.IsTrigger && c.Enabled) top = MathF.Max(top, c.Bounds.Max.Y);
-        return unit.Transform.Position with { Y = top };
+        return (at with { Y = top }, at);
     }
 }

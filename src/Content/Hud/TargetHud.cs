@@ -13,6 +13,10 @@ public static class TargetHud
     /// <summary>The target finder on <paramref name="hud"/>, looking through <paramref name="camera"/>.</summary>
     public static TargetFinder Finder(MatchHud hud, DinoGameManager match, Camera camera)
     {
+        // Everything the HUD shows already (bars, counters, the joystick, the buttons), but not what fills the screen.
+        var controls = hud.Root.GetComponentsInChildren<UIRect>(includeInactive: true)
+            .Where(r => r.GameObject != hud.Root && r.AnchorMin == r.AnchorMax && (r.GetComponent<Image>() != null || r.GetComponent<Text>() != null))
+            .ToList();
         var arrow = Element(hud.Root, "Target Arrow", r =>
         {
             r.Anchor = Vector2.Zero;
@@ -52,12 +56,12 @@ public static class TargetHud
             r.Size = new Vector2(44, 44);
             r.CatchesPointer = false;
         });
-        marker.AddComponent<Image>(i =>
+        var markerShadow = marker.AddComponent<Image>(i =>
         {
             i.Sprite = HudGlyphs.Marker;
             i.Color = new Color(0, 0, 0, 0.55f);
         });
-        Element(marker, "Pointer", r =>
+        var markerFace = Element(marker, "Pointer", r =>
         {
             r.Fill();
             r.Size = new Vector2(-8, -8);
@@ -69,9 +73,6 @@ public static class TargetHud
         });
         marker.SetActive(false);
 
-        // The controls are what catches the pointer on the HUD; the arrow keeps off them.
-        var controls = hud.Root.GetComponentsInChildren<UIRect>(includeInactive: true)
-            .Where(r => r.CatchesPointer && r.GameObject != hud.Root && r.GetComponent<Image>() != null).ToList();
         // On the screen rather than the HUD, so that it still clears the signs when the HUD hides at the end.
         return hud.Screen.AddComponent<TargetFinder>(f =>
         {
@@ -83,6 +84,7 @@ public static class TargetHud
             f.arrowShadow = arrowShadow;
             f.distance = distance;
             f.marker = marker;
+            f.markerImages = [markerShadow, markerFace];
         });
     }
 }

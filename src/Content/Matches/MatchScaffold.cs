@@ -21,12 +21,17 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         {
             s.Loop = true;
             s.Volume = 0.55f;
+            s.Channel = AudioChannel.Music;
         });
         var manager = managerObject.AddComponent<T>();
         var skip = managerObject.AddComponent<PreviewSkip>(s => s.match = manager);
 
         // Smooth while the preview glides between its points; the fight locks it to the player.
-        var camera = MatchCamera.Build(world, moveSpeed: 1.2f, rotateSpeed: 2);
+        var camera = MatchCamera.Build(world, 62, f =>
+        {
+            f.moveSpeed = 1.2f;
+            f.rotateSpeed = 2;
+        });
         var rig = camera.Rig;
 
         var hud = HudBuilder.Build(world, manager, rig);

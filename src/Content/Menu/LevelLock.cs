@@ -42,9 +42,10 @@ public sealed class LevelLock : Behaviour
         var padlock = go.World.CreateObject("Padlock", overlay.Transform);
         padlock.AddComponent<UIRect>(r =>
         {
-            r.Anchor = new Vector2(1, 1);
-            r.Offset = new Vector2(-30, -30);
-            r.Size = new Vector2(40, 40);
+            // In the free corner beside the star sockets, clear of the number and the title.
+            r.Anchor = new Vector2(1, 0);
+            r.Offset = new Vector2(-24, 30);
+            r.Size = new Vector2(34, 34);
             r.CatchesPointer = false;
         });
         padlock.AddComponent<Image>(i =>

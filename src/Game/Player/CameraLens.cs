@@ -5,10 +5,11 @@ namespace RaptorIsles.Game.Player;
 
 /// <summary>
 /// The camera the player looks through, a child of the camera rig. The rig follows its target as it always does;
-/// the lens takes the rig's pose each frame and makes three changes to what is seen: it eases out the little hops
-/// a body makes over uneven ground, it stays out of the terrain (at the camera, and along the view of the unit the
-/// rig follows, looking down a little more when it has to rise), and it can shake for a moment. Without terrain,
-/// hops or a shake it sees exactly what the rig sees.
+/// the lens takes the rig's pose each frame and makes four changes to what is seen: it stands back or closer as the
+/// player chose in the settings (along the line from the followed unit through its camera point), it eases out the
+/// little hops a body makes over uneven ground, it stays out of the terrain (at the camera, and along the view of
+/// the unit, looking down a little more when it has to rise), and it can shake for a moment. At the usual distance,
+/// without terrain, hops or a shake it sees exactly what the rig sees.
 /// </summary>
 public sealed class CameraLens : Behaviour
 {
@@ -64,9 +65,13 @@ public sealed class CameraLens : Behaviour
     {
         if (rig == null) return;
         var from = rig.Transform;
-        var p = from.Position;
         var r = from.Rotation;
         float dt = Time.DeltaTime;
+        var focus = Focus();
+        // The distance the player chose: along the line from the unit through its camera point (1 is the point itself).
+        var p = from.Position;
+        float distance = Settings.Current.CameraDistance;
+        if (focus is not null && distance != 1) p += (distance - 1) * (rig.target.Position - rig.target.Parent!.Position);
 
         if (!placed || Vector3.Distance(p, lastRig) > CutDistance)
         {
@@ -79,7 +84,6 @@ public sealed class CameraLens : Behaviour
 
         var eased = p with { Y = height };
         float floor = GroundAt(p.X, p.Z) + clearance;
-        var focus = Focus();
         float needed = floor;
         if (focus is { } f) needed = MathF.Max(needed, ClearSight(eased, f));
         float wanted = MathF.Max(0, needed - height);

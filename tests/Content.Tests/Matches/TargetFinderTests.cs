@@ -64,7 +64,9 @@ public sealed class TargetFinderTests : IDisposable
         var marked = new Vector2(finder.marker.Transform.Position.X, finder.marker.Transform.Position.Y);
         var target = OnScreen(nearest);
         Assert.InRange(marked.X - target.X, -2, 2);
-        Assert.True(marked.Y > target.Y, "the marker hangs over the target");
+        // Over it, or, where that would cover the HUD, under its feet.
+        Assert.True(finder.MarkerBelow ? marked.Y < target.Y : marked.Y > target.Y, $"the marker at {marked} is not by the target at {target}");
+        AssertClearOfTheHud(finder.marker.GetComponent<UIRect>()!, "facing it");
 
         // With the target to the right of the player, the arrow sits at the right edge and points right.
         Face(nearest, -100);
@@ -80,21 +82,26 @@ public sealed class TargetFinderTests : IDisposable
         Face(nearest, 180);
         Assert.True(finder.ArrowDirection.Y < -0.7f, $"arrow points {finder.ArrowDirection}");
 
-        // All the way round, the arrow never covers the joystick or an action button.
+        // All the way round, neither the arrow nor the marker ever covers the HUD.
         var arrow = finder.arrow.GetComponent<UIRect>()!;
         for (float turn = -180; turn < 180; turn += 15)
         {
             Face(nearest, turn);
-            if (!finder.arrow.ActiveInHierarchy) continue;
-            var a = arrow.ScreenRect;
-            foreach (var control in finder.keepClear.Where(c => c.GameObject.ActiveInHierarchy))
-            {
-                var r = control.ScreenRect;
-                bool apart = a.X >= r.X + r.Width || r.X >= a.X + a.Width || a.Y >= r.Y + r.Height || r.Y >= a.Y + a.Height;
-                Assert.True(apart, $"turned {turn}: the arrow at {a.Center} covers {control.GameObject.Name}");
-            }
+            AssertClearOfTheHud(finder.arrow.ActiveInHierarchy ? arrow : finder.marker.GetComponent<UIRect>()!, $"turned {turn}");
         }
         Assert.Contains(finder.keepClear, c => c.GameObject.Name == "Attack Button");
+        Assert.Contains(finder.keepClear, c => c.GameObject.Name == "Clock Plate");
+    }
+
+    void AssertClearOfTheHud(UIRect sign, string when)
+    {
+        var a = sign.ScreenRect;
+        foreach (var control in finder.keepClear.Where(c => c.GameObject.ActiveInHierarchy))
+        {
+            var r = control.ScreenRect;
+            bool apart = a.X >= r.X + r.Width - 0.5f || r.X >= a.X + a.Width - 0.5f || a.Y >= r.Y + r.Height - 0.5f || r.Y >= a.Y + a.Height - 0.5f;
+            Assert.True(apart, $"{when}: the {sign.GameObject.Name} at {a.Center} covers {control.GameObject.Name}");
+        }
     }
 
     [Fact]
