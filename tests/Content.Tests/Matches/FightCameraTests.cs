@@ -154,4 +154,28 @@ public sealed class FightCameraTests : IDisposable
         Assert.True(Vector3.Distance(lens.Transform.Position with { Y = 0 }, match.cameraFollow.Transform.Position with { Y = 0 }) < 1e-3f,
             "after the shake the lens is back on the rig");
     }
+
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(1.6f)]
+    public void The_lens_stands_back_by_the_chosen_camera_distance_along_the_line_from_the_unit_through_its_camera_point(float distance)
+    {
+        var previous = Settings.Store;
+        Settings.Store = new SettingsStore(GameSettings.Default with { CameraDistance = distance });
+        try
+        {
+            var match = Start(0);
+            SkipToFight(match);
+            scene.Run(1);
+            var unit = match.level.player.Transform;
+            var tag = match.cameraFollow.target;
+            float rigBack = Vector3.Distance(tag.Position with { Y = 0 }, unit.Position with { Y = 0 });
+            float lensBack = Vector3.Distance(Lens.Transform.Position with { Y = 0 }, unit.Position with { Y = 0 });
+            Assert.Equal(distance, lensBack / rigBack, 2);
+        }
+        finally
+        {
+            Settings.Store = previous;
+        }
+    }
 }
