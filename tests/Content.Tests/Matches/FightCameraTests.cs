@@ -22,14 +22,6 @@ public sealed class FightCameraTests : IDisposable
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 
-    /// <summary>Skips every preview stop and runs the first frame of the fight.</summary>
-    void SkipToFight(DinoHuntGameManager match)
-    {
-        scene.Run(0.2f);
-        for (int i = 0; i < 10 && !match.playerHUD.ActiveInHierarchy; i++) scene.Tap(Key.Enter);
-        Assert.True(match.playerHUD.ActiveInHierarchy, "the fight should have started");
-    }
-
     float GroundAt(Vector3 p)
     {
         float highest = float.MinValue;
@@ -79,8 +71,7 @@ public sealed class FightCameraTests : IDisposable
         for (int level = 0; level < levels; level++)
         {
             int character = level % SpeciesTable.Characters.Count;
-            var match = level == 0 ? scene.World.FindObjectsOfType<DinoHuntGameManager>().Single() : Start(level, character);
-            SkipToFight(match);
+            var match = scene.Hunt(level, character);
             var size = scene.World.Input.ScreenSize;
             var camera = Lens.GetComponent<Camera>()!;
             var unit = match.level.player.Transform;
@@ -99,8 +90,7 @@ public sealed class FightCameraTests : IDisposable
     public void Running_over_the_hills_the_lens_stays_out_of_the_ground_and_steadier_than_the_rig()
     {
         int hilly = Enumerable.Range(0, Campaign.Levels.Count).First(l => Campaign.Levels[l].Stage == Campaign.Stages.Count - 1);
-        var match = Start(hilly, character: 3);
-        SkipToFight(match);
+        var match = scene.Hunt(hilly, character: 3);
         var rig = match.cameraFollow.Transform;
         var lens = Lens.Transform;
         var rigHeights = new List<float>();
@@ -133,8 +123,7 @@ public sealed class FightCameraTests : IDisposable
     [Fact]
     public void A_heavy_blow_shakes_the_camera_briefly_and_a_light_one_does_not()
     {
-        var match = Start(0);
-        SkipToFight(match);
+        var match = scene.Hunt(0);
         var player = match.level.player;
         var lens = Lens;
         scene.Run(0.5f);
@@ -164,8 +153,7 @@ public sealed class FightCameraTests : IDisposable
         Settings.Store = new SettingsStore(GameSettings.Default with { CameraDistance = distance });
         try
         {
-            var match = Start(0);
-            SkipToFight(match);
+            var match = scene.Hunt(0);
             scene.Run(1);
             var unit = match.level.player.Transform;
             var tag = match.cameraFollow.target;

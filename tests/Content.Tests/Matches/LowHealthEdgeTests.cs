@@ -16,10 +16,7 @@ public sealed class LowHealthEdgeTests : IDisposable
     [Fact]
     public void The_screen_edge_reddens_as_health_runs_low_and_clears_when_it_comes_back()
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, 0);
-        var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
-        scene.Run(0.2f);
-        while (!match.playerHUD.ActiveInHierarchy) scene.Tap(Key.Space);
+        var match = scene.Hunt();
         var edge = scene.World.FindObjectsOfType<LowHealthEdge>().Single();
         var health = match.level.player.receptor;
         scene.Run(0.1f);

@@ -19,10 +19,7 @@ public sealed class StarDisplayTests : IDisposable
     [InlineData(0, 2)]
     public void The_clock_tells_the_time_left_for_the_next_star_and_the_win_panel_the_time_and_the_deadlines(int early, int stars)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, 0);
-        var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
-        scene.Run(0.2f);
-        while (!match.playerHUD.ActiveInHierarchy) scene.Tap(Key.Enter);
+        var match = scene.Hunt();
         var clock = scene.World.FindObjectsOfType<StarClock>().Single();
         scene.Run(0.1f);
         int deadline = StarDeadlines.Deadline(match.level, 3);

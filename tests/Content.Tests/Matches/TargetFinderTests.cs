@@ -21,10 +21,7 @@ public sealed class TargetFinderTests : IDisposable
 
     void StartFight()
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, 0);
-        match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
-        scene.Run(0.2f);
-        while (!match.playerHUD.ActiveInHierarchy) scene.Tap(Key.Space);
+        match = scene.Hunt();
         finder = scene.World.FindObjectsOfType<TargetFinder>().Single();
         // Targets stand still, so where each one is stays as the test sets it.
         foreach (var t in match.level.targets) t.body.IsKinematic = true;
@@ -129,9 +126,7 @@ public sealed class TargetFinderTests : IDisposable
     [Fact]
     public void In_a_duel_the_rival_is_the_one_pointed_at_until_it_falls()
     {
-        var duel = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
-        scene.Run(0.2f);
-        while (!duel.playerHUD.ActiveInHierarchy) scene.Tap(Key.Space);
+        var duel = scene.Fight<DinoDuelGameManager>(SceneNames.Duel);
         var rival = scene.World.FindObjectsOfType<TargetFinder>().Single();
         scene.Run(0.1f);
         Assert.Same(duel.level.enemy, rival.Target);
