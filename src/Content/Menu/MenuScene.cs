@@ -69,7 +69,8 @@ public static class MenuScene
         };
         // The character stand looks out to sea (towards -z), so the idling dinosaurs stay out of its shot.
         var charSpot = Ground(16, -33);
-        var charPoint = Point(world, points, "Characters", charSpot + new Vector3(0, 2.8f, 9), charSpot + new Vector3(0, 1.4f, 0));
+        // Aimed low, so the dinosaur on the stand shows above the locked notice and the OK button.
+        var charPoint = Point(world, points, "Characters", charSpot + new Vector3(0, 2.8f, 9), charSpot + new Vector3(0, 0.5f, 0));
         // The duel stands stand on flat ground in the west, seen from the east, with nothing behind them but sea.
         var versusSpot = Ground(-19, -18);
         var versusPoint = Point(world, points, "Versus", versusSpot + new Vector3(9, 3, 0), versusSpot + new Vector3(0, 1.6f, 0));

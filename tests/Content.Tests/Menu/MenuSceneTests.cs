@@ -263,6 +263,10 @@ public sealed class MenuSceneTests : IDisposable
                     float top = model.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger).Max(c => c.Bounds.Max.Y);
                     var seen = camera.WorldToScreen(feet with { Y = top }, size);
                     Assert.True(seen.Z > 0 && seen.Y < captions, $"{model.Name}'s top shows at {seen.Y:0} of {size.Y:0}, over the captions at {captions:0}");
+                    // And its feet above the notice of a locked character under the stand.
+                    var notice = world.FindObjectsOfType<UIRect>().Where(r => r.GameObject.Name == "Locked Page" && r.GameObject.ActiveInHierarchy).ToList();
+                    float floor = camera.WorldToScreen(feet, size).Y;
+                    Assert.All(notice, n => Assert.True(floor > n.ScreenRect.Y + n.ScreenRect.Height - 10, $"{model.Name} stands at {floor:0}, behind the locked notice"));
                 }
                 if (page == "Characters Button") Click("Next Character Button");
             }
