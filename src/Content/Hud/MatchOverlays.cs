@@ -71,14 +71,14 @@ public static class MatchOverlays
                 r.Size = new Vector2(190, 34);
                 r.CatchesPointer = false;
             });
-            foreach (var star in Stars(group, n, 18, new Vector2(-66, 0))) star.Color = StarColors.Lit;
+            foreach (var star in Stars(group, n, 16, new Vector2(-62, 0))) star.Color = StarColors.Lit;
             deadlines.Add(Label(Element(group, "Text", r =>
             {
                 r.Anchor = new Vector2(0.5f, 0.5f);
-                r.Offset = new Vector2(42, 0);
-                r.Size = new Vector2(130, 30);
+                r.Offset = new Vector2(26, 0);
+                r.Size = new Vector2(116, 30);
                 r.CatchesPointer = false;
-            }), "Text", "", 18, new Color(1, 0.93f, 0.75f)));
+            }), "Text", "", 16, new Color(1, 0.93f, 0.75f)));
         }
         return box.AddComponent<WinSummary>(s =>
         {
