@@ -257,7 +257,7 @@ public sealed class DinosaurTemplates
     /// The camera point: behind the unit and above it, set back in proportion to its size, looking down along its way
     /// so that the body sits in the lower third of the picture and the ground ahead fills the rest up to the horizon.
     /// </summary>
-    public static (Vector3 at, Quaternion look) CameraPose(Species species)
+    static (Vector3 at, Quaternion look) CameraPose(Species species)
     {
         var a = species.Anatomy;
         var head = DinosaurModel.HeadPosition(species);
