@@ -37,14 +37,16 @@ public static class FightScene
             s.Clip = SoundLibrary.HuntMusic;
             s.Loop = true;
             s.Volume = 0.55f;
+            s.Channel = AudioChannel.Music;
         });
         var manager = managerObject.AddComponent<FreeFightManager>();
 
-        var rigObject = world.CreateObject("Camera Rig");
-        rigObject.AddComponent<Camera>(c => c.FieldOfView = 62);
-        var rig = rigObject.AddComponent<SmoothCameraFollow>();
+        var camera = MatchCamera.Build(world, 62);
+        var rig = camera.Rig;
 
         var hud = HudBuilder.Build(world, manager, rig);
+        camera.FollowHits(hud.Control);
+        MatchOverlays.HealthEdge(hud);
         var (changer, ads) = SceneServices.Build(world);
 
         var player = templates.Spawn(layout.Player, ground(layout.PlayerStart) + Vector3.UnitY * 0.2f, layout.PlayerYaw);
@@ -52,7 +54,7 @@ public static class FightScene
         player.Layer = FightLayers.Player;
         var playerUnit = player.GetComponent<UnitController>()!;
         playerUnit.stats.targetLayers = FightLayers.PlayerTargets;
-        rigObject.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 6, -10), player.Transform.Rotation);
+        rig.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 6, -10), player.Transform.Rotation);
 
         var den = world.CreateObject("Pack Den");
         den.Transform.Position = ground(layout.PackDen);

@@ -66,6 +66,7 @@ public static class DuelScene
         manager.enemyIcon = enemyIcon;
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
+        TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
 
         var start = ground(DuelArenas.Ground(stage).at);

@@ -169,8 +169,8 @@ public static class HuntList
         new()
         {
             Stage = 2,
-            Herds = [new(Triceratops, Grazer, 3, V(18, -16)), new(LongNeck, Grazer, 2, V(-8, -24), Targets: false)],
-            Meat = [V(0, -6)],
+            Herds = [new(Triceratops, Grazer, 3, V(-10, 20)), new(LongNeck, Grazer, 2, V(18, 26), Targets: false)],
+            Meat = [V(-16, 4)],
             Stars = new(60, 100, 160),
         },
         // 15: two sail-backs on the moor, while a raptor pack hunts from its den.

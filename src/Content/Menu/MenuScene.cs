@@ -13,8 +13,10 @@ namespace RaptorIsles.Content.Menu;
 
 /// <summary>
 /// The menu: a camera rig drifting over Fern Island (with Ash Island and Mist Island out at sea) with dinosaurs
-/// idling on the beach, and the pages over it — the title with HUNT, DUEL and CHARACTERS, the level picker per
-/// island with its levels and its Duel arena, the character picker and the versus selector.
+/// idling on the beach, and the pages over it — the title with HUNT, DUEL, CHARACTERS, SETTINGS and QUIT, the level
+/// picker per island with its seven levels and its Duel arena, the character picker, the versus selector and the
+/// settings. Each page but the title
+/// has a BACK button at the lower left that Escape presses too; on the title page Escape quits.
 /// </summary>
 public static class MenuScene
 {
@@ -23,8 +25,6 @@ public static class MenuScene
 
     // Where each island lies from Fern Island: far enough that their seas do not overlap.
     static readonly Vector3[] Offshore = [Vector3.Zero, new(230, 0, 40), new(-220, 0, 120)];
-
-    static readonly string[] GroupNames = ["TWO LEGS", "FOUR LEGS", "LONG NECK"];
 
     const int LevelsPerRow = 4;
 
@@ -46,11 +46,13 @@ public static class MenuScene
 
         Vector3 Ground(float x, float z) => new(x, terrain.HeightAt(x, z), z);
 
+        var menuSounds = world.CreateObject("Menu Sounds").AddComponent<AudioSource>(s => s.Channel = AudioChannel.Effects);
         world.CreateObject("Menu Music").AddComponent<AudioSource>(s =>
         {
             s.Clip = SoundLibrary.MenuMusic;
             s.Loop = true;
             s.Volume = 0.5f;
+            s.Channel = AudioChannel.Music;
             s.PlayOnStart = true;
         });
 
@@ -64,7 +66,8 @@ public static class MenuScene
             Point(world, points, island.Name, Offshore[stage] + new Vector3(0, 70, -95), Offshore[stage])).ToList();
         // The character stand looks out to sea (towards -z), so the idling dinosaurs stay out of its shot.
         var charSpot = Ground(16, -33);
-        var charPoint = Point(world, points, "Characters", charSpot + new Vector3(0, 2.8f, 9), charSpot + new Vector3(0, 1.4f, 0));
+        // Aimed low, so the dinosaur on the stand shows above the locked notice and the OK button.
+        var charPoint = Point(world, points, "Characters", charSpot + new Vector3(0, 2.8f, 9), charSpot + new Vector3(0, 0.5f, 0));
         // The duel stands stand on flat ground in the west, seen from the east, with nothing behind them but sea.
         var versusSpot = Ground(-19, -18);
         var versusPoint = Point(world, points, "Versus", versusSpot + new Vector3(9, 3, 0), versusSpot + new Vector3(0, 1.6f, 0));
@@ -82,12 +85,14 @@ public static class MenuScene
 
         var screen = world.CreateObject("Menu Screen");
         screen.AddComponent<Canvas>();
+        screen.AddComponent<CanvasScaler>();
         screen.AddComponent<UIRect>(r => r.Fill());
 
         var mainPage = Page(screen, "Main Page", startShown: true);
         var pickerPage = Page(screen, "Picker Page", startShown: false);
         var charPage = Page(screen, "Character Page", startShown: false);
         var versusPage = Page(screen, "Versus Page", startShown: false);
+        var settingsPage = Page(screen, "Settings Page", startShown: false);
 
         var menu = world.CreateObject("Main Menu").AddComponent<MainMenuManager>(m =>
         {
@@ -102,15 +107,17 @@ public static class MenuScene
             p.mainPage = mainPage;
             p.mainPoint = mainPoint;
             p.cam = rig;
-            p.pages = [charPage, versusPage];
-            p.points = [charPoint, versusPoint];
+            p.pages = [charPage, versusPage, settingsPage];
+            p.points = [charPoint, versusPoint, mainPoint];
         });
-        changer.menuAnims = [mainPage, pickerPage, charPage, versusPage];
+        changer.menuAnims = [mainPage, pickerPage, charPage, versusPage, settingsPage];
 
-        MainPage(mainPage.GameObject, menu, pages);
-        PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, islands);
-        CharacterPage(world, charPage.GameObject, pages, templates, charSpot);
-        VersusPage(world, versusPage.GameObject, pages, changer, versusSpot, Ground);
+        MainPage(mainPage.GameObject, menu, pages, changer);
+        SettingsPage.Build(settingsPage.GameObject, pages, nameof(MenuPages.Back));
+        var fernGround = home.GetComponentInChildren<TerrainCollider>()!;
+        PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, islands, menuSounds);
+        CharacterPage(world, charPage.GameObject, pages, templates, charSpot, charPoint, fernGround);
+        VersusPage(world, versusPage.GameObject, pages, changer, versusSpot, Ground, versusPoint, fernGround);
     }
 
     static Animator Page(GameObject screen, string name, bool startShown) =>
@@ -138,17 +145,20 @@ public static class MenuScene
         foreach (var (species, x, z, yaw) in cast) templates.Spawn(species, ground(x, z) + Vector3.UnitY * 0.2f, yaw, herd);
     }
 
-    static void MainPage(GameObject page, MainMenuManager menu, MenuPages pages)
+    static void MainPage(GameObject page, MainMenuManager menu, MenuPages pages, SceneChanger changer)
     {
-        var title = Element(page, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 120));
+        var title = Element(page, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(780, 100));
         Label(title, "RAPTOR ISLES", 96, Cream, "Title Text");
-        var tagline = Element(page, "Tagline", new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(900, 40));
+        var tagline = Element(page, "Tagline", new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(600, 40));
         Label(tagline, "HUNT, FIGHT AND SURVIVE", 26, new Color(1, 1, 1, 0.8f));
 
-        var size = new Vector2(300, 70);
-        Button(page, "Hunt Button", "HUNT", new Vector2(0.5f, 0.5f), new Vector2(0, 20), size, Accent, menu, nameof(MainMenuManager.Switch));
-        Button(page, "Duel Button", "DUEL", new Vector2(0.5f, 0.5f), new Vector2(0, -70), size, Leaf, pages, nameof(MenuPages.Open), 1);
-        Button(page, "Characters Button", "CHARACTERS", new Vector2(0.5f, 0.5f), new Vector2(0, -160), size, new Color(0.3f, 0.45f, 0.7f), pages, nameof(MenuPages.Open), 0);
+        var size = new Vector2(300, 64);
+        var blue = new Color(0.3f, 0.45f, 0.7f);
+        Button(page, "Hunt Button", "HUNT", new Vector2(0.5f, 0.5f), new Vector2(0, 60), size, Accent, menu, nameof(MainMenuManager.Switch));
+        Button(page, "Duel Button", "DUEL", new Vector2(0.5f, 0.5f), new Vector2(0, -24), size, Leaf, pages, nameof(MenuPages.Open), 1);
+        Button(page, "Characters Button", "CHARACTERS", new Vector2(0.5f, 0.5f), new Vector2(0, -108), size, blue, pages, nameof(MenuPages.Open), 0);
+        Button(page, "Settings Button", "SETTINGS", new Vector2(0.5f, 0.5f), new Vector2(0, -192), size, blue, pages, nameof(MenuPages.Open), 2);
+        Button(page, "Quit Button", "QUIT", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, changer, nameof(SceneChanger.ExitApp));
 
         var stars = Element(page, "Stars", new Vector2(1, 1), new Vector2(-130, -50), new Vector2(200, 60));
         Plate(stars, Shade);
@@ -164,7 +174,7 @@ public static class MenuScene
     }
 
     static void PickerPage(GameObject page, MainMenuManager menu, SceneChanger changer, SmoothCameraFollow rig,
-        List<Transform> stagePoints, List<GameObject> islands)
+        List<Transform> stagePoints, List<GameObject> islands, AudioSource sounds)
     {
         var picker = page.AddComponent<LevelPicker>(p =>
         {
@@ -177,11 +187,14 @@ public static class MenuScene
         Label(heading, "CHOOSE A HUNT", 52, Cream);
 
         var stageWidth = 240f;
+        var tabs = page.AddComponent<StageTabs>(t => t.picker = picker);
         for (int s = 0; s < Campaign.Stages.Count; s++)
         {
             float x = (s - (Campaign.Stages.Count - 1) / 2f) * (stageWidth + 20);
-            Button(page, $"Stage {s} Button", Campaign.Stages[s].ToUpperInvariant(), new Vector2(0.5f, 1), new Vector2(x, -125),
+            var tab = Button(page, $"Stage {s} Button", Campaign.Stages[s].ToUpperInvariant(), new Vector2(0.5f, 1), new Vector2(x, -125),
                 new Vector2(stageWidth, 50), new Color(0.25f, 0.35f, 0.45f), picker, nameof(LevelPicker.PickStage), s);
+            tabs.tabs.Add(tab.GetComponent<Image>()!);
+            tabs.underlines.Add(Underline(tab.GameObject));
 
             var stagePanel = Filling(page, $"Stage {s} Levels");
             var anim = Animate(stagePanel, PageController($"stage {s}", startShown: false, "start", "end"));
@@ -193,15 +206,15 @@ public static class MenuScene
                 int row = i < LevelsPerRow ? 0 : 1;
                 int inRow = row == 0 ? Math.Min(LevelsPerRow, levels.Count) : levels.Count - LevelsPerRow;
                 int column = i - row * LevelsPerRow;
-                LevelButton(stagePanel, picker, levels[i], new Vector2((column - (inRow - 1) / 2f) * 230, 115 - row * 145));
+                LevelButton(stagePanel, picker, levels[i], new Vector2((column - (inRow - 1) / 2f) * 230, 115 - row * 145), sounds);
             }
-            ArenaButton(stagePanel, picker, s, new Vector2(0, -175));
+            ArenaButton(stagePanel, picker, s, new Vector2(0, -175), sounds);
         }
 
-        Button(page, "Picker Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, menu, nameof(MainMenuManager.Switch));
+        Button(page, "Picker Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, menu, nameof(MainMenuManager.Switch)).Cancels = true;
     }
 
-    static void LevelButton(GameObject panel, LevelPicker picker, int level, Vector2 offset)
+    static void LevelButton(GameObject panel, LevelPicker picker, int level, Vector2 offset, AudioSource sounds)
     {
         var info = Campaign.Levels[level];
         var button = Button(panel, $"Level {level} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(210, 126),
@@ -215,13 +228,14 @@ public static class MenuScene
         // Clicks go through the item so the button reports the level it carries.
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddCall(item, nameof(LevelPickerItem.Pick));
+        LevelLock.Build(button, sounds, UiSounds.Refused);
     }
 
     /// <summary>
     /// The island's Duel arena. It shares its last level's saved result, and opens, shines and shows stars as that
     /// level's button does; a click picks the arena rather than the hunt.
     /// </summary>
-    static void ArenaButton(GameObject panel, LevelPicker picker, int stage, Vector2 offset)
+    static void ArenaButton(GameObject panel, LevelPicker picker, int stage, Vector2 offset, AudioSource sounds)
     {
         int level = Campaign.ArenaLevels[stage];
         var button = Button(panel, $"Arena {stage} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(300, 96),
@@ -230,6 +244,7 @@ public static class MenuScene
         var caption = Element(go, "Caption", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(290, 34));
         Label(caption, "DUEL ARENA " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Cream);
         Marks(go, picker, level, button, starsAt: 22);
+        LevelLock.Build(button, sounds, UiSounds.Refused);
     }
 
     /// <summary>The lock, the shine of an open level and the star marks of a button carrying <paramref name="level"/>.</summary>
@@ -257,7 +272,18 @@ public static class MenuScene
         return item;
     }
 
-    static void CharacterPage(World world, GameObject page, MenuPages pages, DinosaurTemplates templates, Vector3 spot)
+    /// <summary>A bright bar under a tab, shown while its island is the one picked.</summary>
+    static GameObject Underline(GameObject tab)
+    {
+        var line = Element(tab, "Underline", new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(180, 5));
+        line.GetComponent<UIRect>()!.CatchesPointer = false;
+        Plate(line, Cream);
+        line.SetActive(false);
+        return line;
+    }
+
+    static void CharacterPage(World world, GameObject page, MenuPages pages, DinosaurTemplates templates, Vector3 spot, Transform view,
+        TerrainCollider ground)
     {
         var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
         Label(heading, "CHOOSE YOUR DINOSAUR", 48, Cream);
@@ -268,10 +294,20 @@ public static class MenuScene
         {
             var model = templates.Spawn(species, spot + Vector3.UnitY * 0.2f, -25, stand);
             model.Name = "Character " + species.Name;
+            // Held still from the start: the models share the stand, and bodies that overlap would throw each other.
+            model.GetComponent<Rigidbody>()!.IsKinematic = true;
             models.Add(model);
         }
+        // Below the name over the stand.
+        stand.GameObject.AddComponent<StandPlacer>(p =>
+        {
+            p.models = models;
+            p.view = view;
+            p.ground = ground;
+            p.topLimit = 0.78f;
+        });
 
-        var locked = Element(page, "Locked Page", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(380, 90));
+        var locked = Element(page, "Locked Page", new Vector2(0.5f, 0), new Vector2(0, 235), new Vector2(380, 90));
         Plate(locked, new Color(0.1f, 0.05f, 0.05f, 0.75f));
         var lockedTop = Element(locked, "Locked Caption", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(360, 34));
         Label(lockedTop, "LOCKED - STARS NEEDED", 26, new Color(1, 0.6f, 0.5f));
@@ -279,7 +315,9 @@ public static class MenuScene
         var requiredText = Label(required, "0", 36, Gold);
 
         var picker = page.AddComponent<CharPicker>();
-        var ok = Button(page, "Character OK Button", "OK", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(220, 64), Accent, pages, nameof(MenuPages.Back));
+        var ok = Button(page, "Character OK Button", "OK", new Vector2(0.5f, 0), new Vector2(0, 135), new Vector2(220, 64), Accent, pages, nameof(MenuPages.Back));
+        // OK is out of use while a locked dinosaur shows; BACK (and Escape) always lead out.
+        Button(page, "Character Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, pages, nameof(MenuPages.Back)).Cancels = true;
         Button(page, "Prev Character Button", "<", new Vector2(0.5f, 0.5f), new Vector2(-420, 0), new Vector2(90, 90), Shade, picker, nameof(CharPicker.Prev));
         Button(page, "Next Character Button", ">", new Vector2(0.5f, 0.5f), new Vector2(420, 0), new Vector2(90, 90), Shade, picker, nameof(CharPicker.Next));
         picker.totalLevels = Campaign.Levels.Count;
@@ -299,13 +337,14 @@ public static class MenuScene
         });
     }
 
-    static void VersusPage(World world, GameObject page, MenuPages pages, SceneChanger changer, Vector3 spot, Func<float, float, Vector3> ground)
+    static void VersusPage(World world, GameObject page, MenuPages pages, SceneChanger changer, Vector3 spot, Func<float, float, Vector3> ground,
+        Transform view, TerrainCollider terrain)
     {
         var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
         Label(heading, "DUEL", 56, Cream);
 
-        // Grouped by body plan: a run of one plan is one selector button.
-        var species = SpeciesTable.All.OrderBy(s => (int)s.Plan).ToList();
+        // One selector button per species, named as everywhere else, smallest first.
+        var species = SpeciesTable.All.ToList();
         var duelTemplates = DinosaurTemplates.Create(world, species);
         var den = world.CreateObject("Duel Den");
         var models = species.Select(s =>
@@ -320,14 +359,23 @@ public static class MenuScene
             return c >= 0 ? Campaign.CharacterStarRequirement[c] : 0;
         }).ToList();
 
-        var vs = Button(page, "VS Button", "VS", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(200, 70), Accent, changer,
+        var vs = Button(page, "VS Button", "VS", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(200, 70), Accent, changer,
             nameof(SceneChanger.MoveScene), SceneNames.Duel);
         // Looking west, -z is the left of the screen: the player's stand is under the player's panel.
         var player = Side(world, page, "Player", -1, true, species, models, requirements, ground(spot.X, spot.Z - 2.2f) + Vector3.UnitY * 0.2f, vs);
         var enemy = Side(world, page, "Enemy", 1, false, species, models, requirements, ground(spot.X, spot.Z + 2.2f) + Vector3.UnitY * 0.2f, vs);
+        foreach (var side in (VersusCharSelector[])[player, enemy])
+            // Below the page's heading.
+            side.spawnerPoint.GameObject.AddComponent<StandPlacer>(p =>
+            {
+                p.selector = side;
+                p.view = view;
+                p.ground = terrain;
+                p.topLimit = 0.86f;
+            });
         player.peerCharSelector = enemy;
         enemy.peerCharSelector = player;
-        Button(page, "Versus Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, pages, nameof(MenuPages.Back));
+        Button(page, "Versus Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, pages, nameof(MenuPages.Back)).Cancels = true;
     }
 
     static VersusCharSelector Side(World world, GameObject page, string name, int side, bool isPlayer, List<Species> species,
@@ -342,20 +390,20 @@ public static class MenuScene
         spawner.SetPositionAndRotation(spawnAt, MathX.YawRotation(90 + side * 30));
 
         var selector = panel.AddComponent<VersusCharSelector>();
-        var highlighter = Element(panel, "Highlighter", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(250, 52));
+        var highlighter = Element(panel, "Highlighter", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(146, 48));
         highlighter.GetComponent<UIRect>()!.CatchesPointer = false;
         Plate(highlighter, new Color(1, 1, 1, 0.35f));
-        int groups = species.Select(s => s.Plan).Distinct().Count();
-        for (int g = 0; g < groups; g++)
+        // Two columns of species, the smallest at the top left.
+        for (int g = 0; g < species.Count; g++)
         {
-            var b = Button(panel, $"{name} Group {g} Button", GroupNames[g], new Vector2(0.5f, 1), new Vector2(0, -80 - g * 58),
-                new Vector2(230, 46), Shade, selector, nameof(VersusCharSelector.SelectUnit), g);
+            var at = new Vector2((g % 2 - 0.5f) * 148, -80 - g / 2 * 50);
+            var b = Button(panel, $"{name} {species[g].Name} Button", species[g].Name.ToUpperInvariant(), new Vector2(0.5f, 1), at,
+                new Vector2(138, 42), Shade, selector, nameof(VersusCharSelector.SelectUnit), g);
+            b.GetComponentInChildren<Text>()!.FontSize = 18;
             selector.selectors.Add(b.GameObject);
         }
-        Button(panel, name + " Prev Type Button", "<", new Vector2(0.5f, 0), new Vector2(-90, 60), new Vector2(70, 60), Shade, selector, nameof(VersusCharSelector.PrevType));
-        Button(panel, name + " Next Type Button", ">", new Vector2(0.5f, 0), new Vector2(90, 60), new Vector2(70, 60), Shade, selector, nameof(VersusCharSelector.NextType));
 
-        var lockPanel = Element(panel, "Lock Panel", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(260, 60));
+        var lockPanel = Element(panel, "Lock Panel", new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(260, 60));
         Plate(lockPanel, new Color(0.1f, 0.05f, 0.05f, 0.75f));
         var lockCaption = Element(lockPanel, "Lock Caption", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(250, 24));
         Label(lockCaption, "LOCKED - STARS NEEDED", 18, new Color(1, 0.6f, 0.5f));
@@ -367,7 +415,7 @@ public static class MenuScene
         selector.unitIcons = species.Select(_ => UiSprites.Disc).ToList();
         selector.unitNames = species.Select(s => s.Name).ToList();
         selector.unitRequirements = requirements;
-        selector.unitIds = species.Select(s => (int)s.Plan).ToList();
+        selector.unitIds = species.Select((_, i) => i).ToList();
         selector.spawnerPoint = spawner;
         selector.isPlayer = isPlayer;
         selector.maxLevel = Campaign.Levels.Count;

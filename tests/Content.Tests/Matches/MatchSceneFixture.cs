@@ -2,25 +2,30 @@ using System.Numerics;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Ads;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
 /// <summary>
-/// A headless world with every scene registered and a fresh preference store; the program-wide match state is
-/// reset before and after.
+/// A headless world with every scene registered, a fresh preference store and default settings that the world
+/// follows; the program-wide match state is reset before and after.
 /// </summary>
 public sealed class MatchSceneFixture : IDisposable
 {
     public const float Frame = 1 / 60f;
     readonly IPreferenceStore previousStore = Preferences.Store;
+    readonly IDisposable followsSettings;
     int nextAttack = 5000;
 
     public MatchSceneFixture()
     {
         Reset();
         Preferences.Store = new MemoryPreferenceStore();
+        Settings.Store = new SettingsStore();
+        followsSettings = Settings.Store.Drive(World);
         GameScenes.RegisterAll(World);
     }
 
@@ -41,6 +46,24 @@ public sealed class MatchSceneFixture : IDisposable
 
     public void Kill(UnitController unit) => unit.receptor.TakeDamage(10_000, nextAttack++);
 
+    /// <summary>Loads <paramref name="scene"/> and skips its preview, one press of Enter per stop, into the first frame of the fight.</summary>
+    public T Fight<T>(string scene) where T : DinoGameManager
+    {
+        var match = Load<T>(scene);
+        Run(0.2f);
+        for (int i = 0; i < 12 && !match.playerHUD.ActiveInHierarchy; i++) Tap(Key.Enter);
+        Assert.True(match.playerHUD.ActiveInHierarchy, "the fight should have started");
+        return match;
+    }
+
+    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, from its first frame of the fight.</summary>
+    public DinoHuntGameManager Hunt(int level = 0, int character = 0)
+    {
+        Preferences.SetInt(StoredIndex.TargetLevel, level);
+        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        return Fight<DinoHuntGameManager>(SceneNames.Hunt);
+    }
+
     /// <summary>A click on the centre of the named button.</summary>
     public void Click(string button)
     {
@@ -49,6 +72,24 @@ public sealed class MatchSceneFixture : IDisposable
         World.Input.SetPointer(centre, true);
         World.Tick(Frame);
         World.Input.SetPointer(centre, false);
+        World.Tick(Frame);
+    }
+
+    /// <summary>A key pressed for one frame and let go.</summary>
+    public void Tap(Key key)
+    {
+        World.Input.SetKey(key, true);
+        World.Tick(Frame);
+        World.Input.SetKey(key, false);
+        World.Tick(Frame);
+    }
+
+    /// <summary>A key held for <paramref name="seconds"/>.</summary>
+    public void Hold(Key key, float seconds)
+    {
+        World.Input.SetKey(key, true);
+        Run(seconds);
+        World.Input.SetKey(key, false);
         World.Tick(Frame);
     }
 
@@ -66,6 +107,8 @@ public sealed class MatchSceneFixture : IDisposable
     public void Dispose()
     {
         Reset();
+        followsSettings.Dispose();
+        Settings.Store = new SettingsStore();
         Preferences.Store = previousStore;
     }
 }
