@@ -96,10 +96,9 @@ internal sealed class PilotView
                 yield return (centre, sphere.Radius);
                 break;
             case CapsuleCollider capsule:
-                float half = MathF.Max(capsule.Height / 2 - capsule.Radius, 0);
-                int steps = Math.Max(1, (int)MathF.Ceiling(2 * half / capsule.Radius));
-                for (int i = 0; i <= steps; i++)
-                    yield return (centre + col.Transform.Up * (-half + 2 * half * i / steps), capsule.Radius);
+                var (a, b) = Segment(capsule);
+                int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / capsule.Radius));
+                for (int i = 0; i <= steps; i++) yield return (Vector3.Lerp(a, b, i / (float)steps), capsule.Radius);
                 break;
             default:
                 yield return (centre, col.Bounds.Extents.Length());
@@ -114,12 +113,32 @@ internal sealed class PilotView
         foreach (var c in thing.GetComponentsInChildren<Collider>())
         {
             if (c.IsTrigger || !c.Enabled) continue;
-            float d = c is SphereCollider s
-                ? Vector3.Distance(point, c.Transform.TransformPoint(c.Center)) - s.Radius
-                : Vector3.Distance(point, c.ClosestPointOnBounds(point));
+            float d = c switch
+            {
+                SphereCollider s => Vector3.Distance(point, c.Transform.TransformPoint(c.Center)) - s.Radius,
+                CapsuleCollider k => DistanceToSegment(point, Segment(k)) - k.Radius,
+                _ => Vector3.Distance(point, c.ClosestPointOnBounds(point)),
+            };
             best = MathF.Min(best, d);
         }
         return float.IsPositiveInfinity(best) ? Vector3.Distance(point, thing.Transform.Position) : MathF.Max(best, 0);
+    }
+
+    /// <summary>The ends of a capsule's inner segment, in the world.</summary>
+    static (Vector3 a, Vector3 b) Segment(CapsuleCollider capsule)
+    {
+        var t = capsule.Transform;
+        var centre = t.TransformPoint(capsule.Center);
+        var along = t.TransformDirection(capsule.Axis) * MathF.Max(capsule.Height / 2 - capsule.Radius, 0);
+        return (centre - along, centre + along);
+    }
+
+    static float DistanceToSegment(Vector3 p, (Vector3 a, Vector3 b) s)
+    {
+        var ab = s.b - s.a;
+        float length = ab.LengthSquared();
+        float t = length < 1e-8f ? 0 : Math.Clamp(Vector3.Dot(p - s.a, ab) / length, 0, 1);
+        return Vector3.Distance(p, s.a + ab * t);
     }
 
     static bool Ready(ButtonCooldown? dial) => dial == null || dial.eventTrigger == null || dial.eventTrigger.Enabled;
