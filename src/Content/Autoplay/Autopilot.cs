@@ -33,7 +33,7 @@ public sealed class Autopilot
     readonly HashSet<Key> down = new();
     UnitController? focus;
     UnitController? threat;
-    float threatUntil, backOffUntil, unstickUntil, nextStuckCheck;
+    float threatUntil, backOffUntil, unstickUntil, nextStuckCheck, lastHurt = float.NegativeInfinity;
     float lastHealth = 1;
     int unstickSide = 1;
     Vector3 stuckMark;
@@ -110,7 +110,10 @@ public sealed class Autopilot
         }
         if (view.SkillReady && SkillLinesUp(me, gap, angle) && Reacts()) world.Input.TapKey(Key.K);
 
-        if (now < backOffUntil)
+        // Bitten by something whose jaws reach farther than the pilot's own: standing there only takes more bites, so
+        // it gives ground and comes back in with the skill.
+        bool outreached = now - lastHurt < 0.5f && gap > 0.05f && BitesBack(target);
+        if (now < backOffUntil || outreached)
         {
             Turn(angle, keys);
             keys.Add(Key.S);
@@ -141,7 +144,8 @@ public sealed class Autopilot
         // Close by, running while turning only circles the target: line up first.
         bool run = distanceLeft > 0 && MathF.Abs(a) < Math.Clamp(distanceLeft * 12, 20, RunCone);
         if (run) keys.Add(Key.W);
-        WatchProgress(run, now, keys);
+        // Pressed against what it goes for is no obstacle to steer round.
+        WatchProgress(run && distanceLeft > 3, now, keys);
     }
 
     void Turn(float angle, HashSet<Key> keys)
@@ -216,6 +220,7 @@ public sealed class Autopilot
         float health = view.Health;
         if (health < lastHealth - 0.001f)
         {
+            lastHurt = now;
             var me = view.Me!;
             UnitController? biter = null;
             float best = 4;

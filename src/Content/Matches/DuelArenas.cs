@@ -28,7 +28,7 @@ internal static class DuelArenas
         new(new Vector2(0, -32), 0, Color.FromBytes(226, 210, 160), Color.FromBytes(196, 176, 126), PropMeshes.Rock, 16, 0.45f),
         // Looking north, the player sees the volcano behind the rival.
         new(new Vector2(-2, -28), 0, Color.FromBytes(48, 40, 38), Color.FromBytes(130, 54, 30), WildMeshes.Basalt, 10, 0.9f),
-        new(new Vector2(18, -20), 40, Color.FromBytes(70, 98, 70), Color.FromBytes(112, 120, 124), _ => WildMeshes.StandingStone, 9, 1),
+        new(new Vector2(6, -26), 0, Color.FromBytes(70, 98, 70), Color.FromBytes(112, 120, 124), _ => WildMeshes.StandingStone, 9, 1),
     ];
 
     /// <summary>The open ground the arena of island <paramref name="stage"/> needs, relative to its clearing.</summary>

@@ -28,7 +28,7 @@ public static class DuelScene
     static Species DefaultEnemy => SpeciesTable.Tyrant;
 
     /// <summary>How far a rival's keenness strays either way from its species' from one duel to the next.</summary>
-    const float KeennessSpread = 0.2f;
+    const float KeennessSpread = 0.35f;
 
     /// <summary>Builds the duel for the arena in the store and the fighters left in the cross-scene store.</summary>
     public static void Build(World world)
