@@ -56,7 +56,7 @@ internal static class DesktopApp
 
         if (options.Soak)
         {
-            var report = new SoakRun(world, () => new ChasePilot(world.Random.NextUInt()), options.Seed ?? world.Random.NextUInt())
+            var report = new SoakRun(world, () => new AutopilotSteering(), options.Seed ?? world.Random.NextUInt())
                 .Run(options.HeadlessSeconds, line => world.Log.Info(line));
             report.Print(Console.Out);
             return report.Growth.Any() || world.Log.ErrorCount > 0 ? 1 : 0;
