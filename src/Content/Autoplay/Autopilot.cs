@@ -177,10 +177,12 @@ public sealed class Autopilot
         nextStuckCheck = now + StuckCheck;
     }
 
-    /// <summary>The current target, unless another is clearly nearer; a dinosaur biting the player comes first.</summary>
+    /// <summary>The current target while it is at the jaws, else one biting the player, else the nearest, the current one first.</summary>
     UnitController? Choose(Vector3 at)
     {
-        if (threat != null && view.BiteGap(threat) < 3) return threat;
+        // Turning from one biter to the next only feeds both: the one at the jaws is finished first.
+        if (focus != null && !focus.stats.isDead && view.BiteGap(focus) < 3) return focus;
+        if (threat != null && view.BiteGap(threat) < 3) return focus = threat;
         UnitController? nearest = null;
         float best = float.PositiveInfinity;
         foreach (var unit in view.Prey)

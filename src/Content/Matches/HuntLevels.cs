@@ -67,6 +67,7 @@ internal static class HuntLevels
                 var unit = templates.Spawn(herd.Species, On(at), yaw, herd.Targets ? quarry : wildlife);
                 unit.Name = herd.Species.Name + " " + (targets.Count + 1);
                 unit.Layer = FightLayers.Of(herd.Role);
+                if (herd.Strength != 1) Weaken(unit, herd.Strength);
                 Brains.Give(unit, herd.Role, den, foe);
                 if (herd.Targets) targets.Add(unit.GetComponent<UnitController>()!);
             }
@@ -101,6 +102,17 @@ internal static class HuntLevels
             l.oneStarTime = level.Stars.One;
         });
         return root;
+    }
+
+    /// <summary>A young animal: <paramref name="strength"/> of the grown one's health, bite and skill.</summary>
+    static void Weaken(GameObject unit, float strength)
+    {
+        var receptor = unit.GetComponent<DamageReceptor>()!;
+        receptor.maxDurability *= strength;
+        receptor.durability = receptor.maxDurability;
+        var controller = unit.GetComponent<UnitController>()!;
+        controller.stats.damage *= strength;
+        if (controller.attachedSkill != null) controller.attachedSkill.skillPower *= strength;
     }
 
     /// <summary>The open ground a level needs, relative to the clearing: its herds, its start and everything lying about.</summary>

@@ -48,7 +48,7 @@ public static class HuntList
         new()
         {
             Stage = 0,
-            Herds = [new(DuckBill, Prey, 4, V(16, 20)), new(Stegosaurus, Grazer, 2, V(22, 30), Targets: false)],
+            Herds = [new(DuckBill, Prey, 4, V(16, 20)), new(Stegosaurus, Grazer, 2, V(26, 34), Targets: false, Strength: 0.6f)],
             Meat = [V(6, 2)],
             Crates = [V(10, 10), V(12, 8)],
             Stars = new(60, 100, 160),
@@ -75,7 +75,7 @@ public static class HuntList
         new()
         {
             Stage = 0,
-            Herds = [new(Raptor, Pack, 2, V(16, 24)), new(DuckBill, Prey, 2, V(-20, 16), Targets: false)],
+            Herds = [new(Raptor, Pack, 2, V(16, 24), Strength: 0.35f), new(DuckBill, Prey, 2, V(-20, 16), Targets: false)],
             Meat = [V(0, 8), V(22, 10)],
             Crates = [V(12, 16)],
             Cover = [new(V(8, 20), 100)],
@@ -88,8 +88,8 @@ public static class HuntList
             Herds =
             [
                 new(DuckBill, Prey, 3, V(-18, 22)),
-                new(LongNeck, Grazer, 1, V(2, 28), Targets: false),
-                new(Raptor, Stalker, 1, V(24, 26), Targets: false),
+                new(LongNeck, Grazer, 1, V(8, 34), Targets: false),
+                new(Raptor, Stalker, 1, V(26, 20), Targets: false, Strength: 0.4f),
             ],
             Meat = [V(-6, 6)],
             Carcasses = [new(DuckBill, V(14, 6), 120)],
@@ -110,16 +110,16 @@ public static class HuntList
         new()
         {
             Stage = 1,
-            Herds = [new(Triceratops, Grazer, 2, V(16, -18)), new(DuckBill, Prey, 3, V(-18, -8), Targets: false)],
+            Herds = [new(Triceratops, Grazer, 2, V(16, -18), Strength: 0.6f), new(DuckBill, Prey, 3, V(-18, -8), Targets: false)],
             Meat = [V(-2, -20)],
             Cover = [new(V(6, -12), 80, Boulder: true)],
             Stars = new(60, 100, 160),
         },
-        // 9: a raptor pack of four round its den among the basalt.
+        // 9: a raptor pack of three round its den among the basalt.
         new()
         {
             Stage = 1,
-            Herds = [new(Raptor, Pack, 4, V(-20, -26))],
+            Herds = [new(Raptor, Pack, 3, V(-20, -26), Strength: 0.4f)],
             Meat = [V(10, -14), V(-6, -10)],
             Cover = [new(V(-12, -18), 30), new(V(-26, -14), 110, Boulder: true)],
             Stars = new(60, 100, 160),
@@ -128,7 +128,7 @@ public static class HuntList
         new()
         {
             Stage = 1,
-            Herds = [new(DuckBill, Prey, 5, V(0, -30)), new(Tyrant, Stalker, 1, V(30, -12), Targets: false)],
+            Herds = [new(DuckBill, Prey, 5, V(0, -30)), new(Tyrant, Stalker, 1, V(30, -12), Targets: false, Strength: 0.5f)],
             Carcasses = [new(Stegosaurus, V(-16, -14), 60)],
             Cover = [new(V(12, -22), 60, Boulder: true)],
             Stars = new(60, 100, 160),
@@ -137,7 +137,11 @@ public static class HuntList
         new()
         {
             Stage = 1,
-            Herds = [new(SailBack, Hunter, 2, V(-24, -20)), new(DuckBill, Prey, 3, V(14, -26), Targets: false)],
+            Herds =
+            [
+                new(SailBack, Hunter, 1, V(-26, -14), Strength: 0.6f), new(SailBack, Hunter, 1, V(22, -30), Strength: 0.6f),
+                new(DuckBill, Prey, 3, V(6, -26), Targets: false),
+            ],
             Meat = [V(6, -8), V(-8, -30)],
             Stars = new(60, 100, 160),
         },
@@ -157,7 +161,7 @@ public static class HuntList
         new()
         {
             Stage = 1,
-            Herds = [new(Tyrant, Hunter, 1, V(2, -30))],
+            Herds = [new(Tyrant, Hunter, 1, V(2, -30), Strength: 0.75f)],
             Carcasses = [new(Triceratops, V(-14, -18), 150), new(DuckBill, V(16, -20), 90)],
             Meat = [V(-4, -10)],
             Cover = [new(V(-6, -24), 20, Boulder: true), new(V(10, -28), 75)],
@@ -169,7 +173,7 @@ public static class HuntList
         new()
         {
             Stage = 2,
-            Herds = [new(Triceratops, Grazer, 3, V(-10, 20)), new(LongNeck, Grazer, 2, V(18, 26), Targets: false)],
+            Herds = [new(Triceratops, Grazer, 3, V(-10, 20), Strength: 0.55f), new(LongNeck, Grazer, 2, V(18, 26), Targets: false)],
             Meat = [V(-16, 4)],
             Stars = new(60, 100, 160),
         },
@@ -177,7 +181,11 @@ public static class HuntList
         new()
         {
             Stage = 2,
-            Herds = [new(SailBack, Hunter, 2, V(22, 12)), new(Raptor, Pack, 3, V(-16, -24), Targets: false)],
+            Herds =
+            [
+                new(SailBack, Hunter, 1, V(24, 6), Strength: 0.6f), new(SailBack, Hunter, 1, V(-4, 30), Strength: 0.6f),
+                new(Raptor, Pack, 3, V(-16, -24), Targets: false, Strength: 0.5f),
+            ],
             Meat = [V(6, -4)],
             Carcasses = [new(DuckBill, V(24, -6), 120)],
             Cover = [new(V(12, 4), 40)],
@@ -187,25 +195,25 @@ public static class HuntList
         new()
         {
             Stage = 2,
-            Herds = [new(LongNeck, Grazer, 1, V(14, 22)), new(Stegosaurus, Grazer, 2, V(4, 12), Targets: false)],
+            Herds = [new(LongNeck, Grazer, 1, V(14, 22), Strength: 0.5f), new(Stegosaurus, Grazer, 2, V(-14, 4), Targets: false, Strength: 0.5f)],
             Meat = [V(-6, -2), V(26, 6)],
             Stars = new(60, 100, 160),
         },
-        // 17: a raptor pack of six round its den, logs and crates to fight round.
+        // 17: a raptor pack of five round its den, logs and crates to fight round.
         new()
         {
             Stage = 2,
-            Herds = [new(Raptor, Pack, 6, V(20, -20))],
+            Herds = [new(Raptor, Pack, 5, V(20, -20), Strength: 0.4f)],
             Meat = [V(-6, -12)],
             Crates = [V(10, -14), V(14, -26)],
             Cover = [new(V(8, -20), 10), new(V(24, -10), 95)],
             Stars = new(60, 100, 160),
         },
-        // 18: three stegosauruses, while two sail-backs stalk the player.
+        // 18: three stegosauruses, while a sail-back stalks the player.
         new()
         {
             Stage = 2,
-            Herds = [new(Stegosaurus, Grazer, 3, V(-6, -28)), new(SailBack, Stalker, 2, V(30, 10), Targets: false)],
+            Herds = [new(Stegosaurus, Grazer, 3, V(-6, -28), Strength: 0.55f), new(SailBack, Stalker, 1, V(30, 10), Targets: false, Strength: 0.5f)],
             Meat = [V(8, -12)],
             Carcasses = [new(Triceratops, V(-20, -14), 150)],
             Stars = new(60, 100, 160),
@@ -214,17 +222,21 @@ public static class HuntList
         new()
         {
             Stage = 2,
-            Herds = [new(Tyrant, Hunter, 2, V(18, 16))],
-            Carcasses = [new(LongNeck, V(-12, -16), 150)],
+            Herds = [new(Tyrant, Hunter, 1, V(20, 18), Strength: 0.6f), new(Tyrant, Hunter, 1, V(-18, -24), Strength: 0.6f)],
+            Carcasses = [new(LongNeck, V(-2, -14), 150)],
             Meat = [V(2, -4)],
             Cover = [new(V(8, 10), 120, Boulder: true)],
             Stars = new(60, 100, 160),
         },
-        // 20 (Mist Island's arena): two tyrants, and the raptor pack that follows them.
+        // 20 (Mist Island's arena): two tyrants, and the raptors that follow them.
         new()
         {
             Stage = 2,
-            Herds = [new(Tyrant, Hunter, 2, V(-2, -28)), new(Raptor, Pack, 3, V(26, -6), Targets: false)],
+            Herds =
+            [
+                new(Tyrant, Hunter, 1, V(-2, -30), Strength: 0.5f), new(Tyrant, Hunter, 1, V(22, 16), Strength: 0.5f),
+                new(Raptor, Pack, 2, V(-22, -8), Targets: false, Strength: 0.4f),
+            ],
             Carcasses = [new(Triceratops, V(-18, -10), 150), new(Stegosaurus, V(14, -20), 150)],
             Meat = [V(2, -12)],
             Stars = new(60, 100, 160),

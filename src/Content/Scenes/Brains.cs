@@ -9,21 +9,29 @@ namespace RaptorIsles.Content.Scenes;
 public static class Brains
 {
     /// <summary>
+    /// How early a wild animal bites the player's dinosaur, as a share of that body's front inside its reach (see
+    /// <see cref="Dinosaurs.Species.DuelKeenness"/>): later than a duellist, so that a hunter who picks its moment
+    /// gets the first bite in.
+    /// </summary>
+    const float WildKeenness = 0.85f;
+
+    /// <summary>
     /// Adds and tunes the brain of <paramref name="unit"/> for <paramref name="role"/>. With the <paramref name="foe"/>
-    /// it will mostly face known (the player's dinosaur), it bites from exactly as far as its bite reaches that body;
-    /// otherwise from a distance that suits a middling one.
+    /// it will mostly face known (the player's dinosaur), it bites when that body comes within its reach; otherwise
+    /// from a distance that suits a middling one.
     /// </summary>
     public static DinoInt Give(GameObject unit, FighterRole role, GameObject den, GameObject? foe = null)
     {
         var controller = unit.GetComponent<UnitController>()!;
         controller.stats.targetLayers = role == FighterRole.Prey ? LayerMask.None : FightLayers.TargetsOf(role);
-        float reach = BiteReach(unit) + (foe != null ? FrontExtent(foe) * 0.85f : 1.2f);
+        float reach = BiteReach(unit) + (foe != null ? FrontExtent(foe) * WildKeenness : 1.2f);
         DinoInt brain = role switch
         {
             FighterRole.Hunter => unit.AddComponent<DinoInt>(b =>
             {
-                b.sight = 70;
-                b.chaseRange = 40;
+                // Hunts whatever comes into its part of the island, so that two of them are met one at a time.
+                b.sight = 32;
+                b.chaseRange = 28;
                 b.attackRange = reach;
                 b.willFlee = false;
                 b.wanderFrequency = 20;
@@ -31,8 +39,9 @@ public static class Brains
             }),
             FighterRole.Grazer => unit.AddComponent<DinoInt>(b =>
             {
+                // Stands its ground: it answers whoever comes close, and never follows far.
                 b.sight = 16;
-                b.chaseRange = reach + 3;
+                b.chaseRange = reach + 1.5f;
                 b.attackRange = reach;
                 b.willFlee = false;
                 b.willAlternateIdle = true;
