@@ -27,8 +27,13 @@ public static class Campaign
     public static IReadOnlyList<int> ArenaLevels { get; } = Enumerable.Range(0, Islands.Stages.Count)
         .Select(stage => LastLevelOf(stage)).ToList();
 
-    /// <summary>Star total at which each playable character (in <see cref="Dinosaurs.SpeciesTable.Characters"/> order) unlocks.</summary>
-    public static IReadOnlyList<int> CharacterStarRequirement { get; } = [0, 6, 17, 30];
+    /// <summary>
+    /// Star total at which each playable character (in <see cref="Dinosaurs.SpeciesTable.Characters"/> order) unlocks,
+    /// set by what the levels ask for: the triceratops by the time Fern Island's arena level is reached with a star
+    /// a level, ahead of Ash Island's grazers that fight back; the sail-back once Fern Island is won well, or partway
+    /// through Ash Island, before its race against twelve compys; the tyrant on Mist Island at two stars a level.
+    /// </summary>
+    public static IReadOnlyList<int> CharacterStarRequirement { get; } = [0, 6, 18, 33];
 
     /// <summary>The island of level or arena number <paramref name="level"/>.</summary>
     public static int StageOf(int level) => level >= 0 && level < Levels.Count ? Levels[level].Stage : 0;

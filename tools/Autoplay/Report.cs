@@ -11,10 +11,10 @@ internal static class Report
 
     static string Name(int species) => SpeciesTable.All[species].Name;
 
-    /// <summary>Per level and character: wins, the fight times of the wins and the stars each seed earned.</summary>
+    /// <summary>Per level and character: wins, the fight times of the wins and what each seed achieved.</summary>
     public static void Hunts(List<Result> results, TextWriter output)
     {
-        output.WriteLine("| level | hunt | stars at | character | won | fight s (median, range) | stars by seed |");
+        output.WriteLine("| level | hunt | stars at | character | won | fight s (median, range) | by seed |");
         output.WriteLine("|---|---|---|---|---|---|---|");
         foreach (var level in results.GroupBy(r => r.Job.Number).OrderBy(g => g.Key))
         {
@@ -25,13 +25,14 @@ internal static class Report
                 var wins = runs.Where(r => r.Outcome.Won).Select(r => r.Outcome.FightSeconds).OrderBy(s => s).ToList();
                 string times = wins.Count == 0 ? "-"
                     : string.Create(Culture, $"{wins[wins.Count / 2]:0} ({wins[0]:0}-{wins[^1]:0})");
-                string stars = string.Join(' ', runs.Select(r => r.Failed ? "!" : r.Outcome.TimedOut ? "t" : r.Outcome.Won ? r.Outcome.Stars.ToString(Culture) : "x"));
+                string stars = string.Join(' ', runs.Select(r => r.Failed ? "!" : r.Outcome.TimedOut ? "t" : r.Outcome.Won
+                    ? string.Create(Culture, $"{r.Outcome.FightSeconds:0}:{r.Outcome.Stars}") : "x"));
                 output.WriteLine(string.Create(Culture,
                     $"| {level.Key} | {info.TargetCount} {info.Title} | {info.Stars} | {SpeciesTable.Characters[character.Key].Name} | {wins.Count}/{runs.Count} | {times} | {stars} |"));
             }
         }
         output.WriteLine();
-        output.WriteLine("stars by seed: 0-3 a win with that many stars, x a loss, t out of time, ! a failure");
+        output.WriteLine("by seed: S:N a win in S seconds of the match clock with N stars, x a loss, t out of time, ! a failure");
     }
 
     /// <summary>Per arena, the pilot's wins as each character (rows) against each computer rival (columns).</summary>

@@ -24,13 +24,18 @@ internal static class Workers
         return results;
     }
 
+    static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
+        : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
+
     static List<Result> RunBatch(List<Job> batch, float? backOff, float? reaction)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        // This program's own assembly under the .NET host, so that a test that calls in here starts the same workers.
+        var start = new ProcessStartInfo(Host)
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add(typeof(Workers).Assembly.Location);
         if (backOff is { } b) start.Environment[BackOffVariable] = b.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (reaction is { } r) start.Environment[ReactionVariable] = r.ToString(System.Globalization.CultureInfo.InvariantCulture);
         start.ArgumentList.Add("--run");

@@ -21,7 +21,7 @@ public static class PilotedMatch
 
     /// <summary>How a match ended.</summary>
     /// <param name="Won">The win panel came up.</param>
-    /// <param name="FightSeconds">Seconds from the start of the fight to the deciding kill or fall.</param>
+    /// <param name="FightSeconds">Seconds on the match clock from the start of the fight to the deciding kill or fall.</param>
     /// <param name="Ticks">The match clock when the result was read (what the stars are given for); 0 unless won.</param>
     /// <param name="Stars">Stars of the win, 0 to 3.</param>
     /// <param name="HealthLeft">The player's health share at the end.</param>
@@ -67,7 +67,8 @@ public static class PilotedMatch
             if (match == null) match = world.FindObjectsOfType<DinoGameManager>().FirstOrDefault();
             if (match == null) continue;
             double now = world.Time.PreciseClock;
-            if (fightStart < 0 && match.playerHUD.ActiveInHierarchy) fightStart = now;
+            // The HUD is up for the preview's first frames as well: the match clock's first tick, a second in, starts the fight.
+            if (fightStart < 0 && match.TimeElapsed > 0 && match.playerHUD.ActiveInHierarchy) fightStart = now - 1;
             bool won = match.winPanel.ActiveInHierarchy, lost = match.losePanel.ActiveInHierarchy;
             if (won || lost || (fightStart >= 0 && now - fightStart > limit))
             {

@@ -143,18 +143,31 @@ internal static class HuntLevels
         var centre = ground(middle);
         float height = MathF.Max(ground(eye).Y, centre.Y) + 7 + spread * 0.7f;
         var wide = Islands.Viewpoint(world, "Preview Wide", root, new Vector3(ground(eye).X, height, ground(eye).Z), centre + Vector3.UnitY * 1.5f);
-        return [wide, CloseUp(world, targets[0].Transform, level.Quarry)];
+        var clearing = new Vector2(Islands.Stages[level.Stage].Clearing.X, Islands.Stages[level.Stage].Clearing.Z);
+        float HeightAt(Vector3 p) => ground(new Vector2(p.X, p.Z) - clearing).Y;
+        return [wide, CloseUp(world, targets[0].Transform, level.Quarry, HeightAt)];
     }
 
     /// <summary>How far from the animal the close preview stands: the bigger the animal, the farther.</summary>
     static float CloseView(Species target) => 6 + target.BodyRadius * 8;
 
-    /// <summary>A camera point at the flank of <paramref name="unit"/> that follows it as it wanders.</summary>
-    static Transform CloseUp(World world, Transform unit, Species species)
+    /// <summary>
+    /// A camera point at the flank of <paramref name="unit"/> that follows it as it wanders: on the flank where the
+    /// land falls away, and lifted clear of a slope that still rises there.
+    /// </summary>
+    static Transform CloseUp(World world, Transform unit, Species species, Func<Vector3, float> heightAt)
     {
         float size = species.BodyRadius;
         var point = world.CreateObject("Preview Close", unit).Transform;
-        point.LocalPosition = new Vector3(CloseView(species), 1.5f + size * 2, size * 2);
+        float Clearance(float side)
+        {
+            point.LocalPosition = new Vector3(side * CloseView(species), 1.5f + size * 2, size * 2);
+            return point.Position.Y - heightAt(point.Position);
+        }
+        float right = Clearance(1), left = Clearance(-1);
+        float clearance = right >= left ? Clearance(1) : Clearance(-1);
+        const float Headroom = 1.5f;
+        if (clearance < Headroom) point.LocalPosition += Vector3.UnitY * (Headroom - clearance);
         point.LookAt(unit.Position + Vector3.UnitY * size * 1.5f);
         return point;
     }
