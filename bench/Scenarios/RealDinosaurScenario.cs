@@ -3,9 +3,9 @@ using RaptorIsles.Engine;
 namespace RaptorIsles.Bench.Scenarios;
 
 /// <summary>
-/// The game's own dinosaurs, brains included, for growing populations; beside them the same bodies with nothing but
-/// their physics (the floor that the whole frame stands on) and the capsule island, whose one-capsule dinosaurs
-/// show what the engine and the brains cost without models, animation and sound.
+/// The game's own dinosaurs, brains included, for growing populations; beside them the physics of the very same
+/// frames (bodies in, the solver, poses out: the floor that the whole frame stands on) and the capsule island, whose
+/// one-capsule dinosaurs show what the engine and the brains cost without models, animation and sound.
 /// </summary>
 internal sealed class RealDinosaurScenario : IScenario
 {
@@ -17,7 +17,7 @@ internal sealed class RealDinosaurScenario : IScenario
 
     public string Name => "real";
 
-    public string Description => "one frame of the game's dinosaurs, beside their physics alone and the capsule island";
+    public string Description => "one frame of the game's dinosaurs, beside their physics and the capsule island";
 
     public void Run(TextWriter output, BenchOptions options)
     {
@@ -36,13 +36,11 @@ internal sealed class RealDinosaurScenario : IScenario
         foreach (int n in populations)
         {
             var world = RealIsland.Build(n, seed: 1);
-            var real = FrameStats.Measure(Stepper(world), WarmupFrames, frames);
-            RealIsland.StripToPhysics(world);
-            var physics = FrameStats.Measure(Stepper(world), WarmupFrames, frames);
+            var (real, physics) = FrameStats.Measure(Stepper(world), WarmupFrames, frames, () => world.Physics.FrameSeconds * 1000);
             var capsules = FrameStats.Measure(Stepper(CreatureIsland.Build(n, seed: 1)), WarmupFrames, frames);
 
             Add(table, n, "real dinosaurs", real, physics);
-            Add(table, n, "physics only, same bodies", physics, physics);
+            Add(table, n, "their physics (same frames)", physics, physics);
             Add(table, n, "capsules (engine only)", capsules, physics);
             perDinosaur.Add((n, real.MedianMs * 1000 / n));
         }

@@ -64,18 +64,4 @@ internal static class RealIsland
         den.Transform.Position = at with { Y = 0 };
         return den;
     }
-
-    /// <summary>Takes off every component but transforms, bodies and colliders: what is left is the physics of the same bodies.</summary>
-    public static void StripToPhysics(World world)
-    {
-        foreach (var root in world.Roots.ToArray()) Strip(world, root);
-        world.Tick(0);
-    }
-
-    static void Strip(World world, GameObject go)
-    {
-        foreach (var c in go.Components.ToArray())
-            if (c is not (Transform or Rigidbody or Collider)) world.Destroy(c);
-        foreach (var child in go.Transform.Children.ToArray()) Strip(world, child.GameObject);
-    }
 }

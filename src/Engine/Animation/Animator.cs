@@ -19,7 +19,7 @@ public sealed class Animator : Behaviour
     float[] floats = [];
     int[] ints = [];
     bool[] flags = [];
-    Dictionary<string, (AnimatorParameterType type, float f, int i, bool b)>? loose;
+    Dictionary<int, (AnimatorParameterType type, float f, int i, bool b)>? loose;
 
     AnimatorState? current;
     double time;
@@ -85,7 +85,7 @@ public sealed class Animator : Behaviour
                     ints[i] = oldInts[j];
                     flags[i] = oldFlags[j];
                 }
-                else if (loose is not null && loose.TryGetValue(p.Name, out var v) && v.type == p.Type)
+                else if (loose is not null && loose.TryGetValue(ParameterIds.Of(p.Name), out var v) && v.type == p.Type)
                 {
                     floats[i] = v.f;
                     ints[i] = v.i;
@@ -113,89 +113,122 @@ public sealed class Animator : Behaviour
 
     // ---- parameters ----
 
+    /// <summary>
+    /// The id of a parameter name, the same in every controller: game code that sets a parameter each frame keeps the
+    /// id of its name and passes it instead of the name, which spares hashing the name at every call.
+    /// </summary>
+    public static int ParameterId(string name) => ParameterIds.Of(name);
+
     /// <summary>Sets a trigger; it stays set until a transition that tests it fires, or it is reset.</summary>
-    public void SetTrigger(string name) => SetFlag(name, AnimatorParameterType.Trigger, true);
+    public void SetTrigger(string name) => SetTrigger(ParameterIds.Of(name));
+
+    /// <summary>Sets the trigger whose name has the id <paramref name="id"/> (see <see cref="ParameterId"/>).</summary>
+    public void SetTrigger(int id) => SetFlag(id, AnimatorParameterType.Trigger, true);
 
     /// <summary>Clears a trigger.</summary>
-    public void ResetTrigger(string name) => SetFlag(name, AnimatorParameterType.Trigger, false);
+    public void ResetTrigger(string name) => ResetTrigger(ParameterIds.Of(name));
+
+    /// <summary>Clears the trigger whose name has the id <paramref name="id"/>.</summary>
+    public void ResetTrigger(int id) => SetFlag(id, AnimatorParameterType.Trigger, false);
 
     /// <summary>True while the trigger is set.</summary>
-    public bool GetTrigger(string name) => GetFlag(name, AnimatorParameterType.Trigger);
+    public bool GetTrigger(string name) => GetTrigger(ParameterIds.Of(name));
+
+    /// <summary>True while the trigger whose name has the id <paramref name="id"/> is set.</summary>
+    public bool GetTrigger(int id) => GetFlag(id, AnimatorParameterType.Trigger);
 
     /// <summary>Sets a boolean parameter.</summary>
-    public void SetBool(string name, bool value) => SetFlag(name, AnimatorParameterType.Bool, value);
+    public void SetBool(string name, bool value) => SetBool(ParameterIds.Of(name), value);
+
+    /// <summary>Sets the boolean parameter whose name has the id <paramref name="id"/>.</summary>
+    public void SetBool(int id, bool value) => SetFlag(id, AnimatorParameterType.Bool, value);
 
     /// <summary>A boolean parameter (false when unknown).</summary>
-    public bool GetBool(string name) => GetFlag(name, AnimatorParameterType.Bool);
+    public bool GetBool(string name) => GetBool(ParameterIds.Of(name));
+
+    /// <summary>The boolean parameter whose name has the id <paramref name="id"/> (false when unknown).</summary>
+    public bool GetBool(int id) => GetFlag(id, AnimatorParameterType.Bool);
 
     /// <summary>Sets a float parameter.</summary>
-    public void SetFloat(string name, float value)
+    public void SetFloat(string name, float value) => SetFloat(ParameterIds.Of(name), value);
+
+    /// <summary>Sets the float parameter whose name has the id <paramref name="id"/>.</summary>
+    public void SetFloat(int id, float value)
     {
         if (controller is null)
         {
-            Loose()[name] = (AnimatorParameterType.Float, value, 0, false);
+            Loose()[id] = (AnimatorParameterType.Float, value, 0, false);
             return;
         }
-        int i = Index(name, AnimatorParameterType.Float);
+        int i = Index(id, AnimatorParameterType.Float);
         if (i >= 0) floats[i] = value;
     }
 
     /// <summary>A float parameter (0 when unknown).</summary>
-    public float GetFloat(string name)
+    public float GetFloat(string name) => GetFloat(ParameterIds.Of(name));
+
+    /// <summary>The float parameter whose name has the id <paramref name="id"/> (0 when unknown).</summary>
+    public float GetFloat(int id)
     {
-        if (controller is null) return LooseValue(name, AnimatorParameterType.Float).f;
-        int i = Index(name, AnimatorParameterType.Float);
+        if (controller is null) return LooseValue(id, AnimatorParameterType.Float).f;
+        int i = Index(id, AnimatorParameterType.Float);
         return i >= 0 ? floats[i] : 0;
     }
 
     /// <summary>Sets an integer parameter.</summary>
-    public void SetInteger(string name, int value)
+    public void SetInteger(string name, int value) => SetInteger(ParameterIds.Of(name), value);
+
+    /// <summary>Sets the integer parameter whose name has the id <paramref name="id"/>.</summary>
+    public void SetInteger(int id, int value)
     {
         if (controller is null)
         {
-            Loose()[name] = (AnimatorParameterType.Int, 0, value, false);
+            Loose()[id] = (AnimatorParameterType.Int, 0, value, false);
             return;
         }
-        int i = Index(name, AnimatorParameterType.Int);
+        int i = Index(id, AnimatorParameterType.Int);
         if (i >= 0) ints[i] = value;
     }
 
     /// <summary>An integer parameter (0 when unknown).</summary>
-    public int GetInteger(string name)
+    public int GetInteger(string name) => GetInteger(ParameterIds.Of(name));
+
+    /// <summary>The integer parameter whose name has the id <paramref name="id"/> (0 when unknown).</summary>
+    public int GetInteger(int id)
     {
-        if (controller is null) return LooseValue(name, AnimatorParameterType.Int).i;
-        int i = Index(name, AnimatorParameterType.Int);
+        if (controller is null) return LooseValue(id, AnimatorParameterType.Int).i;
+        int i = Index(id, AnimatorParameterType.Int);
         return i >= 0 ? ints[i] : 0;
     }
 
-    void SetFlag(string name, AnimatorParameterType type, bool value)
+    void SetFlag(int id, AnimatorParameterType type, bool value)
     {
         if (controller is null)
         {
-            Loose()[name] = (type, 0, 0, value);
+            Loose()[id] = (type, 0, 0, value);
             return;
         }
-        int i = Index(name, type);
+        int i = Index(id, type);
         if (i >= 0) flags[i] = value;
     }
 
-    bool GetFlag(string name, AnimatorParameterType type)
+    bool GetFlag(int id, AnimatorParameterType type)
     {
-        if (controller is null) return LooseValue(name, type).b;
-        int i = Index(name, type);
+        if (controller is null) return LooseValue(id, type).b;
+        int i = Index(id, type);
         return i >= 0 && flags[i];
     }
 
-    int Index(string name, AnimatorParameterType type)
+    int Index(int id, AnimatorParameterType type)
     {
-        int i = controller!.IndexOfParameter(name);
+        int i = controller!.IndexOfParameter(id);
         return i >= 0 && controller.Parameters[i].Type == type ? i : -1;
     }
 
-    Dictionary<string, (AnimatorParameterType type, float f, int i, bool b)> Loose() => loose ??= new(StringComparer.Ordinal);
+    Dictionary<int, (AnimatorParameterType type, float f, int i, bool b)> Loose() => loose ??= new();
 
-    (AnimatorParameterType type, float f, int i, bool b) LooseValue(string name, AnimatorParameterType type) =>
-        loose is not null && loose.TryGetValue(name, out var v) && v.type == type ? v : default;
+    (AnimatorParameterType type, float f, int i, bool b) LooseValue(int id, AnimatorParameterType type) =>
+        loose is not null && loose.TryGetValue(id, out var v) && v.type == type ? v : default;
 
     // ---- playback ----
 

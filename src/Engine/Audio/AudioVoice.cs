@@ -58,6 +58,9 @@ public sealed class AudioVoice
 
     internal float VolumeScale { get; }
 
+    /// <summary>Where a <see cref="RecordingAudioBackend"/> keeps it among the voices playing, or -1.</summary>
+    internal int RecordingSlot { get; set; } = -1;
+
     /// <summary>Seconds into the clip now.</summary>
     public float Position
     {

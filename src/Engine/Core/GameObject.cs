@@ -13,7 +13,7 @@ public sealed class GameObject : EngineObject
     {
         World = world;
         Name = name;
-        Transform = new Transform();
+        Transform = new Transform(world);
         Transform.Attach(this);
         components.Add(Transform);
     }

@@ -15,9 +15,16 @@ public enum Space
 /// Position, rotation and scale of an object, local to its parent, with the world pose derived from the
 /// parent chain and cached until something above changes. +x right, +y up, +z forward (left-handed).
 /// </summary>
+/// <remarks>
+/// A change marks the subtree's cached poses stale, but stops at a transform that is stale already: everything below
+/// a stale transform is stale too, because refreshing a transform refreshes its ancestors first. An animator writes
+/// thirty bones of one skeleton each frame; walking the subtree again at every write cost a quarter of the frame.
+/// Who needs to know whether a pose moved compares <see cref="PoseVersion"/> instead, which costs no walk at all.
+/// </remarks>
 public sealed class Transform : Component
 {
     internal readonly List<Transform> children = new();
+    readonly World world;
     Transform? parent;
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
@@ -27,9 +34,24 @@ public sealed class Transform : Component
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 worldScale = Vector3.One;
     bool dirty = true;
+    long version;
 
-    /// <summary>Counts every change of the world pose, own or inherited; readers compare it to see whether the pose moved.</summary>
-    public int ChangeCount { get; private set; }
+    internal Transform(World world) => this.world = world;
+
+    /// <summary>
+    /// Grows with every change of the world pose, own or inherited (a move of any ancestor, a new parent): a reader
+    /// that kept the value it saw knows the pose moved when the value is larger now. Costs a walk up to the root.
+    /// </summary>
+    public long PoseVersion
+    {
+        get
+        {
+            long v = version;
+            for (var p = parent; p is not null; p = p.parent)
+                if (p.version > v) v = p.version;
+            return v;
+        }
+    }
 
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent => parent;
@@ -220,17 +242,20 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
-        ChangeCount++;
-        if (dirty) { MarkChildrenDirty(); return; }
+        // One clock per world, so that versions only grow: a pose version is the largest stamp on the way to the root.
+        version = ++world.poseClock;
+        if (dirty) return;
         dirty = true;
         MarkChildrenDirty();
     }
 
     void MarkChildrenDirty()
     {
-        foreach (var c in children)
+        var list = children;
+        for (int i = 0; i < list.Count; i++)
         {
-            c.ChangeCount++;
+            var c = list[i];
+            if (c.dirty) continue;
             c.dirty = true;
             c.MarkChildrenDirty();
         }

@@ -12,6 +12,7 @@ public sealed class World
     readonly List<Component> allComponents = new();
     readonly List<Behaviour> updaters = new();
     readonly List<Behaviour> lateUpdaters = new();
+    internal readonly List<Camera> cameras = new();
     readonly List<Behaviour> startQueue = new();
     readonly List<Component> deferredAwake = new();
     readonly List<EngineObject> destroyQueue = new();
@@ -20,6 +21,9 @@ public sealed class World
     bool unloading;
     int componentsRemovedSinceCompact;
     double physicsAccumulator;
+
+    /// <summary>The last stamp given to a changed transform (see <see cref="Transform.PoseVersion"/>).</summary>
+    internal long poseClock;
 
     /// <summary>Creates an empty world whose random generator starts from <paramref name="seed"/>.</summary>
     public World(ulong seed = 1)
@@ -124,6 +128,7 @@ public sealed class World
             var kind = BehaviourKind.Of(b.GetType());
             if (kind.HasUpdate) updaters.Add(b);
             if (kind.HasLateUpdate) lateUpdaters.Add(b);
+            if (b is Camera camera) cameras.Add(camera);
         }
         configure?.Invoke(c);
         if (deferAwakeDepth > 0) deferredAwake.Add(c);
@@ -315,6 +320,7 @@ public sealed class World
         if (Ads is IAdMediationPump ads && ads.Pump(frameSeconds)) return;
         Time.Advance(frameSeconds);
 
+        Physics.BeginFrame();
         if (Time.TimeScale > 0)
         {
             physicsAccumulator += Time.DeltaTime;
@@ -413,6 +419,7 @@ public sealed class World
         allComponents.RemoveAll(c => c.destroyed);
         updaters.RemoveAll(c => c.destroyed);
         lateUpdaters.RemoveAll(c => c.destroyed);
+        cameras.RemoveAll(c => c.destroyed);
     }
 
     /// <summary>When true, an exception thrown by a component propagates out of <see cref="Tick"/> (tests); otherwise it is logged and the frame goes on.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -42,6 +43,8 @@ public sealed class PhysicsWorld
     int lastColliderId;
     int lastBodyId;
     int queryStamp;
+    // The transforms' pose clock when the last step's poses were written back: later versions are the game's changes.
+    long synced;
     bool bodiesNeedSort;
 
     internal PhysicsWorld(World world)
@@ -133,12 +136,22 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>
+    /// Seconds the physics took in the last frame: bodies brought up to their transforms, the solver's steps and the
+    /// poses written back (trigger reports, which run game code, not included). The floor under a frame's cost.
+    /// </summary>
+    public double FrameSeconds { get; private set; }
+
+    internal void BeginFrame() => FrameSeconds = 0;
+
     internal void Step(float dt)
     {
         if (jitter is null) return;
+        long start = Stopwatch.GetTimestamp();
         ReadTransforms(dt);
         jitter.Step(dt, bodies.Count >= MultiThreadedFrom);
         WriteTransforms();
+        FrameSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
         triggers.EndStep();
     }
 
@@ -149,9 +162,10 @@ public sealed class PhysicsWorld
         {
             var t = rb.Transform;
             var body = rb.Body!;
-            if (t.ChangeCount != rb.Stamp)
+            long version = t.PoseVersion;
+            if (version > synced && version > rb.Stamp)
             {
-                rb.Stamp = t.ChangeCount;
+                rb.Stamp = version;
                 int depth = DepthOf(t);
                 if (depth != rb.Depth)
                 {
@@ -167,8 +181,9 @@ public sealed class PhysicsWorld
         foreach (var collider in colliders)
         {
             var t = collider.Transform;
-            if (t.ChangeCount == collider.Stamp) continue;
-            collider.Stamp = t.ChangeCount;
+            long version = t.PoseVersion;
+            if (version <= synced || version <= collider.Stamp) continue;
+            collider.Stamp = version;
             // A collider on its body's own object keeps its place in the body whatever the object does, unless it scales.
             if (collider.Owner is { } owner && ReferenceEquals(owner.GameObject, collider.GameObject) && t.LossyScale == collider.PlacedScale) continue;
             Resync(collider);
@@ -177,7 +192,10 @@ public sealed class PhysicsWorld
             if (rb.MassDirty) RefreshMass(rb);
     }
 
-    /// <summary>Writes the bodies' poses to their transforms, parents before children, and remembers the result.</summary>
+    /// <summary>
+    /// Writes the bodies' poses to their transforms, parents before children, and remembers the result. A body that
+    /// did not move, under a transform nobody touched since the last write, is skipped without reading its transform.
+    /// </summary>
     void WriteTransforms()
     {
         if (bodiesNeedSort)
@@ -193,11 +211,14 @@ public sealed class PhysicsWorld
             var position = body.Position.ToV();
             var rotation = body.Orientation.ToQ();
             var t = rb.Transform;
-            if (t.Position != position || t.Rotation != rotation) t.SetPositionAndRotation(position, rotation);
+            bool still = rb.WroteBack && position == rb.WrittenPosition && rotation == rb.WrittenRotation && t.PoseVersion <= synced;
+            if (!still && (t.Position != position || t.Rotation != rotation)) t.SetPositionAndRotation(position, rotation);
+            rb.WrittenPosition = position;
+            rb.WrittenRotation = rotation;
+            rb.WroteBack = true;
         }
         // Only now: writing a parent moves its children's transforms too, and that is no change by the game.
-        foreach (var rb in bodies) rb.Stamp = rb.Transform.ChangeCount;
-        foreach (var collider in colliders) collider.Stamp = collider.Transform.ChangeCount;
+        synced = World.poseClock;
     }
 
     static void Teleport(JRigidBody body, Vector3 position, Quaternion rotation)
@@ -250,7 +271,8 @@ public sealed class PhysicsWorld
         rb.Configure(body);
         if (rb.Id == 0) rb.Id = ++lastBodyId;
         rb.Depth = DepthOf(t);
-        rb.Stamp = t.ChangeCount;
+        rb.Stamp = World.poseClock;
+        rb.WroteBack = false;
         rb.ListIndex = bodies.Count;
         bodies.Add(rb);
         bodiesNeedSort = true;
@@ -370,7 +392,7 @@ public sealed class PhysicsWorld
         collider.PlacedPosition = position;
         collider.PlacedRotation = rotation;
         collider.PlacedScale = scale;
-        collider.Stamp = t.ChangeCount;
+        collider.Stamp = World.poseClock;
         collider.AttachedSolid = !collider.IsTrigger;
         JRigidBody body;
         if (owner is not null)

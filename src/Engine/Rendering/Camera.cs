@@ -15,11 +15,16 @@ public sealed class Camera : Behaviour
     /// <summary>Colour behind everything when there is no sky.</summary>
     public Color ClearColor { get; set; } = new(0.45f, 0.65f, 0.9f);
 
-    /// <summary>The camera the Desktop draws from: the first enabled one found.</summary>
+    /// <summary>The camera the Desktop draws from: the first enabled one on an active object, in creation order.</summary>
     public static Camera? Main(World world)
     {
-        foreach (var c in world.FindObjectsOfType<Camera>())
-            if (c.Enabled) return c;
+        // The world keeps its cameras apart: searching every component for them cost a few per cent of a crowded frame.
+        var cameras = world.cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (!c.destroyed && c.Enabled && c.GameObject.ActiveInHierarchy) return c;
+        }
         return null;
     }
 
