@@ -193,7 +193,7 @@ internal sealed class InvokeTable(Behaviour owner)
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
     readonly Dictionary<string, InvokeSlot> slots = new();
 
-    public IEnumerable<InvokeSlot> Slots => slots.Values;
+    public Dictionary<string, InvokeSlot>.ValueCollection Slots => slots.Values;
 
     public InvokeSlot? Find(string name) => slots.GetValueOrDefault(name);
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace RaptorIsles.Engine;
@@ -111,10 +112,14 @@ public sealed class World
         if (--deferAwakeDepth > 0) return;
         // Take the batch first: an Awake that clones a template opens a build of its own, and that clone's creation
         // calls must run inside its Instantiate without running the rest of this batch early.
-        var batch = deferredAwake.ToArray();
+        var batch = Snapshot(deferredAwake, out int count);
         deferredAwake.Clear();
-        foreach (var c in batch)
+        for (int i = 0; i < count; i++)
+        {
+            var c = batch[i];
             if (!c.destroyed && c.GameObject.ActiveInHierarchy) Awaken(c);
+        }
+        ArrayPool<Component>.Shared.Return(batch, clearArray: true);
     }
 
     internal void AttachComponent(GameObject go, Component c, Action<Component>? configure)
@@ -139,15 +144,15 @@ public sealed class World
     {
         if (c.awakeCalled || c.destroyed) return;
         c.awakeCalled = true;
-        Guard(c, c.Awake);
+        Guard(c, Calls.Awake);
         if (c.destroyed || !c.GameObject.ActiveInHierarchy) return;
         if (c is Behaviour b)
         {
             if (!b.Enabled) return;
-            Guard(c, c.OnEnable);
+            Guard(c, Calls.Enable);
             QueueStart(b);
         }
-        else Guard(c, c.OnEnable);
+        else Guard(c, Calls.Enable);
     }
 
     void QueueStart(Behaviour b)
@@ -184,9 +189,10 @@ public sealed class World
         {
             go.activeInHierarchy = now;
             // Iterate over a snapshot: enable calls may add components.
-            var comps = go.components.ToArray();
-            foreach (var c in comps)
+            var comps = Snapshot(go.components, out int count);
+            for (int i = 0; i < count; i++)
             {
+                var c = comps[i];
                 if (c.destroyed || c is Transform) continue;
                 if (now)
                 {
@@ -197,19 +203,21 @@ public sealed class World
                     }
                     else if (c is not Behaviour b || b.Enabled)
                     {
-                        Guard(c, c.OnEnable);
+                        Guard(c, Calls.Enable);
                         if (c is Behaviour bb) QueueStart(bb);
                     }
                 }
                 else if (c.awakeCalled && (c is not Behaviour b || b.Enabled))
                 {
-                    Guard(c, c.OnDisable);
+                    Guard(c, Calls.Disable);
                     if (c is Behaviour bb) Coroutines.StopAll(bb);
                 }
             }
+            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
         }
-        foreach (var child in go.Transform.children.ToArray())
-            Propagate(child.GameObject, now);
+        var children = Snapshot(go.Transform.children, out int childCount);
+        for (int i = 0; i < childCount; i++) Propagate(children[i].GameObject, now);
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
     }
 
     internal void AddRoot(GameObject go) => roots.Add(go);
@@ -273,35 +281,51 @@ public sealed class World
 
     void DestroyObject(GameObject go)
     {
-        foreach (var child in go.Transform.children.ToArray())
-            DestroyObject(child.GameObject);
+        // Callbacks may add or remove children and components: each pass works on a copy, in a rented array.
+        var children = Snapshot(go.Transform.children, out int childCount);
+        for (int i = 0; i < childCount; i++) DestroyObject(children[i].GameObject);
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         bool wasActive = go.activeInHierarchy;
-        foreach (var c in go.components.ToArray())
+        var components = Snapshot(go.components, out int count);
+        for (int i = 0; i < count; i++)
         {
+            var c = components[i];
             if (c is Transform) continue;
-            if (wasActive && c.awakeCalled && (c is not Behaviour b || b.Enabled)) Guard(c, c.OnDisable);
+            if (wasActive && c.awakeCalled && (c is not Behaviour b || b.Enabled)) Guard(c, Calls.Disable);
         }
-        foreach (var c in go.components.ToArray())
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        components = Snapshot(go.components, out count);
+        for (int i = 0; i < count; i++)
         {
+            var c = components[i];
             if (c is Transform) continue;
             DestroyComponent(c, false);
         }
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
         if (go.Transform.Parent is null && !unloading) roots.Remove(go);
         go.Transform.DetachFromParentForDestroy();
         go.Transform.destroyed = true;
         go.destroyed = true;
     }
 
+    static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        list.CopyTo(copy);
+        return copy;
+    }
+
     void DestroyComponent(Component c, bool sendDisable)
     {
         if (c.destroyed) return;
-        if (sendDisable && c.awakeCalled && c.GameObject.activeInHierarchy && (c is not Behaviour b || b.Enabled)) Guard(c, c.OnDisable);
+        if (sendDisable && c.awakeCalled && c.GameObject.activeInHierarchy && (c is not Behaviour b || b.Enabled)) Guard(c, Calls.Disable);
         if (c is Behaviour beh)
         {
             Scheduler.CancelAll(beh);
             Coroutines.StopAll(beh);
         }
-        if (c.awakeCalled) Guard(c, c.OnDestroy);
+        if (c.awakeCalled) Guard(c, Calls.Destroy);
         c.destroyed = true;
         c.GameObject.components.Remove(c);
         componentsRemovedSinceCompact++;
@@ -359,7 +383,7 @@ public sealed class World
             }
             b.startCalled = true;
             b.startQueued = false;
-            Guard(b, b.Start);
+            Guard(b, Calls.Start);
         }
         startQueue.Clear();
     }
@@ -425,9 +449,19 @@ public sealed class World
     /// <summary>When true, an exception thrown by a component propagates out of <see cref="Tick"/> (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
 
-    internal void Guard(Component c, Action call)
+    internal void Guard(Component c, Action<Component> call)
     {
-        try { call(); }
+        try { call(c); }
         catch (Exception e) when (!RethrowExceptions) { Log.Error($"{c}: {e}"); }
+    }
+
+    /// <summary>The creation calls as shared delegates: binding one per call cost an allocation for every component of every clone.</summary>
+    static class Calls
+    {
+        public static readonly Action<Component> Awake = c => c.Awake();
+        public static readonly Action<Component> Enable = c => c.OnEnable();
+        public static readonly Action<Component> Disable = c => c.OnDisable();
+        public static readonly Action<Component> Destroy = c => c.OnDestroy();
+        public static readonly Action<Component> Start = c => ((Behaviour)c).Start();
     }
 }
