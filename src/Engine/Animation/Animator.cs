@@ -32,9 +32,23 @@ public sealed class Animator : Behaviour
 
     bool bound;
     Transform?[] bones = [];
+    Transform[] topBones = [];
     Pose? output;
     Pose? fromPose;
     Pose? toPose;
+
+    // The pose owed to the bones: the last step's states, times and parameters, worked out when a bone is read.
+    bool posePending;
+    AnimatorState? poseState;
+    double poseTime;
+    AnimatorState? poseSource;
+    double poseSourceTime;
+    bool poseSourceFrozen;
+    bool poseFading;
+    float poseWeight;
+    float[] poseFloats = [];
+    int[] poseInts = [];
+    bool[] poseFlags = [];
 
     bool drivesPanel;
     CanvasGroup? group;
@@ -52,6 +66,8 @@ public sealed class Animator : Behaviour
         set
         {
             if (ReferenceEquals(value, controller)) return;
+            // The bones keep the last pose of the old machine.
+            FlushPose();
             ReleasePanel();
             var old = controller;
             var oldFloats = floats;
@@ -286,7 +302,10 @@ public sealed class Animator : Behaviour
             Consume(t);
             Begin(t.Destination, t.Duration);
         }
-        Apply();
+        bool fading = fadeDuration > 0;
+        float w = fading ? Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f) : 1;
+        if (bones.Length > 0) OwePose(fading, w);
+        if (drivesPanel) ApplyPanel(fading, w);
     }
 
     void Enter(AnimatorState state)
@@ -394,6 +413,7 @@ public sealed class Animator : Behaviour
             if (fadeDuration > 0)
             {
                 // Interrupted mid-fade: fade on from what is on screen now.
+                FlushPose();
                 if (output is not null && fromPose is not null) fromPose.CopyFrom(output);
                 for (int c = 0; c < Channels; c++)
                 {
@@ -448,6 +468,14 @@ public sealed class Animator : Behaviour
         output = new Pose(restRotations, restPositions);
         fromPose = new Pose(restRotations, restPositions);
         toPose = new Pose(restRotations, restPositions);
+        var top = new List<Transform>();
+        foreach (var b in bones)
+        {
+            if (b is null) continue;
+            b.poser = this;
+            if (!BelowAnotherBone(b)) top.Add(b);
+        }
+        topBones = [.. top];
 
         drivesPanel = false;
         var states = controller.States;
@@ -477,27 +505,70 @@ public sealed class Animator : Behaviour
         return null;
     }
 
-    void Apply()
+    bool BelowAnotherBone(Transform bone)
     {
-        bool fading = fadeDuration > 0;
-        float w = fading ? Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f) : 1;
-        if (bones.Length > 0) ApplyPose(fading, w);
-        if (drivesPanel) ApplyPanel(fading, w);
+        for (var t = bone.Parent; t is not null && !ReferenceEquals(t, Transform); t = t.Parent)
+            if (ReferenceEquals(t.poser, this)) return true;
+        return false;
     }
 
-    void ApplyPose(bool fading, float w)
+    /// <summary>
+    /// Keeps what this step's pose is made of and marks the skeleton stale, instead of posing it now: the bones are
+    /// posed when something reads one of them (the renderer, for a dinosaur in view), and a dinosaur nobody looks at
+    /// is never posed at all. Working out a pose and writing its thirty bones was a quarter of a crowded frame.
+    /// </summary>
+    void OwePose(bool fading, float w)
     {
-        if (!fading) Evaluate(current!, time, output!);
-        else
+        posePending = true;
+        poseState = current;
+        poseTime = time;
+        poseSource = source;
+        poseSourceTime = sourceTime;
+        poseSourceFrozen = sourceFrozen;
+        poseFading = fading;
+        poseWeight = w;
+        // The parameters as they are now: game code may set others before the bones are read.
+        Keep(floats, ref poseFloats);
+        Keep(ints, ref poseInts);
+        Keep(flags, ref poseFlags);
+        foreach (var top in topBones) top.MarkStale();
+    }
+
+    static void Keep<T>(T[] values, ref T[] kept)
+    {
+        if (kept.Length != values.Length) kept = new T[values.Length];
+        Array.Copy(values, kept, values.Length);
+    }
+
+    /// <summary>Writes the pose owed to the bones, if any; every read or write of a bone's transform asks for it first.</summary>
+    internal void FlushPose()
+    {
+        if (!posePending) return;
+        posePending = false;
+        // The pose functions read the parameters of their step.
+        (floats, poseFloats) = (poseFloats, floats);
+        (ints, poseInts) = (poseInts, ints);
+        (flags, poseFlags) = (poseFlags, flags);
+        try
         {
-            Evaluate(current!, time, toPose!);
-            if (!sourceFrozen) Evaluate(source!, sourceTime, fromPose!);
-            output!.Blend(fromPose!, toPose!, w);
+            if (!poseFading) Evaluate(poseState!, poseTime, output!);
+            else
+            {
+                Evaluate(poseState!, poseTime, toPose!);
+                if (!poseSourceFrozen) Evaluate(poseSource!, poseSourceTime, fromPose!);
+                output!.Blend(fromPose!, toPose!, poseWeight);
+            }
+        }
+        finally
+        {
+            (floats, poseFloats) = (poseFloats, floats);
+            (ints, poseInts) = (poseInts, ints);
+            (flags, poseFlags) = (poseFlags, flags);
         }
         for (int i = 0; i < bones.Length; i++)
         {
             var b = bones[i];
-            if (b == null) continue;
+            if (b is null || b.destroyed) continue;
             var r = output!.GetRotation(i);
             var p = output.GetPosition(i);
             if (b.LocalRotation != r) b.LocalRotation = r;

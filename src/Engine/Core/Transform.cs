@@ -36,6 +36,9 @@ public sealed class Transform : Component
     bool dirty = true;
     long version;
 
+    /// <summary>The animator that owes this bone a pose, if it is one (see <see cref="Animator.FlushPose"/>).</summary>
+    internal Animator? poser;
+
     internal Transform(World world) => this.world = world;
 
     /// <summary>
@@ -46,9 +49,13 @@ public sealed class Transform : Component
     {
         get
         {
+            Settle();
             long v = version;
             for (var p = parent; p is not null; p = p.parent)
+            {
+                p.Settle();
                 if (p.version > v) v = p.version;
+            }
             return v;
         }
     }
@@ -79,28 +86,28 @@ public sealed class Transform : Component
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        get { Settle(); return localPosition; }
+        set { Settle(); localPosition = value; MarkDirty(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        get { Settle(); return localRotation; }
+        set { Settle(); localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
-        get => localScale;
-        set { localScale = value; MarkDirty(); }
+        get { Settle(); return localScale; }
+        set { Settle(); localScale = value; MarkDirty(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll), each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => MathX.ToEuler(localRotation);
+        get { Settle(); return MathX.ToEuler(localRotation); }
         set => LocalRotation = MathX.FromEuler(value);
     }
 
@@ -197,6 +204,7 @@ public sealed class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(newParent, parent)) return;
+        Settle();
         for (var t = newParent; t is not null; t = t.parent)
             if (ReferenceEquals(t, this)) throw new InvalidOperationException("a transform cannot be parented under itself");
         var pos = Position;
@@ -249,6 +257,20 @@ public sealed class Transform : Component
         MarkChildrenDirty();
     }
 
+    /// <summary>Marks the cached world poses of this subtree stale without a change of its own: an animator owes it a pose.</summary>
+    internal void MarkStale()
+    {
+        if (dirty) return;
+        dirty = true;
+        MarkChildrenDirty();
+    }
+
+    /// <summary>Takes the pose an animator owes this bone before anything reads or writes it.</summary>
+    void Settle()
+    {
+        if (poser is not null) poser.FlushPose();
+    }
+
     void MarkChildrenDirty()
     {
         var list = children;
@@ -263,6 +285,7 @@ public sealed class Transform : Component
 
     void Refresh()
     {
+        Settle();
         if (!dirty) return;
         if (parent is null)
         {
