@@ -15,6 +15,7 @@ internal static class CommandLineInterface
         var adsFill = new Option<float?>("--ads-fill") { Description = "Fill rate of the simulated ad network, 0 to 1", HelpName = "P" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Render, save that frame as a PNG and exit", HelpName = "FILE" };
         var after = new Option<float>("--after") { Description = "Seconds to run before the screenshot", DefaultValueFactory = _ => 1f, HelpName = "SECONDS" };
+        var size = new Option<string>("--size") { Description = "Size of the window when it opens", DefaultValueFactory = _ => "1280x720", HelpName = "WxH" };
         var headless = new Option<bool>("--headless") { Description = "Run the frame loop without a window, then exit" };
         var seconds = new Option<float>("--seconds") { Description = "Simulated seconds of a headless run", DefaultValueFactory = _ => 10f, HelpName = "N" };
 
@@ -26,6 +27,10 @@ internal static class CommandLineInterface
         {
             if (r.GetValueOrDefault<float>() < 0) r.AddError("--after must not be negative");
         });
+        size.Validators.Add(r =>
+        {
+            if (WindowSize.Parse(r.GetValueOrDefault<string>()) is null) r.AddError("--size must be WIDTHxHEIGHT, each 240 to 7680, such as 1280x720");
+        });
         seconds.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<float>() < 0) r.AddError("--seconds must not be negative");
@@ -33,7 +38,7 @@ internal static class CommandLineInterface
 
         var root = new RootCommand("Raptor Isles: steer a dinosaur, hunt and duel on the islands.")
         {
-            scene, seed, profile, adsFill, screenshot, after, headless, seconds,
+            scene, seed, profile, adsFill, size, screenshot, after, headless, seconds,
         };
         root.SetAction(result => DesktopApp.Run(new DesktopOptions
         {
@@ -41,6 +46,8 @@ internal static class CommandLineInterface
             Seed = result.GetValue(seed),
             ProfileDirectory = result.GetValue(profile)!,
             AdsFill = result.GetValue(adsFill),
+            WindowWidth = WindowSize.Parse(result.GetValue(size))!.Value.width,
+            WindowHeight = WindowSize.Parse(result.GetValue(size))!.Value.height,
             ScreenshotPath = result.GetValue(screenshot),
             ScreenshotAfter = result.GetValue(after),
             Headless = result.GetValue(headless),

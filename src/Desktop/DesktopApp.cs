@@ -4,18 +4,35 @@ using RaptorIsles.Engine;
 
 namespace RaptorIsles.Desktop;
 
-/// <summary>Sets up the world from the options (seed, preference store, scenes) and runs it in a window or headless.</summary>
+/// <summary>
+/// Sets up the world from the options (seed, preference store, settings, scenes) and runs it in a window or headless.
+/// An error that escapes the game leaves a crash report in the data folder instead of vanishing.
+/// </summary>
 internal static class DesktopApp
 {
     public const string Title = "Raptor Isles";
 
-    public static int Run(DesktopOptions options)
+    /// <summary>Runs the game as <paramref name="options"/> ask; <paramref name="setUp"/> may add to the world first (tests).</summary>
+    public static int Run(DesktopOptions options, Action<World>? setUp = null)
     {
-        var world = new World(options.Seed ?? (ulong)DateTime.UtcNow.Ticks);
+        ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
+        World? world = null;
+        return CrashReport.Guard(options.ProfileDirectory, () => (world?.Scenes.ActiveScene ?? "", seed), () =>
+        {
+            world = new World(seed);
+            return Run(world, options, setUp);
+        });
+    }
+
+    static int Run(World world, DesktopOptions options, Action<World>? setUp)
+    {
         world.Log.Sink = ConsoleLog.Write;
         Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+        Settings.Store = SettingsFile.Open(options.ProfileDirectory, world.Log.Warn);
+        using var followsSettings = Settings.Store.Drive(world);
         world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
         GameScenes.RegisterAll(world);
+        setUp?.Invoke(world);
         // Synthesizing every sound takes a moment: start it while the window opens.
         _ = Task.Run(SoundLibrary.Prepare);
         if (!world.Scenes.Has(options.Scene))

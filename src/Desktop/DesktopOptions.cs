@@ -15,6 +15,12 @@ internal sealed record DesktopOptions
     /// <summary>Fill rate of the simulated ad network, 0 to 1, or null for its default.</summary>
     public float? AdsFill { get; init; }
 
+    /// <summary>Width of the window when it opens.</summary>
+    public int WindowWidth { get; init; } = 1280;
+
+    /// <summary>Height of the window when it opens.</summary>
+    public int WindowHeight { get; init; } = 720;
+
     /// <summary>Where to save a screenshot, or null for none.</summary>
     public string? ScreenshotPath { get; init; }
 

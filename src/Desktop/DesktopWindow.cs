@@ -7,8 +7,10 @@ using RaptorIsles.Engine;
 namespace RaptorIsles.Desktop;
 
 /// <summary>
-/// The game's window: 1280×720, resizable, 60 frames per second. Each frame feeds input, runs the world on the real
-/// frame time (clamped, so a stall does not fling the simulation forward) and draws it; F11 toggles fullscreen.
+/// The game's window: 1280×720 unless asked otherwise, resizable, with the game's icon. Each frame feeds input, runs
+/// the world on the real frame time (clamped, so a stall does not fling the simulation forward) and draws it. The
+/// window follows the settings at once: fullscreen (F11 too), vertical sync, the frame cap, the graphics quality and
+/// the frame counter (F3 too).
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
@@ -17,7 +19,7 @@ internal sealed class DesktopWindow : IDisposable
 
     readonly World world;
     readonly DesktopOptions options;
-    readonly RaylibInput input = new();
+    readonly RaylibInput input;
     readonly FrameStats stats = new();
     readonly FramePacer pacer = new(60);
     readonly TextureCache textures;
@@ -31,10 +33,13 @@ internal sealed class DesktopWindow : IDisposable
     {
         this.world = world;
         this.options = options;
+        input = new RaylibInput(world.Log.Info);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, DesktopApp.Title);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Settings.Current.VerticalSync ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, DesktopApp.Title);
         Raylib.SetWindowMinSize(480, 270);
+        WindowIcon.Set();
+        input.CatchQuickClicks();
         // Escape belongs to the game (pause, back), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps its own pace (see FramePacer).
@@ -46,7 +51,24 @@ internal sealed class DesktopWindow : IDisposable
         audio = RaylibAudioBackend.TryOpen(world.Log);
         if (audio is not null) world.Audio.Backend = audio;
         if (world.Ads is SimulatedAdNetwork network) ads = new AdOverlay(network, font);
+        Apply(Settings.Current);
+        Settings.Store.Changed += Apply;
     }
+
+    void Apply(GameSettings settings)
+    {
+        DisplaySettings.ApplyFullscreen(settings.Fullscreen);
+        DisplaySettings.ApplyVerticalSync(settings.VerticalSync);
+        pacer.FramesPerSecond = settings.FrameCap;
+        scene.Quality = DisplaySettings.For(settings.Quality);
+        ShowFrameCounter(settings.ShowFrameRate);
+    }
+
+    /// <summary>The one place the settings switch the on-screen frame counter.</summary>
+    void ShowFrameCounter(bool shown) => frameCounterShown = shown;
+
+    bool frameCounterShown;
+    float averageFrame = 1 / 60f;
 
     public int Run()
     {
@@ -55,12 +77,14 @@ internal sealed class DesktopWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
         {
             float elapsed = pacer.BeginFrame();
+            averageFrame += (Math.Clamp(elapsed, 0, 1) - averageFrame) * 0.05f;
             stats.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             // A full-screen ad takes the mouse; the game behind it sees no press.
             if (ads is not null && ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) world.Input.ReleaseAll();
             else input.Feed(world.Input);
             world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
+            if (world.Input.GetDeviceKeyDown(Key.F11)) Settings.Store.Change(s => s with { Fullscreen = !s.Fullscreen });
+            if (world.Input.GetDeviceKeyDown(Key.F3)) Settings.Store.Change(s => s with { ShowFrameRate = !s.ShowFrameRate });
             audio?.Pump();
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -81,7 +105,8 @@ internal sealed class DesktopWindow : IDisposable
             DrawFrame(width, height);
             stats.EndFrame();
             Raylib.EndDrawing();
-            pacer.WaitForNextFrame();
+            // A full-screen ad owns the mouse until the next frame; otherwise clicks during the wait reach the game.
+            pacer.WaitForNextFrame(ads is { HasFullScreenAd: true } ? null : () => input.PollBetweenFrames(world.Input));
 
             if (shoot)
             {
@@ -99,6 +124,11 @@ internal sealed class DesktopWindow : IDisposable
         scene.Render(world, width, height);
         ui.Draw(world, width, height);
         ads?.Draw(width, height);
+        if (frameCounterShown)
+        {
+            string text = $"{1 / MathF.Max(averageFrame, 1e-4f):0} FPS  {averageFrame * 1000:0.0} MS";
+            Raylib.DrawTextEx(font.Font, text, new System.Numerics.Vector2(8, 4), 18, UiFont.Spacing(18), new Raylib_cs.Color(255, 255, 255, 220));
+        }
     }
 
     int SaveScreenshot(RenderTexture2D target, string path)
@@ -120,6 +150,7 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        Settings.Store.Changed -= Apply;
         audio?.Dispose();
         font.Dispose();
         scene.Dispose();

@@ -9,9 +9,20 @@ namespace RaptorIsles.Desktop;
 internal sealed class FramePacer(double framesPerSecond)
 {
     readonly Stopwatch clock = Stopwatch.StartNew();
-    readonly double period = 1 / framesPerSecond;
+    double period = framesPerSecond > 0 ? 1 / framesPerSecond : 0;
     double lastStart;
     double deadline;
+
+    /// <summary>The frame rate held to; 0 runs as fast as the frames come (or as vertical sync lets them).</summary>
+    public double FramesPerSecond
+    {
+        get => period > 0 ? 1 / period : 0;
+        set
+        {
+            period = value > 0 ? 1 / value : 0;
+            deadline = clock.Elapsed.TotalSeconds;
+        }
+    }
 
     /// <summary>Seconds since the previous frame started; call when a frame starts.</summary>
     public float BeginFrame()
@@ -22,9 +33,13 @@ internal sealed class FramePacer(double framesPerSecond)
         return elapsed;
     }
 
-    /// <summary>Waits until the next frame is due. After a frame too slow to catch up with, the schedule starts afresh.</summary>
-    public void WaitForNextFrame()
+    /// <summary>
+    /// Waits until the next frame is due, calling <paramref name="idle"/> about every 2 ms meanwhile. After a frame too
+    /// slow to catch up with, the schedule starts afresh.
+    /// </summary>
+    public void WaitForNextFrame(Action? idle = null)
     {
+        if (period <= 0) return;
         deadline += period;
         double now = clock.Elapsed.TotalSeconds;
         if (now > deadline + period)
@@ -32,9 +47,12 @@ internal sealed class FramePacer(double framesPerSecond)
             deadline = now;
             return;
         }
-        // Sleep for most of the wait and spin the last millisecond, which sleeping would overshoot.
-        double remaining = deadline - now;
-        if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.0015));
+        // Sleep for most of the wait in short naps and spin the last millisecond, which sleeping would overshoot.
+        while (deadline - clock.Elapsed.TotalSeconds > 0.003)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(0.002, deadline - clock.Elapsed.TotalSeconds - 0.0015)));
+            idle?.Invoke();
+        }
         while (clock.Elapsed.TotalSeconds < deadline) Thread.SpinWait(64);
     }
 }

@@ -37,12 +37,11 @@ public static class FightScene
             s.Clip = SoundLibrary.HuntMusic;
             s.Loop = true;
             s.Volume = 0.55f;
+            s.Channel = AudioChannel.Music;
         });
         var manager = managerObject.AddComponent<FreeFightManager>();
 
-        var rigObject = world.CreateObject("Camera Rig");
-        rigObject.AddComponent<Camera>(c => c.FieldOfView = 62);
-        var rig = rigObject.AddComponent<SmoothCameraFollow>();
+        var rig = MatchCamera.Build(world, 62);
 
         var hud = HudBuilder.Build(world, manager, rig);
         var (changer, ads) = SceneServices.Build(world);
@@ -52,7 +51,7 @@ public static class FightScene
         player.Layer = FightLayers.Player;
         var playerUnit = player.GetComponent<UnitController>()!;
         playerUnit.stats.targetLayers = FightLayers.PlayerTargets;
-        rigObject.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 6, -10), player.Transform.Rotation);
+        rig.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 6, -10), player.Transform.Rotation);
 
         var den = world.CreateObject("Pack Den");
         den.Transform.Position = ground(layout.PackDen);

@@ -7,8 +7,9 @@ namespace RaptorIsles.Content.Hud;
 
 /// <summary>
 /// Builds the fight HUD on a screen canvas: the joystick at the lower left, the attack, skill, roar and eat
-/// buttons at the lower right with their radial cooldown dials, the health bar and the match clock at the top,
-/// and the pause panel. Everything is anchored to screen corners so the layout survives a window resize.
+/// buttons at the lower right with their radial cooldown dials and key hints, the health bar and the match clock at
+/// the top, and the pause menu. The screen is laid out on a 1280×720 reference and scaled to the window; everything
+/// is anchored to its corners, and the middle of the bottom edge, where a banner may show, holds no button.
 /// </summary>
 public static class HudBuilder
 {
@@ -26,6 +27,7 @@ public static class HudBuilder
 
         var canvas = world.CreateObject("Screen");
         canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
         canvas.AddComponent<UIRect>(r => r.Fill());
 
         var control = world.CreateObject("Player Control").AddComponent<PlayerControl>(p =>
@@ -39,12 +41,14 @@ public static class HudBuilder
         hud.GetComponent<UIRect>()!.CatchesPointer = false;
 
         control.joystick = Joystick(hud);
+        control.joystick.GameObject.AddComponent<PadStick>(p => p.joystick = control.joystick);
         control.healthBar = HealthBar(hud);
 
-        var attack = ActionButton(hud, "Attack", "BITE", AttackColor, new Vector2(-150, 160), 168, control, nameof(PlayerControl.Attack));
-        var skill = ActionButton(hud, "Skill", "SKILL", SkillColor, new Vector2(-330, 110), 118, control, nameof(PlayerControl.Skill));
-        var roar = ActionButton(hud, "Roar", "ROAR", RoarColor, new Vector2(-130, 350), 118, control, nameof(PlayerControl.Taunt));
-        var eat = ActionButton(hud, "Eat", "EAT", EatColor, new Vector2(-320, 285), 118, control, nameof(PlayerControl.Eat));
+        // The cluster keeps to the right quarter where it comes down to the bottom edge, clear of a banner.
+        var attack = ActionButton(hud, "Attack", "BITE", AttackColor, new Vector2(-150, 160), 168, control, nameof(PlayerControl.Attack), InputAction.Bite);
+        var skill = ActionButton(hud, "Skill", "SKILL", SkillColor, new Vector2(-330, 152), 118, control, nameof(PlayerControl.Skill), InputAction.Skill);
+        var roar = ActionButton(hud, "Roar", "ROAR", RoarColor, new Vector2(-130, 350), 118, control, nameof(PlayerControl.Taunt), InputAction.Roar);
+        var eat = ActionButton(hud, "Eat", "EAT", EatColor, new Vector2(-320, 290), 118, control, nameof(PlayerControl.Eat), InputAction.Eat);
         control.attackCooldown = attack.cooldown;
         control.skillCooldown = skill.cooldown;
         control.roarCooldown = roar.cooldown;
@@ -69,15 +73,27 @@ public static class HudBuilder
         clockPlate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });
         var clock = Label(clockPlate, "Clock", "00:00", 40, Color.White);
 
+        // For the mouse: a trigger, not a button, so that the keyboard's and pad's menu focus leaves the fight alone.
+        var pauseButton = Element(hud, "Pause Button", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0, 1);
+            r.Offset = new Vector2(100, -18);
+            r.Size = new Vector2(56, 56);
+        });
+        pauseButton.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });
+        Label(pauseButton, "Caption", "II", 30, Color.White);
+        pauseButton.AddComponent<EventTrigger>().PointerClick.AddCall(manager, nameof(DinoGameManager.Pause));
+
         var banner = Label(Element(hud, "Objective", r =>
         {
             r.Anchor = new Vector2(0.5f, 1);
             r.Pivot = new Vector2(0.5f, 1);
             r.Offset = new Vector2(0, -84);
-            r.Size = new Vector2(900, 40);
+            r.Size = new Vector2(700, 40);
         }), "Objective Text", "", 28, new Color(1, 0.93f, 0.75f));
 
-        var pause = PausePanel(canvas, manager);
+        var pause = PauseMenu.Build(canvas, manager);
         return new MatchHud(canvas, hud, pause, clock, banner, control, cameraRig);
     }
 
@@ -154,7 +170,7 @@ public static class HudBuilder
 
     static (GameObject button, ButtonCooldown cooldown) ActionButton(
         GameObject hud, string name, string caption, Color color, Vector2 offsetFromLowerRight, float size,
-        PlayerControl control, string action)
+        PlayerControl control, string action, InputAction key)
     {
         var button = Element(hud, name + " Button", r =>
         {
@@ -177,6 +193,18 @@ public static class HudBuilder
         rim.GetComponent<UIRect>()!.CatchesPointer = false;
         rim.AddComponent<Image>(i => { i.Sprite = UiSprites.Ring; i.Color = new Color(1, 1, 1, 0.55f); });
         Label(button, "Caption", caption, size * 0.2f, Color.White);
+        var hint = Label(Element(button, "Key Hint", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0.5f);
+            r.Offset = new Vector2(0, -size * 0.25f);
+            r.Size = new Vector2(size * 0.6f, size * 0.2f);
+            r.CatchesPointer = false;
+        }), "Text", "", Math.Max(20, size * 0.16f), new Color(1, 1, 1, 0.8f));
+        hint.GameObject.AddComponent<KeyHint>(h =>
+        {
+            h.label = hint;
+            h.action = key;
+        });
 
         var trigger = button.AddComponent<EventTrigger>();
         trigger.PointerDown.AddCall(control, action);
@@ -186,36 +214,5 @@ public static class HudBuilder
             c.eventTrigger = trigger;
         });
         return (button, cooldown);
-    }
-
-    static GameObject PausePanel(GameObject canvas, DinoGameManager manager)
-    {
-        var panel = Element(canvas, "Pause Panel", r => r.Fill());
-        panel.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.03f, 0.05f, 0.62f));
-        var title = Element(panel, "Title", r =>
-        {
-            r.Anchor = new Vector2(0.5f, 0.5f);
-            r.Offset = new Vector2(0, 90);
-            r.Size = new Vector2(600, 90);
-        });
-        Label(title, "Text", "PAUSED", 84, Color.White);
-        var resume = Element(panel, "Resume Button", r =>
-        {
-            r.Anchor = new Vector2(0.5f, 0.5f);
-            r.Offset = new Vector2(0, -40);
-            r.Size = new Vector2(300, 84);
-        });
-        resume.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.93f, 0.6f, 0.15f); });
-        Label(resume, "Text", "RESUME", 40, Color.White);
-        resume.AddComponent<Button>().OnClick.AddCall(manager, nameof(DinoGameManager.UnPause));
-        var hint = Element(panel, "Hint", r =>
-        {
-            r.Anchor = new Vector2(0.5f, 0.5f);
-            r.Offset = new Vector2(0, -130);
-            r.Size = new Vector2(600, 40);
-        });
-        Label(hint, "Text", "Esc to resume", 26, new Color(1, 1, 1, 0.7f));
-        panel.SetActive(false);
-        return panel;
     }
 }

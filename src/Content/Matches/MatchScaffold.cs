@@ -21,13 +21,12 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         {
             s.Loop = true;
             s.Volume = 0.55f;
+            s.Channel = AudioChannel.Music;
         });
         var manager = managerObject.AddComponent<T>();
 
-        var rigObject = world.CreateObject("Camera Rig");
-        rigObject.AddComponent<Camera>(c => c.FieldOfView = 62);
         // Smooth while the preview glides between its points; the fight locks it to the player.
-        var rig = rigObject.AddComponent<SmoothCameraFollow>(f =>
+        var rig = MatchCamera.Build(world, 62, f =>
         {
             f.moveSpeed = 1.2f;
             f.rotateSpeed = 2;

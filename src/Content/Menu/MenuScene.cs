@@ -13,8 +13,9 @@ namespace RaptorIsles.Content.Menu;
 
 /// <summary>
 /// The menu: a camera rig drifting over Fern Island (and Ash Island out at sea) with dinosaurs idling on the
-/// beach, and the pages over it — the title with HUNT, DUEL and CHARACTERS, the level picker per island with the
-/// Duel arenas, the character picker and the versus selector.
+/// beach, and the pages over it — the title with HUNT, DUEL, CHARACTERS, SETTINGS and QUIT, the level picker per
+/// island with the Duel arenas, the character picker, the versus selector and the settings. Each page but the title
+/// has a BACK button at the lower left that Escape presses too; on the title page Escape quits.
 /// </summary>
 public static class MenuScene
 {
@@ -53,6 +54,7 @@ public static class MenuScene
             s.Clip = SoundLibrary.MenuMusic;
             s.Loop = true;
             s.Volume = 0.5f;
+            s.Channel = AudioChannel.Music;
             s.PlayOnStart = true;
         });
 
@@ -86,12 +88,14 @@ public static class MenuScene
 
         var screen = world.CreateObject("Menu Screen");
         screen.AddComponent<Canvas>();
+        screen.AddComponent<CanvasScaler>();
         screen.AddComponent<UIRect>(r => r.Fill());
 
         var mainPage = Page(screen, "Main Page", startShown: true);
         var pickerPage = Page(screen, "Picker Page", startShown: false);
         var charPage = Page(screen, "Character Page", startShown: false);
         var versusPage = Page(screen, "Versus Page", startShown: false);
+        var settingsPage = Page(screen, "Settings Page", startShown: false);
 
         var menu = world.CreateObject("Main Menu").AddComponent<MainMenuManager>(m =>
         {
@@ -106,12 +110,13 @@ public static class MenuScene
             p.mainPage = mainPage;
             p.mainPoint = mainPoint;
             p.cam = rig;
-            p.pages = [charPage, versusPage];
-            p.points = [charPoint, versusPoint];
+            p.pages = [charPage, versusPage, settingsPage];
+            p.points = [charPoint, versusPoint, mainPoint];
         });
-        changer.menuAnims = [mainPage, pickerPage, charPage, versusPage];
+        changer.menuAnims = [mainPage, pickerPage, charPage, versusPage, settingsPage];
 
-        MainPage(mainPage.GameObject, menu, pages);
+        MainPage(mainPage.GameObject, menu, pages, changer);
+        SettingsPage.Build(settingsPage.GameObject, pages, nameof(MenuPages.Back));
         PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, [fernIsland, ashIsland]);
         CharacterPage(world, charPage.GameObject, pages, templates, charSpot);
         VersusPage(world, versusPage.GameObject, pages, changer, versusSpot, Ground);
@@ -160,17 +165,20 @@ public static class MenuScene
         foreach (var (species, x, z, yaw) in cast) templates.Spawn(species, ground(x, z) + Vector3.UnitY * 0.2f, yaw, herd);
     }
 
-    static void MainPage(GameObject page, MainMenuManager menu, MenuPages pages)
+    static void MainPage(GameObject page, MainMenuManager menu, MenuPages pages, SceneChanger changer)
     {
-        var title = Element(page, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(900, 120));
+        var title = Element(page, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(780, 100));
         Label(title, "RAPTOR ISLES", 96, Cream, "Title Text");
-        var tagline = Element(page, "Tagline", new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(900, 40));
+        var tagline = Element(page, "Tagline", new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(600, 40));
         Label(tagline, "HUNT, FIGHT AND SURVIVE", 26, new Color(1, 1, 1, 0.8f));
 
-        var size = new Vector2(300, 70);
-        Button(page, "Hunt Button", "HUNT", new Vector2(0.5f, 0.5f), new Vector2(0, 20), size, Accent, menu, nameof(MainMenuManager.Switch));
-        Button(page, "Duel Button", "DUEL", new Vector2(0.5f, 0.5f), new Vector2(0, -70), size, Leaf, pages, nameof(MenuPages.Open), 1);
-        Button(page, "Characters Button", "CHARACTERS", new Vector2(0.5f, 0.5f), new Vector2(0, -160), size, new Color(0.3f, 0.45f, 0.7f), pages, nameof(MenuPages.Open), 0);
+        var size = new Vector2(300, 64);
+        var blue = new Color(0.3f, 0.45f, 0.7f);
+        Button(page, "Hunt Button", "HUNT", new Vector2(0.5f, 0.5f), new Vector2(0, 60), size, Accent, menu, nameof(MainMenuManager.Switch));
+        Button(page, "Duel Button", "DUEL", new Vector2(0.5f, 0.5f), new Vector2(0, -24), size, Leaf, pages, nameof(MenuPages.Open), 1);
+        Button(page, "Characters Button", "CHARACTERS", new Vector2(0.5f, 0.5f), new Vector2(0, -108), size, blue, pages, nameof(MenuPages.Open), 0);
+        Button(page, "Settings Button", "SETTINGS", new Vector2(0.5f, 0.5f), new Vector2(0, -192), size, blue, pages, nameof(MenuPages.Open), 2);
+        Button(page, "Quit Button", "QUIT", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, changer, nameof(SceneChanger.ExitApp));
 
         var stars = Element(page, "Stars", new Vector2(1, 1), new Vector2(-130, -50), new Vector2(200, 60));
         Plate(stars, Shade);
@@ -221,7 +229,7 @@ public static class MenuScene
             Button(arenas, $"Arena {a} Button", $"ARENA {a + 1}", new Vector2(0.5f, 0.5f), new Vector2((a - (Campaign.Arenas - 1) / 2f) * 200, 0),
                 new Vector2(180, 50), Leaf, picker, nameof(LevelPicker.PickArena), a);
 
-        Button(page, "Picker Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, menu, nameof(MainMenuManager.Switch));
+        Button(page, "Picker Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, menu, nameof(MainMenuManager.Switch)).Cancels = true;
     }
 
     static void LevelButton(GameObject panel, LevelPicker picker, int level, Vector2 offset)
@@ -272,7 +280,7 @@ public static class MenuScene
             models.Add(model);
         }
 
-        var locked = Element(page, "Locked Page", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(380, 90));
+        var locked = Element(page, "Locked Page", new Vector2(0.5f, 0), new Vector2(0, 235), new Vector2(380, 90));
         Plate(locked, new Color(0.1f, 0.05f, 0.05f, 0.75f));
         var lockedTop = Element(locked, "Locked Caption", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(360, 34));
         Label(lockedTop, "LOCKED - STARS NEEDED", 26, new Color(1, 0.6f, 0.5f));
@@ -280,7 +288,9 @@ public static class MenuScene
         var requiredText = Label(required, "0", 36, Gold);
 
         var picker = page.AddComponent<CharPicker>();
-        var ok = Button(page, "Character OK Button", "OK", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(220, 64), Accent, pages, nameof(MenuPages.Back));
+        var ok = Button(page, "Character OK Button", "OK", new Vector2(0.5f, 0), new Vector2(0, 135), new Vector2(220, 64), Accent, pages, nameof(MenuPages.Back));
+        // OK is out of use while a locked dinosaur shows; BACK (and Escape) always lead out.
+        Button(page, "Character Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, pages, nameof(MenuPages.Back)).Cancels = true;
         Button(page, "Prev Character Button", "<", new Vector2(0.5f, 0.5f), new Vector2(-420, 0), new Vector2(90, 90), Shade, picker, nameof(CharPicker.Prev));
         Button(page, "Next Character Button", ">", new Vector2(0.5f, 0.5f), new Vector2(420, 0), new Vector2(90, 90), Shade, picker, nameof(CharPicker.Next));
         picker.totalLevels = Campaign.Levels.Count;
@@ -321,14 +331,14 @@ public static class MenuScene
             return c >= 0 ? Campaign.CharacterStarRequirement[c] : 0;
         }).ToList();
 
-        var vs = Button(page, "VS Button", "VS", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(200, 70), Accent, changer,
+        var vs = Button(page, "VS Button", "VS", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(200, 70), Accent, changer,
             nameof(SceneChanger.MoveScene), SceneNames.Duel);
         // Looking west, -z is the left of the screen: the player's stand is under the player's panel.
         var player = Side(world, page, "Player", -1, true, species, models, requirements, ground(spot.X, spot.Z - 2.2f) + Vector3.UnitY * 0.2f, vs);
         var enemy = Side(world, page, "Enemy", 1, false, species, models, requirements, ground(spot.X, spot.Z + 2.2f) + Vector3.UnitY * 0.2f, vs);
         player.peerCharSelector = enemy;
         enemy.peerCharSelector = player;
-        Button(page, "Versus Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, pages, nameof(MenuPages.Back));
+        Button(page, "Versus Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, pages, nameof(MenuPages.Back)).Cancels = true;
     }
 
     static VersusCharSelector Side(World world, GameObject page, string name, int side, bool isPlayer, List<Species> species,

@@ -18,6 +18,9 @@ internal sealed class AdOverlay(SimulatedAdNetwork network, UiFont font)
     static readonly Color Muted = new(110, 100, 90, 255);
     static readonly Color Accent = new(226, 110, 48, 255);
 
+    /// <summary>True while a full-screen ad covers the game.</summary>
+    public bool HasFullScreenAd => network.FullScreenAd is not null;
+
     /// <summary>Handles the mouse on the full-screen ad; call before the frame runs. True when it took the click.</summary>
     public bool HandleInput(int width, int height)
     {
@@ -37,11 +40,10 @@ internal sealed class AdOverlay(SimulatedAdNetwork network, UiFont font)
 
     void DrawBanner(SimulatedBanner banner, int width, int height)
     {
-        // A phone banner is 320×50; on the desktop it grows with the window, up to a leaderboard's width.
-        float w = Math.Clamp(width * 0.6f, 320, 728);
-        float h = Math.Clamp(height * 0.09f, 50, 90);
-        float x = (width - w) / 2;
-        float y = banner.Position == BannerPosition.TopCenter ? 0 : height - h;
+        var frame = BannerFrame.For(new Vector2(width, height), banner.Position);
+        float w = frame.Width, h = frame.Height, x = frame.X;
+        // The frame is measured from the bottom; raylib's y runs down from the top.
+        float y = height - frame.Y - h;
         var bg = banner.BackgroundColor;
         var back = bg.A > 0 ? Rendering.SceneRenderer.ToRaylib(bg) : new Color(24, 28, 36, 235);
         Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), back);

@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace RaptorIsles.Desktop.Ui;
 
-/// <summary>The UI's typeface: DejaVu Sans or Liberation Sans when the system has one, else raylib's built-in font.</summary>
+/// <summary>
+/// The UI's typeface: the DejaVu Sans Bold shipped beside the game (see tools/publish), else DejaVu or Liberation Sans
+/// from the system, else Windows' Segoe UI or Arial, else raylib's built-in font.
+/// </summary>
 internal sealed class UiFont : IDisposable
 {
     /// <summary>Pixel height the glyphs are rasterised at; text is scaled from it.</summary>
@@ -10,6 +13,7 @@ internal sealed class UiFont : IDisposable
 
     static readonly string[] candidates =
     [
+        Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
@@ -17,6 +21,8 @@ internal sealed class UiFont : IDisposable
         "/usr/share/fonts/liberation/LiberationSans-Bold.ttf",
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        @"C:\Windows\Fonts\segoeuib.ttf",
+        @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
     readonly bool owned;

@@ -9,13 +9,15 @@ namespace RaptorIsles.Desktop.Ui;
 
 /// <summary>
 /// Draws the world's screen UI over the scene: each visible element's image (flat colour or picture, cut to its
-/// horizontal, vertical or radial fill, tinted by its button and faded by its groups), then its label. The UI's
-/// coordinates have y up from the bottom of the screen; raylib's have y down, so every point is flipped.
+/// horizontal, vertical or radial fill, tinted by its button and faded by its groups), then its label, scaled with
+/// its element, and a ring around the button that has the keyboard's focus. The UI's coordinates have y up from the
+/// bottom of the screen; raylib's have y down, so every point is flipped.
 /// </summary>
 internal sealed class UiRenderer(TextureCache textures, UiFont font)
 {
     readonly List<UIElementView> elements = new();
     readonly List<float> angles = new();
+    static readonly Raylib_cs.Color Ring = new(255, 226, 120, 255);
     float screenHeight;
 
     public void Draw(World world, int width, int height)
@@ -29,6 +31,7 @@ internal sealed class UiRenderer(TextureCache textures, UiFont font)
         {
             if (e.Image is { } image) DrawImage(e, image);
             if (e.Text is { } text && text.Value.Length > 0) DrawText(e, text);
+            if (e.Focused) DrawFocusRing(e);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -108,12 +111,25 @@ internal sealed class UiRenderer(TextureCache textures, UiFont font)
         Rlgl.Vertex2f(rect.X + fx * rect.Width, screenHeight - (rect.Y + fy * rect.Height));
     }
 
+    /// <summary>A rounded outline a little outside the button, pulsing gently so the eye finds it.</summary>
+    void DrawFocusRing(in UIElementView e)
+    {
+        var r = e.Rect;
+        float scale = MathF.Abs(e.Element.Transform.LossyScale.Y);
+        float pad = 5 * scale, thick = MathF.Max(2, 4 * scale);
+        var box = new Rectangle(r.X - pad, screenHeight - (r.Y + r.Height) - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 6);
+        var color = Ring with { A = (byte)(255 * pulse * e.Alpha) };
+        Rlgl.DrawRenderBatchActive();
+        Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 8, thick, color);
+    }
+
     void DrawText(in UIElementView e, Text text)
     {
         var c = text.Color;
         var color = SceneRenderer.ToRaylib(c.WithAlpha(c.A * e.Alpha));
         if (color.A == 0) return;
-        float size = MathF.Max(1, text.FontSize);
+        float size = MathF.Max(1, text.FontSize * MathF.Abs(e.Element.Transform.LossyScale.Y));
         float spacing = UiFont.Spacing(size);
         var measured = Raylib.MeasureTextEx(font.Font, text.Value, size, spacing);
         var rect = e.Rect;

@@ -4,7 +4,7 @@ namespace RaptorIsles.Engine;
 
 /// <summary>
 /// The world's sound: the backend that plays (a silent <see cref="RecordingAudioBackend"/> until the Desktop sets
-/// its device), the master volume and the listener that placed sounds are heard from.
+/// its device), the master, music and effects volumes and the listener that placed sounds are heard from.
 /// </summary>
 public sealed class AudioService
 {
@@ -16,6 +16,8 @@ public sealed class AudioService
     Vector3 listenerPosition;
     Vector3 listenerRight = Vector3.UnitX;
     float masterVolume = 1;
+    float musicVolume = 1;
+    float effectsVolume = 1;
     Camera? camera;
 
     internal AudioService(World world) => this.world = world;
@@ -35,6 +37,20 @@ public sealed class AudioService
     {
         get => masterVolume;
         set => masterVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Gain on the music channel, 0 to 1, times the master volume; applies from the next frame.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Gain on the effects channel, 0 to 1, times the master volume; applies from the next frame.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Where placed sounds are heard from; unset, the main camera, else the origin.</summary>
@@ -63,7 +79,8 @@ public sealed class AudioService
     internal bool Mix(AudioVoice voice)
     {
         var s = voice.Source;
-        float gain = masterVolume * s.Volume * voice.VolumeScale;
+        float channel = s.Channel == AudioChannel.Music ? musicVolume : effectsVolume;
+        float gain = masterVolume * channel * s.Volume * voice.VolumeScale;
         float pan = 0;
         float blend = Math.Clamp(s.SpatialBlend, 0f, 1f);
         if (blend > 0)

@@ -48,6 +48,9 @@ public sealed class AudioSource : Behaviour
         set => pitch = value > 0 && float.IsFinite(value) ? value : 1;
     }
 
+    /// <summary>Which volume setting the source follows: effects unless it plays music.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Whether the set clip starts when the source starts (music).</summary>
     public bool PlayOnStart { get; set; }
 
@@ -156,6 +159,7 @@ public sealed class AudioSource : Behaviour
         loop = s.loop;
         pitch = s.pitch;
         PlayOnStart = s.PlayOnStart;
+        Channel = s.Channel;
         SpatialBlend = s.SpatialBlend;
         MinDistance = s.MinDistance;
         MaxDistance = s.MaxDistance;

@@ -113,26 +113,12 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             var json = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(values, StringComparer.Ordinal), JsonOptions);
-            // The backup holds the same state, not the one before: a main file found damaged later then loses no
-            // value that was written. A crash between the two renames leaves a good main file and an older backup.
-            WriteAtomically(FilePath, json);
-            WriteAtomically(BackupPath, json);
+            DurableFile.WriteWithBackup(FilePath, json);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The values stay in memory; the next change tries again.
             log?.Invoke($"could not save preferences: {e.Message}");
         }
-    }
-
-    static void WriteAtomically(string path, byte[] content)
-    {
-        var temp = path + ".tmp";
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(content);
-            fs.Flush(true);
-        }
-        File.Move(temp, path, overwrite: true);
     }
 }

@@ -6,28 +6,74 @@ namespace RaptorIsles.Engine;
 public readonly record struct Touch(int Id, Vector2 Position);
 
 /// <summary>
-/// Keys, pointer and touches as the frame sees them. A driver (the Desktop, or a test script) writes the device
-/// state between frames; each frame latches it, so "pressed this frame" is true for exactly one frame per press.
+/// Keys, pointer, touches and the game pad as the frame sees them. A driver (the Desktop, or a test script) writes the
+/// device state between frames; each frame latches it, so "pressed this frame" is true for exactly one frame per press.
+/// The keys the game reads (<see cref="GetKey"/>) come from the physical keys through <see cref="Bindings"/> and from
+/// the pad; the physical keys themselves stay readable for a settings page that asks for a new key.
 /// Screen coordinates have x to the right and y upwards, origin at the lower left.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>The id of the finger that the pad's left stick puts on the screen.</summary>
+    public const int VirtualTouchId = int.MaxValue - 1;
+
+    /// <summary>How far the stick leans before it counts as an arrow on a menu.</summary>
+    const float StickArrow = 0.5f;
+
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    static readonly (PadButton button, Key key)[] PlayButtons =
+    [
+        (PadButton.A, Key.J), (PadButton.X, Key.K), (PadButton.Y, Key.L), (PadButton.B, Key.E),
+        (PadButton.LeftShoulder, Key.Space), (PadButton.RightShoulder, Key.Space), (PadButton.Start, Key.Escape),
+    ];
+    static readonly (PadButton button, Key key)[] MenuButtons =
+    [
+        (PadButton.A, Key.Enter), (PadButton.B, Key.Escape), (PadButton.Start, Key.Escape),
+    ];
+    static readonly (PadButton button, Key key)[] DPad =
+    [
+        (PadButton.DPadUp, Key.Up), (PadButton.DPadDown, Key.Down), (PadButton.DPadLeft, Key.Left), (PadButton.DPadRight, Key.Right),
+    ];
+
     readonly bool[] deviceHeld = new bool[KeyCount];
     readonly bool[] devicePressed = new bool[KeyCount];
+    readonly bool[] keyHeld = new bool[KeyCount];
+    readonly bool[] keyPressed = new bool[KeyCount];
+    readonly bool[] keyWasHeld = new bool[KeyCount];
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
-    readonly bool[] wasHeld = new bool[KeyCount];
     readonly List<Touch> deviceTouches = new();
     readonly List<Touch> touches = new();
     bool devicePointerHeld, devicePointerPressedEdge, devicePointerReleasedEdge, pointerWasHeld;
-    Vector2 devicePointer;
+    Vector2 devicePointer, lastDevicePointer;
+    Vector2? virtualTouch;
+    bool devicePadConnected;
+    PadButton devicePadHeld, padWasHeld, stickWasArrows;
+    Vector2 devicePadStick;
+
+    /// <summary>Which key the player presses for each action; applied from the next frame.</summary>
+    public KeyBindings Bindings { get; set; } = KeyBindings.Default;
+
+    /// <summary>
+    /// While true the pad's A and B confirm and go back (Enter and Escape) and its stick moves like the arrows, as on a
+    /// menu; while false they act in the fight. The event system sets it whenever a menu has buttons to move between.
+    /// </summary>
+    public bool PadDrivesMenus { get; set; }
 
     /// <summary>True while the key is held this frame.</summary>
     public bool GetKey(Key key) => held[(int)key];
 
-    /// <summary>True in the frame in which the key went down.</summary>
+    /// <summary>True in the frame in which the key went down, unless a handler has taken the press (<see cref="Consume"/>).</summary>
     public bool GetKeyDown(Key key) => pressed[(int)key];
+
+    /// <summary>Takes this frame's press of <paramref name="key"/>: readers after the caller see no press.</summary>
+    public void Consume(Key key) => pressed[(int)key] = false;
+
+    /// <summary>True in the frame in which the physical key went down, whatever it is bound to.</summary>
+    public bool GetDeviceKeyDown(Key key) => keyPressed[(int)key];
+
+    /// <summary>A physical key that went down this frame (the first in <see cref="Key"/> order), or <see cref="Key.None"/>.</summary>
+    public Key DeviceKeyPressed { get; private set; }
 
     /// <summary>The pointer (mouse, or the single finger) in screen units, y up.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -41,6 +87,9 @@ public sealed class InputState
     /// <summary>True in the frame in which the pointer button went up.</summary>
     public bool PointerReleased { get; private set; }
 
+    /// <summary>True when the mouse moved since the previous frame.</summary>
+    public bool PointerMoved { get; private set; }
+
     /// <summary>The fingers on the screen this frame, in the device's order.</summary>
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -50,9 +99,26 @@ public sealed class InputState
     /// <summary>The screen's size in screen units (UI layout anchors to it).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>True while a game pad is plugged in.</summary>
+    public bool PadConnected { get; private set; }
+
+    /// <summary>The pad's left stick this frame: x right, y up, length at most 1.</summary>
+    public Vector2 PadStick { get; private set; }
+
+    /// <summary>True while the pad button is held.</summary>
+    public bool GetPadButton(PadButton button) => (padHeld & button) != 0;
+
+    /// <summary>True in the frame in which the pad button went down.</summary>
+    public bool GetPadButtonDown(PadButton button) => (padPressed & button) != 0;
+
+    PadButton padHeld, padPressed;
+
+    /// <summary>True when a key went down or a pad button was pressed this frame.</summary>
+    public bool AnyButtonPressed => DeviceKeyPressed != Key.None || padPressed != PadButton.None;
+
     // ---- driver side ----
 
-    /// <summary>Driver: the key is now held or released.</summary>
+    /// <summary>Driver: the physical key is now held or released.</summary>
     public void SetKey(Key key, bool down)
     {
         if (down && !deviceHeld[(int)key]) devicePressed[(int)key] = true;
@@ -65,7 +131,10 @@ public sealed class InputState
         devicePressed[(int)key] = true;
     }
 
-    /// <summary>Driver: where the pointer is and whether its button is held.</summary>
+    /// <summary>
+    /// Driver: where the pointer is and whether its button is held. A press and a release reported before the same
+    /// frame (a quick click) are both seen in it.
+    /// </summary>
     public void SetPointer(Vector2 position, bool held)
     {
         devicePointer = position;
@@ -81,25 +150,48 @@ public sealed class InputState
         deviceTouches.AddRange(current);
     }
 
-    /// <summary>Driver: releases every key, the pointer and all touches.</summary>
+    /// <summary>
+    /// A finger that the game itself puts on the screen (the pad's stick on the on-screen joystick), or null to lift it;
+    /// seen from the next frame with the id <see cref="VirtualTouchId"/>.
+    /// </summary>
+    public void SetVirtualTouch(Vector2? position) => virtualTouch = position;
+
+    /// <summary>Driver: whether a pad is plugged in, the buttons held on it and its left stick (x right, y up).</summary>
+    public void SetPad(bool connected, PadButton buttons, Vector2 leftStick)
+    {
+        devicePadConnected = connected;
+        devicePadHeld = connected ? buttons : PadButton.None;
+        devicePadStick = connected && leftStick.LengthSquared() > 1 ? Vector2.Normalize(leftStick) : connected ? leftStick : Vector2.Zero;
+    }
+
+    /// <summary>Driver: releases every key, the pointer, all touches and the pad's buttons.</summary>
     public void ReleaseAll()
     {
         Array.Clear(deviceHeld);
         if (devicePointerHeld) devicePointerReleasedEdge = true;
         devicePointerHeld = false;
         deviceTouches.Clear();
+        devicePadHeld = PadButton.None;
+        devicePadStick = Vector2.Zero;
     }
 
     internal void BeginFrame()
     {
+        DeviceKeyPressed = Key.None;
         for (int i = 0; i < KeyCount; i++)
         {
-            pressed[i] = devicePressed[i] || (deviceHeld[i] && !wasHeld[i]);
-            held[i] = deviceHeld[i];
-            wasHeld[i] = deviceHeld[i];
+            keyPressed[i] = devicePressed[i] || (deviceHeld[i] && !keyWasHeld[i]);
+            keyHeld[i] = deviceHeld[i];
+            keyWasHeld[i] = deviceHeld[i];
             devicePressed[i] = false;
+            if (keyPressed[i] && DeviceKeyPressed == Key.None && i != (int)Key.None) DeviceKeyPressed = (Key)i;
         }
+        LatchPad();
+        RouteKeys();
+
         PointerPosition = devicePointer;
+        PointerMoved = devicePointer != lastDevicePointer;
+        lastDevicePointer = devicePointer;
         PointerPressed = devicePointerPressedEdge || (devicePointerHeld && !pointerWasHeld);
         // A click that went down and up between two frames is both pressed and released in the next one.
         PointerReleased = devicePointerReleasedEdge || (!devicePointerHeld && pointerWasHeld);
@@ -109,5 +201,73 @@ public sealed class InputState
         devicePointerReleasedEdge = false;
         touches.Clear();
         touches.AddRange(deviceTouches);
+        if (virtualTouch is { } finger)
+        {
+            touches.Add(new Touch(VirtualTouchId, finger));
+            // The only finger is the pointer, as on a phone.
+            if (touches.Count == 1) PointerPosition = finger;
+        }
+    }
+
+    void LatchPad()
+    {
+        PadConnected = devicePadConnected;
+        padHeld = devicePadHeld;
+        padPressed = padHeld & ~padWasHeld;
+        padWasHeld = padHeld;
+        PadStick = devicePadStick;
+    }
+
+    /// <summary>The keys the game reads: each action's game key from its bound key, every other key as it is, then the pad.</summary>
+    void RouteKeys()
+    {
+        Array.Copy(keyHeld, held, KeyCount);
+        Array.Copy(keyPressed, pressed, KeyCount);
+        foreach (var action in KeyBindings.Actions)
+        {
+            int game = (int)KeyBindings.GameKey(action), bound = (int)Bindings[action];
+            held[game] = keyHeld[bound];
+            pressed[game] = keyPressed[bound];
+        }
+        // Escape stays the way out even when pause is bound elsewhere.
+        held[(int)Key.Escape] |= keyHeld[(int)Key.Escape];
+        pressed[(int)Key.Escape] |= keyPressed[(int)Key.Escape];
+
+        Route(DPad);
+        Route(PadDrivesMenus ? MenuButtons : PlayButtons);
+        var arrows = PadDrivesMenus ? StickArrows(PadStick) : PadButton.None;
+        foreach (var (button, key) in DPad)
+        {
+            if ((arrows & button) == 0) continue;
+            held[(int)key] = true;
+            if ((stickWasArrows & button) == 0) pressed[(int)key] = true;
+        }
+        stickWasArrows = arrows;
+    }
+
+    void Route((PadButton button, Key key)[] map)
+    {
+        foreach (var (button, key) in map)
+        {
+            if ((padHeld & button) != 0) held[(int)key] = true;
+            if ((padPressed & button) != 0) pressed[(int)key] = true;
+        }
+    }
+
+    static PadButton StickArrows(Vector2 stick)
+    {
+        var arrows = PadButton.None;
+        // Only the stronger axis counts, so a diagonal lean moves one way, not two.
+        if (MathF.Abs(stick.Y) >= MathF.Abs(stick.X))
+        {
+            if (stick.Y > StickArrow) arrows |= PadButton.DPadUp;
+            if (stick.Y < -StickArrow) arrows |= PadButton.DPadDown;
+        }
+        else
+        {
+            if (stick.X > StickArrow) arrows |= PadButton.DPadRight;
+            if (stick.X < -StickArrow) arrows |= PadButton.DPadLeft;
+        }
+        return arrows;
     }
 }

@@ -8,7 +8,7 @@ namespace RaptorIsles.Engine;
 /// </summary>
 public readonly struct UIElementView
 {
-    internal UIElementView(UIRect element, ScreenRect rect, int order, float alpha, Image? image, Text? text, Button? button, bool catchesPointer)
+    internal UIElementView(UIRect element, ScreenRect rect, int order, float alpha, Image? image, Text? text, Button? button, EventTrigger? trigger, bool catchesPointer)
     {
         Element = element;
         Rect = rect;
@@ -17,6 +17,7 @@ public readonly struct UIElementView
         Image = image;
         Text = text;
         Button = button;
+        Trigger = trigger;
         CatchesPointer = catchesPointer;
     }
 
@@ -41,8 +42,14 @@ public readonly struct UIElementView
     /// <summary>The button on the element, or null.</summary>
     public Button? Button { get; }
 
-    /// <summary>The tint a button puts on the element (pressed or not interactable), white otherwise.</summary>
-    public Color Tint => Button is null ? Color.White : Button.CurrentTint;
+    /// <summary>The event trigger on the element, or null.</summary>
+    public EventTrigger? Trigger { get; }
+
+    /// <summary>The tint a button or trigger puts on the element (pressed, under the mouse, not interactable), white otherwise.</summary>
+    public Color Tint => Button is not null ? Button.CurrentTint : Trigger is not null ? Trigger.CurrentTint : Color.White;
+
+    /// <summary>True when the element is the button with the keyboard's focus: draw its focus ring.</summary>
+    public bool Focused => Button is not null && Button.IsFocused;
 
     /// <summary>True when a pointer over the element lands on it rather than passing to what lies beneath.</summary>
     public bool CatchesPointer { get; }

@@ -13,7 +13,8 @@ namespace RaptorIsles.Engine;
 /// and afterwards only moves it by the change of its laid-out place (when the screen or the parent is resized, or
 /// a setting here changes), so an offset that game code adds for a while (a shake) is kept. A disabled rectangle
 /// keeps its place; it is still drawn and hit. A clone keeps the place it was copied at and follows later resizes
-/// from there; put under another parent rectangle, it is laid out afresh by its anchors.
+/// from there; put under another parent rectangle, it is laid out afresh by its anchors. A root rectangle beside a
+/// <see cref="CanvasScaler"/> measures the screen in the scaler's reference units and scales its object to match.
 /// </summary>
 public sealed class UIRect : Behaviour
 {
@@ -28,6 +29,7 @@ public sealed class UIRect : Behaviour
     Vector2 lastPlace;
     Vector2 lastReferenceSize;
     Vector2 lastParentPivot;
+    float lastScale = 1;
     UIRect? lastParent;
 
     /// <summary>A point anchor: sets both <see cref="AnchorMin"/> and <see cref="AnchorMax"/>.</summary>
@@ -122,6 +124,7 @@ public sealed class UIRect : Behaviour
         var parent = ParentRect();
         if (!ReferenceEquals(parent, lastParent)
             || ReferenceSize(parent) != lastReferenceSize
+            || (parent is null && RootScale() != lastScale)
             || (parent is not null && parent.pivot != lastParentPivot))
             Layout();
     }
@@ -134,7 +137,14 @@ public sealed class UIRect : Behaviour
         return r == null ? null : r;
     }
 
-    Vector2 ReferenceSize(UIRect? parent) => parent is not null ? parent.LayoutSize : World.Input.ScreenSize;
+    Vector2 ReferenceSize(UIRect? parent) => parent is not null ? parent.LayoutSize : World.Input.ScreenSize / RootScale();
+
+    /// <summary>Screen units per layout unit at the root: the scaler's factor, or 1 without one.</summary>
+    float RootScale()
+    {
+        var scaler = GameObject.GetComponent<CanvasScaler>();
+        return scaler == null ? 1 : scaler.ScaleFor(World.Input.ScreenSize);
+    }
 
     void Changed()
     {
@@ -147,8 +157,10 @@ public sealed class UIRect : Behaviour
         var reference = ReferenceSize(parent);
         var anchorPoint = anchorMin + pivot * (anchorMax - anchorMin);
         bool local = parent is not null;
+        float scale = local ? 1 : RootScale();
         // Within a parent rectangle the place is local, from the parent's pivot, so it moves (and scales) with it.
-        var place = local ? (anchorPoint - parent!.pivot) * reference + offset : anchorPoint * reference + offset;
+        var place = local ? (anchorPoint - parent!.pivot) * reference + offset : (anchorPoint * reference + offset) * scale;
+        if (!local && GameObject.GetComponent<CanvasScaler>() != null) Transform.LocalScale = new Vector3(scale, scale, 1);
 
         if (!laidOut || local != lastWasLocal || !ReferenceEquals(parent, lastParent))
         {
@@ -177,6 +189,7 @@ public sealed class UIRect : Behaviour
         lastPlace = place;
         lastParent = parent;
         lastReferenceSize = reference;
+        lastScale = scale;
         lastParentPivot = parent is not null ? parent.pivot : default;
     }
 
@@ -196,6 +209,7 @@ public sealed class UIRect : Behaviour
         lastWasLocal = s.lastWasLocal;
         lastPlace = s.lastPlace;
         lastReferenceSize = s.lastReferenceSize;
+        lastScale = s.lastScale;
         lastParentPivot = s.lastParentPivot;
         lastParent = s.lastParent is null ? null : (UIRect?)map.Remap(s.lastParent);
     }

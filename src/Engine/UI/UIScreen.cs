@@ -67,6 +67,7 @@ public static class UIScreen
         Image? image = null;
         Text? text = null;
         Button? button = null;
+        EventTrigger? trigger = null;
         bool receiver = false;
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
@@ -88,13 +89,14 @@ public static class UIScreen
                     break;
             }
             if (c is Button b && button is null) button = b;
+            if (c is EventTrigger et && trigger is null) trigger = et;
             if (IsReceiver(c)) receiver = true;
         }
         if (alpha <= 0) return;
         if (rect is not null)
         {
             bool catches = rect.CatchesPointer && (image is not null || receiver);
-            into.Add(new UIElementView(rect, rect.ScreenRect, into.Count, alpha, image, text, button, catches));
+            into.Add(new UIElementView(rect, rect.ScreenRect, into.Count, alpha, image, text, button, trigger, catches));
         }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i].GameObject, alpha, into);

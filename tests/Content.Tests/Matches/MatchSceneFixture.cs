@@ -8,19 +8,22 @@ using RaptorIsles.Game.Units;
 namespace RaptorIsles.Content.Tests.Matches;
 
 /// <summary>
-/// A headless world with every scene registered and a fresh preference store; the program-wide match state is
-/// reset before and after.
+/// A headless world with every scene registered, a fresh preference store and default settings that the world
+/// follows; the program-wide match state is reset before and after.
 /// </summary>
 public sealed class MatchSceneFixture : IDisposable
 {
     public const float Frame = 1 / 60f;
     readonly IPreferenceStore previousStore = Preferences.Store;
+    readonly IDisposable followsSettings;
     int nextAttack = 5000;
 
     public MatchSceneFixture()
     {
         Reset();
         Preferences.Store = new MemoryPreferenceStore();
+        Settings.Store = new SettingsStore();
+        followsSettings = Settings.Store.Drive(World);
         GameScenes.RegisterAll(World);
     }
 
@@ -52,6 +55,24 @@ public sealed class MatchSceneFixture : IDisposable
         World.Tick(Frame);
     }
 
+    /// <summary>A key pressed for one frame and let go.</summary>
+    public void Tap(Key key)
+    {
+        World.Input.SetKey(key, true);
+        World.Tick(Frame);
+        World.Input.SetKey(key, false);
+        World.Tick(Frame);
+    }
+
+    /// <summary>A key held for <paramref name="seconds"/>.</summary>
+    public void Hold(Key key, float seconds)
+    {
+        World.Input.SetKey(key, true);
+        Run(seconds);
+        World.Input.SetKey(key, false);
+        World.Tick(Frame);
+    }
+
     static void Reset()
     {
         AdLord.adManager = null!;
@@ -66,6 +87,8 @@ public sealed class MatchSceneFixture : IDisposable
     public void Dispose()
     {
         Reset();
+        followsSettings.Dispose();
+        Settings.Store = new SettingsStore();
         Preferences.Store = previousStore;
     }
 }

@@ -19,6 +19,7 @@ public sealed class MenuSceneTests : IDisposable
     public MenuSceneTests()
     {
         Preferences.Store = new MemoryPreferenceStore();
+        Settings.Store = new SettingsStore();
         ResetCrossSceneState();
         GameScenes.RegisterAll(world);
         if (!world.Scenes.Has(SceneNames.Hunt)) world.Scenes.Register(SceneNames.Hunt, w => w.CreateObject("Hunt"));
@@ -27,6 +28,7 @@ public sealed class MenuSceneTests : IDisposable
     public void Dispose()
     {
         Preferences.Store = previousStore;
+        Settings.Store = new SettingsStore();
         ResetCrossSceneState();
     }
 
@@ -61,6 +63,14 @@ public sealed class MenuSceneTests : IDisposable
         world.Input.SetPointer(rect.Center, false);
         world.Tick(Frame);
         Run(0.6f);
+    }
+
+    void Tap(Key key)
+    {
+        world.Input.SetKey(key, true);
+        world.Tick(Frame);
+        world.Input.SetKey(key, false);
+        world.Tick(Frame);
     }
 
     Button ButtonNamed(string name) => world.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == name);
@@ -146,5 +156,51 @@ public sealed class MenuSceneTests : IDisposable
         Click("VS Button");
         Run(1.5f);
         Assert.Equal(SceneNames.Duel, loaded);
+    }
+
+    [Theory]
+    [InlineData("Hunt Button")]
+    [InlineData("Duel Button")]
+    [InlineData("Characters Button")]
+    [InlineData("Settings Button")]
+    public void EscapeOnASubPageGoesBackToTheMainPageAndOnTheMainPageQuits(string opens)
+    {
+        // A locked dinosaur on show puts OK out of use; Escape still leads back.
+        Preferences.SetInt(StoredIndex.SelectedPlayer, 0);
+        Open();
+        Click(opens);
+        if (opens == "Characters Button") Click("Next Character Button");
+        var menu = world.FindObjectsOfType<MainMenuManager>().Single();
+        var pages = world.FindObjectsOfType<MenuPages>().Single();
+        Assert.False(menu.main && pages.open < 0);
+
+        Tap(Key.Escape);
+        Run(0.6f);
+        Assert.True(menu.main && pages.open < 0, "back on the main page");
+        Assert.False(world.Device.QuitRequested);
+        Assert.Equal(1, world.FindObjectsOfType<Animator>().Single(a => a.GameObject.Name == "Main Page").GetComponent<CanvasGroup>()!.Alpha);
+
+        Tap(Key.Escape);
+        Assert.True(world.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void TheKeyboardAloneLeadsFromTheMainPageIntoLevelOne()
+    {
+        Preferences.SetInt(StoredIndex.TargetLevel, 4);
+        Open();
+        var events = EventSystem.Current(world)!;
+        Tap(Key.Down);
+        Assert.Equal("Hunt Button", events.Focused!.GameObject.Name);
+        Tap(Key.Enter);
+        Run(0.6f);
+        Assert.Equal("Stage 0 Button", events.Focused!.GameObject.Name);
+        Tap(Key.Down);
+        Assert.Equal("Level 0 Button", events.Focused!.GameObject.Name);
+        Tap(Key.Enter);
+        Run(1.5f);
+
+        Assert.Equal(0, Preferences.GetInt(StoredIndex.TargetLevel));
+        Assert.Equal(SceneNames.Hunt, world.Scenes.ActiveScene);
     }
 }

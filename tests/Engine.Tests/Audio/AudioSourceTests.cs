@@ -147,4 +147,21 @@ public sealed class AudioSourceTests
         Assert.Equal(1, far.OneShotsPlaying);
         Assert.Equal(1, backend.StopCount);
     }
+
+    [Fact]
+    public void TheMusicAndEffectsVolumesApplyToPlayingSoundsOfTheirChannelFromTheNextFrame()
+    {
+        var band = Source(s => { s.Clip = music; s.Loop = true; s.Channel = AudioChannel.Music; s.Volume = 0.5f; });
+        var voice = Source();
+        band.Play();
+        voice.PlayOneShot(roar);
+        world.Tick(Frame);
+
+        world.Audio.MasterVolume = 0.8f;
+        world.Audio.MusicVolume = 0.5f;
+        world.Audio.EffectsVolume = 0.25f;
+        world.Tick(Frame);
+
+        Assert.Equal([0.8f * 0.5f * 0.5f, 0.8f * 0.25f], backend.Playing.Select(v => v.Volume));
+    }
 }

@@ -153,4 +153,48 @@ public sealed class EventSystemTests
         Assert.Equal(0, clicks);
         Assert.False(button.IsPressed);
     }
+
+    [Fact]
+    public void AClickWhosePressAndReleaseFallBetweenTheSameTwoFramesClicksInTheNextFrame()
+    {
+        var scene = new UITestScene();
+        var button = scene.Element("hunt", Vector2.Zero, new Vector2(100, 100)).AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        scene.Frame();
+
+        scene.World.Input.SetPointer(new Vector2(50, 50), true);
+        scene.World.Input.SetPointer(new Vector2(50, 50), false);
+        scene.Frame();
+
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+        scene.Frame();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void AButtonAndATriggerLookBrighterUnderTheMouseAndDarkerWhilePressed()
+    {
+        var scene = new UITestScene();
+        var button = scene.Element("menu", Vector2.Zero, new Vector2(100, 100)).AddComponent<Button>();
+        var trigger = scene.Element("bite", new Vector2(200, 0), new Vector2(100, 100)).AddComponent<EventTrigger>();
+        var input = scene.World.Input;
+        var tints = new List<(float button, float trigger)>();
+        void Look(Vector2 at, bool held)
+        {
+            input.SetPointer(at, held);
+            scene.Frame();
+            tints.Add((button.CurrentTint.R, trigger.CurrentTint.R));
+        }
+
+        Look(new Vector2(500, 500), false);
+        Look(new Vector2(50, 50), false);
+        Look(new Vector2(50, 50), true);
+        Look(new Vector2(250, 50), false);
+        Look(new Vector2(250, 50), true);
+
+        var white = Color.White.R;
+        Assert.Equal([(white, white), (button.HoverTint.R, white), (button.PressedTint.R, white), (white, 1.18f), (white, 0.72f)], tints);
+    }
 }

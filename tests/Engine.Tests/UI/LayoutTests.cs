@@ -142,4 +142,25 @@ public sealed class LayoutTests
         Assert.Equal(["click"], clone.GetComponent<PointerLog>()!.Events);
         Assert.Empty(log.Events);
     }
+
+    [Theory]
+    // window -> where an element 200 x 100 at 20 units from the upper right corner of a 1280 x 720 layout lands
+    [InlineData(1280, 720, 1060, 600, 200, 100)]
+    [InlineData(800, 500, 662.5f, 425, 125, 62.5f)]
+    [InlineData(2560, 1440, 2120, 1200, 400, 200)]
+    [InlineData(2560, 1080, 2230, 900, 300, 150)]
+    public void AScaledCanvasKeepsItsLayoutInReferenceUnitsAtEveryWindowSize(float width, float height, float x, float y, float w, float h)
+    {
+        var root = scene.World.CreateObject("scaled", scene.Canvas.Transform);
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<UIRect>(r => r.Fill());
+        var corner = Anchored(Vector2.One, Vector2.One, new Vector2(-20, -20), new Vector2(200, 100), root);
+        scene.World.Input.ScreenSize = new Vector2(width, height);
+        scene.Frame();
+        scene.Frame();
+
+        var rect = corner.GetComponent<UIRect>()!.ScreenRect;
+        Assert.Equal(new ScreenRect(x, y, w, h), rect);
+        Assert.Equal(new ScreenRect(0, 0, width, height), root.GetComponent<UIRect>()!.ScreenRect);
+    }
 }

@@ -1,0 +1,90 @@
+using System.Collections.Immutable;
+
+namespace RaptorIsles.Engine;
+
+/// <summary>
+/// Which key the player presses for each action. The game's components read fixed keys (W, S, A, D, Space, J, K, L,
+/// E, Escape: <see cref="GameKey"/>); the input state routes the bound key to the action's game key, so rebinding
+/// changes nothing in them. Escape always stays the key for pause and back, so a player who rebinds pause keeps a
+/// way out; F3 and F11 belong to the window. A set of bindings is immutable: <see cref="Rebind"/> returns a new one.
+/// </summary>
+public sealed class KeyBindings : IEquatable<KeyBindings>
+{
+    static readonly ImmutableArray<Key> gameKeys = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.J, Key.K, Key.L, Key.E, Key.Escape];
+
+    readonly ImmutableArray<Key> keys;
+
+    KeyBindings(ImmutableArray<Key> keys) => this.keys = keys;
+
+    /// <summary>Every action, in the order a settings page lists them.</summary>
+    public static ImmutableArray<InputAction> Actions { get; } = [.. Enum.GetValues<InputAction>()];
+
+    /// <summary>W, S, A, D, Space, J, K, L, E and Escape.</summary>
+    public static KeyBindings Default { get; } = new(gameKeys);
+
+    /// <summary>The key bound to <paramref name="action"/>.</summary>
+    public Key this[InputAction action] => keys[(int)action];
+
+    /// <summary>The key the game's components read for <paramref name="action"/>.</summary>
+    public static Key GameKey(InputAction action) => gameKeys[(int)action];
+
+    /// <summary>The action <paramref name="key"/> is bound to, or null.</summary>
+    public InputAction? ActionOn(Key key)
+    {
+        int i = keys.IndexOf(key);
+        return i < 0 ? null : (InputAction)i;
+    }
+
+    /// <summary>
+    /// Binds <paramref name="action"/> to <paramref name="key"/>. Refused, with the reason in words, when another action
+    /// has that key or the key is kept for the window or for pause and back.
+    /// </summary>
+    public Rebinding Rebind(InputAction action, Key key)
+    {
+        if (this[action] == key) return new Rebinding(this, null);
+        if (KeptFor(action, key) is { } use) return new Rebinding(this, $"{KeyNames.Of(key)} IS KEPT FOR {use}");
+        if (ActionOn(key) is { } other) return new Rebinding(this, $"{KeyNames.Of(key)} IS ALREADY BOUND TO {ActionNames.Of(other)}");
+        return new Rebinding(new KeyBindings(keys.SetItem((int)action, key)), null);
+    }
+
+    static string? KeptFor(InputAction action, Key key) => key switch
+    {
+        Key.None => "NOTHING",
+        Key.Escape when action != InputAction.Pause => "PAUSE AND BACK",
+        Key.F3 => "THE FRAME RATE",
+        Key.F11 => "FULLSCREEN",
+        _ => null,
+    };
+
+    /// <summary>
+    /// Bindings from stored keys, one per action in <see cref="Actions"/> order. Null when they do not make a valid set
+    /// (a missing, unknown, kept or repeated key), so a damaged file cannot leave an action without a key.
+    /// </summary>
+    public static KeyBindings? From(IReadOnlyList<Key> stored)
+    {
+        if (stored.Count != gameKeys.Length) return null;
+        // Move every action off its default first, so that swapped defaults (W and S) can be read back.
+        var free = new KeyBindings([.. Enumerable.Repeat(Key.None, gameKeys.Length)]);
+        for (int i = 0; i < stored.Count; i++)
+        {
+            var r = free.Rebind((InputAction)i, stored[i]);
+            if (!r.Accepted) return null;
+            free = r.Bindings;
+        }
+        return free;
+    }
+
+    /// <inheritdoc />
+    public bool Equals(KeyBindings? other) => other is not null && keys.SequenceEqual(other.keys);
+
+    /// <inheritdoc />
+    public override bool Equals(object? obj) => Equals(obj as KeyBindings);
+
+    /// <inheritdoc />
+    public override int GetHashCode()
+    {
+        var hash = new HashCode();
+        foreach (var k in keys) hash.Add(k);
+        return hash.ToHashCode();
+    }
+}

@@ -1,0 +1,59 @@
+namespace RaptorIsles.Engine;
+
+/// <summary>
+/// The settings in force and where they are kept. A change replaces them whole, is saved at once (when the store has
+/// a place to save to) and is announced to the listeners: the world's keys and volumes (<see cref="Drive"/>), and the
+/// Desktop's window, frame pacing and renderer.
+/// </summary>
+public sealed class SettingsStore
+{
+    readonly Action<GameSettings>? save;
+    GameSettings current;
+
+    /// <summary>A store over <paramref name="initial"/> that hands every change to <paramref name="save"/>, or keeps it in memory.</summary>
+    public SettingsStore(GameSettings? initial = null, Action<GameSettings>? save = null)
+    {
+        current = (initial ?? GameSettings.Default).Normalized();
+        this.save = save;
+    }
+
+    /// <summary>The settings in force.</summary>
+    public GameSettings Current
+    {
+        get => current;
+        set
+        {
+            var next = value.Normalized();
+            if (next == current) return;
+            current = next;
+            save?.Invoke(next);
+            Changed?.Invoke(next);
+        }
+    }
+
+    /// <summary>Raised after every change, with the new settings.</summary>
+    public event Action<GameSettings>? Changed;
+
+    /// <summary>Changes the settings by <paramref name="edit"/>.</summary>
+    public void Change(Func<GameSettings, GameSettings> edit) => Current = edit(current);
+
+    /// <summary>Keeps <paramref name="world"/>'s key bindings and volumes in step with the settings, from now until disposed.</summary>
+    public IDisposable Drive(World world)
+    {
+        void Apply(GameSettings s)
+        {
+            world.Input.Bindings = s.Keys;
+            world.Audio.MasterVolume = s.MasterVolume;
+            world.Audio.MusicVolume = s.MusicVolume;
+            world.Audio.EffectsVolume = s.EffectsVolume;
+        }
+        Apply(current);
+        Changed += Apply;
+        return new Unsubscribe(() => Changed -= Apply);
+    }
+
+    sealed class Unsubscribe(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace RaptorIsles.Engine;
+
+/// <summary>
+/// Scales a whole screen UI with the window. Put it beside the <see cref="UIRect"/> of a canvas's root: its elements
+/// are then laid out in reference units on a screen at least <see cref="ReferenceResolution"/> in size, and drawn
+/// scaled by the largest factor at which that reference fits the window (0.625 at 800×500, 2 at 2560×1440). A layout
+/// that fits the reference without overlaps thus fits every window, and grows no more crowded when the window is wider
+/// or taller: anchored edges only move apart.
+/// </summary>
+public sealed class CanvasScaler : Behaviour
+{
+    /// <summary>The screen size the layout is made for, in reference units.</summary>
+    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+
+    /// <summary>Screen units per reference unit on a screen of <paramref name="screen"/>.</summary>
+    public float ScaleFor(Vector2 screen)
+    {
+        float s = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+        return s > 0 && float.IsFinite(s) ? s : 1;
+    }
+
+    /// <inheritdoc />
+    protected internal override void CopySettingsFrom(Component source, CloneMap map) =>
+        ReferenceResolution = ((CanvasScaler)source).ReferenceResolution;
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using RaptorIsles.Content.Menu;
+using RaptorIsles.Content.Tests.Matches;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Menus;
+using RaptorIsles.Game.Progress;
+
+namespace RaptorIsles.Content.Tests.Hud;
+
+/// <summary>Every screen of the HUD and the menus fits the window, from a small one to a large one.</summary>
+[Collection("Global state")]
+public sealed class ScreenFitTests : IDisposable
+{
+    readonly MatchSceneFixture scene = new();
+    readonly List<string> problems = new();
+
+    public void Dispose() => scene.Dispose();
+
+    void Check(GameObject root, string state) => problems.AddRange(ScreenFit.Problems(scene.World, root, state));
+
+    GameObject Named(string name) => scene.World.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == name).GameObject;
+
+    [Theory]
+    [InlineData(800, 500)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void TheHuntsHudPauseMenuSettingsAndEndPanelsFit(float width, float height)
+    {
+        scene.World.Input.ScreenSize = new Vector2(width, height);
+        Preferences.SetInt(StoredIndex.TargetLevel, 0);
+        var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
+        scene.Run(0.3f);
+        Check(match.gameObjective.Transform.Parent!.GameObject, "objective");
+        scene.Run(3 * match.showcaseTime);
+        // The eat button shows only with food at the mouth; it must have its room too.
+        match.playerControl.eatButton.SetActive(true);
+        Check(match.playerHUD, "hunt HUD");
+
+        scene.Tap(Key.Escape);
+        Check(match.pausePanel, "pause menu");
+        scene.Click("Settings Button");
+        Check(match.pausePanel, "settings in the pause");
+        scene.Tap(Key.Escape);
+        scene.Tap(Key.Escape);
+
+        foreach (var t in match.level.targets) scene.Kill(t);
+        scene.Run(1.5f);
+        match.charUnlockedNextButton.SetActive(true);
+        Check(match.winPanel, "win panel");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData(800, 500)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void TheDuelsHudAndLosePanelFit(float width, float height)
+    {
+        scene.World.Input.ScreenSize = new Vector2(width, height);
+        var match = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
+        scene.Run(0.2f + 2 * match.showcaseTime);
+        Check(match.playerHUD, "duel HUD");
+        scene.Kill(match.level.player);
+        scene.Run(2.5f);
+        Check(match.losePanel, "lose panel");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData(800, 500)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void EveryMenuPageFits(float width, float height)
+    {
+        scene.World.Input.ScreenSize = new Vector2(width, height);
+        Preferences.SetInt(StoredIndex.SelectedPlayer, 0);
+        scene.World.Scenes.LoadNow(MenuScene.Name);
+        scene.Run(1);
+        var screen = Named("Menu Screen");
+        Check(screen, "main page");
+        foreach (var (opens, back, page) in new[]
+        {
+            ("Hunt Button", "Picker Back Button", "level picker"),
+            ("Duel Button", "Versus Back Button", "duel page"),
+            ("Characters Button", "Character Back Button", "character page"),
+            ("Settings Button", "Settings Back Button", "settings page"),
+        })
+        {
+            scene.Click(opens);
+            scene.Run(0.6f);
+            if (opens == "Characters Button")
+            {
+                // A locked dinosaur shows the stars it needs as well.
+                scene.Click("Next Character Button");
+                scene.Run(0.1f);
+            }
+            Check(screen, page);
+            if (opens == "Hunt Button")
+            {
+                scene.Click("Stage 1 Button");
+                scene.Run(1.2f);
+                Check(screen, "second island");
+            }
+            scene.Click(back);
+            scene.Run(0.6f);
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace RaptorIsles.Engine.Tests.UI;
+
+/// <summary>Keyboard and pad focus, back buttons and asking for a key, on a page of three buttons in a column and one beside.</summary>
+public sealed class FocusTests
+{
+    readonly UITestScene scene = new();
+    readonly List<string> clicked = new();
+    readonly Dictionary<string, Button> buttons = new();
+
+    public FocusTests()
+    {
+        Add("top", new Vector2(100, 500));
+        Add("middle", new Vector2(100, 300));
+        Add("bottom", new Vector2(100, 100));
+        Add("beside", new Vector2(500, 310));
+        scene.Frame();
+    }
+
+    InputState Input => scene.World.Input;
+
+    EventSystem Events => EventSystem.Current(scene.World)!;
+
+    Button Add(string name, Vector2 corner)
+    {
+        var b = scene.Element(name, corner, new Vector2(200, 80)).AddComponent<Button>();
+        b.OnClick.AddListener(() => clicked.Add(name));
+        buttons[name] = b;
+        return b;
+    }
+
+    void Tap(Key key)
+    {
+        Input.SetKey(key, true);
+        scene.Frame();
+        Input.SetKey(key, false);
+        scene.Frame();
+    }
+
+    [Theory]
+    // keys tapped -> where the focus ends
+    [InlineData(new Key[0], "")]
+    [InlineData(new[] { Key.Down }, "top")]
+    [InlineData(new[] { Key.Down, Key.Down }, "middle")]
+    [InlineData(new[] { Key.Down, Key.Down, Key.Down, Key.Down, Key.Down }, "bottom")]
+    [InlineData(new[] { Key.Down, Key.Down, Key.Right }, "beside")]
+    [InlineData(new[] { Key.Down, Key.Right, Key.Up }, "top")]
+    [InlineData(new[] { Key.Down, Key.Tab, Key.Tab }, "beside")]
+    public void TheFirstKeyShowsTheFocusOnTheTopButtonAndTheArrowsMoveIt(Key[] keys, string focused)
+    {
+        foreach (var k in keys) Tap(k);
+
+        Assert.Equal(focused, Events.Focused is { } f ? f.GameObject.Name : "");
+        Assert.All(buttons.Values, b => Assert.Equal(b.GameObject.Name == focused, b.IsFocused));
+        Assert.Empty(clicked);
+    }
+
+    [Fact]
+    public void EnterOrThePadsAClicksTheFocusedButtonAndTheMouseHidesTheFocus()
+    {
+        var pad = new ScriptedPad(Input);
+        pad.Connect();
+        Tap(Key.Down);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        pad.Hold(PadButton.DPadDown);
+        scene.Frame();
+        pad.Release(PadButton.DPadDown);
+        pad.Hold(PadButton.A);
+        scene.Frame();
+        Assert.Equal(["middle", "bottom"], clicked);
+
+        Input.SetPointer(new Vector2(900, 600), false);
+        scene.Frame();
+        Assert.Null(Events.Focused);
+        Assert.False(buttons["bottom"].IsFocused);
+    }
+
+    [Fact]
+    public void AButtonUnderAnotherPanelOrNotInteractableTakesNoFocus()
+    {
+        buttons["top"].Interactable = false;
+        scene.Element("veil", new Vector2(0, 0), new Vector2(350, 200)).AddComponent<Image>();
+        Tap(Key.Down);
+        Tap(Key.Down);
+        Tap(Key.Down);
+
+        Assert.Equal("middle", Events.Focused!.GameObject.Name);
+    }
+
+    [Fact]
+    public void EscapeClicksTheTopmostBackButtonAndGoesNoFurther()
+    {
+        var reader = scene.World.CreateObject("reader").AddComponent<KeyReader>();
+        scene.Frame();
+        Tap(Key.Escape);
+        Assert.Equal(1, reader.Escapes);
+
+        buttons["bottom"].Cancels = true;
+        buttons["beside"].Cancels = true;
+        Tap(Key.Escape);
+        Assert.Equal(["beside"], clicked);
+        Assert.Equal(1, reader.Escapes);
+    }
+
+    [Fact]
+    public void AnAskedForKeyGoesToTheAskerAloneAndAClickInsteadCancels()
+    {
+        var reader = scene.World.CreateObject("reader").AddComponent<KeyReader>();
+        var answers = new List<Key>();
+        Events.CaptureKey(answers.Add);
+        scene.Frame();
+        Tap(Key.Escape);
+
+        Assert.Equal([Key.Escape], answers);
+        Assert.Equal(0, reader.Escapes);
+        Assert.Null(Events.Focused);
+
+        Events.CaptureKey(answers.Add);
+        scene.Click(new Vector2(900, 700));
+        Assert.Equal([Key.Escape, Key.None], answers);
+    }
+}
+
+/// <summary>Counts the Escape presses it sees in its frame tick, after the event system's.</summary>
+internal sealed class KeyReader : Behaviour
+{
+    public int Escapes;
+
+    protected internal override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Escapes++;
+    }
+}
