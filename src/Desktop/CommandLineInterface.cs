@@ -17,6 +17,7 @@ internal static class CommandLineInterface
         var after = new Option<float>("--after") { Description = "Seconds to run before the screenshot", DefaultValueFactory = _ => 1f, HelpName = "SECONDS" };
         var size = new Option<string>("--size") { Description = "Size of the window when it opens", DefaultValueFactory = _ => "1280x720", HelpName = "WxH" };
         var headless = new Option<bool>("--headless") { Description = "Run the frame loop without a window, then exit" };
+        var fps = new Option<bool>("--fps") { Description = "Show the frame counter (F3 toggles it)" };
         var seconds = new Option<float>("--seconds") { Description = "Simulated seconds of a headless run", DefaultValueFactory = _ => 10f, HelpName = "N" };
 
         adsFill.Validators.Add(r =>
@@ -38,7 +39,7 @@ internal static class CommandLineInterface
 
         var root = new RootCommand("Raptor Isles: steer a dinosaur, hunt and duel on the islands.")
         {
-            scene, seed, profile, adsFill, size, screenshot, after, headless, seconds,
+            scene, seed, profile, adsFill, size, screenshot, after, headless, seconds, fps,
         };
         root.SetAction(result => DesktopApp.Run(new DesktopOptions
         {
@@ -52,6 +53,7 @@ internal static class CommandLineInterface
             ScreenshotAfter = result.GetValue(after),
             Headless = result.GetValue(headless),
             HeadlessSeconds = result.GetValue(seconds),
+            ShowFrameCounter = result.GetValue(fps),
         }));
         return root.Parse(args).Invoke();
     }

@@ -27,6 +27,9 @@ internal sealed record DesktopOptions
     /// <summary>Seconds to run before the screenshot is taken.</summary>
     public float ScreenshotAfter { get; init; } = 1;
 
+    /// <summary>Show the frame counter from the start, whatever the settings say (F3 still toggles it).</summary>
+    public bool ShowFrameCounter { get; init; }
+
     /// <summary>Run the frame loop without a window.</summary>
     public bool Headless { get; init; }
 

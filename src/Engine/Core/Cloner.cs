@@ -77,6 +77,7 @@ internal static class Cloner
         go.Transform.LocalRotation = source.Transform.LocalRotation;
         go.Transform.LocalScale = source.Transform.LocalScale;
         go.SetActive(source.ActiveSelf);
+        go.IsStatic = source.IsStatic;
         map.Add(source, go);
         map.Add(source.Transform, go.Transform);
         foreach (var c in source.components)

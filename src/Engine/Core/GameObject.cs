@@ -7,6 +7,9 @@ public sealed class GameObject : EngineObject
     internal bool activeSelf = true;
     internal bool activeInHierarchy = true;
     internal bool keepAcrossLoads;
+    // Grows whenever a component or a child joins or leaves this object or any object below it, so that a renderer
+    // may keep what it learned about a subtree (a dinosaur's parts) until the subtree changes.
+    internal int treeVersion;
     int layer;
 
     internal GameObject(World world, string name)
@@ -33,6 +36,18 @@ public sealed class GameObject : EngineObject
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
             layer = value;
         }
+    }
+
+    /// <summary>
+    /// Marks scenery that never moves, is never re-parented and keeps its mesh and material (trees, rocks, bushes): the
+    /// renderer may merge it with other static objects into large batches. Switching it off or destroying it is fine.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Tells this object and its ancestors that their subtree changed (see <see cref="treeVersion"/>).</summary>
+    internal void TreeChanged()
+    {
+        for (var t = Transform; t is not null; t = t.Parent) t.GameObject.treeVersion++;
     }
 
     /// <summary>The object's own active flag.</summary>

@@ -210,11 +210,16 @@ public sealed class Transform : Component
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
-        if (parent is not null) parent.children.Remove(this);
+        if (parent is not null)
+        {
+            parent.children.Remove(this);
+            parent.GameObject.TreeChanged();
+        }
         else GameObject.World.RemoveRoot(GameObject);
         parent = newParent;
         if (parent is not null) parent.children.Add(this);
         else GameObject.World.AddRoot(GameObject);
+        GameObject.TreeChanged();
         if (worldPositionStays)
         {
             localPosition = parent is null ? pos : parent.InverseTransformPoint(pos);

@@ -127,6 +127,7 @@ public sealed class World
         if (go.destroyed) throw new InvalidOperationException("cannot add a component to a destroyed object");
         c.Attach(go);
         go.components.Add(c);
+        go.TreeChanged();
         allComponents.Add(c);
         if (c is Behaviour b)
         {
@@ -303,6 +304,7 @@ public sealed class World
         }
         ArrayPool<Component>.Shared.Return(components, clearArray: true);
         if (go.Transform.Parent is null && !unloading) roots.Remove(go);
+        if (go.Transform.Parent is { } above) above.GameObject.TreeChanged();
         go.Transform.DetachFromParentForDestroy();
         go.Transform.destroyed = true;
         go.destroyed = true;
@@ -328,6 +330,7 @@ public sealed class World
         if (c.awakeCalled) Guard(c, Calls.Destroy);
         c.destroyed = true;
         c.GameObject.components.Remove(c);
+        c.GameObject.TreeChanged();
         componentsRemovedSinceCompact++;
     }
 
