@@ -150,7 +150,7 @@ internal sealed class StaticBatches : IDisposable
     }
 
     /// <summary>True when the prop's sphere cuts the line from the camera to the point it follows, short of that point.</summary>
-    static bool Between(Vector3 camera, Vector3 focus, Vector3 centre, float radius)
+    internal static bool Between(Vector3 camera, Vector3 focus, Vector3 centre, float radius)
     {
         var line = focus - camera;
         float length2 = line.LengthSquared();
