@@ -1,9 +1,14 @@
+using System.Runtime.CompilerServices;
+
 namespace RaptorIsles.Engine;
 
 /// <summary>An object of the scene tree: a name, a layer, an active flag, a transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new();
+    // The class of each component, side by side with them: a search for a sealed class compares these and touches no
+    // component (brains look units up on every collider they see; a unit's object has two dozen components).
+    internal readonly List<Type> componentTypes = new();
     internal bool activeSelf = true;
     internal bool activeInHierarchy = true;
     internal bool keepAcrossLoads;
@@ -19,6 +24,7 @@ public sealed class GameObject : EngineObject
         Transform = new Transform(world);
         Transform.Attach(this);
         components.Add(Transform);
+        componentTypes.Add(typeof(Transform));
     }
 
     /// <summary>The world the object lives in.</summary>
@@ -86,9 +92,36 @@ public sealed class GameObject : EngineObject
     /// <summary>The first live component of class <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
+        if (Sealed<T>.Is)
+        {
+            var type = typeof(T);
+            var types = componentTypes;
+            for (int i = 0; i < types.Count; i++)
+                if (ReferenceEquals(types[i], type) && !components[i].destroyed) return Unsafe.As<T>(components[i]);
+            return null;
+        }
         foreach (var c in components)
             if (!c.destroyed && c is T t) return t;
         return null;
+    }
+
+    static class Sealed<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed;
+    }
+
+    internal void AddComponentEntry(Component c)
+    {
+        components.Add(c);
+        componentTypes.Add(c.GetType());
+    }
+
+    internal void RemoveComponentEntry(Component c)
+    {
+        int i = components.IndexOf(c);
+        if (i < 0) return;
+        components.RemoveAt(i);
+        componentTypes.RemoveAt(i);
     }
 
     /// <summary>Every live component of class <typeparamref name="T"/> on this object.</summary>
@@ -134,7 +167,7 @@ public sealed class GameObject : EngineObject
     /// <summary>The first component of class <typeparamref name="T"/> on this object, else on the nearest ancestor that has one.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = Transform; t != null; t = t.Parent)
+        for (var t = Transform; t is not null; t = t.Parent)
         {
             var found = t.GameObject.GetComponent<T>();
             if (found != null) return found;

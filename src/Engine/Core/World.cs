@@ -126,7 +126,7 @@ public sealed class World
     {
         if (go.destroyed) throw new InvalidOperationException("cannot add a component to a destroyed object");
         c.Attach(go);
-        go.components.Add(c);
+        go.AddComponentEntry(c);
         go.TreeChanged();
         allComponents.Add(c);
         if (c is Behaviour b)
@@ -329,7 +329,7 @@ public sealed class World
         }
         if (c.awakeCalled) Guard(c, Calls.Destroy);
         c.destroyed = true;
-        c.GameObject.components.Remove(c);
+        c.GameObject.RemoveComponentEntry(c);
         c.GameObject.TreeChanged();
         componentsRemovedSinceCompact++;
     }
