@@ -238,7 +238,7 @@ public sealed class Animator : Behaviour
     int Index(int id, AnimatorParameterType type)
     {
         int i = controller!.IndexOfParameter(id);
-        return i >= 0 && controller.Parameters[i].Type == type ? i : -1;
+        return i >= 0 && controller.TypeOf[i] == type ? i : -1;
     }
 
     Dictionary<int, (AnimatorParameterType type, float f, int i, bool b)> Loose() => loose ??= new();
@@ -374,12 +374,12 @@ public sealed class Animator : Behaviour
     bool Holds(AnimatorTransition t)
     {
         var conditions = t.Conditions;
-        var parameters = controller!.Parameters;
+        var types = controller!.TypeOf;
         for (int i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
             int p = c.Parameter;
-            bool isFloat = parameters[p].Type == AnimatorParameterType.Float;
+            bool isFloat = types[p] == AnimatorParameterType.Float;
             bool ok = c.Mode switch
             {
                 AnimatorConditionMode.If => flags[p],
@@ -398,11 +398,11 @@ public sealed class Animator : Behaviour
     void Consume(AnimatorTransition t)
     {
         var conditions = t.Conditions;
-        var parameters = controller!.Parameters;
+        var types = controller!.TypeOf;
         for (int i = 0; i < conditions.Count; i++)
         {
             int p = conditions[i].Parameter;
-            if (parameters[p].Type == AnimatorParameterType.Trigger) flags[p] = false;
+            if (types[p] == AnimatorParameterType.Trigger) flags[p] = false;
         }
     }
 
@@ -537,7 +537,7 @@ public sealed class Animator : Behaviour
     static void Keep<T>(T[] values, ref T[] kept)
     {
         if (kept.Length != values.Length) kept = new T[values.Length];
-        Array.Copy(values, kept, values.Length);
+        values.AsSpan().CopyTo(kept);
     }
 
     /// <summary>Writes the pose owed to the bones, if any; every read or write of a bone's transform asks for it first.</summary>

@@ -12,6 +12,9 @@ public sealed class AnimatorController
     readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
     // Parameter index by the name's id (see Animator.ParameterId), -1 for names this controller does not declare.
     int[] indexById = [];
+
+    /// <summary>The kind of each parameter by index, for the animator's checks on every frame.</summary>
+    internal AnimatorParameterType[] TypeOf { get; private set; } = [];
     readonly List<string> bones = new();
     readonly List<AnimatorState> states = new();
     readonly List<AnimatorTransition> anyStateTransitions = new();
@@ -62,6 +65,7 @@ public sealed class AnimatorController
         indexById[id] = parameters.Count;
         parameterIndex[name] = parameters.Count;
         parameters.Add(new AnimatorParameter(name, type, f, i, b));
+        TypeOf = [.. TypeOf, type];
         return this;
     }
 

@@ -441,7 +441,8 @@ public sealed class World
 
     void Compact()
     {
-        if (componentsRemovedSinceCompact < 64) return;
+        // Every hit leaves a spark effect to be destroyed: sweeping a crowded world's lists for each few would cost more than it saves.
+        if (componentsRemovedSinceCompact < Math.Max(64, allComponents.Count / 16)) return;
         componentsRemovedSinceCompact = 0;
         allComponents.RemoveAll(c => c.destroyed);
         updaters.RemoveAll(c => c.destroyed);

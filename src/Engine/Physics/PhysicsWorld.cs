@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -31,7 +32,10 @@ public sealed class PhysicsWorld
     /// </summary>
     internal const int DefaultMultiThreadedFrom = 300;
 
-    static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
+    readonly struct ByIdOrder : IComparer<Collider>
+    {
+        public int Compare(Collider? a, Collider? b) => a!.Id.CompareTo(b!.Id);
+    }
     static readonly Comparison<Rigidbody> ByDepth = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
 
     readonly List<Rigidbody> bodies = new();
@@ -128,11 +132,18 @@ public sealed class PhysicsWorld
             if (!mask.Contains(collider.GameObject.Layer)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
-            if (!NarrowPhase.Overlap(shape, sphere, body.Orientation, identity, body.Position, c)) continue;
+            if (shape is ColliderShape { OriginalShape: SphereShape ball } placed)
+            {
+                // Sphere against sphere needs no general solver: most of what a brain's search meets are body spheres.
+                var at = body.Position + JVector.Transform(placed.Translation, body.Orientation);
+                float reach = ball.Radius + radius;
+                if ((at - c).LengthSquared() > reach * reach) continue;
+            }
+            else if (!NarrowPhase.Overlap(shape, sphere, body.Orientation, identity, body.Position, c)) continue;
             collider.QueryStamp = queryStamp;
             results.Add(collider);
         }
-        results.Sort(ById);
+        CollectionsMarshal.AsSpan(results).Sort(default(ByIdOrder));
         return results.Count;
     }
 
@@ -375,8 +386,13 @@ public sealed class PhysicsWorld
     {
         if (collider.AlwaysStatic) return null;
         for (var t = collider.Transform; t is not null; t = t.Parent)
-            foreach (var component in t.GameObject.components)
-                if (component is Rigidbody { Body: not null, IsDestroyed: false } rb) return rb;
+        {
+            // By the classes kept beside the components: a mouth asks this of its unit's two dozen on every step.
+            var go = t.GameObject;
+            var types = go.componentTypes;
+            for (int i = 0; i < types.Count; i++)
+                if (ReferenceEquals(types[i], typeof(Rigidbody)) && go.components[i] is Rigidbody { Body: not null, IsDestroyed: false } rb) return rb;
+        }
         return null;
     }
 
