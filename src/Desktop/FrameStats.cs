@@ -10,6 +10,7 @@ namespace RaptorIsles.Desktop;
 internal sealed class FrameStats
 {
     const int Kept = 4096;
+    const double Megabyte = 1024.0 * 1024;
 
     readonly double[] whole = new double[Kept];
     readonly double[] simulation = new double[Kept];
@@ -68,11 +69,13 @@ internal sealed class FrameStats
     {
         double steady = steadyFrom == 0 ? 0 : Stopwatch.GetElapsedTime(steadyFrom).TotalSeconds;
         string rate = steady > 0 ? $"{steadyFrames / steady:0.0} fps after the first second" : "too short to measure the rate";
-        long peak = Process.GetCurrentProcess().PeakWorkingSet64;
+        var process = Process.GetCurrentProcess();
+        long peak = process.PeakWorkingSet64;
+        long heap = GC.GetGCMemoryInfo().HeapSizeBytes;
         return $"window: {frames} frames in {wall.Elapsed.TotalSeconds:0.0} s, {rate}; whole frame (swap included) median " +
             $"{Median(whole):0.00} ms, 95th percentile {Percentile(whole, 0.95):0.00} ms; medians: simulation {Median(simulation):0.00} ms, " +
             $"drawing {Median(drawing):0.00} ms, swap {Median(swap):0.00} ms; {visibleMeshes} visible meshes in {drawCalls} draw calls, {vertices:N0} vertices; " +
-            $"first frame {firstFrameAfterLaunch:0.00} s after launch; peak memory {peak / (1024.0 * 1024):0} MB";
+            $"first frame {firstFrameAfterLaunch:0.00} s after launch; memory {process.WorkingSet64 / Megabyte:0} MB, peak {peak / Megabyte:0} MB, managed heap {heap / Megabyte:0} MB";
     }
 
     double Median(double[] values) => Percentile(values, 0.5);

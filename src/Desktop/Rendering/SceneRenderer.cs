@@ -106,8 +106,10 @@ internal sealed class SceneRenderer : IDisposable
         programs[EngineShader.Find(EngineShader.StandardName)!] = standard;
         programs[EngineShader.Find(EngineShader.CutoutName)!] = cutout;
         programs[EngineShader.Find("Unlit/Color")!] = unlit;
-        // The program nearly everything is drawn with is ready before the first frame.
+        // The programs nearly everything is drawn with are ready before the first frame.
         _ = standard.Plain;
+        _ = standard.Rigged;
+        _ = standard.Baked;
     }
 
     /// <summary>The graphics settings the next frames follow.</summary>
