@@ -109,7 +109,8 @@ internal static class Glsl
     /// <summary>
     /// The fragment program of every mesh: the lit colour (times the texture), then the fog; CUTOUT adds the dissolve.
     /// A mesh seen only in part (a prop between the camera and the player, scenery at the draw distance) drops pixels
-    /// in a fine ordered pattern instead of blending, so it stays in its batch and needs no sorting.
+    /// in a fine ordered pattern instead of blending, so it stays in its batch and needs no sorting; only the merged
+    /// variants can fade, so that every other mesh keeps the depth test ahead of its pixels' shading.
     /// </summary>
     public const string MeshFragment = """
         #version 330
@@ -142,10 +143,14 @@ internal static class Glsl
         #endif
         uniform vec3 fogColor;
         out vec4 fragColor;
+        #if defined(RIGGED) || defined(BAKED)
         const float screenDoor[16] = float[16](0.03, 0.53, 0.16, 0.66, 0.78, 0.28, 0.91, 0.41, 0.22, 0.72, 0.09, 0.59, 0.97, 0.47, 0.84, 0.34);
+        #endif
         void main()
         {
+        #if defined(RIGGED) || defined(BAKED)
             if (visibility < 0.999 && visibility <= screenDoor[int(gl_FragCoord.x) % 4 + 4 * (int(gl_FragCoord.y) % 4)]) discard;
+        #endif
             vec4 c = color;
         #ifdef TEXTURED
             c *= texture(albedo, uv);

@@ -73,7 +73,7 @@ internal sealed class RigLayout : IDisposable
     {
         // A software renderer shades every vertex on one thread: the coarse levels are what makes a herd affordable.
         float ratio = distance / MathF.Max(radius, 0.01f);
-        return ratio < 5 ? 0 : ratio < 11 ? 1 : ratio < 20 ? 2 : ratio < 32 ? 3 : 4;
+        return ratio < 2.5f ? 0 : ratio < 9 ? 1 : ratio < 18 ? 2 : ratio < 30 ? 3 : 4;
     }
 
     public void Dispose()

@@ -171,7 +171,7 @@ internal sealed class SceneRenderer : IDisposable
         instances.Upload();
 
         Rlgl.DisableColorBlend();
-        DrawRuns(opaque, opaqueCount, batch: true);
+        // Near and small things first, the ground last: what they cover of it fails the depth test before it is shaded.
         DrawCalls += rigs.DrawAll((program, material) =>
         {
             Activate(program);
@@ -184,6 +184,7 @@ internal sealed class SceneRenderer : IDisposable
             BindMaterial(program, material);
             return program;
         });
+        DrawRuns(opaque, opaqueCount, batch: true);
         Vertices += rigs.Work + statics.Work;
         Rlgl.DisableVertexArray();
         spot.Use();
