@@ -1,60 +1,59 @@
 using System.CommandLine;
-using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using System.CommandLine.Parsing;
 
 namespace RaptorIsles.Desktop;
 
-/// <summary>The options of the executable, parsed with System.CommandLine; <c>--help</c> lists them.</summary>
+/// <summary>
+/// Reads the command line by the option table and runs the app. A bad command line ends with one line on the error
+/// output that names the option and the form it expects, and exit code 2; <c>--help</c> lists every option.
+/// </summary>
 internal static class CommandLineInterface
 {
-    public static int Run(string[] args)
+    /// <summary>Exit code of a command line (or a profile folder) that cannot be used.</summary>
+    public const int UsageError = 2;
+
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var scene = new Option<string>("--scene") { Description = $"Scene to open ({string.Join(", ", GameScenes.Names)})", DefaultValueFactory = _ => GameScenes.Default, HelpName = "NAME" };
-        var seed = new Option<ulong?>("--seed") { Description = "Seed of the random generator (default: from the clock)", HelpName = "N" };
-        var profile = new Option<string>("--profile") { Description = "Folder of the saved preferences", DefaultValueFactory = _ => FilePreferenceStore.DefaultDirectory(), HelpName = "DIR" };
-        var adsFill = new Option<float?>("--ads-fill") { Description = "Fill rate of the simulated ad network, 0 to 1", HelpName = "P" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Render, save that frame as a PNG and exit", HelpName = "FILE" };
-        var after = new Option<float>("--after") { Description = "Seconds to run before the screenshot", DefaultValueFactory = _ => 1f, HelpName = "SECONDS" };
-        var size = new Option<string>("--size") { Description = "Size of the window when it opens", DefaultValueFactory = _ => "1280x720", HelpName = "WxH" };
-        var headless = new Option<bool>("--headless") { Description = "Run the frame loop without a window, then exit" };
-        var fps = new Option<bool>("--fps") { Description = "Show the frame counter (F3 toggles it)" };
-        var seconds = new Option<float>("--seconds") { Description = "Simulated seconds of a headless run", DefaultValueFactory = _ => 10f, HelpName = "N" };
+        var table = DesktopOptions.Table;
+        var names = table.Select(o => o.Name).ToHashSet(StringComparer.Ordinal);
+        var root = new RootCommand("Raptor Isles: steer a dinosaur, hunt and duel on the islands.");
+        var symbols = table.Select(row => row.Create(names)).ToList();
+        foreach (var symbol in symbols) root.Options.Add(symbol);
 
-        adsFill.Validators.Add(r =>
+        // No response files: an argument that starts with @ is a value, never a file to read options from.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Errors.Count > 0)
         {
-            if (r.GetValueOrDefault<float?>() is { } p && (p < 0 || p > 1)) r.AddError("--ads-fill must lie between 0 and 1");
-        });
-        after.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<float>() < 0) r.AddError("--after must not be negative");
-        });
-        size.Validators.Add(r =>
-        {
-            if (WindowSize.Parse(r.GetValueOrDefault<string>()) is null) r.AddError("--size must be WIDTHxHEIGHT, each 240 to 7680, such as 1280x720");
-        });
-        seconds.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<float>() < 0) r.AddError("--seconds must not be negative");
-        });
+            error.WriteLine("raptor-isles: " + FirstError(result, table, symbols) + " (--help lists the options)");
+            return UsageError;
+        }
+        if (result.Action is not null) return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
 
-        var root = new RootCommand("Raptor Isles: steer a dinosaur, hunt and duel on the islands.")
-        {
-            scene, seed, profile, adsFill, size, screenshot, after, headless, seconds, fps,
-        };
-        root.SetAction(result => DesktopApp.Run(new DesktopOptions
-        {
-            Scene = result.GetValue(scene)!,
-            Seed = result.GetValue(seed),
-            ProfileDirectory = result.GetValue(profile)!,
-            AdsFill = result.GetValue(adsFill),
-            WindowWidth = WindowSize.Parse(result.GetValue(size))!.Value.width,
-            WindowHeight = WindowSize.Parse(result.GetValue(size))!.Value.height,
-            ScreenshotPath = result.GetValue(screenshot),
-            ScreenshotAfter = result.GetValue(after),
-            Headless = result.GetValue(headless),
-            HeadlessSeconds = result.GetValue(seconds),
-            ShowFrameCounter = result.GetValue(fps),
-        }));
-        return root.Parse(args).Invoke();
+        var settings = DesktopOptions.Defaults();
+        for (int i = 0; i < table.Count; i++) settings = table[i].Apply(result, symbols[i], settings);
+        return DesktopApp.Run(settings, error: error);
     }
+
+    /// <summary>The error to tell: a bad value of one of our options first, in our words, then anything else.</summary>
+    static string FirstError(ParseResult result, IReadOnlyList<DesktopOption> table, List<Option> symbols)
+    {
+        foreach (var e in result.Errors)
+        {
+            int row = symbols.FindIndex(s => OptionOf(e.SymbolResult) == s);
+            if (row < 0) continue;
+            if (e.Message.StartsWith(table[row].Name + ":", StringComparison.Ordinal)) return e.Message;
+            return table[row].WrongCount(result.GetResult(symbols[row])?.Tokens.Count ?? 0);
+        }
+        var unmatched = result.UnmatchedTokens;
+        return unmatched.Count > 0 ? $"unknown option or stray value '{unmatched[0]}'" : result.Errors[0].Message;
+    }
+
+    static Option? OptionOf(SymbolResult? symbol) => symbol switch
+    {
+        OptionResult o => o.Option,
+        ArgumentResult { Parent: OptionResult o } => o.Option,
+        _ => null,
+    };
 }

@@ -1,6 +1,7 @@
 using System.Runtime;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Scenes;
+using RaptorIsles.Desktop.Soak;
 using RaptorIsles.Engine;
 
 namespace RaptorIsles.Desktop;
@@ -13,22 +14,33 @@ internal static class DesktopApp
 {
     public const string Title = "Raptor Isles";
 
-    /// <summary>Runs the game as <paramref name="options"/> ask; <paramref name="setUp"/> may add to the world first (tests).</summary>
-    public static int Run(DesktopOptions options, Action<World>? setUp = null)
+    /// <summary>
+    /// Runs the game as <paramref name="options"/> ask; <paramref name="setUp"/> may add to the world first (tests);
+    /// <paramref name="error"/> (standard error by default) hears why the game could not start.
+    /// </summary>
+    public static int Run(DesktopOptions options, Action<World>? setUp = null, TextWriter? error = null)
     {
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         World? world = null;
         return CrashReport.Guard(options.ProfileDirectory, () => (world?.Scenes.ActiveScene ?? "", seed), () =>
         {
             world = new World(seed);
-            return Run(world, options, setUp);
+            return Run(world, options, setUp, error ?? Console.Error);
         });
     }
 
-    static int Run(World world, DesktopOptions options, Action<World>? setUp)
+    static int Run(World world, DesktopOptions options, Action<World>? setUp, TextWriter error)
     {
         world.Log.Sink = ConsoleLog.Write;
-        Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+        try
+        {
+            Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+        }
+        catch (ProfileFolderException e)
+        {
+            error.WriteLine("raptor-isles: " + e.Message);
+            return CommandLineInterface.UsageError;
+        }
         Settings.Store = SettingsFile.Open(options.ProfileDirectory, world.Log.Warn);
         using var followsSettings = Settings.Store.Drive(world);
         world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
@@ -43,10 +55,23 @@ internal static class DesktopApp
         });
         if (!world.Scenes.Has(options.Scene))
         {
-            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");
+            error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");
             return 2;
         }
 
+        if (options.Soak)
+        {
+            var report = new SoakRun(world, () => new ChasePilot(world.Random.NextUInt()), options.Seed ?? world.Random.NextUInt())
+                .Run(options.HeadlessSeconds, line => world.Log.Info(line));
+            report.Print(Console.Out);
+            return report.Growth.Any() || world.Log.ErrorCount > 0 ? 1 : 0;
+        }
+        if (options.FuzzFrames > 0)
+        {
+            var report = FuzzRun.Run(world, options.ProfileDirectory, options.FuzzFrames, options.Seed ?? world.Random.NextUInt(), line => world.Log.Info(line));
+            report.Print(Console.Out);
+            return report.Clean ? 0 : 1;
+        }
         if (options.Headless)
         {
             world.Scenes.LoadNow(options.Scene);

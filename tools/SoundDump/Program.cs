@@ -1,5 +1,5 @@
 // Writes every synthesized clip as a WAV file (and, with --spectrograms, a PGM picture of its spectrum) for
-// listening checks: dotnet run --project tools/SoundDump -- OUTDIR [--spectrograms]
+// listening checks: dotnet run --project tools/SoundDump -- OUTDIR [--spectrograms]  (--help shows the usage)
 using System.Diagnostics;
 using System.Numerics;
 using RaptorIsles.Content.Audio;
@@ -7,9 +7,35 @@ using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine;
 using RaptorIsles.Tools;
 
-string dir = args.Length > 0 ? args[0] : "sounds";
+const string Usage = """
+    usage: dotnet run --project tools/SoundDump -- [OUTDIR] [--spectrograms]
+      OUTDIR          folder for the WAV files (default: sounds)
+      --spectrograms  also write a PNG of the spectrum of each clip shorter than 4 s
+      -h, --help      show this help
+    """;
+if (args.Any(a => a is "--help" or "-h" or "-?"))
+{
+    Console.WriteLine(Usage);
+    return 0;
+}
 bool spectrograms = args.Contains("--spectrograms");
-Directory.CreateDirectory(dir);
+var unknown = args.FirstOrDefault(a => a.StartsWith('-') && a != "--spectrograms");
+var folders = args.Where(a => !a.StartsWith('-')).ToList();
+if (unknown is not null || folders.Count > 1)
+{
+    Console.Error.WriteLine($"SoundDump: unknown option or extra folder '{unknown ?? folders[1]}' (--help shows the usage)");
+    return 2;
+}
+string dir = folders.Count > 0 ? folders[0] : "sounds";
+try
+{
+    Directory.CreateDirectory(dir);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+{
+    Console.Error.WriteLine($"SoundDump: cannot use '{dir}' as the output folder: {e.Message}");
+    return 2;
+}
 var watch = Stopwatch.StartNew();
 foreach (var s in SpeciesTable.All)
 {
@@ -38,6 +64,7 @@ foreach (var clip in clips)
     Console.WriteLine($"{clip.Name,-32} {clip.Length,6:0.00} s  peak {peak:0.00}  rms {rms:0.000}");
     if (spectrograms && clip.Length < 4) WriteSpectrogram(Path.ChangeExtension(file, ".png"), clip);
 }
+return 0;
 
 static void WriteSpectrogram(string file, AudioClip clip)
 {

@@ -1,3 +1,4 @@
+using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine;
 
 namespace RaptorIsles.Content.Audio;
@@ -8,10 +9,14 @@ namespace RaptorIsles.Content.Audio;
 /// </summary>
 public static class DinosaurSounds
 {
-    /// <summary>Makes every sound of one species, named after it; the clips are made side by side.</summary>
-    public static SpeciesSounds Make(string name, VoiceProfile voice)
+    /// <summary>
+    /// Makes every sound of one species, named after it; the clips are made side by side. The attack's snap and the
+    /// death's fall come at the moments of <paramref name="timing"/>, where the animations put them.
+    /// </summary>
+    public static SpeciesSounds Make(string name, VoiceProfile voice, ActionTiming timing)
     {
-        Func<string, VoiceProfile, int, AudioClip>[] recipes = [Roar, Grunt, Strike, Skill, Step, Bite, Chew, Hit, Death];
+        Func<string, VoiceProfile, int, AudioClip>[] recipes =
+            [Roar, Grunt, (n, v, i) => Strike(n, v, i, timing.BiteSnap), Skill, Step, Bite, Chew, Hit, (n, v, i) => Death(n, v, i, timing.FallLands)];
         int[] variants = [2, 3, 3, 2, 4, 3, 3, 3, 2];
         var jobs = recipes.SelectMany((recipe, r) => Enumerable.Range(0, variants[r]).Select(v => (recipe: r, variant: v))).ToArray();
         var clips = new AudioClip[jobs.Length];
@@ -178,16 +183,17 @@ public static class DinosaurSounds
         return Finish($"{name} grunt {variant + 1}", sound, room: 0.4f, wet: 0.15f, peak: 0.8f);
     }
 
-    /// <summary>The swing and snap of a normal attack.</summary>
-    public static AudioClip Strike(string name, VoiceProfile voice, int variant)
+    /// <summary>The swing and snap of a normal attack, the jaws snapping shut <paramref name="snapAt"/> seconds in.</summary>
+    public static AudioClip Strike(string name, VoiceProfile voice, int variant, float snapAt)
     {
         var rng = new RandomGenerator(Seed(name, "strike", variant));
-        float seconds = 0.2f + 0.14f * voice.Size + 0.02f * variant;
+        // The swing rushes in for most of the way to the snap and trails off after it.
+        float seconds = snapAt / 0.72f * (1 + 0.06f * variant);
         var whoosh = Foley.Whoosh(seconds, 350 - 200 * voice.Size, 2400 - 1200 * voice.Size, rng);
         var snap = Foley.Snap(voice.Size, rng);
-        int at = Dsp.Samples(seconds * 0.72f);
+        int at = Dsp.Samples(snapAt);
         var buf = new float[Math.Max(whoosh.Length, at + snap.Length)];
-        Dsp.Mix(buf, whoosh, 0, 0.8f);
+        Dsp.Mix(buf, whoosh, Math.Max(0, at - Dsp.Samples(seconds * 0.72f)), 0.8f);
         Dsp.Mix(buf, snap, at, 1.1f);
         return Finish($"{name} strike {variant + 1}", buf, room: 0.35f, wet: 0.12f, peak: 0.85f);
     }
@@ -280,12 +286,15 @@ public static class DinosaurSounds
         return Finish($"{name} hit {variant + 1}", buf, room: 0.35f, wet: 0.12f, peak: 0.85f);
     }
 
-    /// <summary>The death: a groan that sinks and breaks, a last breath, and the body hitting the ground.</summary>
-    public static AudioClip Death(string name, VoiceProfile voice, int variant)
+    /// <summary>
+    /// The death: a groan that sinks and breaks as the body staggers, the body hitting the ground
+    /// <paramref name="fallAt"/> seconds in, and a last breath.
+    /// </summary>
+    public static AudioClip Death(string name, VoiceProfile voice, int variant, float fallAt)
     {
         ulong seed = Seed(name, "death", variant);
         var rng = new RandomGenerator(seed);
-        float seconds = 1.3f + 1.0f * voice.Size + 0.2f * variant;
+        float seconds = fallAt + 0.3f + 0.15f * variant;
         var groan = VoiceSynth.Render(voice, new VoiceSynth.Line
         {
             Seconds = seconds,
@@ -299,12 +308,12 @@ public static class DinosaurSounds
         });
         var breath = Foley.Exhale(0.6f, voice.Size, rng);
         var fall = Foley.Thud(MathF.Min(1, voice.Size + 0.2f), rng, grit: 1);
-        int breathAt = Dsp.Samples(seconds * 0.85f);
-        int fallAt = breathAt + Dsp.Samples(0.25f);
-        var buf = new float[fallAt + fall.Length];
+        int fallSample = Dsp.Samples(fallAt);
+        int breathAt = Dsp.Samples(seconds + 0.1f);
+        var buf = new float[Math.Max(fallSample + fall.Length, breathAt + breath.Length)];
         Dsp.Mix(buf, groan, 0);
+        Dsp.Mix(buf, fall, fallSample, 1.3f);
         Dsp.Mix(buf, breath, breathAt, 0.5f);
-        Dsp.Mix(buf, fall, fallAt, 1.3f);
         return Finish($"{name} death {variant + 1}", buf, room: 0.6f, wet: 0.25f, peak: 0.95f);
     }
 

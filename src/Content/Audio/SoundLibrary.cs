@@ -17,7 +17,7 @@ public static class SoundLibrary
 
     /// <summary>The sounds of a species.</summary>
     public static SpeciesSounds For(Species kind) =>
-        species.GetOrAdd(kind, k => new Lazy<SpeciesSounds>(() => DinosaurSounds.Make(k.Name, k.Voice))).Value;
+        species.GetOrAdd(kind, k => new Lazy<SpeciesSounds>(() => DinosaurSounds.Make(k.Name, k.Voice, ActionTiming.Of(k)))).Value;
 
     /// <summary>The calm loop of the menus.</summary>
     public static AudioClip MenuMusic => menu.Value;

@@ -19,6 +19,9 @@ public static class DinosaurModel
     /// <summary>The material every dinosaur part is drawn with (white: the meshes' vertex colours show).</summary>
     public static Material Skin { get; } = new("Dinosaur skin") { Color = Color.White };
 
+    /// <summary>The skin for the moment a blow lands: every colour lifted towards a hot white.</summary>
+    public static Material StruckSkin { get; } = new("Dinosaur skin, struck") { Color = new Color(2.6f, 1.7f, 1.5f) };
+
     /// <summary>Creates the model of <paramref name="species"/> under <paramref name="parent"/> at its local origin.</summary>
     public static GameObject Build(World world, Species species, Transform parent)
     {

@@ -18,7 +18,7 @@ internal static class DinosaurSculpture
         var a = species.Anatomy;
         var c = species.Colors;
         Torso(s, sk, a);
-        Neck(s, sk, a);
+        Neck(s, sk, a, c);
         Head(s, sk, a, c, species.IsCarnivore);
         Tail(s, sk, a, c);
         foreach (var side in (Side[])[Side.Left, Side.Right])
@@ -51,8 +51,24 @@ internal static class DinosaurSculpture
             s.Blob(BoneNames.Hips, hips + new Vector3(x * bw * 0.5f, -0.12f * bd, 0.1f * bd), new Vector3(bw * 0.48f, bd * 0.72f, bd * 0.72f));
     }
 
-    static void Neck(Sculptor s, Skeleton sk, Anatomy a)
+    static void Neck(Sculptor s, Skeleton sk, Anatomy a, SpeciesColors c)
     {
+        if (a.Has(Features.Feathers))
+        {
+            // A mane of quills down the back of the neck, in the crest's colour.
+            for (int i = 1; i <= sk.NeckCount; i++)
+            {
+                string bone = BoneNames.Neck(i);
+                var from = sk[bone];
+                var to = i < sk.NeckCount ? sk[BoneNames.Neck(i + 1)] : sk[BoneNames.Head];
+                for (int k = 0; k < 2; k++)
+                {
+                    var root = Vector3.Lerp(from, to, 0.25f + 0.5f * k) + new Vector3(0, a.NeckRadius * 0.7f, -a.NeckRadius * 0.4f);
+                    s.Spike(bone, root, root + new Vector3(0, a.NeckRadius * 1.3f, -a.NeckRadius * 1.8f), a.NeckRadius * 0.4f, c.Accent, 5);
+                }
+            }
+        }
+
         for (int i = 1; i <= sk.NeckCount; i++)
         {
             string bone = BoneNames.Neck(i);
@@ -133,8 +149,10 @@ internal static class DinosaurSculpture
             s.Spike(H, P(0, 0.18f, 0.8f), P(0, 0.62f, 0.92f), hh * 0.13f, c.Horn, 8);
         }
         if (a.Has(Features.Feathers))
-            for (int f = 0; f < 3; f++)
-                s.Spike(H, P(0, 0.4f, 0.35f - 0.12f * f), P(0, 0.85f - 0.1f * f, 0.05f - 0.2f * f), hh * 0.1f, c.Accent, 5);
+            // A swept-back crest, broad enough to show from behind: the bright mark of the head above the shoulders.
+            for (int f = 0; f < 4; f++)
+                foreach (float x in (float[])[-0.12f, 0.12f])
+                    s.Spike(H, P(x, 0.42f, 0.4f - 0.12f * f), P(x * 2.2f, 1.1f - 0.12f * f, 0.02f - 0.22f * f), hh * 0.16f, c.Accent, 5);
     }
 
     static void Tail(Sculptor s, Skeleton sk, Anatomy a, SpeciesColors c)

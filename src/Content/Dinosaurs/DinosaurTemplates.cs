@@ -85,12 +85,7 @@ public sealed class DinosaurTemplates
             b.NeverSleep = true;
             b.Drag = 0.5f;
         });
-        foreach (var centre in BodySpheres(species))
-            unit.AddComponent<SphereCollider>(c =>
-            {
-                c.Center = centre;
-                c.Radius = species.BodyRadius;
-            });
+        BodyShape.Add(unit, species);
 
         var speaker = unit.AddComponent<AudioSource>(s =>
         {
@@ -204,6 +199,11 @@ public sealed class DinosaurTemplates
             s.unitController = controller;
             s.soundController = voice;
         });
+        unit.AddComponent<HitReaction>(h =>
+        {
+            h.receptor = receptor;
+            h.anim = animator;
+        });
         if (species.Eatable) unit.AddComponent<WholeBodyFade>(f => f.receptor = receptor);
         return unit;
     }
@@ -224,16 +224,6 @@ public sealed class DinosaurTemplates
         skill.waitActivation = numbers.WaitActivation;
         skill.duration = numbers.Duration;
         unit.GetComponent<UnitController>()!.attachedSkill = skill;
-    }
-
-    /// <summary>Centres of the spheres that make the solid body: a row along the torso, resting on the ground.</summary>
-    public static IReadOnlyList<Vector3> BodySpheres(Species species)
-    {
-        var a = species.Anatomy;
-        float r = species.BodyRadius;
-        float half = a.BodyLength / 2 + r * 0.2f;
-        int count = Math.Max(2, (int)MathF.Ceiling(2 * half / r));
-        return Enumerable.Range(0, count).Select(i => new Vector3(0, r, -half + 2 * half * i / (count - 1))).ToList();
     }
 
     /// <summary>
@@ -257,14 +247,24 @@ public sealed class DinosaurTemplates
         return skeleton.MouthTip.Z - skeleton.TailTip.Z;
     }
 
-    /// <summary>The camera point: behind the unit and above its head, looking down past the head along its way.</summary>
+    /// <summary>How far below the horizon the camera point looks, in degrees: the horizon sits near the top fifth of the picture.</summary>
+    const float CameraPitch = 22;
+
+    /// <summary>How far below the middle of the picture the body's centre appears, in degrees: in the lower third.</summary>
+    const float BodyBelowCentre = 14;
+
+    /// <summary>
+    /// The camera point: behind the unit and above it, set back in proportion to its size, looking down along its way
+    /// so that the body sits in the lower third of the picture and the ground ahead fills the rest up to the horizon.
+    /// </summary>
     static (Vector3 at, Quaternion look) CameraPose(Species species)
     {
+        var a = species.Anatomy;
         var head = DinosaurModel.HeadPosition(species);
-        float size = MathF.Max(Length(species), species.Anatomy.HipHeight * 2.5f);
-        float top = MathF.Min(head.Y, species.Anatomy.HipHeight * 2.2f);
-        var at = new Vector3(0, top + 0.35f * size, -0.95f * size);
-        var ahead = new Vector3(0, species.Anatomy.HipHeight * 0.8f, 0.8f * size);
-        return (at, MathX.LookRotation(ahead - at, Vector3.UnitY, Quaternion.Identity));
+        float size = MathF.Max(Length(species), head.Y * 1.2f);
+        float back = 1.2f * size;
+        float centre = (a.HipHeight + a.ShoulderHeight) / 2;
+        float height = centre + back * MathF.Tan((CameraPitch + BodyBelowCentre) * MathX.Deg2Rad);
+        return (new Vector3(0, height, -back), MathX.FromEuler(new Vector3(CameraPitch, 0, 0)));
     }
 }

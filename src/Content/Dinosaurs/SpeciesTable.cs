@@ -38,11 +38,11 @@ public static class SpeciesTable
         BiteRadius = 0.5f,
         Anatomy = new Anatomy
         {
-            HipHeight = 0.85f, ShoulderHeight = 0.98f, BodyLength = 0.65f, BodyWidth = 0.2f, BodyDepth = 0.25f,
-            NeckLength = 0.42f, NeckSegments = 2, NeckRadius = 0.1f, NeckPitch = 50,
-            HeadLength = 0.44f, HeadHeight = 0.17f, HeadWidth = 0.15f,
-            TailLength = 1.25f, TailSegments = 5, TailRadius = 0.14f, TailDroop = -4,
-            ThighLength = 0.42f, ShinLength = 0.44f, FootLength = 0.3f, LegRadius = 0.13f,
+            HipHeight = 0.85f, ShoulderHeight = 0.98f, BodyLength = 0.65f, BodyWidth = 0.28f, BodyDepth = 0.27f,
+            NeckLength = 0.42f, NeckSegments = 2, NeckRadius = 0.12f, NeckPitch = 50,
+            HeadLength = 0.44f, HeadHeight = 0.17f, HeadWidth = 0.19f,
+            TailLength = 1.25f, TailSegments = 5, TailRadius = 0.19f, TailDroop = -4,
+            ThighLength = 0.42f, ShinLength = 0.44f, FootLength = 0.3f, LegRadius = 0.15f,
             ArmLength = 0.42f, ArmRadius = 0.05f,
             Features = Features.Stripes | Features.Feathers | Features.SickleClaw,
         },
@@ -74,10 +74,10 @@ public static class SpeciesTable
         BiteRadius = 1.1f,
         Anatomy = new Anatomy
         {
-            HipHeight = 2f, ShoulderHeight = 2.15f, BodyLength = 1.6f, BodyWidth = 0.7f, BodyDepth = 0.85f,
+            HipHeight = 2f, ShoulderHeight = 2.15f, BodyLength = 1.6f, BodyWidth = 0.84f, BodyDepth = 0.85f,
             NeckLength = 0.75f, NeckSegments = 2, NeckRadius = 0.45f, NeckPitch = 25,
-            HeadLength = 1.25f, HeadHeight = 0.6f, HeadWidth = 0.52f,
-            TailLength = 3f, TailSegments = 6, TailRadius = 0.5f, TailDroop = 3,
+            HeadLength = 1.25f, HeadHeight = 0.6f, HeadWidth = 0.74f,
+            TailLength = 3f, TailSegments = 6, TailRadius = 0.6f, TailDroop = 3,
             ThighLength = 1f, ShinLength = 0.95f, FootLength = 0.55f, LegRadius = 0.42f,
             ArmLength = 0.4f, ArmRadius = 0.09f,
             Features = Features.Stripes | Features.BrowHorns,
@@ -290,10 +290,10 @@ public static class SpeciesTable
         BiteRadius = 0.8f,
         Anatomy = new Anatomy
         {
-            HipHeight = 1.6f, ShoulderHeight = 1.8f, BodyLength = 1.7f, BodyWidth = 0.5f, BodyDepth = 0.6f,
+            HipHeight = 1.6f, ShoulderHeight = 1.8f, BodyLength = 1.7f, BodyWidth = 0.6f, BodyDepth = 0.6f,
             NeckLength = 0.9f, NeckSegments = 3, NeckRadius = 0.3f, NeckPitch = 30,
-            HeadLength = 1.25f, HeadHeight = 0.32f, HeadWidth = 0.3f,
-            TailLength = 2.8f, TailSegments = 6, TailRadius = 0.35f, TailDroop = 4,
+            HeadLength = 1.25f, HeadHeight = 0.32f, HeadWidth = 0.34f,
+            TailLength = 2.8f, TailSegments = 6, TailRadius = 0.42f, TailDroop = 4,
             ThighLength = 0.8f, ShinLength = 0.75f, FootLength = 0.45f, LegRadius = 0.3f,
             ArmLength = 0.85f, ArmRadius = 0.12f,
             Features = Features.Sail | Features.LongSnout | Features.Spots,

@@ -41,9 +41,12 @@ public static class FightScene
         });
         var manager = managerObject.AddComponent<FreeFightManager>();
 
-        var rig = MatchCamera.Build(world, 62);
+        var camera = MatchCamera.Build(world, 62);
+        var rig = camera.Rig;
 
         var hud = HudBuilder.Build(world, manager, rig);
+        camera.FollowHits(hud.Control);
+        MatchOverlays.HealthEdge(hud);
         var (changer, ads) = SceneServices.Build(world);
 
         var player = templates.Spawn(layout.Player, ground(layout.PlayerStart) + Vector3.UnitY * 0.2f, layout.PlayerYaw);

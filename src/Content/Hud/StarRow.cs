@@ -5,9 +5,6 @@ namespace RaptorIsles.Content.Hud;
 /// <summary>Lights the first "star" stars of the win panel's animator, greying the rest.</summary>
 public sealed class StarRow : Behaviour
 {
-    static readonly Color Lit = new(1, 0.8f, 0.2f);
-    static readonly Color Unlit = new(0.2f, 0.22f, 0.26f, 0.8f);
-
     /// <summary>The animator whose "star" parameter holds the stars won.</summary>
     public Animator source = null!;
 
@@ -17,6 +14,6 @@ public sealed class StarRow : Behaviour
     protected override void Update()
     {
         int won = source.GetInteger("star");
-        for (int i = 0; i < stars.Count; i++) stars[i].Color = i < won ? Lit : Unlit;
+        for (int i = 0; i < stars.Count; i++) stars[i].Color = i < won ? StarColors.Lit : StarColors.Unlit;
     }
 }

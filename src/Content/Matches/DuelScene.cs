@@ -58,6 +58,7 @@ public static class DuelScene
         manager.enemyIcon = enemyIcon;
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
+        TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
         manager.GameObject.AddComponent<DuelReferee>(r => r.match = manager);
 
         var start = ground(Vector2.Zero);

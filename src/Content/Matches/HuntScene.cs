@@ -44,6 +44,7 @@ public static class HuntScene
         manager.huntIcon = icon;
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
+        TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
 
         // Until the preview's first point, the camera waits above the start.
         var start = ground(Vector2.Zero);

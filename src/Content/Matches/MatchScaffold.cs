@@ -7,7 +7,7 @@ using RaptorIsles.Game.Player;
 namespace RaptorIsles.Content.Matches;
 
 /// <summary>What both match scenes hold around their manager, built and wired the same way.</summary>
-internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Panels) where T : DinoGameManager, new()
+internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Panels, MatchCamera Camera) where T : DinoGameManager, new()
 {
     /// <summary>
     /// The manager of type <typeparamref name="T"/> with its music source, the smooth camera rig, the fight HUD and
@@ -24,18 +24,25 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
             s.Channel = AudioChannel.Music;
         });
         var manager = managerObject.AddComponent<T>();
+        var skip = managerObject.AddComponent<PreviewSkip>(s => s.match = manager);
 
         // Smooth while the preview glides between its points; the fight locks it to the player.
-        var rig = MatchCamera.Build(world, 62, f =>
+        var camera = MatchCamera.Build(world, 62, f =>
         {
             f.moveSpeed = 1.2f;
             f.rotateSpeed = 2;
         });
+        var rig = camera.Rig;
 
         var hud = HudBuilder.Build(world, manager, rig);
+        camera.FollowHits(hud.Control);
         hud.Banner.Value = "";
         var (changer, ads) = SceneServices.Build(world);
         var panels = PanelBuilder.Build(hud, manager, changer, scene, nextLevel);
+        MatchOverlays.Clock(hud, manager);
+        MatchOverlays.Summary(panels, manager);
+        MatchOverlays.HealthEdge(hud);
+        skip.hint = MatchOverlays.SkipHint(hud);
 
         manager.sceneManager = changer;
         manager.adsManager = ads;
@@ -51,6 +58,6 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         manager.revivePanel = panels.RevivePanel;
         manager.reviveCounterText = panels.ReviveCounter;
         manager.timeIndicator = hud.Clock;
-        return new MatchScaffold<T>(manager, hud, panels);
+        return new MatchScaffold<T>(manager, hud, panels, camera);
     }
 }

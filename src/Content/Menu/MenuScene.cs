@@ -25,8 +25,6 @@ public static class MenuScene
     // Where Ash Island lies from Fern Island; far enough that the two seas do not overlap.
     static readonly Vector3 AshIsland = new(230, 0, 40);
 
-    static readonly string[] GroupNames = ["TWO LEGS", "FOUR LEGS", "LONG NECK"];
-
     /// <summary>Builds the menu.</summary>
     public static void Build(World world)
     {
@@ -49,6 +47,7 @@ public static class MenuScene
 
         Vector3 Ground(float x, float z) => new(x, fern.HeightAt(x, z), z);
 
+        var menuSounds = world.CreateObject("Menu Sounds").AddComponent<AudioSource>(s => s.Channel = AudioChannel.Effects);
         world.CreateObject("Menu Music").AddComponent<AudioSource>(s =>
         {
             s.Clip = SoundLibrary.MenuMusic;
@@ -70,7 +69,8 @@ public static class MenuScene
         };
         // The character stand looks out to sea (towards -z), so the idling dinosaurs stay out of its shot.
         var charSpot = Ground(16, -33);
-        var charPoint = Point(world, points, "Characters", charSpot + new Vector3(0, 2.8f, 9), charSpot + new Vector3(0, 1.4f, 0));
+        // Aimed low, so the dinosaur on the stand shows above the locked notice and the OK button.
+        var charPoint = Point(world, points, "Characters", charSpot + new Vector3(0, 2.8f, 9), charSpot + new Vector3(0, 0.5f, 0));
         // The duel stands stand on flat ground in the west, seen from the east, with nothing behind them but sea.
         var versusSpot = Ground(-19, -18);
         var versusPoint = Point(world, points, "Versus", versusSpot + new Vector3(9, 3, 0), versusSpot + new Vector3(0, 1.6f, 0));
@@ -117,9 +117,10 @@ public static class MenuScene
 
         MainPage(mainPage.GameObject, menu, pages, changer);
         SettingsPage.Build(settingsPage.GameObject, pages, nameof(MenuPages.Back));
-        PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, [fernIsland, ashIsland]);
-        CharacterPage(world, charPage.GameObject, pages, templates, charSpot);
-        VersusPage(world, versusPage.GameObject, pages, changer, versusSpot, Ground);
+        var fernGround = fernIsland.GetComponent<TerrainCollider>()!;
+        PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, [fernIsland, ashIsland], menuSounds);
+        CharacterPage(world, charPage.GameObject, pages, templates, charSpot, charPoint, fernGround);
+        VersusPage(world, versusPage.GameObject, pages, changer, versusSpot, Ground, versusPoint, fernGround);
     }
 
     static Animator Page(GameObject screen, string name, bool startShown) =>
@@ -194,7 +195,7 @@ public static class MenuScene
     }
 
     static void PickerPage(GameObject page, MainMenuManager menu, SceneChanger changer, SmoothCameraFollow rig,
-        List<Transform> stagePoints, List<GameObject> islands)
+        List<Transform> stagePoints, List<GameObject> islands, AudioSource sounds)
     {
         var picker = page.AddComponent<LevelPicker>(p =>
         {
@@ -207,18 +208,21 @@ public static class MenuScene
         Label(heading, "CHOOSE A HUNT", 52, Cream);
 
         var stageWidth = 240f;
+        var tabs = page.AddComponent<StageTabs>(t => t.picker = picker);
         for (int s = 0; s < Campaign.Stages.Count; s++)
         {
             float x = (s - (Campaign.Stages.Count - 1) / 2f) * (stageWidth + 20);
-            Button(page, $"Stage {s} Button", Campaign.Stages[s].ToUpperInvariant(), new Vector2(0.5f, 1), new Vector2(x, -125),
+            var tab = Button(page, $"Stage {s} Button", Campaign.Stages[s].ToUpperInvariant(), new Vector2(0.5f, 1), new Vector2(x, -125),
                 new Vector2(stageWidth, 50), new Color(0.25f, 0.35f, 0.45f), picker, nameof(LevelPicker.PickStage), s);
+            tabs.tabs.Add(tab.GetComponent<Image>()!);
+            tabs.underlines.Add(Underline(tab.GameObject));
 
             var stagePanel = Filling(page, $"Stage {s} Levels");
             var anim = Animate(stagePanel, PageController($"stage {s}", startShown: false, "start", "end"));
             picker.anims.Add(anim);
             var levels = Enumerable.Range(0, Campaign.Levels.Count).Where(l => Campaign.Levels[l].Stage == s).ToList();
             for (int i = 0; i < levels.Count; i++)
-                LevelButton(stagePanel, picker, levels[i], new Vector2((i - (levels.Count - 1) / 2f) * 250, 40));
+                LevelButton(stagePanel, picker, levels[i], new Vector2((i - (levels.Count - 1) / 2f) * 250, 40), sounds);
         }
 
         var arenas = Element(page, "Arenas", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1, 1));
@@ -232,7 +236,7 @@ public static class MenuScene
         Button(page, "Picker Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, menu, nameof(MainMenuManager.Switch)).Cancels = true;
     }
 
-    static void LevelButton(GameObject panel, LevelPicker picker, int level, Vector2 offset)
+    static void LevelButton(GameObject panel, LevelPicker picker, int level, Vector2 offset, AudioSource sounds)
     {
         var info = Campaign.Levels[level];
         var button = Button(panel, $"Level {level} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(220, 150),
@@ -264,9 +268,21 @@ public static class MenuScene
             star.SetActive(false);
             item.stars.Add(star);
         }
+        LevelLock.Build(button, sounds, UiSounds.Refused);
     }
 
-    static void CharacterPage(World world, GameObject page, MenuPages pages, DinosaurTemplates templates, Vector3 spot)
+    /// <summary>A bright bar under a tab, shown while its island is the one picked.</summary>
+    static GameObject Underline(GameObject tab)
+    {
+        var line = Element(tab, "Underline", new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(180, 5));
+        line.GetComponent<UIRect>()!.CatchesPointer = false;
+        Plate(line, Cream);
+        line.SetActive(false);
+        return line;
+    }
+
+    static void CharacterPage(World world, GameObject page, MenuPages pages, DinosaurTemplates templates, Vector3 spot, Transform view,
+        TerrainCollider ground)
     {
         var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
         Label(heading, "CHOOSE YOUR DINOSAUR", 48, Cream);
@@ -277,8 +293,18 @@ public static class MenuScene
         {
             var model = templates.Spawn(species, spot + Vector3.UnitY * 0.2f, -25, stand);
             model.Name = "Character " + species.Name;
+            // Held still from the start: the models share the stand, and bodies that overlap would throw each other.
+            model.GetComponent<Rigidbody>()!.IsKinematic = true;
             models.Add(model);
         }
+        // Below the name over the stand.
+        stand.GameObject.AddComponent<StandPlacer>(p =>
+        {
+            p.models = models;
+            p.view = view;
+            p.ground = ground;
+            p.topLimit = 0.78f;
+        });
 
         var locked = Element(page, "Locked Page", new Vector2(0.5f, 0), new Vector2(0, 235), new Vector2(380, 90));
         Plate(locked, new Color(0.1f, 0.05f, 0.05f, 0.75f));
@@ -310,13 +336,14 @@ public static class MenuScene
         });
     }
 
-    static void VersusPage(World world, GameObject page, MenuPages pages, SceneChanger changer, Vector3 spot, Func<float, float, Vector3> ground)
+    static void VersusPage(World world, GameObject page, MenuPages pages, SceneChanger changer, Vector3 spot, Func<float, float, Vector3> ground,
+        Transform view, TerrainCollider terrain)
     {
         var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
         Label(heading, "DUEL", 56, Cream);
 
-        // Grouped by body plan: a run of one plan is one selector button.
-        var species = SpeciesTable.All.OrderBy(s => (int)s.Plan).ToList();
+        // One selector button per species, named as everywhere else, smallest first.
+        var species = SpeciesTable.All.ToList();
         var duelTemplates = DinosaurTemplates.Create(world, species);
         var den = world.CreateObject("Duel Den");
         var models = species.Select(s =>
@@ -336,6 +363,15 @@ public static class MenuScene
         // Looking west, -z is the left of the screen: the player's stand is under the player's panel.
         var player = Side(world, page, "Player", -1, true, species, models, requirements, ground(spot.X, spot.Z - 2.2f) + Vector3.UnitY * 0.2f, vs);
         var enemy = Side(world, page, "Enemy", 1, false, species, models, requirements, ground(spot.X, spot.Z + 2.2f) + Vector3.UnitY * 0.2f, vs);
+        foreach (var side in (VersusCharSelector[])[player, enemy])
+            // Below the page's heading.
+            side.spawnerPoint.GameObject.AddComponent<StandPlacer>(p =>
+            {
+                p.selector = side;
+                p.view = view;
+                p.ground = terrain;
+                p.topLimit = 0.86f;
+            });
         player.peerCharSelector = enemy;
         enemy.peerCharSelector = player;
         Button(page, "Versus Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, pages, nameof(MenuPages.Back)).Cancels = true;
@@ -353,20 +389,20 @@ public static class MenuScene
         spawner.SetPositionAndRotation(spawnAt, MathX.YawRotation(90 + side * 30));
 
         var selector = panel.AddComponent<VersusCharSelector>();
-        var highlighter = Element(panel, "Highlighter", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(250, 52));
+        var highlighter = Element(panel, "Highlighter", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(146, 48));
         highlighter.GetComponent<UIRect>()!.CatchesPointer = false;
         Plate(highlighter, new Color(1, 1, 1, 0.35f));
-        int groups = species.Select(s => s.Plan).Distinct().Count();
-        for (int g = 0; g < groups; g++)
+        // Two columns of species, the smallest at the top left.
+        for (int g = 0; g < species.Count; g++)
         {
-            var b = Button(panel, $"{name} Group {g} Button", GroupNames[g], new Vector2(0.5f, 1), new Vector2(0, -80 - g * 58),
-                new Vector2(230, 46), Shade, selector, nameof(VersusCharSelector.SelectUnit), g);
+            var at = new Vector2((g % 2 - 0.5f) * 148, -80 - g / 2 * 50);
+            var b = Button(panel, $"{name} {species[g].Name} Button", species[g].Name.ToUpperInvariant(), new Vector2(0.5f, 1), at,
+                new Vector2(138, 42), Shade, selector, nameof(VersusCharSelector.SelectUnit), g);
+            b.GetComponentInChildren<Text>()!.FontSize = 18;
             selector.selectors.Add(b.GameObject);
         }
-        Button(panel, name + " Prev Type Button", "<", new Vector2(0.5f, 0), new Vector2(-90, 60), new Vector2(70, 60), Shade, selector, nameof(VersusCharSelector.PrevType));
-        Button(panel, name + " Next Type Button", ">", new Vector2(0.5f, 0), new Vector2(90, 60), new Vector2(70, 60), Shade, selector, nameof(VersusCharSelector.NextType));
 
-        var lockPanel = Element(panel, "Lock Panel", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(260, 60));
+        var lockPanel = Element(panel, "Lock Panel", new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(260, 60));
         Plate(lockPanel, new Color(0.1f, 0.05f, 0.05f, 0.75f));
         var lockCaption = Element(lockPanel, "Lock Caption", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(250, 24));
         Label(lockCaption, "LOCKED - STARS NEEDED", 18, new Color(1, 0.6f, 0.5f));
@@ -378,7 +414,7 @@ public static class MenuScene
         selector.unitIcons = species.Select(_ => UiSprites.Disc).ToList();
         selector.unitNames = species.Select(s => s.Name).ToList();
         selector.unitRequirements = requirements;
-        selector.unitIds = species.Select(s => (int)s.Plan).ToList();
+        selector.unitIds = species.Select((_, i) => i).ToList();
         selector.spawnerPoint = spawner;
         selector.isPlayer = isPlayer;
         selector.maxLevel = Campaign.Levels.Count;

@@ -40,6 +40,7 @@ public static class SceneServices
             s.adsLord = ads;
             s.mainMenu = mainMenu;
         });
+        SaveNoticeLabel.Ensure(world);
         return (changer, ads);
     }
 }

@@ -119,7 +119,7 @@ internal sealed class AdOverlay(SimulatedAdNetwork network, UiFont font)
         if (Raylib.MeasureTextEx(font.Font, text, size, UiFont.Spacing(size)).X <= room) return text;
         for (int n = text.Length - 1; n > 0; n--)
         {
-            string cut = text[..n].TrimEnd() + "…";
+            string cut = text[..n].TrimEnd() + font.Ellipsis;
             if (Raylib.MeasureTextEx(font.Font, cut, size, UiFont.Spacing(size)).X <= room) return cut;
         }
         return "";

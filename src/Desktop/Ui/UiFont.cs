@@ -25,6 +25,12 @@ internal sealed class UiFont : IDisposable
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
+    /// <summary>
+    /// Beyond Latin-1 (ASCII, names and punctuation beyond plain English): the dashes, the bullet and the ellipsis that
+    /// cut-off text ends with, arrows and stars. A glyph that is not rasterised draws as "?".
+    /// </summary>
+    static readonly int[] Typographic = [0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606];
+
     readonly bool owned;
 
     public UiFont(Action<string> log)
@@ -32,8 +38,7 @@ internal sealed class UiFont : IDisposable
         foreach (var path in candidates)
         {
             if (!File.Exists(path)) continue;
-            // Latin-1 as well as ASCII, for names and punctuation beyond plain English.
-            int[] codepoints = Enumerable.Range(32, 224).ToArray();
+            int[] codepoints = [.. Enumerable.Range(32, 224), .. Typographic];
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
             Raylib.GenTextureMipmaps(ref font.Texture);
@@ -49,6 +54,12 @@ internal sealed class UiFont : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>What cut-off text ends with: the ellipsis, or three dots in a font without one.</summary>
+    public string Ellipsis => Has('\u2026') ? "\u2026" : "...";
+
+    /// <summary>True when the font draws <paramref name="c"/> itself rather than its "?" stand-in.</summary>
+    public bool Has(char c) => Raylib.GetGlyphInfo(Font, c).Value == c;
 
     public string Name { get; }
 

@@ -36,6 +36,9 @@ internal sealed class CoroutineRunner(World world)
 {
     readonly List<Coroutine> running = new();
 
+    /// <summary>Routines started and not yet finished or stopped.</summary>
+    public int RunningCount => running.Count(c => c.IsRunning);
+
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);

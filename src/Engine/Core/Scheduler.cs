@@ -25,6 +25,9 @@ internal sealed class Scheduler
     /// <summary>Calls waiting in the queue (cancelled ones that have not been purged yet included).</summary>
     public int QueuedCount => queue.Count + scheduledDuringPass.Count;
 
+    /// <summary>Calls still to run: queued and not cancelled.</summary>
+    public int LiveCount => QueuedCount - deadInQueue;
+
     public void Schedule(Behaviour owner, string name, float delay, float interval)
     {
         if (owner.destroyed) return;

@@ -450,6 +450,27 @@ public sealed class World
         cameras.RemoveAll(c => c.destroyed);
     }
 
+    /// <summary>Counts what the world holds now; see <see cref="WorldCensus"/>.</summary>
+    public WorldCensus TakeCensus()
+    {
+        int objects = 0;
+        var stack = new Stack<Transform>();
+        foreach (var root in roots) stack.Push(root.Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.destroyed) continue;
+            objects++;
+            foreach (var child in t.children) stack.Push(child);
+        }
+        int components = 0;
+        foreach (var c in allComponents)
+            if (!c.destroyed) components++;
+        return new WorldCensus(objects, components, Scheduler.LiveCount, Coroutines.RunningCount,
+            destroyQueue.Count + delayedDestroy.Count, Physics.BodyCount, Physics.ColliderCount, Physics.TriggerPairCount,
+            UIRegistry.For(this).Canvases.Count, allComponents.Count + updaters.Count + lateUpdaters.Count);
+    }
+
     /// <summary>When true, an exception thrown by a component propagates out of <see cref="Tick"/> (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
 

@@ -11,4 +11,10 @@ public interface IPreferenceStore
 
     /// <summary>True when a value is stored under <paramref name="key"/>.</summary>
     bool HasKey(string key);
+
+    /// <summary>
+    /// The latest problem with the saved progress that nobody has shown yet, once: the call that returns it clears it.
+    /// A store that keeps nothing on disk has none.
+    /// </summary>
+    SaveProblem? TakeNotice() => null;
 }

@@ -84,6 +84,36 @@ public sealed class TerrainCollider : Collider
         for (int i = 0; i < mesh.Indices.Length; i++) into.Add(new TerrainTriangle(this, mesh, i));
     }
 
+    /// <summary>
+    /// The height of the ground surface below or above the world point (<paramref name="x"/>, <paramref name="z"/>), on
+    /// the same triangles the physics stands on; false outside the square. Meant for upright ground (turned about y
+    /// at most), as every terrain is; <see cref="Collider.Center"/> and the object's scale are taken into account.
+    /// </summary>
+    public bool TryGetHeight(float x, float z, out float height)
+    {
+        var t = Transform;
+        var local = t.InverseTransformPoint(new Vector3(x, 0, z)) - Center;
+        float u = local.X / sizeX + 0.5f, v = local.Z / sizeZ + 0.5f;
+        height = 0;
+        if (!(u >= 0 && u <= 1 && v >= 0 && v <= 1)) return false;
+        float h = 0;
+        if (!IsFlat)
+        {
+            var map = heights!;
+            int rows = map.GetLength(0), columns = map.GetLength(1);
+            float gx = u * (columns - 1), gz = v * (rows - 1);
+            int column = Math.Min((int)gx, columns - 2), row = Math.Min((int)gz, rows - 2);
+            float fx = gx - column, fz = gz - row;
+            float a = map[row, column], right = map[row, column + 1], up = map[row + 1, column], diagonal = map[row + 1, column + 1];
+            // The cell is cut along its right-to-up diagonal, as the triangles are.
+            h = fx + fz <= 1
+                ? a + (right - a) * fx + (up - a) * fz
+                : diagonal + (up - diagonal) * (1 - fx) + (right - diagonal) * (1 - fz);
+        }
+        height = t.TransformPoint(Center + new Vector3(local.X, h, local.Z)).Y;
+        return true;
+    }
+
     // The ground is static: its own body moves, its shapes never move within it.
     internal override void MoveShapes(Vector3 position, Quaternion rotation, Vector3 scale) { }
 

@@ -13,7 +13,7 @@ namespace RaptorIsles.Game.Matches;
 /// is ready. Each mode keeps its settings as its own fields, in its own order, and hands them over through the
 /// accessors below; it adds what differs: the key it reads, the objective, the preview points and the HUD.
 /// </summary>
-public abstract class MatchFlow<TArena> : DinoGameManager where TArena : Behaviour, IMatchArena
+public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IRatedMatch where TArena : Behaviour, IMatchArena
 {
     /// <summary>The preference key naming the template to clone.</summary>
     protected abstract string LevelKey { get; }
@@ -96,6 +96,26 @@ public abstract class MatchFlow<TArena> : DinoGameManager where TArena : Behavio
         Invoke(nameof(PreviewTargets), ShowcaseTime);
     }
 
+    /// <summary>The cloned template, once the match has started.</summary>
+    public IMatchArena? Arena => Level;
+
+    /// <summary>The clock ticks the win was rated with, or −1 before a win.</summary>
+    public int ScoredTime { get; private set; } = -1;
+
+    /// <summary>True from the first camera stop of the preview until the fight starts.</summary>
+    public bool InPreview => PreviewIndex > 0 && IsInvoking(nameof(PreviewTargets));
+
+    /// <summary>
+    /// Cuts the current camera stop short: the next one (after the last, the fight and its clock) comes now instead
+    /// of at the end of its showcase time. Outside the preview it does nothing; a match nobody skips keeps its timeline.
+    /// </summary>
+    public void SkipPreview()
+    {
+        if (!InPreview) return;
+        CancelInvoke(nameof(PreviewTargets));
+        PreviewTargets();
+    }
+
     void RealGame()
     {
         CameraFollow.Lock();
@@ -131,7 +151,8 @@ public abstract class MatchFlow<TArena> : DinoGameManager where TArena : Behavio
         Level.Win();
         CameraFollow.target = Level.FinishCameraTarget;
         // The clock is never stopped: it is read here, a second after the deciding blow.
-        int stars = Level.CheckStar(timeElapsed);
+        ScoredTime = timeElapsed;
+        int stars = Level.CheckStar(ScoredTime);
         winAnim.SetInteger("star", stars);
         LevelAdapter.CompleteLevel(TargetLevel, stars);
         LevelAdapter.UnlockLevel(TargetLevel + 1);

@@ -25,7 +25,7 @@ public sealed class LevelPickerItem : Behaviour
 
     void InitialSetup()
     {
-        int value = Preferences.GetInt(LevelAdapter.LevelKey(level));
+        int value = LevelAdapter.LevelValue(level);
         anim.Enabled = false;
         int lit = 0;
         if (value <= 0) button.Interactable = false;

@@ -46,24 +46,33 @@ public sealed class PlayerControl : Behaviour
     /// <summary>HUD skill button.</summary>
     public void Skill()
     {
+        if (Unbound) return;
         if (unitControl.Skill() && skillCooldown != null) skillCooldown.StartCooldown(unitControl.attachedSkill!.coolDown);
     }
 
     /// <summary>HUD attack button.</summary>
     public void Attack()
     {
+        if (Unbound) return;
         if (unitControl.Attack() && attackCooldown != null) attackCooldown.StartCooldown(unitControl.stats.attackCooldown);
     }
 
     /// <summary>HUD roar button: the button's own cooldown is what limits roaring.</summary>
     public void Taunt()
     {
+        if (Unbound) return;
         unitControl.Taunt();
         if (roarCooldown != null) roarCooldown.StartCooldown(unitControl.stats.tauntCooldown);
     }
 
     /// <summary>HUD eat button.</summary>
-    public void Eat() => unitControl.Eat();
+    public void Eat()
+    {
+        if (!Unbound) unitControl.Eat();
+    }
+
+    // The match binds the unit a few frames into the scene; a button or key pressed before that has nothing to act on.
+    bool Unbound => unitControl == null;
 
     protected override void Update()
     {

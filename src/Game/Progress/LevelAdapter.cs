@@ -13,6 +13,7 @@ public static class LevelAdapter
     const int Locked = 0;
     const int Unlocked = 1;
     const int Completed = 10;
+    const int MostStars = 3;
 
     /// <summary>"L" followed by the plain decimal level number: "L0", "L10", never padded.</summary>
     public static string LevelKey(int level) => string.Create(CultureInfo.InvariantCulture, $"L{level}");
@@ -20,40 +21,52 @@ public static class LevelAdapter
     /// <summary>Records a win with <paramref name="star"/> stars; a completion never lowers the stars already stored.</summary>
     public static void CompleteLevel(int level, int star)
     {
-        var key = LevelKey(level);
-        int value = Preferences.GetInt(key);
+        int value = LevelValue(level);
         // A locked level may be completed directly; an equal or worse result writes nothing.
-        if (value <= Unlocked || value - Completed < star) Preferences.SetInt(key, Completed + star);
+        if (value <= Unlocked || value - Completed < star) Preferences.SetInt(LevelKey(level), Completed + star);
     }
 
     /// <summary>Unlocks a locked level; an unlocked or completed one is left as it is.</summary>
     public static void UnlockLevel(int level)
     {
-        var key = LevelKey(level);
-        if (Preferences.GetInt(key) == Locked) Preferences.SetInt(key, Unlocked);
+        if (LevelValue(level) == Locked) Preferences.SetInt(LevelKey(level), Unlocked);
     }
 
     /// <summary>Makes <paramref name="level"/> the level the next Hunt match loads.</summary>
     public static void GoToLevel(int level) => Preferences.SetInt(StoredIndex.TargetLevel, level);
 
     /// <summary>The best stars of a completed level; −10 for a locked and −9 for an unlocked one.</summary>
-    public static int CheckStar(int level) => Preferences.GetInt(LevelKey(level)) - Completed;
+    public static int CheckStar(int level) => LevelValue(level) - Completed;
 
     /// <summary>True unless the level is locked.</summary>
-    public static bool CheckUnlocked(int level) => Preferences.GetInt(LevelKey(level)) != Locked;
+    public static bool CheckUnlocked(int level) => LevelValue(level) != Locked;
 
     /// <summary>True once the level has been won.</summary>
-    public static bool CheckCompleted(int level) => Preferences.GetInt(LevelKey(level)) > Unlocked;
+    public static bool CheckCompleted(int level) => LevelValue(level) > Unlocked;
 
-    /// <summary>The star total of levels 0 to <paramref name="maxLevel"/> − 1; 0 for a bound of 0 or less.</summary>
+    /// <summary>The star total of levels 0 to <paramref name="maxLevel"/> − 1: from 0 to three per level; 0 for a bound of 0 or less.</summary>
     public static int CountStars(int maxLevel)
     {
-        int total = 0;
+        long total = 0;
         for (int level = 0; level < maxLevel; level++)
         {
-            int value = Preferences.GetInt(LevelKey(level));
+            int value = LevelValue(level);
             if (value >= Completed) total += value - Completed;
         }
-        return total;
+        return (int)Math.Min(total, int.MaxValue);
+    }
+
+    /// <summary>
+    /// The stored state of <paramref name="level"/>: 0, 1 or 10 to 13, exactly as written. The store is a file a player
+    /// can edit, so a value the game never writes reads as the nearest state that keeps the game playable: below 0 as
+    /// locked (the first level is then opened again as on a first run), 2 to 9 as completed without stars (as every
+    /// reader already takes them), above 13 as three stars (no level holds more, and totals cannot overflow).
+    /// </summary>
+    public static int LevelValue(int level)
+    {
+        int value = Preferences.GetInt(LevelKey(level));
+        if (value < Locked) return Locked;
+        if (value > Unlocked && value < Completed) return Completed;
+        return Math.Min(value, Completed + MostStars);
     }
 }

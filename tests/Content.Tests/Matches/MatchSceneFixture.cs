@@ -2,6 +2,8 @@ using System.Numerics;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Ads;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
@@ -43,6 +45,24 @@ public sealed class MatchSceneFixture : IDisposable
     }
 
     public void Kill(UnitController unit) => unit.receptor.TakeDamage(10_000, nextAttack++);
+
+    /// <summary>Loads <paramref name="scene"/> and skips its preview, one press of Enter per stop, into the first frame of the fight.</summary>
+    public T Fight<T>(string scene) where T : DinoGameManager
+    {
+        var match = Load<T>(scene);
+        Run(0.2f);
+        for (int i = 0; i < 12 && !match.playerHUD.ActiveInHierarchy; i++) Tap(Key.Enter);
+        Assert.True(match.playerHUD.ActiveInHierarchy, "the fight should have started");
+        return match;
+    }
+
+    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, from its first frame of the fight.</summary>
+    public DinoHuntGameManager Hunt(int level = 0, int character = 0)
+    {
+        Preferences.SetInt(StoredIndex.TargetLevel, level);
+        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        return Fight<DinoHuntGameManager>(SceneNames.Hunt);
+    }
 
     /// <summary>A click on the centre of the named button.</summary>
     public void Click(string button)

@@ -149,13 +149,129 @@ public sealed class MenuSceneTests : IDisposable
         world.Scenes.Register(SceneNames.Duel, w => loaded = SceneNames.Duel);
         Open();
         Click("Duel Button");
-        Click("Enemy Group 1 Button");
+        Click("Enemy Duck-bill Button");
 
         Assert.Equal("Raptor", UniversalFunction.tempSavedPlayerName);
         Assert.Equal("Duck-bill", UniversalFunction.tempSavedEnemyName);
         Click("VS Button");
         Run(1.5f);
         Assert.Equal(SceneNames.Duel, loaded);
+    }
+
+    [Fact]
+    public void A_locked_level_shows_its_padlock_and_refuses_a_press_with_a_shake_and_a_knock()
+    {
+        Open();
+        Click("Hunt Button");
+        var open = world.FindObjectsOfType<LevelLock>().Single(l => l.GameObject.Name == "Level 0 Button");
+        var locked = world.FindObjectsOfType<LevelLock>().Single(l => l.GameObject.Name == "Level 1 Button");
+        Assert.False(open.overlay.ActiveInHierarchy);
+        Assert.True(locked.overlay.ActiveInHierarchy);
+        var rest = locked.Transform.Position;
+
+        var at = locked.GetComponent<UIRect>()!.ScreenRect.Center;
+        world.Input.SetPointer(at, true);
+        world.Tick(Frame);
+        world.Input.SetPointer(at, false);
+        Run(0.1f);
+        Assert.True(locked.IsShaking);
+        Assert.NotEqual(rest.X, locked.Transform.Position.X);
+        Assert.True(world.Audio.Recording!.HasPlayed(RaptorIsles.Content.Audio.UiSounds.Refused.Name));
+
+        Run(0.6f);
+        Assert.False(locked.IsShaking);
+        Assert.Equal(rest, locked.Transform.Position);
+        Assert.Equal(MenuScene.Name, world.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void The_tab_of_the_island_on_show_is_the_one_lit()
+    {
+        Open();
+        Click("Hunt Button");
+        var tabs = world.FindObjectsOfType<StageTabs>().Single();
+        for (int stage = Campaign.Stages.Count - 1; stage >= 0; stage--)
+        {
+            Click($"Stage {stage} Button");
+            Assert.Equal(stage, tabs.Lit);
+            for (int i = 0; i < tabs.tabs.Count; i++)
+            {
+                Assert.Equal(i == stage, tabs.underlines[i].ActiveSelf);
+                Assert.Equal(i == stage ? tabs.chosen : tabs.other, tabs.tabs[i].Color);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_duel_page_offers_every_species_by_its_name_on_both_sides()
+    {
+        Open();
+        Click("Duel Button");
+        foreach (var side in new[] { "Player", "Enemy" })
+            foreach (var species in SpeciesTable.All)
+            {
+                Click($"{side} {species.Name} Button");
+                var label = ButtonNamed($"{side} {species.Name} Button").GetComponentInChildren<Text>()!;
+                Assert.Equal(species.Name.ToUpperInvariant(), label.Value);
+                Assert.StartsWith(species.Name, world.FindObjectsOfType<VersusCharSelector>().Single(v => v.isPlayer == (side == "Player")).unitSpawned!.Name);
+            }
+    }
+
+    float GroundBelow(Vector3 p)
+    {
+        float best = float.MinValue;
+        foreach (var t in world.FindObjectsOfType<TerrainCollider>())
+            if (t.TryGetHeight(p.X, p.Z, out float h)) best = MathF.Max(best, h);
+        return best;
+    }
+
+    [Fact]
+    public void Every_character_on_the_stand_stands_on_the_ground_below_its_name()
+    {
+        foreach (var page in new[] { "Characters Button", "Duel Button" })
+        {
+            Open();
+            Click(page);
+            // Let the camera arrive at the stand.
+            Run(6);
+            var camera = world.FindObjectsOfType<Camera>().Single();
+            var size = world.Input.ScreenSize;
+            // The name over the character's stand; over the duel stands, the page's heading.
+            float captions = page == "Characters Button"
+                ? world.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == "Character Name").ScreenRect.Y
+                : world.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == "Heading" && r.Transform.Parent!.GameObject.Name == "Versus Page").ScreenRect.Y;
+            var picker = world.FindObjectsOfType<CharPicker>().Single();
+            var sides = world.FindObjectsOfType<VersusCharSelector>();
+            for (int i = 0; i < SpeciesTable.All.Count; i++)
+            {
+                IEnumerable<GameObject> shown;
+                if (page == "Characters Button")
+                {
+                    if (i >= SpeciesTable.Characters.Count) break;
+                    shown = [picker.characters[picker.selectedPlayer]];
+                }
+                else
+                {
+                    foreach (var side in new[] { "Player", "Enemy" }) Click($"{side} {SpeciesTable.All[i].Name} Button");
+                    shown = sides.Select(s => s.unitSpawned!);
+                }
+                Run(0.5f);
+                foreach (var model in shown)
+                {
+                    var feet = model.Transform.Position;
+                    Assert.True(MathF.Abs(feet.Y - GroundBelow(feet)) < 0.05f, $"{model.Name} stands {feet.Y - GroundBelow(feet):0.00} off the ground");
+                    float top = model.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger).Max(c => c.Bounds.Max.Y);
+                    var seen = camera.WorldToScreen(feet with { Y = top }, size);
+                    Assert.True(seen.Z > 0 && seen.Y < captions, $"{model.Name}'s top shows at {seen.Y:0} of {size.Y:0}, over the captions at {captions:0}");
+                    // And its feet above the notice of a locked character under the stand.
+                    var notice = world.FindObjectsOfType<UIRect>().Where(r => r.GameObject.Name == "Locked Page" && r.GameObject.ActiveInHierarchy).ToList();
+                    float floor = camera.WorldToScreen(feet, size).Y;
+                    Assert.All(notice, n => Assert.True(floor > n.ScreenRect.Y + n.ScreenRect.Height - 10, $"{model.Name} stands at {floor:0}, behind the locked notice"));
+                }
+                if (page == "Characters Button") Click("Next Character Button");
+            }
+            world.Scenes.LoadNow(MenuScene.Name);
+        }
     }
 
     [Theory]

@@ -5,7 +5,10 @@ public sealed class PreferenceStoreTests : IDisposable
     readonly string folder = Path.Combine(Path.GetTempPath(), "raptor-isles-prefs-" + Guid.NewGuid().ToString("N"));
     readonly List<string> recoveries = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
 
     FilePreferenceStore Open() => FilePreferenceStore.Open(folder, recoveries.Add);
 
@@ -114,5 +117,77 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(99, store.GetInt("selected player"));
         Assert.Equal(-1, store.GetInt("L0"));
+    }
+
+    [Fact]
+    public void OneBadFieldWithoutABackupCostsOnlyThatFieldAndIsToldOnce()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(MainFile, "{ \"selected player\": \"raptor\", \"L0\": 13, \"L1\": 12 }");
+
+        var store = Open();
+
+        Assert.Equal(13, store.GetInt("L0"));
+        Assert.Equal(12, store.GetInt("L1"));
+        Assert.False(store.HasKey("selected player"));
+        Assert.Equal(SaveProblem.PartUnreadable, store.TakeNotice());
+        Assert.Null(store.TakeNotice());
+        Assert.Null(Open().TakeNotice());
+        Assert.Equal(12, Open().GetInt("L1"));
+    }
+
+    /// <summary>A folder in place of the temporary file: no write can go through, whoever runs the test.</summary>
+    void BlockWrites() => Directory.CreateDirectory(MainFile + ".tmp");
+
+    void UnblockWrites() => Directory.Delete(MainFile + ".tmp");
+
+    [Fact]
+    public void WhileTheFolderCannotBeWrittenTheValuesLiveOnAreToldOnceAndTheNextChangeSavesThemAll()
+    {
+        var store = Open();
+        store.SetInt("L0", 1);
+        BlockWrites();
+
+        store.SetInt("L0", 13);
+        store.SetInt("L1", 1);
+
+        Assert.Equal(13, store.GetInt("L0"));
+        Assert.True(store.Unsaved);
+        Assert.Equal(SaveProblem.CannotSave, store.TakeNotice());
+        Assert.Null(store.TakeNotice());
+        Assert.Single(recoveries, r => r.StartsWith("could not save", StringComparison.Ordinal));
+        Assert.Equal(1, FilePreferenceStore.Open(folder).GetInt("L0"));
+
+        UnblockWrites();
+        store.SetInt("L1", 1);
+
+        Assert.False(store.Unsaved);
+        var reopened = Open();
+        Assert.Equal(13, reopened.GetInt("L0"));
+        Assert.Equal(1, reopened.GetInt("L1"));
+
+        BlockWrites();
+        store.SetInt("L2", 1);
+        Assert.Equal(SaveProblem.CannotSave, store.TakeNotice());
+    }
+
+    public static TheoryData<string, Func<string, string>> UnusableFolders => new()
+    {
+        { "a file of that name", dir => { Directory.CreateDirectory(dir); File.WriteAllText(Path.Combine(dir, "taken"), ""); return Path.Combine(dir, "taken"); } },
+        { "a folder under a file", dir => { Directory.CreateDirectory(dir); File.WriteAllText(Path.Combine(dir, "taken"), ""); return Path.Combine(dir, "taken", "profile"); } },
+        { "no name at all", _ => "" },
+        { "a name with a null character", dir => dir + "\0x" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void AProfileFolderThatCannotBeCreatedIsOneClearError(string why, Func<string, string> make)
+    {
+        string profile = make(folder);
+
+        var e = Assert.Throws<ProfileFolderException>(() => FilePreferenceStore.Open(profile));
+
+        Assert.True(e.Message.Contains($"'{profile}'", StringComparison.Ordinal), why);
+        Assert.DoesNotContain('\n', e.Message);
     }
 }

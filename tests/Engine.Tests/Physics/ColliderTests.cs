@@ -12,6 +12,8 @@ public sealed class ColliderTests
         { "sphere scaled", new Vector3(2, 2, 0), new Vector3(2, 2, 2) },
         { "capsule upright", new Vector3(0, 1.5f, 0), new Vector3(1, 3, 1) },
         { "capsule lying", new Vector3(-1.5f, 0, 0), new Vector3(3, 1, 1) },
+        { "capsule laid along z", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 3) },
+        { "capsule along a slant, turned", new Vector3(0, 0, 0), new Vector3(1 + 2 / MathF.Sqrt(2), 1 + 2 / MathF.Sqrt(2), 1) },
         { "flat ground", new Vector3(0, 3, 0), new Vector3(40, 0, 20) },
         { "height map", new Vector3(0, 1.5f, 0), new Vector3(10, 3, 10) },
     };
@@ -34,6 +36,12 @@ public sealed class ColliderTests
             case "capsule lying":
                 t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
                 return go.AddComponent<CapsuleCollider>(c => { c.Height = 3; c.Center = new Vector3(0, 1.5f, 0); });
+            case "capsule laid along z":
+                return go.AddComponent<CapsuleCollider>(c => { c.Height = 3; c.Axis = Vector3.UnitZ; c.Center = new Vector3(0, 0.5f, 0); });
+            case "capsule along a slant, turned":
+                // Slanted between y and z in its object, whose quarter turn about y lays it between y and x.
+                t.Rotation = Yaw(-90);
+                return go.AddComponent<CapsuleCollider>(c => { c.Height = 3; c.Axis = new Vector3(0, 1, 1); });
             case "flat ground":
                 t.Position = new Vector3(0, 3, 0);
                 return go.AddComponent<TerrainCollider>(c => { c.SizeX = 40; c.SizeZ = 20; });

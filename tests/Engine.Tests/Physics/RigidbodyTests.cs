@@ -95,6 +95,24 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void ABallLandsOnACapsuleLaidAlongZWhereAnUprightOneWouldNotReach()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        // A log 4 long, 1 thick, lying along z at a height of 1.
+        scene.Object("log", new Vector3(0, 1, 0)).AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = 0.5f;
+            c.Height = 4;
+            c.Axis = Vector3.UnitZ;
+        });
+        var ball = scene.Body<SphereCollider>("ball", new Vector3(0, 4, 1.2f), c => c.Radius = 0.3f, b => b.FreezeRotation = true);
+
+        scene.Advance(2);
+        Assert.Equal(1 + 0.5f + 0.3f, ball.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void BallRestsOnHeightMappedGroundAtItsLocalHeight()
     {
         var scene = new PhysicsScene();

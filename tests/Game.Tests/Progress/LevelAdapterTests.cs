@@ -67,6 +67,35 @@ public sealed class LevelAdapterTests : PreferencesFixture
         Assert.Equal(total, LevelAdapter.CountStars(bound));
     }
 
+    /// <summary>Values the game never writes, as a hand edit or a damaged disk leaves them.</summary>
+    [Theory]
+    [InlineData(-5, 0, false, 1, 12)]
+    [InlineData(int.MinValue, 0, false, 1, 12)]
+    [InlineData(5, 0, true, 5, 12)]
+    [InlineData(9, 0, true, 9, 12)]
+    [InlineData(14, 3, true, 14, 14)]
+    [InlineData(int.MaxValue, 3, true, int.MaxValue, int.MaxValue)]
+    public void AValueTheGameNeverWritesReadsAsTheNearestPlayableState(int stored, int stars, bool completed, int afterUnlock, int afterTwoStarWin)
+    {
+        Preferences.SetInt("L0", stored);
+
+        Assert.Equal((stars, completed), (LevelAdapter.CountStars(1), LevelAdapter.CheckCompleted(0)));
+        LevelAdapter.UnlockLevel(0);
+        Assert.Equal(afterUnlock, Preferences.GetInt("L0"));
+        LevelAdapter.CompleteLevel(0, 2);
+        Assert.Equal(afterTwoStarWin, Preferences.GetInt("L0"));
+    }
+
+    [Theory]
+    [InlineData("2147483647,2147483647,2147483647,2147483647,2147483647,2147483647", 6, 18)]
+    [InlineData("-2147483648,-5,13,2147483647", 4, 6)]
+    public void AStarTotalNeverOverflowsNorGoesNegative(string stored, int bound, int total)
+    {
+        Stored(stored);
+
+        Assert.Equal(total, LevelAdapter.CountStars(bound));
+    }
+
     [Theory]
     [InlineData(0, "L0")]
     [InlineData(7, "L7")]

@@ -29,14 +29,15 @@ internal sealed class BipedPoses(Rig rig, Gait gait, Species species) : BodyPose
 
     void Stride(Pose p, float phase, float k, bool run)
     {
-        float swing = (run ? 40 : 26) * k, lift = (run ? 75 : 45) * k;
-        float lean = run ? 9 * k : 1;
+        float swing = (run ? 46 : 26) * k, lift = (run ? 80 : 45) * k;
+        // At a run the body leans right into it, head low and forward.
+        float lean = run ? 14 * k : 1;
         Legs(p, phase, swing, lift, lean);
         float a = 2 * MathF.PI * phase;
         float bob = (run ? 0.06f : 0.025f) * k * MathF.Sin(a) * MathF.Sin(a);
         Body(p, pitch: lean, bob: bob - (run ? 0.04f : 0.01f), yaw: 3 * k * MathF.Sin(a), roll: 3 * k * MathF.Sin(a));
         p.Rotate(Rig.Chest, new Vector3(0, -2.5f * k * MathF.Sin(a), 0));
-        NeckBend(p, (run ? -10 : -2) * k + 3 * k * MathF.Cos(2 * a), -2 * k * MathF.Sin(a), 0);
+        NeckBend(p, (run ? -5 : -2) * k + 3 * k * MathF.Cos(2 * a), -2 * k * MathF.Sin(a), 0);
         Jaw(p, run ? 9 * k : 2);
         TailWave(p, phase, run ? 6 : 9, 0.5f, run ? -6 * k : 0);
         Arms(p, run ? -25 * k : 6 * MathF.Cos(a), run ? 30 * k : 10);
@@ -62,15 +63,16 @@ internal sealed class BipedPoses(Rig rig, Gait gait, Species species) : BodyPose
     /// <summary>Three bites: straight in, a sideways snatch, and an upward rip with the claws.</summary>
     public override void Attack(int variant, Pose p, PoseContext c)
     {
-        float u = c.Phase;
-        float wind = Ease(u, 0, 0.2f) * (1 - Ease(u, 0.2f, 0.34f));
-        float strike = Ease(u, 0.2f, 0.34f) * (1 - Ease(u, 0.5f, 1));
-        float jaw = 42 * Ease(u, 0, 0.2f) * (1 - Ease(u, 0.28f, 0.36f));
+        float u = c.Phase, snap = Gait.AttackSnap;
+        float wind = Ease(u, 0, 0.6f * snap) * (1 - Ease(u, 0.6f * snap, 1.05f * snap));
+        float strike = Ease(u, 0.6f * snap, 1.05f * snap) * (1 - Ease(u, 1.55f * snap, 1));
+        float jaw = 42 * Ease(u, 0, 0.6f * snap) * (1 - Ease(u, 0.85f * snap, 1.1f * snap));
         switch (variant)
         {
             case 0:
-                Body(p, pitch: -5 * wind + 10 * strike, forward: 0.1f * strike);
-                NeckBend(p, -22 * wind + 26 * strike, 0, 0);
+                // Straight in: the whole body lunges and the head shoots forward, level, jaws first.
+                Body(p, pitch: -5 * wind + 8 * strike, forward: 0.24f * strike);
+                NeckBend(p, -22 * wind + 10 * strike, 0, 0);
                 break;
             case 1:
                 Body(p, pitch: 6 * strike, yaw: 10 * wind - 14 * strike, forward: 0.08f * strike);

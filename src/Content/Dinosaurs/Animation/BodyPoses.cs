@@ -65,31 +65,59 @@ internal abstract class BodyPoses(Rig rig, Gait gait, Species species)
         float down = Ease(u, 0, 0.14f) * (1 - Ease(u, 0.9f, 1));
         float tear = Bump(u, 0.45f, 0.56f) + Bump(u, 0.82f, 0.9f);
         float chew = Bite(u, 0.18f) + Bite(u, 0.45f) + Bite(u, 0.62f) + Bite(u, 0.82f);
-        Body(p, pitch: 10 * down, bob: -0.03f * down);
-        NeckBend(p, 48 * down - 22 * tear, 10 * tear * MathF.Sin(c.Time * 9), 8 * tear);
+        // Down to the food on the ground, well below where a bite aims.
+        Body(p, pitch: 14 * down, bob: -0.05f * down);
+        NeckBend(p, 62 * down - 22 * tear, 10 * tear * MathF.Sin(c.Time * 9), 8 * tear);
         Jaw(p, 32 * chew);
         TailSway(p, c.Time, 6, 0.6f, 0.6f, 0);
     }
 
-    /// <summary>The fall: the body rolls onto its side, the limbs go slack and the head drops.</summary>
-    public virtual void Dead(Pose p, PoseContext c)
+    /// <summary>
+    /// A flinch: the blow twists the body aside and the knees give, the head jerks away and down with a grimace and
+    /// the tail whips the other way, then it steadies. Unlike a roar the head never rises; unlike a bite it never
+    /// goes forward.
+    /// </summary>
+    public virtual void Hit(Pose p, PoseContext c)
     {
         float u = c.Phase;
-        float fall = Ease(u, 0.05f, 0.55f);
-        // A small bounce as the body hits the ground, then stillness.
-        float bounce = Bump(u, 0.55f, 0.75f) * 0.08f;
+        // Hard at once, easing off over the rest of the clip.
+        float jolt = Ease(u, 0, 0.1f) * (1 - Ease(u, 0.3f, 1));
+        float shudder = MathF.Sin(c.Time * 2 * MathF.PI * 11) * jolt;
+        Body(p, pitch: 5 * jolt, bob: -0.05f * jolt, yaw: 16 * jolt, roll: 9 * jolt + 2 * shudder, forward: -0.1f * jolt);
+        NeckBend(p, 18 * jolt, -38 * jolt, 20 * jolt);
+        Jaw(p, 20 * jolt);
+        for (int i = 0; i < Rig.Tail.Length; i++) p.Rotate(Rig.Tail[i], new Vector3(-3 * jolt, 28 * jolt / Rig.Tail.Length * (1 + 0.4f * i), 0));
+        for (int s = 0; s < 2; s++) Crouch(p, Rig.Thigh[s], Rig.Shin[s], Rig.Foot[s], 12 * jolt);
+    }
+
+    /// <summary>
+    /// The death: the legs buckle and the head sways as the body sinks, then it rolls onto its side and hits the ground
+    /// at <see cref="Gait.FallLands"/>, with a small bounce; the limbs go slack and the head drops.
+    /// </summary>
+    public virtual void Dead(Pose p, PoseContext c)
+    {
+        float t = c.Time, lands = Gait.FallLands;
+        float sink = Ease(t, 0, lands * 0.45f);
+        // A fall gathers speed until the ground stops it dead.
+        float drop = Math.Clamp((t - lands * 0.4f) / (lands * 0.6f), 0, 1);
+        float fall = drop * drop;
+        float sway = MathF.Sin(t * 2 * MathF.PI * 1.6f) * sink * (1 - fall);
+        float bounce = Bump(t, lands, lands + 0.2f);
         float side = Species.Anatomy.BodyWidth * 1.05f;
-        p.Rotate(Rig.Root, new Vector3(0, 0, 88 * fall - 6 * bounce * 10));
-        p.Offset(Rig.Root, new Vector3(0, side * fall, 0));
-        Body(p, pitch: 4 * fall);
-        NeckBend(p, 10 * fall, -35 * fall, 0);
-        Jaw(p, 22 * fall);
-        for (int i = 0; i < Rig.Tail.Length; i++) p.Rotate(Rig.Tail[i], new Vector3(4 * fall, -6 * fall, 0));
+        p.Rotate(Rig.Root, new Vector3(0, 0, 88 * fall - 6 * bounce + 4 * sway));
+        p.Offset(Rig.Root, new Vector3(0, side * fall + 0.05f * bounce * Gait.Scale - 0.12f * sink * (1 - fall) * Gait.Scale, 0));
+        Body(p, pitch: 6 * sink - 2 * fall);
+        NeckBend(p, 25 * sink * (1 - fall) + 10 * fall, 12 * sway - 35 * fall, 0);
+        Jaw(p, 28 * sink + 22 * fall - 20 * sink * fall);
+        for (int i = 0; i < Rig.Tail.Length; i++) p.Rotate(Rig.Tail[i], new Vector3(4 * fall + 3 * sink, -6 * fall, 0));
         for (int s = 0; s < 2; s++)
         {
             float spread = s == 0 ? -1 : 1;
-            p.Rotate(Rig.Thigh[s], new Vector3(-20 * fall * spread, 0, 0));
-            p.Rotate(Rig.Shin[s], new Vector3(25 * fall, 0, 0));
+            // The knees give first, as in a crouch; then the legs fall slack.
+            float buckle = 18 * sink * (1 - fall);
+            p.Rotate(Rig.Thigh[s], new Vector3(-20 * fall * spread - buckle, 0, 0));
+            p.Rotate(Rig.Shin[s], new Vector3(25 * fall + 2 * buckle, 0, 0));
+            p.Rotate(Rig.Foot[s], new Vector3(-buckle, 0, 0));
             p.Rotate(Rig.Arm[s], new Vector3(-15 * fall * spread, 0, 0));
         }
     }

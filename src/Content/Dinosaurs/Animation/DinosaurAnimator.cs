@@ -24,7 +24,7 @@ public static class DinosaurAnimator
     {
         var controller = new AnimatorController($"{species.Name} ({species.Plan})")
             .AddInteger(Combo, 1).AddBool(IsWalking).AddFloat(Speed)
-            .AddTrigger(Attack).AddTrigger(Skill).AddTrigger(Taunt).AddTrigger(SpecialIdle).AddTrigger(Eat)
+            .AddTrigger(Attack).AddTrigger(Skill).AddTrigger(Taunt).AddTrigger(SpecialIdle).AddTrigger(Eat).AddTrigger(Hit)
             .AddBool(IsDead);
         var rig = new Rig(controller, DinosaurModel.SkeletonOf(species));
         var gait = new Gait(species);
@@ -53,6 +53,7 @@ public static class DinosaurAnimator
         var eat = controller.AddState("Eat", gait.EatLength, loop: false).WithPose(poses.Eat)
             .AddEvent(0.18f, BiteEvent, 0).AddEvent(0.45f, BiteEvent, 1).AddEvent(0.62f, BiteEvent, 0).AddEvent(0.82f, BiteEvent, 1)
             .AddEvent(1, StopEatingEvent);
+        var hit = controller.AddState("Hit", gait.HitLength, loop: false).WithPose(poses.Hit);
         var dead = controller.AddState("Dead", gait.DeathLength, loop: false).WithPose(poses.Dead);
         controller.DefaultState = idle;
 
@@ -84,6 +85,12 @@ public static class DinosaurAnimator
             attacks[i].AddTransition(skill).When(Skill).Crossfade(0.08f);
             attacks[i].AddTransition(idle).Crossfade(0.15f);
         }
+        // A flinch breaks off standing and moving only; it can be answered with a bite or the skill at once.
+        foreach (var from in (AnimatorState[])[idle, walk, run, special]) from.AddTransition(hit).When(Hit).Crossfade(0.05f);
+        hit.AddTransition(attacks[0]).When(Attack).Crossfade(0.06f);
+        hit.AddTransition(skill).When(Skill).Crossfade(0.06f);
+        hit.AddTransition(idle).Crossfade(0.15f);
+
         // Short fades back to idle: a fade runs to its end before the next order is taken.
         skill.AddTransition(idle).Crossfade(0.15f);
         taunt.AddTransition(idle).Crossfade(0.15f);

@@ -21,6 +21,9 @@ internal sealed record Gait
         SkillLength = skill.Kind == SkillKind.None ? 1 : skill.WaitActivation + skill.Duration + 0.4f;
         SkillStrike = skill.Kind == SkillKind.None ? 0.3f : (skill.WaitActivation + 0.08f) / SkillLength;
         TauntLength = MathF.Max(1, species.Voice.RoarLength * 1.1f);
+        var timing = ActionTiming.Of(species);
+        AttackSnap = Math.Clamp(timing.BiteSnap / AttackLength, 0.1f, 0.6f);
+        FallLands = timing.FallLands;
         Scale = a.HipHeight;
     }
 
@@ -45,6 +48,12 @@ internal sealed record Gait
     /// <summary>Seconds of one attack: the bite lands early, then the head recovers.</summary>
     public float AttackLength { get; }
 
+    /// <summary>Point of an attack's clip at which the jaws snap shut (or the head lands its blow).</summary>
+    public float AttackSnap { get; }
+
+    /// <summary>Seconds into the death at which the body hits the ground.</summary>
+    public float FallLands { get; }
+
     /// <summary>Seconds of the special move.</summary>
     public float SkillLength { get; }
 
@@ -60,8 +69,11 @@ internal sealed record Gait
     /// <summary>Seconds of the special idle.</summary>
     public float SpecialIdleLength => 2.6f;
 
-    /// <summary>Seconds of the fall at death.</summary>
-    public float DeathLength => 1.3f;
+    /// <summary>Seconds of a flinch: a jolt and the recovery from it.</summary>
+    public float HitLength => 0.42f;
+
+    /// <summary>Seconds of the death: the stagger, the fall and the settling after it.</summary>
+    public float DeathLength => FallLands + 0.6f;
 
     /// <summary>Hip height: body offsets are fractions of it.</summary>
     public float Scale { get; }

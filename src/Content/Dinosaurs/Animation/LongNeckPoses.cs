@@ -27,16 +27,28 @@ internal sealed class LongNeckPoses(Rig rig, Gait gait, Species species) : Quadr
         NeckBend(p, -2 + 2 * MathF.Sin(2 * a), 5 * k * MathF.Sin(a + 0.8f), 0);
     }
 
+    /// <summary>A moan with the neck stretched up to its full height, swaying, the mouth open to the sky.</summary>
+    public override void Taunt(Pose p, PoseContext c)
+    {
+        float u = c.Phase;
+        float rise = Ease(u, 0, 0.2f) * (1 - Ease(u, 0.8f, 1));
+        float sway = MathF.Sin(c.Time * 2 * MathF.PI * 0.7f) * rise;
+        Body(p, pitch: -4 * rise, bob: 0.015f * rise);
+        NeckBend(p, -24 * rise, 12 * sway, 4 * sway);
+        Jaw(p, 30 * rise);
+        TailSway(p, c.Time, 10, 0.6f, 0.45f, -6 * rise);
+    }
+
     /// <summary>The neck whips down: the head swings in low, from one side and then the other.</summary>
     public override void Attack(int variant, Pose p, PoseContext c)
     {
-        float u = c.Phase;
-        float wind = Ease(u, 0, 0.25f) * (1 - Ease(u, 0.25f, 0.4f));
-        float strike = Ease(u, 0.25f, 0.42f) * (1 - Ease(u, 0.55f, 1));
+        float u = c.Phase, snap = Gait.AttackSnap;
+        float wind = Ease(u, 0, 0.6f * snap) * (1 - Ease(u, 0.6f * snap, 0.95f * snap));
+        float strike = Ease(u, 0.6f * snap, snap) * (1 - Ease(u, 1.3f * snap, 1));
         float side = variant % 2 == 0 ? 1 : -1;
         Body(p, pitch: 4 * strike, forward: 0.05f * strike);
         NeckBend(p, -12 * wind + 118 * strike, side * (25 * wind - 15 * strike), 0);
-        Jaw(p, 25 * Ease(u, 0.1f, 0.3f) * (1 - Ease(u, 0.4f, 0.5f)));
+        Jaw(p, 25 * Ease(u, 0.25f * snap, 0.6f * snap) * (1 - Ease(u, 0.75f * snap, 1.02f * snap)));
         TailSway(p, c.Time, 10, 0.6f, 0.45f, 0);
         Moving(p, c, 0.6f);
     }

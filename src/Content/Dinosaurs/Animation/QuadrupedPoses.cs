@@ -51,12 +51,27 @@ internal class QuadrupedPoses(Rig rig, Gait gait, Species species) : BodyPoses(r
 
     protected override void LegsWalking(Pose p, float phase, float amount) => Legs(p, phase, WalkOrder, 20 * amount, 35 * amount);
 
+    /// <summary>A bellow with the head held low to show off horns, frill or plates, swung from side to side, and a stamp of a front foot.</summary>
+    public override void Taunt(Pose p, PoseContext c)
+    {
+        float u = c.Phase;
+        float rise = Ease(u, 0, 0.15f) * (1 - Ease(u, 0.82f, 1));
+        float swing = MathF.Sin(c.Time * 2 * MathF.PI * 1.4f) * rise;
+        float stamp = Bump(u, 0.15f, 0.35f) + Bump(u, 0.5f, 0.7f);
+        Body(p, pitch: 7 * rise, bob: -0.04f * rise, roll: 3 * swing);
+        NeckBend(p, 26 * rise, 30 * swing, 10 * swing);
+        Jaw(p, 34 * rise);
+        p.Rotate(Rig.Arm[0], new Vector3(-28 * stamp, 0, 0));
+        p.Rotate(Rig.Forearm[0], new Vector3(40 * stamp, 0, 0));
+        TailSway(p, c.Time, 14 * rise + 4, 1.2f, 0.5f, -6 * rise);
+    }
+
     /// <summary>Two blows with the head: a low thrust that tosses upward, and a sideways sweep.</summary>
     public override void Attack(int variant, Pose p, PoseContext c)
     {
-        float u = c.Phase;
-        float wind = Ease(u, 0, 0.22f) * (1 - Ease(u, 0.22f, 0.36f));
-        float strike = Ease(u, 0.22f, 0.36f) * (1 - Ease(u, 0.5f, 1));
+        float u = c.Phase, snap = Gait.AttackSnap;
+        float wind = Ease(u, 0, 0.65f * snap) * (1 - Ease(u, 0.65f * snap, 1.05f * snap));
+        float strike = Ease(u, 0.65f * snap, 1.05f * snap) * (1 - Ease(u, 1.5f * snap, 1));
         if (variant == 0)
         {
             Body(p, pitch: 8 * wind - 6 * strike, bob: -0.04f * wind, forward: 0.12f * strike);
@@ -68,7 +83,7 @@ internal class QuadrupedPoses(Rig rig, Gait gait, Species species) : BodyPoses(r
             NeckBend(p, 14 * wind - 6 * strike, -30 * wind + 40 * strike, 12 * strike);
         }
         for (int s = 0; s < 2; s++) Crouch(p, Rig.Arm[s], Rig.Forearm[s], Rig.Hand[s], 10 * wind);
-        Jaw(p, 22 * Ease(u, 0, 0.22f) * (1 - Ease(u, 0.3f, 0.38f)));
+        Jaw(p, 22 * Ease(u, 0, 0.65f * snap) * (1 - Ease(u, 0.85f * snap, 1.1f * snap)));
         TailSway(p, c.Time, 10, 0.9f, 0.5f, 0);
         Moving(p, c, 0.7f);
     }

@@ -29,6 +29,9 @@ public static class UnitAnimation
     /// <summary>Trigger: a meal begins.</summary>
     public const string Eat = "eat";
 
+    /// <summary>Trigger: a blow landed; the unit flinches if it is only standing or moving.</summary>
+    public const string Hit = "hit";
+
     /// <summary>Boolean: the unit is dead.</summary>
     public const string IsDead = "is dead";
 

@@ -1,0 +1,73 @@
+using RaptorIsles.Content.Dinosaurs.Animation;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Units;
+
+namespace RaptorIsles.Content.Dinosaurs;
+
+/// <summary>
+/// A unit's answer to every blow it takes: its whole body flashes hot for a moment, and when it is only standing
+/// or moving, it flinches. A blow during an attack, a skill, a roar or a meal flashes without breaking it off.
+/// </summary>
+public sealed class HitReaction : Behaviour
+{
+    static readonly string[] Flinchable = ["Idle", "Walk", "Run", "Special idle"];
+
+    public DamageReceptor receptor = null!;
+    public Animator anim = null!;
+    /// <summary>Seconds the flash lasts.</summary>
+    public float flashTime = 0.12f;
+
+    readonly List<MeshRenderer> flashed = new();
+    float flashLeft;
+    int flinchFrames;
+
+    protected override void Awake()
+    {
+        if (receptor != null) receptor.damagedEvent.AddListener(Struck);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (receptor != null) receptor.damagedEvent.RemoveListener(Struck);
+    }
+
+    void Struck()
+    {
+        // The blow that makes food of the body leaves its skin as it is: the carcass fades the material it has now.
+        if (receptor.eatable && receptor.durability <= 0)
+        {
+            EndFlash();
+            return;
+        }
+        flashLeft = flashTime;
+        if (flashed.Count == 0)
+            foreach (var r in GetComponentsInChildren<MeshRenderer>())
+                if (r.SharedMaterial == DinosaurModel.Skin)
+                {
+                    r.SharedMaterial = DinosaurModel.StruckSkin;
+                    flashed.Add(r);
+                }
+        if (anim != null && !anim.IsInTransition && Flinchable.Any(anim.IsInState))
+        {
+            anim.SetTrigger(UnitAnimation.Hit);
+            flinchFrames = 2;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        // A flinch that found no way in this frame or the next is dropped, not kept for later.
+        if (flinchFrames > 0 && --flinchFrames == 0 && anim != null) anim.ResetTrigger(UnitAnimation.Hit);
+        if (flashLeft <= 0) return;
+        flashLeft -= Time.DeltaTime;
+        if (flashLeft <= 0) EndFlash();
+    }
+
+    void EndFlash()
+    {
+        flashLeft = 0;
+        foreach (var r in flashed)
+            if (r != null && r.SharedMaterial == DinosaurModel.StruckSkin) r.SharedMaterial = DinosaurModel.Skin;
+        flashed.Clear();
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using static RaptorIsles.Content.Hud.HudBuilder;
+
+namespace RaptorIsles.Content.Hud;
+
+/// <summary>
+/// What a match shows over the fight besides the HUD's controls: the stars still to be had under the clock, the times
+/// on the win panel, and the red edge of low health.
+/// </summary>
+public static class MatchOverlays
+{
+    /// <summary>A row of three small stars and the time left, under the HUD's clock.</summary>
+    public static StarClock Clock(MatchHud hud, DinoGameManager match)
+    {
+        var plate = Element(hud.Root, "Star Clock", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -80);
+            r.Size = new Vector2(200, 40);
+            r.CatchesPointer = false;
+        });
+        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.45f); });
+        var stars = Stars(plate, 3, 28, new Vector2(-62, 0));
+        var left = Label(Element(plate, "Time Left", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0.5f);
+            r.Offset = new Vector2(48, 0);
+            r.Size = new Vector2(96, 36);
+            r.CatchesPointer = false;
+        }), "Text", "", 26, Color.White);
+        return plate.AddComponent<StarClock>(c =>
+        {
+            c.match = match;
+            c.stars = stars;
+            c.timeLeft = left;
+        });
+    }
+
+    /// <summary>The time and the three star deadlines on the win panel, in one row above its buttons, clear of the tableau.</summary>
+    public static WinSummary Summary(MatchPanels panels, DinoGameManager match)
+    {
+        var box = Element(panels.WinPanel, "Win Summary", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.Offset = new Vector2(0, 214);
+            r.Size = new Vector2(820, 46);
+            r.CatchesPointer = false;
+        });
+        box.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.6f); });
+        var time = Label(Element(box, "Time", r =>
+        {
+            r.Anchor = new Vector2(0, 0.5f);
+            r.Pivot = new Vector2(0, 0.5f);
+            r.Offset = new Vector2(18, 0);
+            r.Size = new Vector2(170, 40);
+            r.CatchesPointer = false;
+        }), "Text", "", 24, Color.White);
+        var deadlines = new List<Text>();
+        for (int n = 3; n >= 1; n--)
+        {
+            float x = 290 + (3 - n) * 200;
+            var group = Element(box, $"{n} Star Deadline", r =>
+            {
+                r.Anchor = new Vector2(0, 0.5f);
+                r.Pivot = new Vector2(0, 0.5f);
+                r.Offset = new Vector2(x - 90, 0);
+                r.Size = new Vector2(190, 34);
+                r.CatchesPointer = false;
+            });
+            foreach (var star in Stars(group, n, 16, new Vector2(-62, 0))) star.Color = StarColors.Lit;
+            deadlines.Add(Label(Element(group, "Text", r =>
+            {
+                r.Anchor = new Vector2(0.5f, 0.5f);
+                r.Offset = new Vector2(26, 0);
+                r.Size = new Vector2(116, 30);
+                r.CatchesPointer = false;
+            }), "Text", "", 16, new Color(1, 0.93f, 0.75f)));
+        }
+        return box.AddComponent<WinSummary>(s =>
+        {
+            s.match = match;
+            s.time = time;
+            s.deadlines = deadlines;
+        });
+    }
+
+    /// <summary>The line at the foot of the screen that tells how to skip the preview; the skip shows and hides it.</summary>
+    public static GameObject SkipHint(MatchHud hud)
+    {
+        var hint = Element(hud.Screen, "Skip Hint", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 0);
+            r.Pivot = new Vector2(0.5f, 0);
+            r.Offset = new Vector2(0, 36);
+            r.Size = new Vector2(560, 44);
+            r.CatchesPointer = false;
+        });
+        hint.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.5f); });
+        Label(hint, "Text", "SPACE, ENTER OR CLICK TO SKIP AHEAD", 22, new Color(1, 1, 1, 0.85f));
+        hint.SetActive(false);
+        return hint;
+    }
+
+    /// <summary>The red edge of the whole screen that grows as the player's health runs low.</summary>
+    public static LowHealthEdge HealthEdge(MatchHud hud)
+    {
+        var frame = Element(hud.Root, "Low Health Edge", r =>
+        {
+            r.Fill();
+            r.CatchesPointer = false;
+        });
+        var image = frame.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudGlyphs.Edge;
+            i.Color = Color.Clear;
+            i.Enabled = false;
+        });
+        return frame.AddComponent<LowHealthEdge>(e =>
+        {
+            e.control = hud.Control;
+            e.edge = image;
+        });
+    }
+
+    /// <summary><paramref name="count"/> stars of <paramref name="size"/>, side by side around <paramref name="centre"/>.</summary>
+    static List<Image> Stars(GameObject parent, int count, float size, Vector2 centre)
+    {
+        var images = new List<Image>();
+        for (int i = 0; i < count; i++)
+        {
+            float x = centre.X + (i - (count - 1) / 2f) * (size + 2);
+            var star = Element(parent, "Star " + (i + 1), r =>
+            {
+                r.Anchor = new Vector2(0.5f, 0.5f);
+                r.Offset = new Vector2(x, centre.Y);
+                r.Size = new Vector2(size, size);
+                r.CatchesPointer = false;
+            });
+            images.Add(star.AddComponent<Image>(im =>
+            {
+                im.Sprite = UiSprites.Star;
+                im.Color = StarColors.Unlit;
+            }));
+        }
+        return images;
+    }
+}

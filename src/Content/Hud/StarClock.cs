@@ -1,0 +1,42 @@
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+
+namespace RaptorIsles.Content.Hud;
+
+/// <summary>
+/// Under the match clock: the stars a win would earn now, and the time left before the best of them is lost; the
+/// time turns red in its last seconds. With every star gone it shows the stars dark and no time.
+/// </summary>
+public sealed class StarClock : Behaviour
+{
+    static readonly Color Hurry = new(1, 0.45f, 0.35f);
+
+    public DinoGameManager match = null!;
+    /// <summary>The star images, left to right.</summary>
+    public List<Image> stars = new();
+    public Text timeLeft = null!;
+    /// <summary>Seconds left below which the time turns red.</summary>
+    public int hurryBelow = 10;
+
+    /// <summary>The stars a win would earn now.</summary>
+    public int Stars { get; private set; }
+
+    /// <summary>Whole seconds left to win with <see cref="Stars"/>, or −1 when no star is left.</summary>
+    public int SecondsLeft { get; private set; } = -1;
+
+    protected override void LateUpdate()
+    {
+        if (match == null || match is not IRatedMatch rated || rated.Arena is not { } arena) return;
+        int elapsed = Math.Max(1, rated.TimeElapsed);
+        Stars = StarDeadlines.IfWonNow(arena, elapsed);
+        SecondsLeft = -1;
+        if (Stars > 0)
+        {
+            int deadline = StarDeadlines.Deadline(arena, Stars);
+            SecondsLeft = deadline == int.MaxValue ? -1 : Math.Max(0, deadline - (elapsed - 1));
+        }
+        for (int i = 0; i < stars.Count; i++) stars[i].Color = i < Stars ? StarColors.Lit : StarColors.Unlit;
+        timeLeft.Value = SecondsLeft < 0 ? "" : ClockText.Format(SecondsLeft);
+        timeLeft.Color = SecondsLeft >= 0 && SecondsLeft < hurryBelow ? Hurry : Color.White;
+    }
+}

@@ -1,0 +1,27 @@
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+
+namespace RaptorIsles.Content.Hud;
+
+/// <summary>
+/// On the win panel: the time of the deciding blow, as the clock showed it, and the times each number of stars
+/// had to be won by, so a player sees how close the next star was.
+/// </summary>
+public sealed class WinSummary : Behaviour
+{
+    public DinoGameManager match = null!;
+    public Text time = null!;
+    /// <summary>The deadline of three, two and one star, in that order.</summary>
+    public List<Text> deadlines = new();
+
+    protected override void LateUpdate()
+    {
+        if (match == null || match is not IRatedMatch rated || rated.Arena is not { } arena || rated.ScoredTime < 0) return;
+        time.Value = "TIME " + ClockText.Format(StarDeadlines.ShownAtBlow(rated.ScoredTime));
+        for (int i = 0; i < deadlines.Count; i++)
+        {
+            int deadline = StarDeadlines.Deadline(arena, deadlines.Count - i);
+            deadlines[i].Value = deadline == int.MaxValue ? "ANY TIME" : deadline <= 0 ? "-" : "UNDER " + ClockText.Format(deadline);
+        }
+    }
+}

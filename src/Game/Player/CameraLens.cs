@@ -1,0 +1,159 @@
+using System.Numerics;
+using RaptorIsles.Engine;
+
+namespace RaptorIsles.Game.Player;
+
+/// <summary>
+/// The camera the player looks through, a child of the camera rig. The rig follows its target as it always does;
+/// the lens takes the rig's pose each frame and makes four changes to what is seen: it stands back or closer as the
+/// player chose in the settings (along the line from the followed unit through its camera point), it eases out the
+/// little hops a body makes over uneven ground, it stays out of the terrain (at the camera, and along the view of
+/// the unit, looking down a little more when it has to rise), and it can shake for a moment. At the usual distance,
+/// without terrain, hops or a shake it sees exactly what the rig sees.
+/// </summary>
+public sealed class CameraLens : Behaviour
+{
+    /// <summary>Steps along the view of the unit at which the ground is looked at.</summary>
+    const int SightSamples = 6;
+
+    /// <summary>A rig that moves farther than this in a frame has cut to a new view, which the lens takes at once.</summary>
+    const float CutDistance = 6;
+
+    public SmoothCameraFollow rig = null!;
+    /// <summary>Least height of the camera above the ground below it.</summary>
+    public float clearance = 0.8f;
+    /// <summary>Least height of the view of the followed unit above the ground it passes over.</summary>
+    public float sightClearance = 0.5f;
+    /// <summary>How quickly the height follows the rig's, per second: the rate at which a hop is eased out.</summary>
+    public float heightEase = 7;
+    /// <summary>How quickly a rise that clears a hill comes, and goes again, per second.</summary>
+    public float riseEase = 10;
+    public float sinkEase = 2.5f;
+    /// <summary>How high on the followed unit the view aims, as a share of its camera point's height over it.</summary>
+    public float focusShare = 0.4f;
+
+    readonly List<TerrainCollider> ground = new();
+    Vector3 lastRig;
+    float height;
+    float rise;
+    bool placed;
+    float shakeStrength;
+    float shakeLength;
+    float shakeLeft;
+
+    /// <summary>True while a shake runs.</summary>
+    public bool IsShaking => shakeLeft > 0;
+
+    /// <summary>How far the shake moves the camera now, at most <see cref="Shake"/>'s strength.</summary>
+    public float ShakeOffset { get; private set; }
+
+    /// <summary>Shakes the view for <paramref name="seconds"/>, by up to <paramref name="strength"/>, dying away; a stronger shake replaces a weaker one.</summary>
+    public void Shake(float strength, float seconds)
+    {
+        if (IsShaking && shakeStrength * (shakeLeft / shakeLength) > strength) return;
+        shakeStrength = strength;
+        shakeLength = MathF.Max(seconds, 1e-3f);
+        shakeLeft = shakeLength;
+    }
+
+    protected override void Start()
+    {
+        foreach (var t in FindObjectsOfType<TerrainCollider>()) ground.Add(t);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (rig == null) return;
+        var from = rig.Transform;
+        var r = from.Rotation;
+        float dt = Time.DeltaTime;
+        var focus = Focus();
+        // The distance the player chose: along the line from the unit through its camera point (1 is the point itself).
+        var p = from.Position;
+        float distance = Settings.Current.CameraDistance;
+        if (focus is not null && distance != 1) p += (distance - 1) * (rig.target.Position - rig.target.Parent!.Position);
+
+        if (!placed || Vector3.Distance(p, lastRig) > CutDistance)
+        {
+            height = p.Y;
+            rise = 0;
+            placed = true;
+        }
+        else height += (p.Y - height) * Ease(heightEase, dt);
+        lastRig = p;
+
+        var eased = p with { Y = height };
+        float floor = GroundAt(p.X, p.Z) + clearance;
+        float needed = floor;
+        if (focus is { } f) needed = MathF.Max(needed, ClearSight(eased, f));
+        float wanted = MathF.Max(0, needed - height);
+        rise += (wanted - rise) * Ease(wanted > rise ? riseEase : sinkEase, dt);
+        // Never inside the ground, however the rise is easing.
+        var at = eased with { Y = MathF.Max(height + rise, floor) };
+        if (focus is { } target) r = Reaim(r, target - eased, target - at);
+
+        if (shakeLeft > 0)
+        {
+            shakeLeft = MathF.Max(0, shakeLeft - dt);
+            float fade = shakeLeft / shakeLength;
+            float t = Time.Time;
+            // Two unrelated wobbles, so the shake never repeats a pattern; no draws from the game's random numbers.
+            var wobble = new Vector2(MathF.Sin(t * 71.3f) + 0.5f * MathF.Sin(t * 113.9f), MathF.Cos(t * 83.1f) + 0.5f * MathF.Sin(t * 97.7f)) / 1.5f;
+            ShakeOffset = shakeStrength * fade * wobble.Length();
+            at += (Vector3.Transform(Vector3.UnitX, r) * wobble.X + Vector3.Transform(Vector3.UnitY, r) * wobble.Y) * (shakeStrength * fade);
+        }
+        else ShakeOffset = 0;
+
+        Transform.SetPositionAndRotation(at, r);
+    }
+
+    static float Ease(float rate, float dt) => 1 - MathF.Exp(-rate * dt);
+
+    /// <summary>The point of the unit the rig follows that the view must keep in sight, when the rig follows a unit.</summary>
+    Vector3? Focus()
+    {
+        var target = rig.target;
+        if (target == null || target.GetComponent<CameraTag>() == null || target.Parent == null) return null;
+        var unit = target.Parent;
+        return unit.Position + Vector3.UnitY * (MathF.Max(0, target.Position.Y - unit.Position.Y) * focusShare);
+    }
+
+    /// <summary>The least camera height at which the line from the camera to <paramref name="focus"/> clears the ground.</summary>
+    float ClearSight(Vector3 camera, Vector3 focus)
+    {
+        float least = float.MinValue;
+        for (int i = 1; i < SightSamples; i++)
+        {
+            float f = i / (float)SightSamples;
+            var p = Vector3.Lerp(camera, focus, f);
+            float top = GroundAt(p.X, p.Z) + sightClearance;
+            // The line passes at camera + (focus − camera) · f: solve for the camera height that keeps it above top.
+            least = MathF.Max(least, (top - focus.Y * f) / (1 - f));
+        }
+        return least;
+    }
+
+    float GroundAt(float x, float z)
+    {
+        float highest = float.MinValue;
+        foreach (var t in ground)
+            if (t != null && t.Enabled && t.TryGetHeight(x, z, out float h)) highest = MathF.Max(highest, h);
+        return highest;
+    }
+
+    /// <summary>Tilts <paramref name="rotation"/> about its own right axis so that what lay along <paramref name="before"/> lies along <paramref name="after"/>.</summary>
+    static Quaternion Reaim(Quaternion rotation, Vector3 before, Vector3 after)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var a = before - right * Vector3.Dot(before, right);
+        var b = after - right * Vector3.Dot(after, right);
+        if (a.LengthSquared() < 1e-8f || b.LengthSquared() < 1e-8f) return rotation;
+        a = Vector3.Normalize(a);
+        b = Vector3.Normalize(b);
+        var axis = Vector3.Cross(a, b);
+        float s = axis.Length();
+        if (s < 1e-6f) return rotation;
+        float angle = MathF.Atan2(s, Vector3.Dot(a, b));
+        return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis / s, angle) * rotation);
+    }
+}
