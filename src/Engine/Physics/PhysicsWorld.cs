@@ -32,10 +32,6 @@ public sealed class PhysicsWorld
     /// </summary>
     internal const int DefaultMultiThreadedFrom = 300;
 
-    readonly struct ByIdOrder : IComparer<Collider>
-    {
-        public int Compare(Collider? a, Collider? b) => a!.Id.CompareTo(b!.Id);
-    }
     static readonly Comparison<Rigidbody> ByDepth = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
 
     readonly List<Rigidbody> bodies = new();
@@ -143,8 +139,27 @@ public sealed class PhysicsWorld
             collider.QueryStamp = queryStamp;
             results.Add(collider);
         }
-        CollectionsMarshal.AsSpan(results).Sort(default(ByIdOrder));
+        SortById(CollectionsMarshal.AsSpan(results));
         return results.Count;
+    }
+
+    /// <summary>
+    /// Orders a search's finds as the colliders joined: by insertion, which for the few dozen of a search beats the
+    /// library's sort and, unlike it with a comparer, makes no garbage.
+    /// </summary>
+    static void SortById(Span<Collider> found)
+    {
+        for (int i = 1; i < found.Length; i++)
+        {
+            var c = found[i];
+            int j = i - 1;
+            while (j >= 0 && found[j].Id > c.Id)
+            {
+                found[j + 1] = found[j];
+                j--;
+            }
+            found[j + 1] = c;
+        }
     }
 
     /// <summary>
@@ -174,6 +189,7 @@ public sealed class PhysicsWorld
             var t = rb.Transform;
             var body = rb.Body!;
             long version = t.PoseVersion;
+            rb.Version = version;
             if (version > synced && version > rb.Stamp)
             {
                 rb.Stamp = version;
@@ -192,7 +208,9 @@ public sealed class PhysicsWorld
         foreach (var collider in colliders)
         {
             var t = collider.Transform;
-            long version = t.PoseVersion;
+            // Most colliders sit on their body's own object, whose version the loop above has just read.
+            var own = collider.Owner;
+            long version = own is not null && ReferenceEquals(own.GameObject, collider.GameObject) ? own.Version : t.PoseVersion;
             if (version <= synced || version <= collider.Stamp) continue;
             collider.Stamp = version;
             // A collider on its body's own object keeps its place in the body whatever the object does, unless it scales.
