@@ -41,6 +41,8 @@ public sealed class GameObject : EngineObject
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
             layer = value;
+            foreach (var c in components)
+                if (c is Collider collider) collider.MarkShapes();
         }
     }
 

@@ -124,8 +124,9 @@ public sealed class PhysicsWorld
         var identity = JQuaternion.Identity;
         foreach (var proxy in candidates)
         {
-            if (proxy is not IColliderShape { Collider: var collider } || collider.QueryStamp == queryStamp) continue;
-            if (!mask.Contains(collider.GameObject.Layer)) continue;
+            if (proxy is not IColliderShape marked || !mask.Contains(marked.Layer)) continue;
+            var collider = marked.Collider;
+            if (collider.QueryStamp == queryStamp) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
             // A sphere or a capsule against the search's sphere needs no general solver: what a brain's search meets
@@ -463,6 +464,7 @@ public sealed class PhysicsWorld
             if (body.Position.ToV() != position) body.Position = position.ToJ();
             if (!SameRotation(body.Orientation.ToQ(), rotation)) body.Orientation = rotation.ToJ();
         }
+        collider.MarkShapes();
         // One at a time: the batch call of Jitter2 takes an enumerable, and boxes the list's enumerator.
         foreach (var shape in collider.Shapes) body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         WakeAround(collider.Shapes);

@@ -79,6 +79,18 @@ public sealed class OverlapSphereTests
     }
 
     [Fact]
+    public void AColliderMovedToAnotherLayerIsFoundOnlyOnItsNewOne()
+    {
+        var scene = Field();
+        var near = scene.Physics.OverlapSphere(Vector3.Zero, 1.6f, LayerMask.Of(8)).Single();
+
+        near.GameObject.Layer = 9;
+
+        Assert.Empty(scene.Physics.OverlapSphere(Vector3.Zero, 1.6f, LayerMask.Of(8)));
+        Assert.Equal(["near", "other"], scene.Physics.OverlapSphere(Vector3.Zero, 1.6f, LayerMask.Of(9)).Select(c => c.GameObject.Name));
+    }
+
+    [Fact]
     public void DisabledAndDestroyedCollidersAreNotFound()
     {
         var scene = Field();
