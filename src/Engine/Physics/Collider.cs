@@ -19,6 +19,7 @@ public abstract class Collider : Behaviour
     internal bool Registered;
     internal Rigidbody? Owner;
     internal bool AttachedSolid; // solid when it joined its body, so counted in that body's mass
+    internal bool OnOwnObject; // attached to a body on its own object
     internal long Stamp;
     internal Vector3 PlacedPosition;
     internal Quaternion PlacedRotation = Quaternion.Identity;

@@ -36,6 +36,10 @@ public sealed class PhysicsWorld
 
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> colliders = new();
+    // Beside each collider: whether it sits on its body's own object. Those keep their place in the body whatever the
+    // object does, so the step looks at them only when their body scales, and never visits them otherwise.
+    readonly List<bool> onOwnObject = new();
+    readonly List<Collider> rescaled = new();
     readonly TriggerContacts triggers;
     readonly List<IDynamicTreeProxy> candidates = new();
     JWorld? jitter;
@@ -206,7 +210,6 @@ public sealed class PhysicsWorld
             var t = rb.Transform;
             var body = rb.Body!;
             long version = t.PoseVersion;
-            rb.Version = version;
             if (version > synced && version > rb.Stamp)
             {
                 rb.Stamp = version;
@@ -217,21 +220,23 @@ public sealed class PhysicsWorld
                     bodiesNeedSort = true;
                 }
                 if (!rb.IsKinematic) Teleport(body, t.Position, t.Rotation);
+                var scale = t.LossyScale;
+                foreach (var c in rb.Colliders)
+                    if (c.OnOwnObject && scale != c.PlacedScale) rescaled.Add(c);
             }
             if (rb.IsKinematic) Follow(body, t.Position, t.Rotation, dt);
             else if (rb.PendingForce != Vector3.Zero) body.ApplyImpulse((rb.PendingForce * dt).ToJ(), true);
             rb.PendingForce = Vector3.Zero;
         }
-        foreach (var collider in colliders)
+        foreach (var c in rescaled) Resync(c);
+        rescaled.Clear();
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var t = collider.Transform;
-            // Most colliders sit on their body's own object, whose version the loop above has just read.
-            var own = collider.Owner;
-            long version = own is not null && ReferenceEquals(own.GameObject, collider.GameObject) ? own.Version : t.PoseVersion;
+            if (onOwnObject[i]) continue;
+            var collider = colliders[i];
+            long version = collider.Transform.PoseVersion;
             if (version <= synced || version <= collider.Stamp) continue;
             collider.Stamp = version;
-            // A collider on its body's own object keeps its place in the body whatever the object does, unless it scales.
-            if (collider.Owner is { } owner && ReferenceEquals(owner.GameObject, collider.GameObject) && t.LossyScale == collider.PlacedScale) continue;
             Resync(collider);
         }
         foreach (var rb in bodies)
@@ -387,6 +392,7 @@ public sealed class PhysicsWorld
         collider.Registered = true;
         collider.ListIndex = colliders.Count;
         colliders.Add(collider);
+        onOwnObject.Add(false);
         Attach(collider, FindOwner(collider));
     }
 
@@ -395,7 +401,10 @@ public sealed class PhysicsWorld
         if (!collider.Registered) return;
         Detach(collider);
         collider.Registered = false;
-        RemoveAt(colliders, collider.ListIndex, (c, i) => c.ListIndex = i);
+        int at = collider.ListIndex, last = colliders.Count - 1;
+        onOwnObject[at] = onOwnObject[last];
+        onOwnObject.RemoveAt(last);
+        RemoveAt(colliders, at, (c, i) => c.ListIndex = i);
         collider.ListIndex = -1;
         triggers.EndPairsOf(collider);
     }
@@ -464,6 +473,8 @@ public sealed class PhysicsWorld
             if (body.Position.ToV() != position) body.Position = position.ToJ();
             if (!SameRotation(body.Orientation.ToQ(), rotation)) body.Orientation = rotation.ToJ();
         }
+        collider.OnOwnObject = owner is not null && ReferenceEquals(owner.GameObject, collider.GameObject);
+        if (collider.ListIndex >= 0) onOwnObject[collider.ListIndex] = collider.OnOwnObject;
         collider.MarkShapes();
         // One at a time: the batch call of Jitter2 takes an enumerable, and boxes the list's enumerator.
         foreach (var shape in collider.Shapes) body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -479,6 +490,8 @@ public sealed class PhysicsWorld
         // The batch call removes many shapes in linear time (a height map has thousands) but allocates; most colliders have one.
         if (shapes.Count == 1) body.RemoveShape(shapes[0], MassInertiaUpdateMode.Preserve);
         else if (shapes.Count > 1) body.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+        collider.OnOwnObject = false;
+        if (collider.ListIndex >= 0) onOwnObject[collider.ListIndex] = false;
         if (collider.Owner is not { } owner) return;
         owner.Colliders.Remove(collider);
         collider.Owner = null;

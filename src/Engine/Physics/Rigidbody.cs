@@ -27,7 +27,6 @@ public sealed class Rigidbody : Behaviour
     internal readonly List<Collider> Colliders = new();
     internal Vector3 PendingForce;
     internal long Stamp;
-    internal long Version; // its transform's pose version, as read at the start of the step
     internal Vector3 WrittenPosition;
     internal Quaternion WrittenRotation;
     internal bool WroteBack;
