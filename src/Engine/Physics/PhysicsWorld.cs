@@ -128,8 +128,19 @@ public sealed class PhysicsWorld
         var identity = JQuaternion.Identity;
         foreach (var proxy in candidates)
         {
-            if (proxy is not IColliderShape marked || !mask.Contains(marked.Layer)) continue;
-            var collider = marked.Collider;
+            // By class, not through the interface: a search looks at a hundred or more shapes.
+            Collider collider;
+            if (proxy is ColliderShape placedShape)
+            {
+                if (!mask.Contains(placedShape.Layer)) continue;
+                collider = placedShape.Collider;
+            }
+            else if (proxy is TerrainTriangle triangle)
+            {
+                if (!mask.Contains(triangle.Layer)) continue;
+                collider = triangle.Collider;
+            }
+            else continue;
             if (collider.QueryStamp == queryStamp) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
