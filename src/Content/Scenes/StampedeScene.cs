@@ -7,8 +7,8 @@ using RaptorIsles.Game.Units;
 namespace RaptorIsles.Content.Scenes;
 
 /// <summary>
-/// A stress scene for the renderer: three hundred dinosaurs of every species roaming round six dens in the middle of
-/// Fern Island, all in view of a camera that circles high above them. Nobody hunts; they stroll, run back to their
+/// A stress scene for the renderer: three hundred dinosaurs of every species roaming round thirty dens in the middle
+/// of Fern Island, all in view of a camera that circles high above them. Nobody hunts; they stroll, run back to their
 /// den and jostle, so every one of them is animated on screen.
 /// </summary>
 public static class StampedeScene
@@ -33,19 +33,23 @@ public static class StampedeScene
         Species[] herd =
         [
             SpeciesTable.Raptor, SpeciesTable.Compsognathus, SpeciesTable.Parasaurolophus, SpeciesTable.Compsognathus,
-            SpeciesTable.Raptor, SpeciesTable.Triceratops, SpeciesTable.Parasaurolophus, SpeciesTable.Stegosaurus,
+            SpeciesTable.Raptor, SpeciesTable.Triceratops, SpeciesTable.Compsognathus, SpeciesTable.Stegosaurus,
             SpeciesTable.Compsognathus, SpeciesTable.Raptor, SpeciesTable.Spinosaurus, SpeciesTable.Parasaurolophus,
-            SpeciesTable.Compsognathus, SpeciesTable.Tyrant, SpeciesTable.Raptor, SpeciesTable.Brachiosaurus,
+            SpeciesTable.Compsognathus, SpeciesTable.Raptor, SpeciesTable.Compsognathus, SpeciesTable.Raptor,
+            SpeciesTable.Compsognathus, SpeciesTable.Tyrant, SpeciesTable.Raptor, SpeciesTable.Compsognathus,
+            SpeciesTable.Parasaurolophus, SpeciesTable.Compsognathus, SpeciesTable.Raptor, SpeciesTable.Brachiosaurus,
         ];
         var templates = DinosaurTemplates.Create(world, herd);
 
-        const int denCount = 6;
+        // Dens spread evenly over the middle of the island (a sunflower's pattern), each herd on a short leash: the
+        // crowd covers the ground in view without piling up, which would make it a test of the physics instead.
+        const int denCount = 30;
         var dens = new GameObject[denCount];
         for (int i = 0; i < denCount; i++)
         {
-            float a = i * MathF.Tau / denCount;
+            float a = i * 2.39996f, r = HerdRadius * 0.95f * MathF.Sqrt((i + 0.5f) / denCount);
             dens[i] = world.CreateObject($"Den {i + 1}");
-            dens[i].Transform.Position = ground(new Vector2(MathF.Sin(a), MathF.Cos(a)) * HerdRadius * 0.55f);
+            dens[i].Transform.Position = ground(new Vector2(MathF.Sin(a), MathF.Cos(a)) * r);
         }
 
         var random = new RandomGenerator(11);
@@ -53,7 +57,7 @@ public static class StampedeScene
         for (int i = 0; i < count; i++)
         {
             var den = dens[i % denCount];
-            float a = random.Range(0f, MathF.Tau), r = HerdRadius * 0.45f * MathF.Sqrt(random.Value);
+            float a = random.Range(0f, MathF.Tau), r = 5 * MathF.Sqrt(random.Value);
             var at = den.Transform.Position + new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r);
             var unit = templates.Spawn(herd[i % herd.Length], ground(new Vector2(at.X, at.Z) - new Vector2(island.Clearing.X, island.Clearing.Z)) + Vector3.UnitY * 0.2f,
                 random.Range(0f, 360f), roamers);
@@ -63,8 +67,8 @@ public static class StampedeScene
                 b.mainController = unit.GetComponent<UnitController>()!;
                 b.targetLayers = LayerMask.None;
                 b.refPoint = den;
-                b.safeDistanceFromRefPoint = 9;
-                b.maxDistanceFromRefPoint = 16;
+                b.safeDistanceFromRefPoint = 6;
+                b.maxDistanceFromRefPoint = 10;
                 b.willFlee = false;
                 b.wanderFrequency = 45;
                 b.tauntFrequency = 2;

@@ -14,7 +14,7 @@ internal sealed class RigLayout : IDisposable
     public const int MaxParts = 32;
 
     /// <summary>Clustering cells of the coarser levels, as shares of the model's size at rest.</summary>
-    static readonly float[] Cells = [0, 0.05f, 0.13f, 0.3f, 0.5f];
+    static readonly float[] Cells = [0, 0.05f, 0.13f, 0.3f, 0.7f];
 
     readonly GpuMesh[] levels;
 
@@ -73,7 +73,7 @@ internal sealed class RigLayout : IDisposable
     {
         // A software renderer shades every vertex on one thread: the coarse levels are what makes a herd affordable.
         float ratio = distance / MathF.Max(radius, 0.01f);
-        return ratio < 2.5f ? 0 : ratio < 9 ? 1 : ratio < 18 ? 2 : ratio < 30 ? 3 : 4;
+        return ratio < 2.5f ? 0 : ratio < 6 ? 1 : ratio < 12 ? 2 : ratio < 24 ? 3 : 4;
     }
 
     public void Dispose()
