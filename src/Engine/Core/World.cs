@@ -241,6 +241,8 @@ public sealed class World
         return list;
     }
 
+    internal CloneMap? spareCloneMap;
+
     /// <summary>
     /// Copies <paramref name="template"/> and its whole tree at a world pose under <paramref name="parent"/>.
     /// Each component is built fresh and receives the template's settings; references inside the copied tree point
