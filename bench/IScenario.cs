@@ -9,5 +9,5 @@ internal interface IScenario
     /// <summary>One line saying what is measured.</summary>
     string Description { get; }
 
-    void Run(TextWriter output);
+    void Run(TextWriter output, BenchOptions options);
 }

@@ -6,18 +6,33 @@ IScenario[] scenarios =
 [
     new EngineLoopScenario(),
     new SchedulingScenario(),
-    new CreatureScenario(),
+    new RealDinosaurScenario(),
+    new ReplayScenario(),
 ];
 
 if (args.Contains("--help") || args.Contains("--list"))
 {
-    Console.WriteLine("usage: dotnet run -c Release --project bench [scenario ...]   (no name: all)");
+    Console.WriteLine("usage: dotnet run -c Release --project bench -- [scenario ...] [--n N[,N...]] [--seconds S]   (no name: all)");
     foreach (var s in scenarios) Console.WriteLine($"  {s.Name,-14} {s.Description}");
+    Console.WriteLine("  --n            populations to measure (real: default 100,500,1000,2000,4000)");
+    Console.WriteLine("  --seconds      simulated seconds measured per world (real: default 20)");
     return 0;
 }
 
+var names = new List<string>();
+BenchOptions options;
+try
+{
+    options = BenchOptions.Parse(args, names);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
 var chosen = new List<IScenario>();
-foreach (var name in args)
+foreach (var name in names)
 {
     var scenario = scenarios.FirstOrDefault(s => s.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
     if (scenario is null)
@@ -34,5 +49,5 @@ Console.WriteLine("warning: a Debug build; figures are only meaningful with -c R
 #endif
 Console.WriteLine($"Raptor Isles bench · .NET {Environment.Version} · {Environment.ProcessorCount} cores · server GC {System.Runtime.GCSettings.IsServerGC}");
 Console.WriteLine();
-foreach (var scenario in chosen) scenario.Run(Console.Out);
+foreach (var scenario in chosen) scenario.Run(Console.Out, options);
 return 0;

@@ -2,10 +2,13 @@ using System.Globalization;
 
 namespace RaptorIsles.Bench;
 
-/// <summary>A text table: the first column left-aligned, the figures right-aligned.</summary>
+/// <summary>A text table: the first columns (names) left-aligned, the figures right-aligned.</summary>
 internal sealed class Table(string title, params string[] columns)
 {
     readonly List<string[]> rows = new();
+
+    /// <summary>How many leading columns hold names rather than figures.</summary>
+    public int NameColumns { get; init; } = 1;
 
     public void Add(params object[] cells)
     {
@@ -31,6 +34,6 @@ internal sealed class Table(string title, params string[] columns)
         output.WriteLine();
     }
 
-    static string Line(string[] cells, int[] widths) =>
-        string.Join(" | ", cells.Select((c, i) => i == 0 ? c.PadRight(widths[i]) : c.PadLeft(widths[i])));
+    string Line(string[] cells, int[] widths) =>
+        string.Join(" | ", cells.Select((c, i) => i < NameColumns ? c.PadRight(widths[i]) : c.PadLeft(widths[i])));
 }

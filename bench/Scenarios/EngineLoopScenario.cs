@@ -43,7 +43,7 @@ internal sealed class EngineLoopScenario : IScenario
         void Tock() { }
     }
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output, BenchOptions options)
     {
         var table = new Table(
             $"Engine loop: one 1/60 s frame ({Frames:N0} frames after {WarmupFrames} of warm-up)",

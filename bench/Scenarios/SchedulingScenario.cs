@@ -20,7 +20,7 @@ internal sealed class SchedulingScenario : IScenario
         void Probe() { }
     }
 
-    public void Run(TextWriter output)
+    public void Run(TextWriter output, BenchOptions options)
     {
         var table = new Table(
             $"Scheduled calls: Invoke + CancelInvoke of one name ({Pairs:N0} pairs, median of {Rounds} rounds)",

@@ -1,3 +1,4 @@
+using System.Runtime;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Scenes;
@@ -46,8 +47,13 @@ internal static class DesktopApp
         world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
         GameScenes.RegisterAll(world);
         setUp?.Invoke(world);
-        // Synthesizing every sound takes a moment: start it while the window opens.
-        _ = Task.Run(SoundLibrary.Prepare);
+        // Synthesizing every sound takes a moment: start it while the window opens, and give back its scraps after.
+        _ = Task.Run(() =>
+        {
+            SoundLibrary.Prepare();
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+        });
         if (!world.Scenes.Has(options.Scene))
         {
             error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", world.Scenes.Names)}.");

@@ -30,6 +30,9 @@ internal sealed record DesktopOptions
     /// <summary>Seconds to run before the screenshot is taken.</summary>
     public float ScreenshotAfter { get; init; } = 1;
 
+    /// <summary>Show the frame counter from the start, whatever the settings say (F3 still toggles it).</summary>
+    public bool ShowFrameCounter { get; init; }
+
     /// <summary>Run the frame loop without a window.</summary>
     public bool Headless { get; init; }
 
@@ -68,6 +71,8 @@ internal sealed record DesktopOptions
             (o, v) => o with { ScreenshotPath = v }),
         DesktopOption.Value("--after", OptionForms.Seconds, "Seconds to run before the screenshot (default 1)",
             (o, v) => o with { ScreenshotAfter = v }),
+        DesktopOption.Flag("--fps", "Show the frame counter: frames per second, the whole frame's milliseconds and draw calls (F3 toggles it)",
+            o => o with { ShowFrameCounter = true }),
         DesktopOption.Flag("--headless", "Run the frame loop without a window, then exit",
             o => o with { Headless = true }),
         DesktopOption.Value("--seconds", OptionForms.Seconds, "Simulated seconds of a headless run (default 10)",

@@ -30,6 +30,7 @@ internal sealed class DesktopWindow : IDisposable
     readonly RaylibAudioBackend? audio;
     readonly AdOverlay? ads;
     readonly Autopilot? pilot;
+    readonly FrameCounter counter;
 
     public DesktopWindow(World world, DesktopOptions options)
     {
@@ -53,7 +54,9 @@ internal sealed class DesktopWindow : IDisposable
         audio = RaylibAudioBackend.TryOpen(world.Log);
         if (audio is not null) world.Audio.Backend = audio;
         if (world.Ads is SimulatedAdNetwork network) ads = new AdOverlay(network, font);
+        counter = new FrameCounter(font);
         Apply(Settings.Current);
+        if (options.ShowFrameCounter) counter.Shown = true;
         Settings.Store.Changed += Apply;
         if (options.Autoplay) pilot = Autopilot.Attach(world);
     }
@@ -68,10 +71,7 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>The one place the settings switch the on-screen frame counter.</summary>
-    void ShowFrameCounter(bool shown) => frameCounterShown = shown;
-
-    bool frameCounterShown;
-    float averageFrame = 1 / 60f;
+    void ShowFrameCounter(bool shown) => counter.Shown = shown;
 
     public int Run()
     {
@@ -80,7 +80,6 @@ internal sealed class DesktopWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
         {
             float elapsed = pacer.BeginFrame();
-            averageFrame += (Math.Clamp(elapsed, 0, 1) - averageFrame) * 0.05f;
             stats.BeginFrame();
             // A full-screen ad takes the mouse; the game behind it sees no press.
             if (ads is not null && ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) world.Input.ReleaseAll();
@@ -88,8 +87,9 @@ internal sealed class DesktopWindow : IDisposable
             // After the keyboard, so that the pilot's keys are the ones the frame sees.
             pilot?.Tick();
             world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
+            stats.SimulationDone();
             if (world.Input.GetDeviceKeyDown(Key.F11)) Settings.Store.Change(s => s with { Fullscreen = !s.Fullscreen });
-            if (world.Input.GetDeviceKeyDown(Key.F3)) Settings.Store.Change(s => s with { ShowFrameRate = !s.ShowFrameRate });
+            if (world.Input.GetDeviceKeyDown(Key.F3)) Settings.Store.Change(s => s with { ShowFrameRate = !counter.Shown });
             audio?.Pump();
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -98,7 +98,7 @@ internal sealed class DesktopWindow : IDisposable
             if (shoot)
             {
                 // Measured before the capture, whose read-back is no part of a normal frame.
-                world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls));
+                world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
                 // The screen read back after a frame can be black; a render texture always holds what was drawn.
                 capture = Raylib.LoadRenderTexture(width, height);
                 Raylib.BeginTextureMode(capture.Value);
@@ -108,8 +108,9 @@ internal sealed class DesktopWindow : IDisposable
 
             Raylib.BeginDrawing();
             DrawFrame(width, height);
-            stats.EndFrame();
+            stats.DrawingDone();
             Raylib.EndDrawing();
+            stats.EndFrame();
             // A full-screen ad owns the mouse until the next frame; otherwise clicks during the wait reach the game.
             pacer.WaitForNextFrame(ads is { HasFullScreenAd: true } ? null : () => input.PollBetweenFrames(world.Input));
 
@@ -120,7 +121,7 @@ internal sealed class DesktopWindow : IDisposable
                 return saved;
             }
         }
-        world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls));
+        world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
         return 0;
     }
 
@@ -129,11 +130,7 @@ internal sealed class DesktopWindow : IDisposable
         scene.Render(world, width, height);
         ui.Draw(world, width, height);
         ads?.Draw(width, height);
-        if (frameCounterShown)
-        {
-            string text = $"{1 / MathF.Max(averageFrame, 1e-4f):0} FPS  {averageFrame * 1000:0.0} MS";
-            Raylib.DrawTextEx(font.Font, text, new System.Numerics.Vector2(8, 4), 18, UiFont.Spacing(18), new Raylib_cs.Color(255, 255, 255, 220));
-        }
+        counter.Draw(stats, scene.DrawCalls);
     }
 
     int SaveScreenshot(RenderTexture2D target, string path)

@@ -26,11 +26,8 @@ public static class WavEncoder
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
-        for (int i = 0; i < clip.Samples.Length; i++)
-        {
-            short s = (short)MathF.Round(Math.Clamp(clip.Samples[i], -1, 1) * short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(span[(headerSize + 2 * i)..], s);
-        }
+        var pcm = clip.Samples.Pcm;
+        for (int i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(span[(headerSize + 2 * i)..], pcm[i]);
         return bytes;
     }
 }

@@ -10,14 +10,18 @@ namespace RaptorIsles.Content.Dinosaurs;
 /// </summary>
 public sealed class HitReaction : Behaviour
 {
-    static readonly string[] Flinchable = ["Idle", "Walk", "Run", "Special idle"];
+    // Room for every part of the largest model, so the first blow does not grow the lists.
+    const int PartsCapacity = 24;
+    static readonly string[] FlinchableStates = ["Idle", "Walk", "Run", "Special idle"];
 
     public DamageReceptor receptor = null!;
     public Animator anim = null!;
     /// <summary>Seconds the flash lasts.</summary>
     public float flashTime = 0.12f;
 
-    readonly List<MeshRenderer> flashed = new();
+    readonly List<MeshRenderer> flashed = new(PartsCapacity);
+    // Kept from blow to blow: a crowd's fight would otherwise build a list for every bite that lands.
+    readonly List<MeshRenderer> parts = new(PartsCapacity);
     float flashLeft;
     int flinchFrames;
 
@@ -41,13 +45,17 @@ public sealed class HitReaction : Behaviour
         }
         flashLeft = flashTime;
         if (flashed.Count == 0)
-            foreach (var r in GetComponentsInChildren<MeshRenderer>())
+        {
+            GetComponentsInChildren(parts);
+            foreach (var r in parts)
                 if (r.SharedMaterial == DinosaurModel.Skin)
                 {
                     r.SharedMaterial = DinosaurModel.StruckSkin;
                     flashed.Add(r);
                 }
-        if (anim != null && !anim.IsInTransition && Flinchable.Any(anim.IsInState))
+            parts.Clear();
+        }
+        if (anim != null && !anim.IsInTransition && Flinchable())
         {
             anim.SetTrigger(UnitAnimation.Hit);
             flinchFrames = 2;
@@ -61,6 +69,13 @@ public sealed class HitReaction : Behaviour
         if (flashLeft <= 0) return;
         flashLeft -= Time.DeltaTime;
         if (flashLeft <= 0) EndFlash();
+    }
+
+    bool Flinchable()
+    {
+        foreach (var state in FlinchableStates)
+            if (anim.IsInState(state)) return true;
+        return false;
     }
 
     void EndFlash()

@@ -31,6 +31,7 @@ public static class GameScenes
         (Axes, AxesScene.Build),
         (MenuScene.Name, MenuScene.Build),
         (SpeciesShowcase.Name, SpeciesShowcase.Build),
+        (StampedeScene.Name, StampedeScene.Build),
     ];
 
     /// <summary>The registered names, in order.</summary>

@@ -25,6 +25,7 @@ public sealed class Scenery(World world, IslandTerrain terrain, RandomGenerator 
             var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau));
             var rotation = rule.FollowSlope ? TiltTo(terrain.NormalAt(spot.X, spot.Y)) * yaw : yaw;
             var prop = Place(rule.Name + " " + (placed + 1), rule.Mesh(i), position, rotation, scale, parent);
+            prop.IsStatic = true;
             if (rule.BlockRadius > 0)
             {
                 prop.AddComponent<CapsuleCollider>(c =>

@@ -25,7 +25,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     readonly Dictionary<AudioClip, Sound> sounds = new();
     readonly List<AudioVoice> loops = new();
-    readonly float[] chunk = new float[StreamFrames];
+    readonly short[] chunk = new short[StreamFrames];
 
     RaylibAudioBackend() { }
 
@@ -47,7 +47,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (voice.Loop)
         {
             Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
-            var stream = Raylib.LoadAudioStream((uint)voice.Clip.SampleRate, 32, 1);
+            var stream = Raylib.LoadAudioStream((uint)voice.Clip.SampleRate, 16, 1);
             var loop = new Loop(stream);
             voice.BackendData = loop;
             Apply(voice);
@@ -96,13 +96,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     void Feed(AudioVoice voice, Loop loop)
     {
-        var samples = voice.Clip.Samples;
+        var samples = voice.Clip.Samples.Pcm;
         for (int i = 0; i < chunk.Length; i++)
         {
             chunk[i] = samples[loop.Cursor];
             if (++loop.Cursor == samples.Length) loop.Cursor = 0;
         }
-        fixed (float* p = chunk) Raylib.UpdateAudioStream(loop.Stream, p, chunk.Length);
+        fixed (short* p = chunk) Raylib.UpdateAudioStream(loop.Stream, p, chunk.Length);
     }
 
     static void Apply(AudioVoice voice)
@@ -127,9 +127,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     Sound SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var sound)) return sound;
-        fixed (float* data = clip.Samples)
+        fixed (short* data = clip.Samples.Pcm)
         {
-            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = data };
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
             sound = Raylib.LoadSoundFromWave(wave);
         }
         sounds[clip] = sound;

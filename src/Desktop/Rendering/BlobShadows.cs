@@ -35,20 +35,22 @@ internal sealed class BlobShadows
         return count++;
     }
 
-    public void Include(int body, Vector3 centre, float radius)
+    public void Include(int body, Vector3 centre, float radius) => IncludeBox(body, centre - new Vector3(radius), centre + new Vector3(radius));
+
+    /// <summary>Adds a box in the world to the footprint of a body (a dinosaur drawn whole, sized at rest).</summary>
+    public void IncludeBox(int body, Vector3 min, Vector3 max)
     {
         ref var b = ref bodies[body];
-        var r = new Vector3(radius);
         if (!b.Any)
         {
-            b.Min = centre - r;
-            b.Max = centre + r;
+            b.Min = min;
+            b.Max = max;
             b.Any = true;
         }
         else
         {
-            b.Min = Vector3.Min(b.Min, centre - r);
-            b.Max = Vector3.Max(b.Max, centre + r);
+            b.Min = Vector3.Min(b.Min, min);
+            b.Max = Vector3.Max(b.Max, max);
         }
     }
 

@@ -10,7 +10,10 @@ internal static class Glsl
     /// <summary>
     /// The vertex program of every mesh. Light and fog are worked out per vertex (the islands are low-poly, and a
     /// software renderer pays for every instruction per pixel); defines pick the variant: UNLIT skips the light,
-    /// TEXTURED passes texture coordinates, CUTOUT passes the mesh-space position for the dissolve noise.
+    /// TEXTURED passes texture coordinates, CUTOUT passes the mesh-space position for the dissolve noise. Where the
+    /// model matrix comes from: by default each instance brings its own; RIGGED draws whole dinosaurs at once, each
+    /// vertex moved by the matrix of its part, read from the instance texture (one row per dinosaur, its visibility
+    /// after the parts); BAKED draws static props merged in world space, each vertex's prop giving its visibility.
     /// </summary>
     public const string MeshVertex = """
         #version 330
@@ -22,6 +25,15 @@ internal static class Glsl
         layout(location = 5) in vec4 inModel1;
         layout(location = 6) in vec4 inModel2;
         layout(location = 7) in vec4 inModel3;
+        layout(location = 8) in float inPart;
+        #if defined(RIGGED) || defined(BAKED)
+        uniform sampler2D instanceData;
+        #endif
+        #ifdef RIGGED
+        uniform int instanceBase;
+        uniform int partCount;
+        #endif
+        flat out float visibility;
         uniform mat4 viewProjection;
         uniform vec4 tint;
         uniform vec3 toSun;
@@ -40,7 +52,34 @@ internal static class Glsl
         void main()
         {
             // The rows of the engine's row-vector matrix are the columns of the column-vector one.
+        #if defined(RIGGED)
+            int row = instanceBase + gl_InstanceID;
+            int column = int(inPart) * 4;
+            mat4 model = mat4(texelFetch(instanceData, ivec2(column, row), 0), texelFetch(instanceData, ivec2(column + 1, row), 0),
+                texelFetch(instanceData, ivec2(column + 2, row), 0), texelFetch(instanceData, ivec2(column + 3, row), 0));
+            visibility = texelFetch(instanceData, ivec2(partCount * 4, row), 0).x;
+        #elif defined(BAKED)
+            mat4 model = mat4(1.0);
+            int prop = int(inPart);
+            visibility = texelFetch(instanceData, ivec2(prop % 256, prop / 256), 0).x;
+        #else
             mat4 model = mat4(inModel0, inModel1, inModel2, inModel3);
+            visibility = 1.0;
+        #endif
+            if (visibility <= 0.0)
+            {
+                // Out of the view volume: the triangle is dropped before it costs a pixel.
+                gl_Position = vec4(0.0, 0.0, -2.0, 1.0);
+                color = vec4(0.0);
+                fog = 0.0;
+        #ifdef TEXTURED
+                uv = vec2(0.0);
+        #endif
+        #ifdef CUTOUT
+                localPosition = vec3(0.0);
+        #endif
+                return;
+            }
             vec4 world = model * vec4(inPosition, 1.0);
             vec4 base = inColor * tint;
         #ifdef UNLIT
@@ -67,11 +106,17 @@ internal static class Glsl
         }
         """;
 
-    /// <summary>The fragment program of every mesh: the lit colour (times the texture), then the fog; CUTOUT adds the dissolve.</summary>
+    /// <summary>
+    /// The fragment program of every mesh: the lit colour (times the texture), then the fog; CUTOUT adds the dissolve.
+    /// A mesh seen only in part (a prop between the camera and the player, scenery at the draw distance) drops pixels
+    /// in a fine ordered pattern instead of blending, so it stays in its batch and needs no sorting; only the merged
+    /// variants can fade, so that every other mesh keeps the depth test ahead of its pixels' shading.
+    /// </summary>
     public const string MeshFragment = """
         #version 330
         in vec4 color;
         in float fog;
+        flat in float visibility;
         #ifdef TEXTURED
         in vec2 uv;
         uniform sampler2D albedo;
@@ -98,8 +143,14 @@ internal static class Glsl
         #endif
         uniform vec3 fogColor;
         out vec4 fragColor;
+        #if defined(RIGGED) || defined(BAKED)
+        const float screenDoor[16] = float[16](0.03, 0.53, 0.16, 0.66, 0.78, 0.28, 0.91, 0.41, 0.22, 0.72, 0.09, 0.59, 0.97, 0.47, 0.84, 0.34);
+        #endif
         void main()
         {
+        #if defined(RIGGED) || defined(BAKED)
+            if (visibility < 0.999 && visibility <= screenDoor[int(gl_FragCoord.x) % 4 + 4 * (int(gl_FragCoord.y) % 4)]) discard;
+        #endif
             vec4 c = color;
         #ifdef TEXTURED
             c *= texture(albedo, uv);

@@ -8,9 +8,9 @@ using Mesh = RaptorIsles.Engine.Mesh;
 namespace RaptorIsles.Desktop.Rendering;
 
 /// <summary>
-/// A mesh uploaded to the GPU: one interleaved vertex buffer (position, normal, texture coordinate, colour) and a
-/// 16-bit index buffer, in a vertex array that also reads per-instance world matrices from the instance buffer.
-/// Meshes too big for 16-bit indices are uploaded unindexed.
+/// A mesh uploaded to the GPU: one interleaved vertex buffer (position, normal, texture coordinate, colour, and for a
+/// merged mesh the part of each vertex) and a 16-bit index buffer, in a vertex array that also reads per-instance
+/// world matrices from the instance buffer. Meshes too big for 16-bit indices are uploaded unindexed.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -24,20 +24,21 @@ internal sealed unsafe class GpuMesh : IDisposable
         public Vector3 Normal;
         public Vector2 UV;
         public uint Color;
+        public float Part;
     }
+
+    /// <summary>The attribute location of the part a vertex belongs to, in merged meshes.</summary>
+    public const uint PartAttribute = 8;
 
     static int nextId;
     readonly uint vao, vbo, ebo;
 
     public GpuMesh(Mesh mesh, bool instanced = true)
     {
-        Id = ++nextId;
-        Version = mesh.Version;
         var bounds = mesh.LocalBounds;
         LocalCentre = bounds.Center;
         LocalRadius = bounds.Extents.Length();
-
-        var source = mesh.Indices;
+        Version = mesh.Version;
         foreach (var c in mesh.Colors)
         {
             if (c.A < 0.999f)
@@ -46,31 +47,64 @@ internal sealed unsafe class GpuMesh : IDisposable
                 break;
             }
         }
-        bool indexed = mesh.Vertices.Length <= ushort.MaxValue + 1;
-        var vertices = indexed ? new Vertex[mesh.Vertices.Length] : new Vertex[source.Length];
-        if (indexed)
-        {
-            for (int i = 0; i < vertices.Length; i++) vertices[i] = VertexOf(mesh, i);
-        }
-        else
-        {
-            for (int i = 0; i < source.Length; i++) vertices[i] = VertexOf(mesh, source[i]);
-        }
+        var vertices = new Vertex[mesh.Vertices.Length];
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = VertexOf(mesh, i);
+        (vao, vbo, ebo) = Upload(vertices, mesh.Indices, instanced, parts: false);
+        Id = ++nextId;
+    }
 
-        vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        fixed (Vertex* v = vertices) vbo = Rlgl.LoadVertexBuffer(v, vertices.Length * sizeof(Vertex), false);
+    /// <summary>Uploads merged meshes whose vertices carry their part (see <see cref="PartAttribute"/>).</summary>
+    public GpuMesh(MeshData data)
+    {
+        var (centre, radius) = data.Sphere();
+        LocalCentre = centre;
+        LocalRadius = radius;
+        var vertices = new Vertex[data.VertexCount];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            vertices[i] = new Vertex
+            {
+                Position = data.Positions[i],
+                Normal = data.Normals[i],
+                UV = data.UVs[i],
+                Color = data.Colors[i],
+                Part = data.Parts[i],
+            };
+        }
+        (vao, vbo, ebo) = Upload(vertices, [.. data.Indices], instanced: false, parts: true);
+        Id = ++nextId;
+    }
+
+    (uint vao, uint vbo, uint ebo) Upload(Vertex[] vertices, int[] source, bool instanced, bool parts)
+    {
+        bool indexed = vertices.Length <= ushort.MaxValue + 1;
+        if (!indexed)
+        {
+            var unrolled = new Vertex[source.Length];
+            for (int i = 0; i < source.Length; i++) unrolled[i] = vertices[source[i]];
+            vertices = unrolled;
+        }
+        uint array = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(array);
+        uint buffer;
+        fixed (Vertex* v = vertices) buffer = Rlgl.LoadVertexBuffer(v, vertices.Length * sizeof(Vertex), false);
         int stride = sizeof(Vertex);
         Rlgl.SetVertexAttribute(0, 3, GlFloat, false, stride, 0);
         Rlgl.SetVertexAttribute(1, 3, GlFloat, false, stride, 12);
         Rlgl.SetVertexAttribute(2, 2, GlFloat, false, stride, 24);
         Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, stride, 32);
         for (uint a = 0; a < 4; a++) Rlgl.EnableVertexAttribute(a);
+        if (parts)
+        {
+            Rlgl.SetVertexAttribute(PartAttribute, 1, GlFloat, false, stride, 36);
+            Rlgl.EnableVertexAttribute(PartAttribute);
+        }
+        uint elements = 0;
         if (indexed)
         {
             var shorts = new ushort[source.Length];
             for (int i = 0; i < shorts.Length; i++) shorts[i] = (ushort)source[i];
-            fixed (ushort* s = shorts) ebo = Rlgl.LoadVertexBufferElement(s, shorts.Length * sizeof(ushort), false);
+            fixed (ushort* s = shorts) elements = Rlgl.LoadVertexBufferElement(s, shorts.Length * sizeof(ushort), false);
             IndexCount = shorts.Length;
         }
         else
@@ -88,6 +122,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
+        return (array, buffer, elements);
     }
 
     /// <summary>A number unique to this upload, for sorting draws.</summary>
@@ -106,10 +141,13 @@ internal sealed unsafe class GpuMesh : IDisposable
     public bool Translucent { get; }
 
     /// <summary>Indices to draw (0 when unindexed).</summary>
-    public int IndexCount { get; }
+    public int IndexCount { get; private set; }
 
     /// <summary>Vertices to draw when unindexed.</summary>
-    public int VertexCount { get; }
+    public int VertexCount { get; private set; }
+
+    /// <summary>Vertices the GPU works through per copy drawn.</summary>
+    public int Work => IndexCount > 0 ? IndexCount : VertexCount;
 
     /// <summary>The frame in which it was last drawn, for evicting meshes no longer shown.</summary>
     public long LastUsedFrame { get; set; }

@@ -24,9 +24,18 @@ internal sealed unsafe class GpuProgram : IDisposable
         FogRange = Location("fogRange");
         CameraPosition = Location("cameraPosition");
         Cutoff = Location("cutoff");
+        InstanceData = Location("instanceData");
+        InstanceBase = Location("instanceBase");
+        PartCount = Location("partCount");
     }
 
     public string Name { get; }
+
+    /// <summary>A number for sorting draws: the order in which the programs were made.</summary>
+    public int Index { get; init; }
+
+    /// <summary>The frame whose view, light and fog the program was last told.</summary>
+    public long Frame { get; set; } = -1;
     public uint Id => shader.Id;
     public int ViewProjection { get; }
     public int Albedo { get; }
@@ -38,6 +47,9 @@ internal sealed unsafe class GpuProgram : IDisposable
     public int FogRange { get; }
     public int CameraPosition { get; }
     public int Cutoff { get; }
+    public int InstanceData { get; }
+    public int InstanceBase { get; }
+    public int PartCount { get; }
 
     public int Location(string uniform) => Raylib.GetShaderLocation(shader, uniform);
 

@@ -9,8 +9,17 @@ internal sealed record RenderQuality
     /// <summary>Scale of the scene's fog distances: below 1 the fog closes in and less is drawn far away.</summary>
     public float FogDistance { get; init; } = 1;
 
-    /// <summary>Share of the scattered scenery (trees, rocks, bushes) that is drawn, 0 to 1.</summary>
+    /// <summary>
+    /// Share of the scattered scenery (trees, rocks, bushes) that is drawn, 0 to 1. Which props stay is fixed by where
+    /// they stand, so a setting always keeps the same ones.
+    /// </summary>
     public float SceneryDensity { get; init; } = 1;
+
+    /// <summary>
+    /// Distance in units beyond which scenery and dinosaurs are no longer drawn; they fade out over the last sixth of
+    /// it rather than vanish. The island is 150 units across, so the default keeps all of it in view.
+    /// </summary>
+    public float DrawDistance { get; init; } = 240;
 
     /// <summary>The defaults: everything on.</summary>
     public static RenderQuality High { get; } = new();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RaptorIsles.Engine;
+using RaptorIsles.Game.Player;
 using Material = RaptorIsles.Engine.Material;
 using Mesh = RaptorIsles.Engine.Mesh;
 using EngineShader = RaptorIsles.Engine.Shader;
@@ -9,8 +10,10 @@ namespace RaptorIsles.Desktop.Rendering;
 
 /// <summary>
 /// Draws the object tree from the main camera: the sky, every active and enabled mesh renderer (culled to the view,
-/// sorted by program, material and mesh, each run of equal ones drawn as one instanced call), blob shadows under
-/// bodies, transparent surfaces from back to front, then particles as camera-facing soft spots. Meshes upload once and again when their version changes.
+/// sorted by program, material and mesh, each run of equal ones drawn as one instanced call), animated models drawn
+/// whole and at a level of detail that suits their size on screen, the static scenery from a few merged batches, blob
+/// shadows under bodies, transparent surfaces from back to front, then particles as camera-facing soft spots. Meshes
+/// upload once and again when their version changes; programs compile when first needed.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -37,11 +40,28 @@ internal sealed class SceneRenderer : IDisposable
     static readonly ByKey byKey = new();
     static readonly BackToFront backToFront = new();
 
-    readonly record struct Variants(GpuProgram Plain, GpuProgram Textured);
+    /// <summary>The programs of one shader, each compiled the first time a frame needs it.</summary>
+    sealed class Variants(string name, string[] defines, List<GpuProgram> compiled)
+    {
+        GpuProgram? plain, textured, rigged, baked;
 
+        public GpuProgram Plain => plain ??= Make("", []);
+        public GpuProgram Textured => textured ??= Make(" textured", ["TEXTURED"]);
+        public GpuProgram Rigged => rigged ??= Make(" rigged", ["RIGGED"]);
+        public GpuProgram Baked => baked ??= Make(" baked", ["BAKED"]);
+
+        GpuProgram Make(string suffix, string[] extra)
+        {
+            string[] all = [.. defines, .. extra];
+            var program = new GpuProgram(name + suffix, Glsl.With(Glsl.MeshVertex, all), Glsl.With(Glsl.MeshFragment, all)) { Index = compiled.Count };
+            compiled.Add(program);
+            return program;
+        }
+    }
+
+    readonly List<GpuProgram> compiled = new();
     readonly Variants standard, unlit, cutout;
     readonly GpuProgram spot;
-    readonly GpuProgram[] all;
     readonly Dictionary<EngineShader, Variants> programs = new();
     readonly HashSet<string> unknownShaders = new();
     readonly Dictionary<Mesh, GpuMesh> meshes = new();
@@ -55,6 +75,8 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<ParticleSystem> particleSystems = new();
     readonly SkyDome sky = new();
     readonly BlobShadows shadows = new();
+    readonly RigBatches rigs = new();
+    readonly StaticBatches statics = new();
     readonly Log log;
 
     DrawItem[] opaque = new DrawItem[256];
@@ -67,24 +89,28 @@ internal sealed class SceneRenderer : IDisposable
     Vector3 cameraPosition;
     Light? sun;
     Camera? camera;
+    SmoothCameraFollow? follow;
+    FrameUniforms uniforms;
+
+    /// <summary>What every mesh program is told once per frame, before its first draw.</summary>
+    readonly record struct FrameUniforms(Matrix4x4 ViewProjection, Vector3 Camera, Vector3 ToSun, Vector3 SunLight, Vector3 Ambient, Vector3 Fog, Vector2 FogRange);
 
     public SceneRenderer(TextureCache textures, Log log)
     {
         this.textures = textures;
         this.log = log;
-        standard = Compile("standard");
-        unlit = Compile("unlit", "UNLIT");
-        cutout = Compile("cutout", "CUTOUT");
+        standard = new Variants("standard", [], compiled);
+        unlit = new Variants("unlit", ["UNLIT"], compiled);
+        cutout = new Variants("cutout", ["CUTOUT"], compiled);
         spot = new GpuProgram("soft spot", Glsl.QuadVertex, Glsl.SoftSpotFragment);
-        all = [standard.Plain, standard.Textured, unlit.Plain, unlit.Textured, cutout.Plain, cutout.Textured, spot];
         programs[EngineShader.Find(EngineShader.StandardName)!] = standard;
         programs[EngineShader.Find(EngineShader.CutoutName)!] = cutout;
         programs[EngineShader.Find("Unlit/Color")!] = unlit;
+        // The programs nearly everything is drawn with are ready before the first frame.
+        _ = standard.Plain;
+        _ = standard.Rigged;
+        _ = standard.Baked;
     }
-
-    static Variants Compile(string name, params string[] defines) => new(
-        new GpuProgram(name, Glsl.With(Glsl.MeshVertex, defines), Glsl.With(Glsl.MeshFragment, defines)),
-        new GpuProgram(name + " textured", Glsl.With(Glsl.MeshVertex, [.. defines, "TEXTURED"]), Glsl.With(Glsl.MeshFragment, [.. defines, "TEXTURED"])));
 
     /// <summary>The graphics settings the next frames follow.</summary>
     public RenderQuality Quality { get; set; } = RenderQuality.High;
@@ -95,11 +121,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>
+    /// Vertices (indices) of the scene's meshes the GPU worked through in the last frame. A software renderer shades
+    /// them on one thread, so this, not the pixels, is what a crowd costs.
+    /// </summary>
+    public long Vertices { get; private set; }
+
     /// <summary>Renders the world into the bound target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Render(World world, int width, int height)
     {
         frame++;
         DrawCalls = 0;
+        Vertices = 0;
         // Searching for the camera walks every component; keep the one found while it stays in use.
         if (camera == null || !camera.IsActiveAndEnabled || camera.World != world) camera = Camera.Main(world);
         var settings = world.Rendering;
@@ -118,9 +151,13 @@ internal sealed class SceneRenderer : IDisposable
         frustum = new Frustum(view.ViewProjection);
         cameraPosition = view.CameraPosition;
         Collect(world);
+        statics.Update(cameraPosition, Focus(), Quality, world.Time.UnscaledDeltaTime);
 
         var toSun = sun == null ? Vector3.Normalize(new Vector3(0.3f, 1, -0.4f)) : -Vector3.Normalize(sun.Transform.Forward);
         var sunLight = sun == null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
+        uniforms = new FrameUniforms(view.ViewProjection, cameraPosition, toSun, sunLight,
+            new Vector3(settings.Ambient.R, settings.Ambient.G, settings.Ambient.B), new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B),
+            new Vector2(settings.FogStart, settings.FogEnd) * Quality.FogDistance);
 
         // OpenGL sees the mirrored world, where our clockwise front faces turn anticlockwise: cull its "front".
         Rlgl.SetCullFace(0);
@@ -133,20 +170,25 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < transparentCount; i++) transparent[i].Matrix = instances.Add(worlds[transparent[i].Matrix]);
         instances.Upload();
 
-        foreach (var p in all)
-        {
-            p.Use();
-            GpuProgram.Set(p.ViewProjection, view.ViewProjection);
-            GpuProgram.Set(p.CameraPosition, cameraPosition);
-            GpuProgram.Set(p.ToSun, toSun);
-            GpuProgram.Set(p.SunColor, sunLight);
-            GpuProgram.Set(p.Ambient, new Vector3(settings.Ambient.R, settings.Ambient.G, settings.Ambient.B));
-            GpuProgram.Set(p.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-            GpuProgram.Set(p.FogRange, new Vector2(settings.FogStart, settings.FogEnd) * Quality.FogDistance);
-        }
-
         Rlgl.DisableColorBlend();
+        // Near and small things first, the ground last: what they cover of it fails the depth test before it is shaded.
+        DrawCalls += rigs.DrawAll((program, material) =>
+        {
+            Activate(program);
+            BindMaterial(program, materials[material]);
+        });
+        DrawCalls += statics.Draw(frustum, cameraPosition, material =>
+        {
+            var program = ProgramFor(material.Shader).Baked;
+            Activate(program);
+            BindMaterial(program, material);
+            return program;
+        });
         DrawRuns(opaque, opaqueCount, batch: true);
+        Vertices += rigs.Work + statics.Work;
+        Rlgl.DisableVertexArray();
+        spot.Use();
+        GpuProgram.Set(spot.ViewProjection, view.ViewProjection);
         if (skybox is not null)
         {
             // After the opaque meshes, so the sky is shaded only where nothing covers it.
@@ -174,11 +216,42 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(1);
-        VisibleMeshes = opaqueCount + transparentCount;
+        VisibleMeshes += opaqueCount + transparentCount;
         EvictUnused();
+    }
+
+    /// <summary>Makes <paramref name="program"/> current, telling it the frame's view, light and fog before its first draw of the frame.</summary>
+    void Activate(GpuProgram program)
+    {
+        program.Use();
+        if (program.Frame == frame) return;
+        program.Frame = frame;
+        var u = uniforms;
+        GpuProgram.Set(program.ViewProjection, u.ViewProjection);
+        GpuProgram.Set(program.CameraPosition, u.Camera);
+        GpuProgram.Set(program.ToSun, u.ToSun);
+        GpuProgram.Set(program.SunColor, u.SunLight);
+        GpuProgram.Set(program.Ambient, u.Ambient);
+        GpuProgram.Set(program.FogColor, u.Fog);
+        GpuProgram.Set(program.FogRange, u.FogRange);
+    }
+
+    /// <summary>
+    /// The point the camera follows, when it follows a body (the match camera's rig looks over a unit's shoulder): the
+    /// props between the two fade. Null for a camera that follows nothing, or only a point in space (the menu).
+    /// </summary>
+    Vector3? Focus()
+    {
+        if (follow == null || !follow.IsActiveAndEnabled || !follow.Transform.IsChildOf(camera!.Transform.Root)) follow = camera!.GetComponentInParent<SmoothCameraFollow>();
+        if (follow == null || follow.target == null) return null;
+        for (var t = follow.target; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody>() is { } body && body.Enabled) return body.Transform.Position + Vector3.UnitY;
+        return null;
     }
 
     void DrawRuns(DrawItem[] items, int count, bool batch)
@@ -196,7 +269,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!ReferenceEquals(program, item.Program))
             {
                 program = item.Program;
-                program.Use();
+                Activate(program);
                 material = -1;
             }
             if (material != item.Material)
@@ -208,6 +281,7 @@ internal sealed class SceneRenderer : IDisposable
             instances.BindFrom(item.Matrix);
             item.Mesh.Draw(run);
             DrawCalls++;
+            Vertices += (long)item.Mesh.Work * run;
             i += run;
         }
         Rlgl.DisableVertexArray();
@@ -248,19 +322,24 @@ internal sealed class SceneRenderer : IDisposable
     void Collect(World world)
     {
         opaqueCount = transparentCount = worldCount = 0;
+        VisibleMeshes = 0;
         materialSlots.Clear();
         materials.Clear();
         shadows.Clear();
         particleSystems.Clear();
+        rigs.BeginFrame();
+        statics.BeginFrame();
         sun = null;
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], -1);
+        statics.EndCollect();
     }
 
     void Visit(GameObject go, int body)
     {
         if (!go.ActiveInHierarchy) return;
         var components = go.Components;
+        bool animated = false;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -277,13 +356,77 @@ internal sealed class SceneRenderer : IDisposable
                 case ParticleSystem particles when particles.Enabled && particles.HasParticles:
                     particleSystems.Add(particles);
                     break;
+                case Animator:
+                    animated = true;
+                    break;
             }
         }
+        if (animated && TryRig(go, body)) return;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is MeshRenderer r && r.Enabled) Add(r, body);
+        {
+            if (components[i] is not MeshRenderer r || !r.Enabled) continue;
+            if (go.IsStatic && TryStatic(r)) continue;
+            Add(r, body);
+        }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, body);
     }
+
+    /// <summary>Draws an animated model whole, when it can be; false leaves it to be drawn part by part.</summary>
+    bool TryRig(GameObject model, int body)
+    {
+        var binding = rigs.Bind(model);
+        if (binding is null) return false;
+        var material = RigBatches.SharedMaterial(binding);
+        if (material is null || material.Texture is not null || material.Color.A < 0.999f) return false;
+        var layout = binding.Layout!;
+        var world = model.Transform.LocalToWorldMatrix;
+        var centre = Vector3.Transform(layout.Centre, world);
+        float radius = layout.Radius * MaxScale(world);
+        if (body >= 0 && binding.Renderers[0].CastsShadow)
+        {
+            var boxCentre = Vector3.Transform((layout.BoxMin + layout.BoxMax) / 2, world);
+            var half = (layout.BoxMax - layout.BoxMin) / 2;
+            var reach = new Vector3(
+                MathF.Abs(world.M11) * half.X + MathF.Abs(world.M21) * half.Y + MathF.Abs(world.M31) * half.Z,
+                MathF.Abs(world.M12) * half.X + MathF.Abs(world.M22) * half.Y + MathF.Abs(world.M32) * half.Z,
+                MathF.Abs(world.M13) * half.X + MathF.Abs(world.M23) * half.Y + MathF.Abs(world.M33) * half.Z);
+            shadows.IncludeBox(body, boxCentre - reach, boxCentre + reach);
+        }
+        // Culled from its size at rest: a model out of view never has its bones read, so its pose is never worked out.
+        if (!frustum.Intersects(centre, radius)) return true;
+        float distance = Vector3.Distance(cameraPosition, centre);
+        float visibility = DistanceFade(distance - radius);
+        if (visibility <= 0) return true;
+        var program = ProgramFor(material.Shader).Rigged;
+        rigs.Add(binding, RigLayout.LevelFor(distance, radius), visibility, SlotOf(material), program, program.Index);
+        VisibleMeshes += layout.Parts;
+        return true;
+    }
+
+    /// <summary>Hands a static prop to the batches; false when it must be drawn on its own.</summary>
+    bool TryStatic(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh;
+        var material = renderer.SharedMaterial;
+        if (mesh is null || material is null || mesh.Vertices.Length == 0 || mesh.Indices.Length == 0) return false;
+        var gpu = Upload(mesh);
+        gpu.LastUsedFrame = frame;
+        return statics.Offer(renderer, material, gpu.Translucent);
+    }
+
+    /// <summary>1 well inside the draw distance, fading to 0 over its last sixth.</summary>
+    float DistanceFade(float distance)
+    {
+        float far = MathF.Max(Quality.DrawDistance, 1), near = far * 5 / 6;
+        float t = Math.Clamp((distance - near) / (far - near), 0, 1);
+        return 1 - t * t * (3 - 2 * t);
+    }
+
+    static float MaxScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(MathF.Max(
+        new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+        new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+        new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
 
     void Add(MeshRenderer renderer, int body)
     {
@@ -294,11 +437,7 @@ internal sealed class SceneRenderer : IDisposable
         gpu.LastUsedFrame = frame;
         var world = renderer.Transform.LocalToWorldMatrix;
         var centre = Vector3.Transform(gpu.LocalCentre, world);
-        float scale = MathF.Sqrt(MathF.Max(MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-        float radius = gpu.LocalRadius * scale;
+        float radius = gpu.LocalRadius * MaxScale(world);
         if (body >= 0 && renderer.CastsShadow) shadows.Include(body, centre, radius);
         if (!frustum.Intersects(centre, radius)) return;
 
@@ -322,7 +461,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         else
         {
-            item.Key = (ulong)Array.IndexOf(all, program) << 56 | (ulong)item.Material << 28 | (uint)gpu.Id;
+            item.Key = (ulong)program.Index << 56 | (ulong)item.Material << 28 | (uint)gpu.Id;
             if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaqueCount * 2);
             opaque[opaqueCount++] = item;
         }
@@ -385,6 +524,9 @@ internal sealed class SceneRenderer : IDisposable
         shadowQuads.Dispose();
         particleQuads.Dispose();
         sky.Dispose();
-        foreach (var p in all) p.Dispose();
+        rigs.Dispose();
+        statics.Dispose();
+        foreach (var p in compiled) p.Dispose();
+        spot.Dispose();
     }
 }

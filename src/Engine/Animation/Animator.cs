@@ -19,7 +19,7 @@ public sealed class Animator : Behaviour
     float[] floats = [];
     int[] ints = [];
     bool[] flags = [];
-    Dictionary<string, (AnimatorParameterType type, float f, int i, bool b)>? loose;
+    Dictionary<int, (AnimatorParameterType type, float f, int i, bool b)>? loose;
 
     AnimatorState? current;
     double time;
@@ -32,9 +32,23 @@ public sealed class Animator : Behaviour
 
     bool bound;
     Transform?[] bones = [];
+    Transform[] topBones = [];
     Pose? output;
     Pose? fromPose;
     Pose? toPose;
+
+    // The pose owed to the bones: the last step's states, times and parameters, worked out when a bone is read.
+    bool posePending;
+    AnimatorState? poseState;
+    double poseTime;
+    AnimatorState? poseSource;
+    double poseSourceTime;
+    bool poseSourceFrozen;
+    bool poseFading;
+    float poseWeight;
+    float[] poseFloats = [];
+    int[] poseInts = [];
+    bool[] poseFlags = [];
 
     bool drivesPanel;
     CanvasGroup? group;
@@ -52,6 +66,8 @@ public sealed class Animator : Behaviour
         set
         {
             if (ReferenceEquals(value, controller)) return;
+            // The bones keep the last pose of the old machine.
+            FlushPose();
             ReleasePanel();
             var old = controller;
             var oldFloats = floats;
@@ -85,7 +101,7 @@ public sealed class Animator : Behaviour
                     ints[i] = oldInts[j];
                     flags[i] = oldFlags[j];
                 }
-                else if (loose is not null && loose.TryGetValue(p.Name, out var v) && v.type == p.Type)
+                else if (loose is not null && loose.TryGetValue(ParameterIds.Of(p.Name), out var v) && v.type == p.Type)
                 {
                     floats[i] = v.f;
                     ints[i] = v.i;
@@ -113,89 +129,122 @@ public sealed class Animator : Behaviour
 
     // ---- parameters ----
 
+    /// <summary>
+    /// The id of a parameter name, the same in every controller: game code that sets a parameter each frame keeps the
+    /// id of its name and passes it instead of the name, which spares hashing the name at every call.
+    /// </summary>
+    public static int ParameterId(string name) => ParameterIds.Of(name);
+
     /// <summary>Sets a trigger; it stays set until a transition that tests it fires, or it is reset.</summary>
-    public void SetTrigger(string name) => SetFlag(name, AnimatorParameterType.Trigger, true);
+    public void SetTrigger(string name) => SetTrigger(ParameterIds.Of(name));
+
+    /// <summary>Sets the trigger whose name has the id <paramref name="id"/> (see <see cref="ParameterId"/>).</summary>
+    public void SetTrigger(int id) => SetFlag(id, AnimatorParameterType.Trigger, true);
 
     /// <summary>Clears a trigger.</summary>
-    public void ResetTrigger(string name) => SetFlag(name, AnimatorParameterType.Trigger, false);
+    public void ResetTrigger(string name) => ResetTrigger(ParameterIds.Of(name));
+
+    /// <summary>Clears the trigger whose name has the id <paramref name="id"/>.</summary>
+    public void ResetTrigger(int id) => SetFlag(id, AnimatorParameterType.Trigger, false);
 
     /// <summary>True while the trigger is set.</summary>
-    public bool GetTrigger(string name) => GetFlag(name, AnimatorParameterType.Trigger);
+    public bool GetTrigger(string name) => GetTrigger(ParameterIds.Of(name));
+
+    /// <summary>True while the trigger whose name has the id <paramref name="id"/> is set.</summary>
+    public bool GetTrigger(int id) => GetFlag(id, AnimatorParameterType.Trigger);
 
     /// <summary>Sets a boolean parameter.</summary>
-    public void SetBool(string name, bool value) => SetFlag(name, AnimatorParameterType.Bool, value);
+    public void SetBool(string name, bool value) => SetBool(ParameterIds.Of(name), value);
+
+    /// <summary>Sets the boolean parameter whose name has the id <paramref name="id"/>.</summary>
+    public void SetBool(int id, bool value) => SetFlag(id, AnimatorParameterType.Bool, value);
 
     /// <summary>A boolean parameter (false when unknown).</summary>
-    public bool GetBool(string name) => GetFlag(name, AnimatorParameterType.Bool);
+    public bool GetBool(string name) => GetBool(ParameterIds.Of(name));
+
+    /// <summary>The boolean parameter whose name has the id <paramref name="id"/> (false when unknown).</summary>
+    public bool GetBool(int id) => GetFlag(id, AnimatorParameterType.Bool);
 
     /// <summary>Sets a float parameter.</summary>
-    public void SetFloat(string name, float value)
+    public void SetFloat(string name, float value) => SetFloat(ParameterIds.Of(name), value);
+
+    /// <summary>Sets the float parameter whose name has the id <paramref name="id"/>.</summary>
+    public void SetFloat(int id, float value)
     {
         if (controller is null)
         {
-            Loose()[name] = (AnimatorParameterType.Float, value, 0, false);
+            Loose()[id] = (AnimatorParameterType.Float, value, 0, false);
             return;
         }
-        int i = Index(name, AnimatorParameterType.Float);
+        int i = Index(id, AnimatorParameterType.Float);
         if (i >= 0) floats[i] = value;
     }
 
     /// <summary>A float parameter (0 when unknown).</summary>
-    public float GetFloat(string name)
+    public float GetFloat(string name) => GetFloat(ParameterIds.Of(name));
+
+    /// <summary>The float parameter whose name has the id <paramref name="id"/> (0 when unknown).</summary>
+    public float GetFloat(int id)
     {
-        if (controller is null) return LooseValue(name, AnimatorParameterType.Float).f;
-        int i = Index(name, AnimatorParameterType.Float);
+        if (controller is null) return LooseValue(id, AnimatorParameterType.Float).f;
+        int i = Index(id, AnimatorParameterType.Float);
         return i >= 0 ? floats[i] : 0;
     }
 
     /// <summary>Sets an integer parameter.</summary>
-    public void SetInteger(string name, int value)
+    public void SetInteger(string name, int value) => SetInteger(ParameterIds.Of(name), value);
+
+    /// <summary>Sets the integer parameter whose name has the id <paramref name="id"/>.</summary>
+    public void SetInteger(int id, int value)
     {
         if (controller is null)
         {
-            Loose()[name] = (AnimatorParameterType.Int, 0, value, false);
+            Loose()[id] = (AnimatorParameterType.Int, 0, value, false);
             return;
         }
-        int i = Index(name, AnimatorParameterType.Int);
+        int i = Index(id, AnimatorParameterType.Int);
         if (i >= 0) ints[i] = value;
     }
 
     /// <summary>An integer parameter (0 when unknown).</summary>
-    public int GetInteger(string name)
+    public int GetInteger(string name) => GetInteger(ParameterIds.Of(name));
+
+    /// <summary>The integer parameter whose name has the id <paramref name="id"/> (0 when unknown).</summary>
+    public int GetInteger(int id)
     {
-        if (controller is null) return LooseValue(name, AnimatorParameterType.Int).i;
-        int i = Index(name, AnimatorParameterType.Int);
+        if (controller is null) return LooseValue(id, AnimatorParameterType.Int).i;
+        int i = Index(id, AnimatorParameterType.Int);
         return i >= 0 ? ints[i] : 0;
     }
 
-    void SetFlag(string name, AnimatorParameterType type, bool value)
+    void SetFlag(int id, AnimatorParameterType type, bool value)
     {
         if (controller is null)
         {
-            Loose()[name] = (type, 0, 0, value);
+            Loose()[id] = (type, 0, 0, value);
             return;
         }
-        int i = Index(name, type);
+        int i = Index(id, type);
         if (i >= 0) flags[i] = value;
     }
 
-    bool GetFlag(string name, AnimatorParameterType type)
+    bool GetFlag(int id, AnimatorParameterType type)
     {
-        if (controller is null) return LooseValue(name, type).b;
-        int i = Index(name, type);
+        if (controller is null) return LooseValue(id, type).b;
+        int i = Index(id, type);
         return i >= 0 && flags[i];
     }
 
-    int Index(string name, AnimatorParameterType type)
+    int Index(int id, AnimatorParameterType type)
     {
-        int i = controller!.IndexOfParameter(name);
-        return i >= 0 && controller.Parameters[i].Type == type ? i : -1;
+        int i = controller!.IndexOfParameter(id);
+        return i >= 0 && controller.TypeOf[i] == type ? i : -1;
     }
 
-    Dictionary<string, (AnimatorParameterType type, float f, int i, bool b)> Loose() => loose ??= new(StringComparer.Ordinal);
+    Dictionary<int, (AnimatorParameterType type, float f, int i, bool b)> Loose() => loose ??= new();
 
-    (AnimatorParameterType type, float f, int i, bool b) LooseValue(string name, AnimatorParameterType type) =>
-        loose is not null && loose.TryGetValue(name, out var v) && v.type == type ? v : default;
+    (AnimatorParameterType type, float f, int i, bool b) LooseValue(int id, AnimatorParameterType type) =>
+        loose is not null && loose.TryGetValue(id, out var v) && v.type == type ? v : default;
 
     // ---- playback ----
 
@@ -253,7 +302,10 @@ public sealed class Animator : Behaviour
             Consume(t);
             Begin(t.Destination, t.Duration);
         }
-        Apply();
+        bool fading = fadeDuration > 0;
+        float w = fading ? Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f) : 1;
+        if (bones.Length > 0) OwePose(fading, w);
+        if (drivesPanel) ApplyPanel(fading, w);
     }
 
     void Enter(AnimatorState state)
@@ -322,12 +374,12 @@ public sealed class Animator : Behaviour
     bool Holds(AnimatorTransition t)
     {
         var conditions = t.Conditions;
-        var parameters = controller!.Parameters;
+        var types = controller!.TypeOf;
         for (int i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
             int p = c.Parameter;
-            bool isFloat = parameters[p].Type == AnimatorParameterType.Float;
+            bool isFloat = types[p] == AnimatorParameterType.Float;
             bool ok = c.Mode switch
             {
                 AnimatorConditionMode.If => flags[p],
@@ -346,11 +398,11 @@ public sealed class Animator : Behaviour
     void Consume(AnimatorTransition t)
     {
         var conditions = t.Conditions;
-        var parameters = controller!.Parameters;
+        var types = controller!.TypeOf;
         for (int i = 0; i < conditions.Count; i++)
         {
             int p = conditions[i].Parameter;
-            if (parameters[p].Type == AnimatorParameterType.Trigger) flags[p] = false;
+            if (types[p] == AnimatorParameterType.Trigger) flags[p] = false;
         }
     }
 
@@ -361,6 +413,7 @@ public sealed class Animator : Behaviour
             if (fadeDuration > 0)
             {
                 // Interrupted mid-fade: fade on from what is on screen now.
+                FlushPose();
                 if (output is not null && fromPose is not null) fromPose.CopyFrom(output);
                 for (int c = 0; c < Channels; c++)
                 {
@@ -415,6 +468,14 @@ public sealed class Animator : Behaviour
         output = new Pose(restRotations, restPositions);
         fromPose = new Pose(restRotations, restPositions);
         toPose = new Pose(restRotations, restPositions);
+        var top = new List<Transform>();
+        foreach (var b in bones)
+        {
+            if (b is null) continue;
+            b.poser = this;
+            if (!BelowAnotherBone(b)) top.Add(b);
+        }
+        topBones = [.. top];
 
         drivesPanel = false;
         var states = controller.States;
@@ -444,27 +505,70 @@ public sealed class Animator : Behaviour
         return null;
     }
 
-    void Apply()
+    bool BelowAnotherBone(Transform bone)
     {
-        bool fading = fadeDuration > 0;
-        float w = fading ? Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f) : 1;
-        if (bones.Length > 0) ApplyPose(fading, w);
-        if (drivesPanel) ApplyPanel(fading, w);
+        for (var t = bone.Parent; t is not null && !ReferenceEquals(t, Transform); t = t.Parent)
+            if (ReferenceEquals(t.poser, this)) return true;
+        return false;
     }
 
-    void ApplyPose(bool fading, float w)
+    /// <summary>
+    /// Keeps what this step's pose is made of and marks the skeleton stale, instead of posing it now: the bones are
+    /// posed when something reads one of them (the renderer, for a dinosaur in view), and a dinosaur nobody looks at
+    /// is never posed at all. Working out a pose and writing its thirty bones was a quarter of a crowded frame.
+    /// </summary>
+    void OwePose(bool fading, float w)
     {
-        if (!fading) Evaluate(current!, time, output!);
-        else
+        posePending = true;
+        poseState = current;
+        poseTime = time;
+        poseSource = source;
+        poseSourceTime = sourceTime;
+        poseSourceFrozen = sourceFrozen;
+        poseFading = fading;
+        poseWeight = w;
+        // The parameters as they are now: game code may set others before the bones are read.
+        Keep(floats, ref poseFloats);
+        Keep(ints, ref poseInts);
+        Keep(flags, ref poseFlags);
+        foreach (var top in topBones) top.MarkStale();
+    }
+
+    static void Keep<T>(T[] values, ref T[] kept)
+    {
+        if (kept.Length != values.Length) kept = new T[values.Length];
+        values.AsSpan().CopyTo(kept);
+    }
+
+    /// <summary>Writes the pose owed to the bones, if any; every read or write of a bone's transform asks for it first.</summary>
+    internal void FlushPose()
+    {
+        if (!posePending) return;
+        posePending = false;
+        // The pose functions read the parameters of their step.
+        (floats, poseFloats) = (poseFloats, floats);
+        (ints, poseInts) = (poseInts, ints);
+        (flags, poseFlags) = (poseFlags, flags);
+        try
         {
-            Evaluate(current!, time, toPose!);
-            if (!sourceFrozen) Evaluate(source!, sourceTime, fromPose!);
-            output!.Blend(fromPose!, toPose!, w);
+            if (!poseFading) Evaluate(poseState!, poseTime, output!);
+            else
+            {
+                Evaluate(poseState!, poseTime, toPose!);
+                if (!poseSourceFrozen) Evaluate(poseSource!, poseSourceTime, fromPose!);
+                output!.Blend(fromPose!, toPose!, poseWeight);
+            }
+        }
+        finally
+        {
+            (floats, poseFloats) = (poseFloats, floats);
+            (ints, poseInts) = (poseInts, ints);
+            (flags, poseFlags) = (poseFlags, flags);
         }
         for (int i = 0; i < bones.Length; i++)
         {
             var b = bones[i];
-            if (b == null) continue;
+            if (b is null || b.destroyed) continue;
             var r = output!.GetRotation(i);
             var p = output.GetPosition(i);
             if (b.LocalRotation != r) b.LocalRotation = r;

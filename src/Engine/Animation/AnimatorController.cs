@@ -10,6 +10,11 @@ public sealed class AnimatorController
 {
     readonly List<AnimatorParameter> parameters = new();
     readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
+    // Parameter index by the name's id (see Animator.ParameterId), -1 for names this controller does not declare.
+    int[] indexById = [];
+
+    /// <summary>The kind of each parameter by index, for the animator's checks on every frame.</summary>
+    internal AnimatorParameterType[] TypeOf { get; private set; } = [];
     readonly List<string> bones = new();
     readonly List<AnimatorState> states = new();
     readonly List<AnimatorTransition> anyStateTransitions = new();
@@ -50,13 +55,25 @@ public sealed class AnimatorController
     AnimatorController Add(string name, AnimatorParameterType type, float f, int i, bool b)
     {
         if (parameterIndex.ContainsKey(name)) throw new ArgumentException($"parameter '{name}' is declared twice", nameof(name));
+        int id = ParameterIds.Of(name);
+        if (id >= indexById.Length)
+        {
+            int old = indexById.Length;
+            Array.Resize(ref indexById, Math.Max(id + 1, 2 * old));
+            Array.Fill(indexById, -1, old, indexById.Length - old);
+        }
+        indexById[id] = parameters.Count;
         parameterIndex[name] = parameters.Count;
         parameters.Add(new AnimatorParameter(name, type, f, i, b));
+        TypeOf = [.. TypeOf, type];
         return this;
     }
 
     /// <summary>The index of parameter <paramref name="name"/>, or -1.</summary>
     public int IndexOfParameter(string name) => parameterIndex.TryGetValue(name, out int i) ? i : -1;
+
+    /// <summary>The index of the parameter whose name has the id <paramref name="id"/>, or -1.</summary>
+    internal int IndexOfParameter(int id) => (uint)id < (uint)indexById.Length ? indexById[id] : -1;
 
     /// <summary>
     /// The index of the bone named <paramref name="name"/>, declaring it on first use. An animator finds each bone

@@ -10,6 +10,7 @@ public sealed class AudioService
 {
     readonly World world;
     IAudioBackend backend = new RecordingAudioBackend();
+    readonly Stack<AudioVoice> spare = new();
     int nextId;
     long listenerFrame = -1;
     Vector3 listenerPosition;
@@ -59,7 +60,8 @@ public sealed class AudioService
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale, float pitch)
     {
-        var voice = new AudioVoice(this, ++nextId, source, clip, loop, oneShot, volumeScale, pitch);
+        var voice = spare.Count > 0 ? spare.Pop() : new AudioVoice(this);
+        voice.Begin(++nextId, source, clip, loop, oneShot, volumeScale, pitch);
         Mix(voice);
         backend.Play(voice);
         return voice;
@@ -70,6 +72,7 @@ public sealed class AudioService
         if (voice.Ended) return;
         voice.Ended = true;
         backend.Stop(voice);
+        spare.Push(voice);
     }
 
     /// <summary>Sets the voice's gain and pan from its source and the listener; true when they changed.</summary>

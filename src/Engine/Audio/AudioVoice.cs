@@ -4,15 +4,18 @@ namespace RaptorIsles.Engine;
 /// One sound playing: a clip started on a source, either as the source's own clip or as a one-shot over it.
 /// The engine keeps the time: a voice plays from its start on real (unscaled) time, so sounds go on under a
 /// paused game just as the device plays them. Backends read the settings and may keep their own data in
-/// <see cref="BackendData"/>.
+/// <see cref="BackendData"/>. A voice that has ended is used again for a later sound (a herd's footsteps would
+/// otherwise make garbage at every step): keep no reference to one past its end.
 /// </summary>
 public sealed class AudioVoice
 {
     readonly AudioService service;
 
-    internal AudioVoice(AudioService service, int id, AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale, float pitch)
+    internal AudioVoice(AudioService service) => this.service = service;
+
+    /// <summary>Makes this the voice of a new sound.</summary>
+    internal void Begin(int id, AudioSource source, AudioClip clip, bool loop, bool oneShot, float volumeScale, float pitch)
     {
-        this.service = service;
         Id = id;
         Source = source;
         Clip = clip;
@@ -20,20 +23,25 @@ public sealed class AudioVoice
         OneShot = oneShot;
         VolumeScale = volumeScale;
         Pitch = pitch;
+        Volume = 1;
+        Pan = 0;
+        Ended = false;
+        BackendData = null;
+        RecordingSlot = -1;
         StartTime = service.Now;
     }
 
     /// <summary>A number unique within the world.</summary>
-    public int Id { get; }
+    public int Id { get; private set; }
 
     /// <summary>The source that plays it.</summary>
-    public AudioSource Source { get; }
+    public AudioSource Source { get; private set; } = null!;
 
     /// <summary>The clip.</summary>
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; } = null!;
 
     /// <summary>True for a one-shot played over the source's own clip.</summary>
-    public bool OneShot { get; }
+    public bool OneShot { get; private set; }
 
     /// <summary>Whether it starts over at its end.</summary>
     public bool Loop { get; internal set; }
@@ -56,7 +64,10 @@ public sealed class AudioVoice
     /// <summary>The backend's own handle for the voice (a device sound), or null.</summary>
     public object? BackendData { get; set; }
 
-    internal float VolumeScale { get; }
+    internal float VolumeScale { get; private set; }
+
+    /// <summary>Where a <see cref="RecordingAudioBackend"/> keeps it among the voices playing, or -1.</summary>
+    internal int RecordingSlot { get; set; } = -1;
 
     /// <summary>Seconds into the clip now.</summary>
     public float Position

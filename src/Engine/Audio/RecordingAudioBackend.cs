@@ -15,7 +15,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>The starts, oldest first.</summary>
     public IReadOnlyList<PlayedSound> Played => played;
 
-    /// <summary>The voices started and not yet over.</summary>
+    /// <summary>The voices started and not yet over, in no particular order.</summary>
     public IReadOnlyList<AudioVoice> Playing => playing;
 
     /// <summary>Number of voices stopped or played out.</summary>
@@ -41,13 +41,22 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
         if (played.Count >= Math.Max(1, Capacity)) played.RemoveRange(0, played.Count / 2 + 1);
         played.Add(new PlayedSound(voice.Clip, voice.Source, voice.OneShot, voice.Loop, voice.Volume, voice.StartTime));
+        voice.RecordingSlot = playing.Count;
         playing.Add(voice);
     }
 
     /// <inheritdoc />
     public void Stop(AudioVoice voice)
     {
-        if (playing.Remove(voice)) StopCount++;
+        // Each voice knows its place, so a crowd's footsteps end in constant time; the last voice takes the gap.
+        int i = voice.RecordingSlot;
+        if (i < 0 || i >= playing.Count || !ReferenceEquals(playing[i], voice)) return;
+        var last = playing[^1];
+        playing[i] = last;
+        last.RecordingSlot = i;
+        playing.RemoveAt(playing.Count - 1);
+        voice.RecordingSlot = -1;
+        StopCount++;
     }
 
     /// <inheritdoc />

@@ -9,7 +9,15 @@ public sealed class CloneMap
 {
     readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
 
+    internal readonly List<(Component source, Component copy)> pairs = new();
+
     internal void Add(EngineObject original, EngineObject copy) => map[original] = copy;
+
+    internal void Clear()
+    {
+        map.Clear();
+        pairs.Clear();
+    }
 
     /// <summary>
     /// The value a clone should hold for a template's <paramref name="value"/>: a reference into the copied tree
@@ -59,13 +67,17 @@ internal static class Cloner
 {
     public static GameObject Clone(World world, GameObject template, Transform? parent)
     {
-        var map = new CloneMap();
-        var pairs = new List<(Component source, Component copy)>();
+        // One map per world, kept between clones: a burst cloned for every bite would otherwise leave its tables
+        // behind. A clone made while another is being made (from a settings copy) takes a map of its own.
+        var map = world.spareCloneMap ?? new CloneMap();
+        world.spareCloneMap = null;
         // Copy at the root first and move under the parent afterwards, so a clone placed inside its own template's
         // tree is never copied into itself.
-        var root = CopyTree(world, template, null, map, pairs);
+        var root = CopyTree(world, template, null, map, map.pairs);
         if (parent is not null) root.Transform.SetParent(parent, false);
-        foreach (var (source, copy) in pairs) copy.CopySettingsFrom(source, map);
+        foreach (var (source, copy) in map.pairs) copy.CopySettingsFrom(source, map);
+        map.Clear();
+        world.spareCloneMap = map;
         return root;
     }
 
@@ -77,6 +89,7 @@ internal static class Cloner
         go.Transform.LocalRotation = source.Transform.LocalRotation;
         go.Transform.LocalScale = source.Transform.LocalScale;
         go.SetActive(source.ActiveSelf);
+        go.IsStatic = source.IsStatic;
         map.Add(source, go);
         map.Add(source.Transform, go.Transform);
         foreach (var c in source.components)

@@ -36,8 +36,11 @@ public abstract class Component : EngineObject
     /// <summary>Shortcut for <see cref="GameObject.GetComponentInParent{T}"/>.</summary>
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
-    /// <summary>Shortcut for <see cref="GameObject.GetComponentsInChildren{T}"/>.</summary>
+    /// <summary>Shortcut for <see cref="GameObject.GetComponentsInChildren{T}(bool)"/>.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>Shortcut for <see cref="GameObject.GetComponentsInChildren{T}(List{T}, bool)"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren(results, includeInactive);
 
     /// <summary>Called once when the component first exists on an active object (after its settings are in place).</summary>
     protected internal virtual void Awake() { }

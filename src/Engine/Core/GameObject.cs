@@ -1,21 +1,30 @@
+using System.Runtime.CompilerServices;
+
 namespace RaptorIsles.Engine;
 
 /// <summary>An object of the scene tree: a name, a layer, an active flag, a transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new();
+    // The class of each component, side by side with them: a search for a sealed class compares these and touches no
+    // component (brains look units up on every collider they see; a unit's object has two dozen components).
+    internal readonly List<Type> componentTypes = new();
     internal bool activeSelf = true;
     internal bool activeInHierarchy = true;
     internal bool keepAcrossLoads;
+    // Grows whenever a component or a child joins or leaves this object or any object below it, so that a renderer
+    // may keep what it learned about a subtree (a dinosaur's parts) until the subtree changes.
+    internal int treeVersion;
     int layer;
 
     internal GameObject(World world, string name)
     {
         World = world;
         Name = name;
-        Transform = new Transform();
+        Transform = new Transform(world);
         Transform.Attach(this);
         components.Add(Transform);
+        componentTypes.Add(typeof(Transform));
     }
 
     /// <summary>The world the object lives in.</summary>
@@ -32,7 +41,21 @@ public sealed class GameObject : EngineObject
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
             layer = value;
+            foreach (var c in components)
+                if (c is Collider collider) collider.MarkShapes();
         }
+    }
+
+    /// <summary>
+    /// Marks scenery that never moves, is never re-parented and keeps its mesh and material (trees, rocks, bushes): the
+    /// renderer may merge it with other static objects into large batches. Switching it off or destroying it is fine.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Tells this object and its ancestors that their subtree changed (see <see cref="treeVersion"/>).</summary>
+    internal void TreeChanged()
+    {
+        for (var t = Transform; t is not null; t = t.Parent) t.GameObject.treeVersion++;
     }
 
     /// <summary>The object's own active flag.</summary>
@@ -71,9 +94,36 @@ public sealed class GameObject : EngineObject
     /// <summary>The first live component of class <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
+        if (Sealed<T>.Is)
+        {
+            var type = typeof(T);
+            var types = componentTypes;
+            for (int i = 0; i < types.Count; i++)
+                if (ReferenceEquals(types[i], type) && !components[i].destroyed) return Unsafe.As<T>(components[i]);
+            return null;
+        }
         foreach (var c in components)
             if (!c.destroyed && c is T t) return t;
         return null;
+    }
+
+    static class Sealed<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed;
+    }
+
+    internal void AddComponentEntry(Component c)
+    {
+        components.Add(c);
+        componentTypes.Add(c.GetType());
+    }
+
+    internal void RemoveComponentEntry(Component c)
+    {
+        int i = components.IndexOf(c);
+        if (i < 0) return;
+        components.RemoveAt(i);
+        componentTypes.RemoveAt(i);
     }
 
     /// <summary>Every live component of class <typeparamref name="T"/> on this object.</summary>
@@ -107,6 +157,13 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) as <see cref="GetComponentsInChildren{T}(bool)"/> would, so a caller that asks often can keep one list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -119,7 +176,7 @@ public sealed class GameObject : EngineObject
     /// <summary>The first component of class <typeparamref name="T"/> on this object, else on the nearest ancestor that has one.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = Transform; t != null; t = t.Parent)
+        for (var t = Transform; t is not null; t = t.Parent)
         {
             var found = t.GameObject.GetComponent<T>();
             if (found != null) return found;

@@ -196,17 +196,32 @@ internal sealed class InvokeTable(Behaviour owner)
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
     readonly Dictionary<string, InvokeSlot> slots = new();
 
-    public IEnumerable<InvokeSlot> Slots => slots.Values;
+    public Dictionary<string, InvokeSlot>.ValueCollection Slots => slots.Values;
 
-    public InvokeSlot? Find(string name) => slots.GetValueOrDefault(name);
+    // Game code names its calls with nameof, the same string object every time: the last one asked for is kept by
+    // reference, so a unit that renews its movement every frame does not hash the name twice a frame.
+    string? lastName;
+    InvokeSlot? lastSlot;
+
+    public InvokeSlot? Find(string name)
+    {
+        if (ReferenceEquals(name, lastName)) return lastSlot;
+        return slots.GetValueOrDefault(name);
+    }
 
     public InvokeSlot? Slot(string name)
     {
-        if (slots.TryGetValue(name, out var slot)) return slot;
+        if (ReferenceEquals(name, lastName)) return lastSlot;
+        if (slots.TryGetValue(name, out var slot))
+        {
+            (lastName, lastSlot) = (name, slot);
+            return slot;
+        }
         var method = methods.GetOrAdd((owner.GetType(), name), key => FindMethod(key.Item1, key.Item2));
         if (method is null) return null;
         slot = new InvokeSlot(owner, name, method.CreateDelegate<Action>(owner));
         slots.Add(name, slot);
+        (lastName, lastSlot) = (name, slot);
         return slot;
     }
 

@@ -15,9 +15,16 @@ public enum Space
 /// Position, rotation and scale of an object, local to its parent, with the world pose derived from the
 /// parent chain and cached until something above changes. +x right, +y up, +z forward (left-handed).
 /// </summary>
+/// <remarks>
+/// A change marks the subtree's cached poses stale, but stops at a transform that is stale already: everything below
+/// a stale transform is stale too, because refreshing a transform refreshes its ancestors first. An animator writes
+/// thirty bones of one skeleton each frame; walking the subtree again at every write cost a quarter of the frame.
+/// Who needs to know whether a pose moved compares <see cref="PoseVersion"/> instead, which costs no walk at all.
+/// </remarks>
 public sealed class Transform : Component
 {
     internal readonly List<Transform> children = new();
+    readonly World world;
     Transform? parent;
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
@@ -27,9 +34,31 @@ public sealed class Transform : Component
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 worldScale = Vector3.One;
     bool dirty = true;
+    long version;
 
-    /// <summary>Counts every change of the world pose, own or inherited; readers compare it to see whether the pose moved.</summary>
-    public int ChangeCount { get; private set; }
+    /// <summary>The animator that owes this bone a pose, if it is one (see <see cref="Animator.FlushPose"/>).</summary>
+    internal Animator? poser;
+
+    internal Transform(World world) => this.world = world;
+
+    /// <summary>
+    /// Grows with every change of the world pose, own or inherited (a move of any ancestor, a new parent): a reader
+    /// that kept the value it saw knows the pose moved when the value is larger now. Costs a walk up to the root.
+    /// </summary>
+    public long PoseVersion
+    {
+        get
+        {
+            Settle();
+            long v = version;
+            for (var p = parent; p is not null; p = p.parent)
+            {
+                p.Settle();
+                if (p.version > v) v = p.version;
+            }
+            return v;
+        }
+    }
 
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent => parent;
@@ -57,28 +86,28 @@ public sealed class Transform : Component
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
-        get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        get { Settle(); return localPosition; }
+        set { Settle(); localPosition = value; MarkDirty(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        get { Settle(); return localRotation; }
+        set { Settle(); localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
-        get => localScale;
-        set { localScale = value; MarkDirty(); }
+        get { Settle(); return localScale; }
+        set { Settle(); localScale = value; MarkDirty(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll), each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => MathX.ToEuler(localRotation);
+        get { Settle(); return MathX.ToEuler(localRotation); }
         set => LocalRotation = MathX.FromEuler(value);
     }
 
@@ -175,16 +204,22 @@ public sealed class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(newParent, parent)) return;
+        Settle();
         for (var t = newParent; t is not null; t = t.parent)
             if (ReferenceEquals(t, this)) throw new InvalidOperationException("a transform cannot be parented under itself");
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
-        if (parent is not null) parent.children.Remove(this);
+        if (parent is not null)
+        {
+            parent.children.Remove(this);
+            parent.GameObject.TreeChanged();
+        }
         else GameObject.World.RemoveRoot(GameObject);
         parent = newParent;
         if (parent is not null) parent.children.Add(this);
         else GameObject.World.AddRoot(GameObject);
+        GameObject.TreeChanged();
         if (worldPositionStays)
         {
             localPosition = parent is null ? pos : parent.InverseTransformPoint(pos);
@@ -220,17 +255,34 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
-        ChangeCount++;
-        if (dirty) { MarkChildrenDirty(); return; }
+        // One clock per world, so that versions only grow: a pose version is the largest stamp on the way to the root.
+        version = ++world.poseClock;
+        if (dirty) return;
         dirty = true;
         MarkChildrenDirty();
     }
 
+    /// <summary>Marks the cached world poses of this subtree stale without a change of its own: an animator owes it a pose.</summary>
+    internal void MarkStale()
+    {
+        if (dirty) return;
+        dirty = true;
+        MarkChildrenDirty();
+    }
+
+    /// <summary>Takes the pose an animator owes this bone before anything reads or writes it.</summary>
+    void Settle()
+    {
+        if (poser is not null) poser.FlushPose();
+    }
+
     void MarkChildrenDirty()
     {
-        foreach (var c in children)
+        var list = children;
+        for (int i = 0; i < list.Count; i++)
         {
-            c.ChangeCount++;
+            var c = list[i];
+            if (c.dirty) continue;
             c.dirty = true;
             c.MarkChildrenDirty();
         }
@@ -238,6 +290,7 @@ public sealed class Transform : Component
 
     void Refresh()
     {
+        Settle();
         if (!dirty) return;
         if (parent is null)
         {

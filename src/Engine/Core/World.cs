@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace RaptorIsles.Engine;
@@ -12,6 +13,7 @@ public sealed class World
     readonly List<Component> allComponents = new();
     readonly List<Behaviour> updaters = new();
     readonly List<Behaviour> lateUpdaters = new();
+    internal readonly List<Camera> cameras = new();
     readonly List<Behaviour> startQueue = new();
     readonly List<Component> deferredAwake = new();
     readonly List<EngineObject> destroyQueue = new();
@@ -20,6 +22,9 @@ public sealed class World
     bool unloading;
     int componentsRemovedSinceCompact;
     double physicsAccumulator;
+
+    /// <summary>The last stamp given to a changed transform (see <see cref="Transform.PoseVersion"/>).</summary>
+    internal long poseClock;
 
     /// <summary>Creates an empty world whose random generator starts from <paramref name="seed"/>.</summary>
     public World(ulong seed = 1)
@@ -107,23 +112,29 @@ public sealed class World
         if (--deferAwakeDepth > 0) return;
         // Take the batch first: an Awake that clones a template opens a build of its own, and that clone's creation
         // calls must run inside its Instantiate without running the rest of this batch early.
-        var batch = deferredAwake.ToArray();
+        var batch = Snapshot(deferredAwake, out int count);
         deferredAwake.Clear();
-        foreach (var c in batch)
+        for (int i = 0; i < count; i++)
+        {
+            var c = batch[i];
             if (!c.destroyed && c.GameObject.ActiveInHierarchy) Awaken(c);
+        }
+        ArrayPool<Component>.Shared.Return(batch, clearArray: true);
     }
 
     internal void AttachComponent(GameObject go, Component c, Action<Component>? configure)
     {
         if (go.destroyed) throw new InvalidOperationException("cannot add a component to a destroyed object");
         c.Attach(go);
-        go.components.Add(c);
+        go.AddComponentEntry(c);
+        go.TreeChanged();
         allComponents.Add(c);
         if (c is Behaviour b)
         {
             var kind = BehaviourKind.Of(b.GetType());
             if (kind.HasUpdate) updaters.Add(b);
             if (kind.HasLateUpdate) lateUpdaters.Add(b);
+            if (b is Camera camera) cameras.Add(camera);
         }
         configure?.Invoke(c);
         if (deferAwakeDepth > 0) deferredAwake.Add(c);
@@ -134,15 +145,15 @@ public sealed class World
     {
         if (c.awakeCalled || c.destroyed) return;
         c.awakeCalled = true;
-        Guard(c, c.Awake);
+        Guard(c, Calls.Awake);
         if (c.destroyed || !c.GameObject.ActiveInHierarchy) return;
         if (c is Behaviour b)
         {
             if (!b.Enabled) return;
-            Guard(c, c.OnEnable);
+            Guard(c, Calls.Enable);
             QueueStart(b);
         }
-        else Guard(c, c.OnEnable);
+        else Guard(c, Calls.Enable);
     }
 
     void QueueStart(Behaviour b)
@@ -179,9 +190,10 @@ public sealed class World
         {
             go.activeInHierarchy = now;
             // Iterate over a snapshot: enable calls may add components.
-            var comps = go.components.ToArray();
-            foreach (var c in comps)
+            var comps = Snapshot(go.components, out int count);
+            for (int i = 0; i < count; i++)
             {
+                var c = comps[i];
                 if (c.destroyed || c is Transform) continue;
                 if (now)
                 {
@@ -192,19 +204,21 @@ public sealed class World
                     }
                     else if (c is not Behaviour b || b.Enabled)
                     {
-                        Guard(c, c.OnEnable);
+                        Guard(c, Calls.Enable);
                         if (c is Behaviour bb) QueueStart(bb);
                     }
                 }
                 else if (c.awakeCalled && (c is not Behaviour b || b.Enabled))
                 {
-                    Guard(c, c.OnDisable);
+                    Guard(c, Calls.Disable);
                     if (c is Behaviour bb) Coroutines.StopAll(bb);
                 }
             }
+            ArrayPool<Component>.Shared.Return(comps, clearArray: true);
         }
-        foreach (var child in go.Transform.children.ToArray())
-            Propagate(child.GameObject, now);
+        var children = Snapshot(go.Transform.children, out int childCount);
+        for (int i = 0; i < childCount; i++) Propagate(children[i].GameObject, now);
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
     }
 
     internal void AddRoot(GameObject go) => roots.Add(go);
@@ -226,6 +240,8 @@ public sealed class World
             if (!c.destroyed && c is T t && c.GameObject.ActiveInHierarchy) list.Add(t);
         return list;
     }
+
+    internal CloneMap? spareCloneMap;
 
     /// <summary>
     /// Copies <paramref name="template"/> and its whole tree at a world pose under <paramref name="parent"/>.
@@ -268,37 +284,55 @@ public sealed class World
 
     void DestroyObject(GameObject go)
     {
-        foreach (var child in go.Transform.children.ToArray())
-            DestroyObject(child.GameObject);
+        // Callbacks may add or remove children and components: each pass works on a copy, in a rented array.
+        var children = Snapshot(go.Transform.children, out int childCount);
+        for (int i = 0; i < childCount; i++) DestroyObject(children[i].GameObject);
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         bool wasActive = go.activeInHierarchy;
-        foreach (var c in go.components.ToArray())
+        var components = Snapshot(go.components, out int count);
+        for (int i = 0; i < count; i++)
         {
+            var c = components[i];
             if (c is Transform) continue;
-            if (wasActive && c.awakeCalled && (c is not Behaviour b || b.Enabled)) Guard(c, c.OnDisable);
+            if (wasActive && c.awakeCalled && (c is not Behaviour b || b.Enabled)) Guard(c, Calls.Disable);
         }
-        foreach (var c in go.components.ToArray())
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        components = Snapshot(go.components, out count);
+        for (int i = 0; i < count; i++)
         {
+            var c = components[i];
             if (c is Transform) continue;
             DestroyComponent(c, false);
         }
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
         if (go.Transform.Parent is null && !unloading) roots.Remove(go);
+        if (go.Transform.Parent is { } above) above.GameObject.TreeChanged();
         go.Transform.DetachFromParentForDestroy();
         go.Transform.destroyed = true;
         go.destroyed = true;
     }
 
+    static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        list.CopyTo(copy);
+        return copy;
+    }
+
     void DestroyComponent(Component c, bool sendDisable)
     {
         if (c.destroyed) return;
-        if (sendDisable && c.awakeCalled && c.GameObject.activeInHierarchy && (c is not Behaviour b || b.Enabled)) Guard(c, c.OnDisable);
+        if (sendDisable && c.awakeCalled && c.GameObject.activeInHierarchy && (c is not Behaviour b || b.Enabled)) Guard(c, Calls.Disable);
         if (c is Behaviour beh)
         {
             Scheduler.CancelAll(beh);
             Coroutines.StopAll(beh);
         }
-        if (c.awakeCalled) Guard(c, c.OnDestroy);
+        if (c.awakeCalled) Guard(c, Calls.Destroy);
         c.destroyed = true;
-        c.GameObject.components.Remove(c);
+        c.GameObject.RemoveComponentEntry(c);
+        c.GameObject.TreeChanged();
         componentsRemovedSinceCompact++;
     }
 
@@ -315,6 +349,7 @@ public sealed class World
         if (Ads is IAdMediationPump ads && ads.Pump(frameSeconds)) return;
         Time.Advance(frameSeconds);
 
+        Physics.BeginFrame();
         if (Time.TimeScale > 0)
         {
             physicsAccumulator += Time.DeltaTime;
@@ -353,7 +388,7 @@ public sealed class World
             }
             b.startCalled = true;
             b.startQueued = false;
-            Guard(b, b.Start);
+            Guard(b, Calls.Start);
         }
         startQueue.Clear();
     }
@@ -408,11 +443,13 @@ public sealed class World
 
     void Compact()
     {
-        if (componentsRemovedSinceCompact < 64) return;
+        // Every hit leaves a spark effect to be destroyed: sweeping a crowded world's lists for each few would cost more than it saves.
+        if (componentsRemovedSinceCompact < Math.Max(64, allComponents.Count / 16)) return;
         componentsRemovedSinceCompact = 0;
         allComponents.RemoveAll(c => c.destroyed);
         updaters.RemoveAll(c => c.destroyed);
         lateUpdaters.RemoveAll(c => c.destroyed);
+        cameras.RemoveAll(c => c.destroyed);
     }
 
     /// <summary>Counts what the world holds now; see <see cref="WorldCensus"/>.</summary>
@@ -439,9 +476,19 @@ public sealed class World
     /// <summary>When true, an exception thrown by a component propagates out of <see cref="Tick"/> (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; }
 
-    internal void Guard(Component c, Action call)
+    internal void Guard(Component c, Action<Component> call)
     {
-        try { call(); }
+        try { call(c); }
         catch (Exception e) when (!RethrowExceptions) { Log.Error($"{c}: {e}"); }
+    }
+
+    /// <summary>The creation calls as shared delegates: binding one per call cost an allocation for every component of every clone.</summary>
+    static class Calls
+    {
+        public static readonly Action<Component> Awake = c => c.Awake();
+        public static readonly Action<Component> Enable = c => c.OnEnable();
+        public static readonly Action<Component> Disable = c => c.OnDisable();
+        public static readonly Action<Component> Destroy = c => c.OnDestroy();
+        public static readonly Action<Component> Start = c => ((Behaviour)c).Start();
     }
 }

@@ -19,7 +19,8 @@ public abstract class Collider : Behaviour
     internal bool Registered;
     internal Rigidbody? Owner;
     internal bool AttachedSolid; // solid when it joined its body, so counted in that body's mass
-    internal int Stamp;
+    internal bool OnOwnObject; // attached to a body on its own object
+    internal long Stamp;
     internal Vector3 PlacedPosition;
     internal Quaternion PlacedRotation = Quaternion.Identity;
     internal Vector3 PlacedScale;
@@ -111,6 +112,18 @@ public abstract class Collider : Behaviour
 
     /// <summary>The world position of <see cref="Center"/>.</summary>
     private protected Vector3 WorldCenter => Transform.TransformPoint(center);
+
+    /// <summary>Tells the shapes the collider's layer and trigger flag, which they keep for the broad phase and the searches.</summary>
+    internal void MarkShapes()
+    {
+        int layer = GameObject.Layer;
+        foreach (var shape in Shapes)
+        {
+            if (shape is not IColliderShape marked) continue;
+            marked.Layer = layer;
+            marked.IsTrigger = isTrigger;
+        }
+    }
 
     /// <summary>Rebuilds the shapes after a setting changed, at once if the collider takes part, else when it is enabled.</summary>
     private protected void SettingsChanged()

@@ -3,10 +3,18 @@ using Jitter2.LinearMath;
 
 namespace RaptorIsles.Engine;
 
-/// <summary>A Jitter2 shape that knows the collider it stands for.</summary>
+/// <summary>
+/// A Jitter2 shape that knows the collider it stands for, and keeps that collider's layer and trigger flag beside the
+/// shape: the broad phase and the searches test them for every pair and every find, and reading them from the shape
+/// spares a trip to the collider and its object for the many that fail.
+/// </summary>
 internal interface IColliderShape
 {
     Collider Collider { get; }
+
+    int Layer { get; set; }
+
+    bool IsTrigger { get; set; }
 }
 
 /// <summary>A collider's primitive, placed in its body's frame (the offset of a compound part).</summary>
@@ -14,10 +22,18 @@ internal sealed class ColliderShape(Collider collider, RigidBodyShape primitive,
     : TransformedShape(primitive, translation, rotation), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    public int Layer { get; set; } = collider.GameObject.Layer;
+
+    public bool IsTrigger { get; set; } = collider.IsTrigger;
 }
 
 /// <summary>One triangle of a height-mapped terrain.</summary>
 internal sealed class TerrainTriangle(Collider collider, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    public int Layer { get; set; } = collider.GameObject.Layer;
+
+    public bool IsTrigger { get; set; }
 }

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -30,11 +32,14 @@ public sealed class PhysicsWorld
     /// </summary>
     internal const int DefaultMultiThreadedFrom = 300;
 
-    static readonly Comparison<Collider> ById = (a, b) => a.Id.CompareTo(b.Id);
     static readonly Comparison<Rigidbody> ByDepth = (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
 
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> colliders = new();
+    // Beside each collider: whether it sits on its body's own object. Those keep their place in the body whatever the
+    // object does, so the step looks at them only when their body scales, and never visits them otherwise.
+    readonly List<bool> onOwnObject = new();
+    readonly List<Collider> rescaled = new();
     readonly TriggerContacts triggers;
     readonly List<IDynamicTreeProxy> candidates = new();
     JWorld? jitter;
@@ -42,6 +47,8 @@ public sealed class PhysicsWorld
     int lastColliderId;
     int lastBodyId;
     int queryStamp;
+    // The transforms' pose clock when the last step's poses were written back: later versions are the game's changes.
+    long synced;
     bool bodiesNeedSort;
 
     internal PhysicsWorld(World world)
@@ -121,24 +128,88 @@ public sealed class PhysicsWorld
         var identity = JQuaternion.Identity;
         foreach (var proxy in candidates)
         {
-            if (proxy is not IColliderShape { Collider: var collider } || collider.QueryStamp == queryStamp) continue;
-            if (!mask.Contains(collider.GameObject.Layer)) continue;
+            // By class, not through the interface: a search looks at a hundred or more shapes.
+            Collider collider;
+            if (proxy is ColliderShape placedShape)
+            {
+                if (!mask.Contains(placedShape.Layer)) continue;
+                collider = placedShape.Collider;
+            }
+            else if (proxy is TerrainTriangle triangle)
+            {
+                if (!mask.Contains(triangle.Layer)) continue;
+                collider = triangle.Collider;
+            }
+            else continue;
+            if (collider.QueryStamp == queryStamp) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
-            if (!NarrowPhase.Overlap(shape, sphere, body.Orientation, identity, body.Position, c)) continue;
+            // A sphere or a capsule against the search's sphere needs no general solver: what a brain's search meets
+            // are mostly the spheres and capsules of bodies, a dozen for every unit in sight.
+            if (shape is ColliderShape { OriginalShape: SphereShape ball } placed)
+            {
+                var at = body.Position + JVector.Transform(placed.Translation, body.Orientation);
+                float reach = ball.Radius + radius;
+                if ((at - c).LengthSquared() > reach * reach) continue;
+            }
+            else if (shape is ColliderShape { OriginalShape: CapsuleShape capsule } laid)
+            {
+                var half = JVector.Transform(JVector.Transform(new JVector(0, capsule.Length / 2, 0), laid.Transformation), body.Orientation);
+                var middle = body.Position + JVector.Transform(laid.Translation, body.Orientation);
+                float reach = capsule.Radius + radius;
+                if (SegmentDistanceSquared(middle - half, middle + half, c) > reach * reach) continue;
+            }
+            else if (!NarrowPhase.Overlap(shape, sphere, body.Orientation, identity, body.Position, c)) continue;
             collider.QueryStamp = queryStamp;
             results.Add(collider);
         }
-        results.Sort(ById);
+        SortById(CollectionsMarshal.AsSpan(results));
         return results.Count;
     }
+
+    static float SegmentDistanceSquared(JVector a, JVector b, JVector p)
+    {
+        var ab = b - a;
+        float length2 = ab.LengthSquared();
+        float t = length2 > 1e-12f ? Math.Clamp(JVector.Dot(p - a, ab) / length2, 0, 1) : 0;
+        return (a + ab * t - p).LengthSquared();
+    }
+
+    /// <summary>
+    /// Orders a search's finds as the colliders joined: by insertion, which for the few dozen of a search beats the
+    /// library's sort and, unlike it with a comparer, makes no garbage.
+    /// </summary>
+    static void SortById(Span<Collider> found)
+    {
+        for (int i = 1; i < found.Length; i++)
+        {
+            var c = found[i];
+            int j = i - 1;
+            while (j >= 0 && found[j].Id > c.Id)
+            {
+                found[j + 1] = found[j];
+                j--;
+            }
+            found[j + 1] = c;
+        }
+    }
+
+    /// <summary>
+    /// Seconds the physics took in the last frame: bodies brought up to their transforms, the solver's steps and the
+    /// poses written back (trigger reports, which run game code, not included). The floor under a frame's cost.
+    /// </summary>
+    public double FrameSeconds { get; private set; }
+
+    internal void BeginFrame() => FrameSeconds = 0;
 
     internal void Step(float dt)
     {
         if (jitter is null) return;
+        long start = Stopwatch.GetTimestamp();
         ReadTransforms(dt);
         jitter.Step(dt, bodies.Count >= MultiThreadedFrom);
         WriteTransforms();
+        FrameSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
         triggers.EndStep();
     }
 
@@ -149,9 +220,10 @@ public sealed class PhysicsWorld
         {
             var t = rb.Transform;
             var body = rb.Body!;
-            if (t.ChangeCount != rb.Stamp)
+            long version = t.PoseVersion;
+            if (version > synced && version > rb.Stamp)
             {
-                rb.Stamp = t.ChangeCount;
+                rb.Stamp = version;
                 int depth = DepthOf(t);
                 if (depth != rb.Depth)
                 {
@@ -159,25 +231,33 @@ public sealed class PhysicsWorld
                     bodiesNeedSort = true;
                 }
                 if (!rb.IsKinematic) Teleport(body, t.Position, t.Rotation);
+                var scale = t.LossyScale;
+                foreach (var c in rb.Colliders)
+                    if (c.OnOwnObject && scale != c.PlacedScale) rescaled.Add(c);
             }
             if (rb.IsKinematic) Follow(body, t.Position, t.Rotation, dt);
             else if (rb.PendingForce != Vector3.Zero) body.ApplyImpulse((rb.PendingForce * dt).ToJ(), true);
             rb.PendingForce = Vector3.Zero;
         }
-        foreach (var collider in colliders)
+        foreach (var c in rescaled) Resync(c);
+        rescaled.Clear();
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var t = collider.Transform;
-            if (t.ChangeCount == collider.Stamp) continue;
-            collider.Stamp = t.ChangeCount;
-            // A collider on its body's own object keeps its place in the body whatever the object does, unless it scales.
-            if (collider.Owner is { } owner && ReferenceEquals(owner.GameObject, collider.GameObject) && t.LossyScale == collider.PlacedScale) continue;
+            if (onOwnObject[i]) continue;
+            var collider = colliders[i];
+            long version = collider.Transform.PoseVersion;
+            if (version <= synced || version <= collider.Stamp) continue;
+            collider.Stamp = version;
             Resync(collider);
         }
         foreach (var rb in bodies)
             if (rb.MassDirty) RefreshMass(rb);
     }
 
-    /// <summary>Writes the bodies' poses to their transforms, parents before children, and remembers the result.</summary>
+    /// <summary>
+    /// Writes the bodies' poses to their transforms, parents before children, and remembers the result. A body that
+    /// did not move, under a transform nobody touched since the last write, is skipped without reading its transform.
+    /// </summary>
     void WriteTransforms()
     {
         if (bodiesNeedSort)
@@ -193,11 +273,14 @@ public sealed class PhysicsWorld
             var position = body.Position.ToV();
             var rotation = body.Orientation.ToQ();
             var t = rb.Transform;
-            if (t.Position != position || t.Rotation != rotation) t.SetPositionAndRotation(position, rotation);
+            bool still = rb.WroteBack && position == rb.WrittenPosition && rotation == rb.WrittenRotation && t.PoseVersion <= synced;
+            if (!still && (t.Position != position || t.Rotation != rotation)) t.SetPositionAndRotation(position, rotation);
+            rb.WrittenPosition = position;
+            rb.WrittenRotation = rotation;
+            rb.WroteBack = true;
         }
         // Only now: writing a parent moves its children's transforms too, and that is no change by the game.
-        foreach (var rb in bodies) rb.Stamp = rb.Transform.ChangeCount;
-        foreach (var collider in colliders) collider.Stamp = collider.Transform.ChangeCount;
+        synced = World.poseClock;
     }
 
     static void Teleport(JRigidBody body, Vector3 position, Quaternion rotation)
@@ -250,7 +333,8 @@ public sealed class PhysicsWorld
         rb.Configure(body);
         if (rb.Id == 0) rb.Id = ++lastBodyId;
         rb.Depth = DepthOf(t);
-        rb.Stamp = t.ChangeCount;
+        rb.Stamp = World.poseClock;
+        rb.WroteBack = false;
         rb.ListIndex = bodies.Count;
         bodies.Add(rb);
         bodiesNeedSort = true;
@@ -319,6 +403,7 @@ public sealed class PhysicsWorld
         collider.Registered = true;
         collider.ListIndex = colliders.Count;
         colliders.Add(collider);
+        onOwnObject.Add(false);
         Attach(collider, FindOwner(collider));
     }
 
@@ -327,7 +412,10 @@ public sealed class PhysicsWorld
         if (!collider.Registered) return;
         Detach(collider);
         collider.Registered = false;
-        RemoveAt(colliders, collider.ListIndex, (c, i) => c.ListIndex = i);
+        int at = collider.ListIndex, last = colliders.Count - 1;
+        onOwnObject[at] = onOwnObject[last];
+        onOwnObject.RemoveAt(last);
+        RemoveAt(colliders, at, (c, i) => c.ListIndex = i);
         collider.ListIndex = -1;
         triggers.EndPairsOf(collider);
     }
@@ -353,8 +441,13 @@ public sealed class PhysicsWorld
     {
         if (collider.AlwaysStatic) return null;
         for (var t = collider.Transform; t is not null; t = t.Parent)
-            foreach (var component in t.GameObject.components)
-                if (component is Rigidbody { Body: not null, IsDestroyed: false } rb) return rb;
+        {
+            // By the classes kept beside the components: a mouth asks this of its unit's two dozen on every step.
+            var go = t.GameObject;
+            var types = go.componentTypes;
+            for (int i = 0; i < types.Count; i++)
+                if (ReferenceEquals(types[i], typeof(Rigidbody)) && go.components[i] is Rigidbody { Body: not null, IsDestroyed: false } rb) return rb;
+        }
         return null;
     }
 
@@ -370,7 +463,7 @@ public sealed class PhysicsWorld
         collider.PlacedPosition = position;
         collider.PlacedRotation = rotation;
         collider.PlacedScale = scale;
-        collider.Stamp = t.ChangeCount;
+        collider.Stamp = World.poseClock;
         collider.AttachedSolid = !collider.IsTrigger;
         JRigidBody body;
         if (owner is not null)
@@ -391,6 +484,9 @@ public sealed class PhysicsWorld
             if (body.Position.ToV() != position) body.Position = position.ToJ();
             if (!SameRotation(body.Orientation.ToQ(), rotation)) body.Orientation = rotation.ToJ();
         }
+        collider.OnOwnObject = owner is not null && ReferenceEquals(owner.GameObject, collider.GameObject);
+        if (collider.ListIndex >= 0) onOwnObject[collider.ListIndex] = collider.OnOwnObject;
+        collider.MarkShapes();
         // One at a time: the batch call of Jitter2 takes an enumerable, and boxes the list's enumerator.
         foreach (var shape in collider.Shapes) body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         WakeAround(collider.Shapes);
@@ -405,6 +501,8 @@ public sealed class PhysicsWorld
         // The batch call removes many shapes in linear time (a height map has thousands) but allocates; most colliders have one.
         if (shapes.Count == 1) body.RemoveShape(shapes[0], MassInertiaUpdateMode.Preserve);
         else if (shapes.Count > 1) body.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
+        collider.OnOwnObject = false;
+        if (collider.ListIndex >= 0) onOwnObject[collider.ListIndex] = false;
         if (collider.Owner is not { } owner) return;
         owner.Colliders.Remove(collider);
         collider.Owner = null;

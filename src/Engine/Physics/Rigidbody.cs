@@ -26,7 +26,10 @@ public sealed class Rigidbody : Behaviour
     internal JRigidBody? Body;
     internal readonly List<Collider> Colliders = new();
     internal Vector3 PendingForce;
-    internal int Stamp;
+    internal long Stamp;
+    internal Vector3 WrittenPosition;
+    internal Quaternion WrittenRotation;
+    internal bool WroteBack;
     internal int Depth;
     internal int Id;
     internal int ListIndex = -1;

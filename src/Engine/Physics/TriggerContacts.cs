@@ -62,10 +62,12 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarr
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        var a = ((IColliderShape)proxyA).Collider;
-        var b = ((IColliderShape)proxyB).Collider;
-        if (!layers.CollideUnchecked(a.GameObject.Layer, b.GameObject.Layer)) return false;
-        if (!a.IsTrigger && !b.IsTrigger) return true;
+        var markedA = (IColliderShape)proxyA;
+        var markedB = (IColliderShape)proxyB;
+        if (!layers.CollideUnchecked(markedA.Layer, markedB.Layer)) return false;
+        if (!markedA.IsTrigger && !markedB.IsTrigger) return true;
+        var a = markedA.Collider;
+        var b = markedB.Collider;
         var shapeA = (RigidBodyShape)proxyA;
         var shapeB = (RigidBodyShape)proxyB;
         if (shapeA.RigidBody.MotionType == MotionType.Dynamic || shapeB.RigidBody.MotionType == MotionType.Dynamic) return true;
@@ -76,11 +78,11 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarr
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        var a = ((IColliderShape)shapeA).Collider;
-        var b = ((IColliderShape)shapeB).Collider;
-        if (a.IsTrigger || b.IsTrigger)
+        var markedA = (IColliderShape)shapeA;
+        var markedB = (IColliderShape)shapeB;
+        if (markedA.IsTrigger || markedB.IsTrigger)
         {
-            Touch(a, b);
+            Touch(markedA.Collider, markedB.Collider);
             return false;
         }
         return edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);

@@ -33,11 +33,16 @@ public sealed class Camera : Behaviour
         return new Vector3((x + 1) / 2 * screenSize.X, (y + 1) / 2 * screenSize.Y, local.Z);
     }
 
-    /// <summary>The camera the Desktop draws from: the first enabled one found.</summary>
+    /// <summary>The camera the Desktop draws from: the first enabled one on an active object, in creation order.</summary>
     public static Camera? Main(World world)
     {
-        foreach (var c in world.FindObjectsOfType<Camera>())
-            if (c.Enabled) return c;
+        // The world keeps its cameras apart: searching every component for them cost a few per cent of a crowded frame.
+        var cameras = world.cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (!c.destroyed && c.Enabled && c.GameObject.ActiveInHierarchy) return c;
+        }
         return null;
     }
 

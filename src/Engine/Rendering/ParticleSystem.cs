@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace RaptorIsles.Engine;
@@ -87,7 +88,7 @@ public sealed class ParticleSystem : Behaviour
         int room = MaxParticles - live;
         if (count > room) count = room;
         if (count <= 0) return;
-        if (particles.Length < live + count) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(live + count, particles.Length * 2)));
+        if (particles.Length < live + count) Grow(Math.Min(MaxParticles, Math.Max(live + count, particles.Length * 2)));
         var origin = Transform.Position;
         float scale = MathF.Abs(Transform.LossyScale.X);
         // Effects draw from their own generator, so how many sparks fly never changes what the game's random decides.
@@ -109,6 +110,24 @@ public sealed class ParticleSystem : Behaviour
                 Lifetime = Math.Max(Lifetime, 1e-3f),
             };
         }
+    }
+
+    // Particles live in rented arrays: every accepted bite throws a burst from a fresh clone, and a crowd's fight
+    // would otherwise leave an array behind for each.
+    void Grow(int size)
+    {
+        var grown = ArrayPool<Particle>.Shared.Rent(size);
+        particles.AsSpan(0, live).CopyTo(grown);
+        if (particles.Length > 0) ArrayPool<Particle>.Shared.Return(particles);
+        particles = grown;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy()
+    {
+        if (particles.Length > 0) ArrayPool<Particle>.Shared.Return(particles);
+        particles = [];
+        live = 0;
     }
 
     static ulong Seed(Vector3 origin, long frame)

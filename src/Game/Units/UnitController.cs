@@ -10,6 +10,17 @@ namespace RaptorIsles.Game.Units;
 /// </summary>
 public sealed class UnitController : Behaviour
 {
+    // The animation parameters by id: the walk and the speed are set every frame by every unit.
+    static readonly int ComboId = Animator.ParameterId("combo");
+    static readonly int IsWalkingId = Animator.ParameterId("is walking");
+    static readonly int SpeedId = Animator.ParameterId("speed");
+    static readonly int AttackId = Animator.ParameterId("attack");
+    static readonly int SkillId = Animator.ParameterId("skill");
+    static readonly int TauntId = Animator.ParameterId("taunt");
+    static readonly int SpecialIdleId = Animator.ParameterId("special idle");
+    static readonly int EatId = Animator.ParameterId("eat");
+    static readonly int IsDeadId = Animator.ParameterId("is dead");
+
     public Rigidbody body = null!;
     public Animator anim = null!;
     public Hitter hitter = null!;
@@ -33,7 +44,7 @@ public sealed class UnitController : Behaviour
 
     protected override void Awake()
     {
-        anim.SetInteger("combo", maxCombo);
+        anim.SetInteger(ComboId, maxCombo);
         if (receptor == null) receptor = GetComponent<DamageReceptor>()!;
     }
 
@@ -53,7 +64,7 @@ public sealed class UnitController : Behaviour
         }
 
         bool idle = stats.forwardMove > -0.1f && stats.forwardMove < 0.1f && stats.sideMove > -0.1f && stats.sideMove < 0.1f;
-        anim.SetBool("is walking", !idle);
+        anim.SetBool(IsWalkingId, !idle);
 
         if (lookTarget != null)
         {
@@ -61,7 +72,7 @@ public sealed class UnitController : Behaviour
             else TurnAway();
         }
 
-        anim.SetFloat("speed", speed);
+        anim.SetFloat(SpeedId, speed);
     }
 
     void TurnFace()
@@ -149,7 +160,7 @@ public sealed class UnitController : Behaviour
     public bool Attack()
     {
         if (!stats.attackReady || CannotAct) return false;
-        anim.SetTrigger("attack");
+        anim.SetTrigger(AttackId);
         hitter.Activate(stats.damage, stats.force, 0.1f, stats.attackCooldown);
         stats.attackReady = false;
         Invoke(nameof(CooldownAttack), stats.attackCooldown);
@@ -166,7 +177,7 @@ public sealed class UnitController : Behaviour
     public bool Skill()
     {
         if (attachedSkill == null || !attachedSkill.isReady || CannotAct) return false;
-        anim.SetTrigger("skill");
+        anim.SetTrigger(SkillId);
         attachedSkill.DoSkill();
         if (sounds != null) sounds.PlaySkillAttackSound();
         return true;
@@ -176,14 +187,14 @@ public sealed class UnitController : Behaviour
     public void Taunt()
     {
         if (stats.isDead) return;
-        anim.SetTrigger("taunt");
+        anim.SetTrigger(TauntId);
         if (sounds != null) sounds.PlayTauntSounds();
     }
 
     public void AlternateIdle()
     {
         if (CannotAct) return;
-        anim.SetTrigger("special idle");
+        anim.SetTrigger(SpecialIdleId);
     }
 
     /// <summary>Starts eating the food the eater holds; the bite heals 1 s later.</summary>
@@ -192,7 +203,7 @@ public sealed class UnitController : Behaviour
         if (isEating || eater == null || eater.targetEat == null || !eater.targetEat.eatable) return;
         targetEat = eater.targetEat;
         CancelInvoke(nameof(StopEating));
-        anim.SetTrigger("eat");
+        anim.SetTrigger(EatId);
         isEating = true;
         CancelInvoke(nameof(EatHeal));
         Invoke(nameof(EatHeal), 1);
@@ -222,7 +233,7 @@ public sealed class UnitController : Behaviour
     {
         if (stats.isDead) return;
         stats.isDead = true;
-        anim.SetBool("is dead", true);
+        anim.SetBool(IsDeadId, true);
 
         var colliders = GetComponentsInChildren<Collider>();
         if (receptor.eatable)

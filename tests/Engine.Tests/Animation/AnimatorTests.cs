@@ -184,6 +184,32 @@ public sealed class AnimatorTests
         Assert.False(anim.GetBool("running"));
     }
 
+    [Fact]
+    public void AParameterSetByTheIdOfItsNameIsTheOneOfThatNameInEveryController()
+    {
+        int speed = Animator.ParameterId("speed"), walking = Animator.ParameterId("is walking");
+        Assert.Equal(speed, Animator.ParameterId("speed"));
+        var loose = model.AddComponent<Animator>();
+        loose.SetFloat(speed, 2);
+        // The same names declared in another order and among others: the id finds each by its name, not its place.
+        var first = new AnimatorController("first").AddFloat("speed").AddBool("is walking");
+        var second = new AnimatorController("second").AddTrigger("roar").AddBool("is walking").AddFloat("speed");
+        var animators = new[] { Animate(first), Animate(second) };
+        loose.Controller = second;
+
+        foreach (var anim in animators)
+        {
+            anim.SetFloat(speed, 4.5f);
+            anim.SetBool(walking, true);
+            anim.SetFloat(walking, 9);
+            anim.SetBool(Animator.ParameterId("never declared"), true);
+            Assert.Equal(4.5f, anim.GetFloat("speed"));
+            Assert.True(anim.GetBool("is walking"));
+            Assert.False(anim.GetBool("never declared"));
+        }
+        Assert.Equal(2, loose.GetFloat(speed));
+    }
+
     [Theory]
     [InlineData(0, "none")]
     [InlineData(2, "two")]
@@ -311,10 +337,11 @@ public sealed class AnimatorTests
         Advance(0.5f);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
+        int speed = Animator.ParameterId("speed");
         for (int i = 0; i < 120; i++)
         {
             anim.SetBool("is walking", i % 40 < 20);
-            anim.SetFloat("speed", i);
+            anim.SetFloat(speed, i);
             world.Tick(Frame);
         }
 

@@ -122,6 +122,33 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void AVoiceThatEndedCarriesTheNextSoundAndNothingOfTheLastOne()
+    {
+        world.Audio.Listener = world.CreateObject("ears").Transform;
+        var near = Source(s => { s.SpatialBlend = 1; s.Volume = 0.3f; });
+        var far = Source(s => { s.SpatialBlend = 1; s.Pitch = 2; });
+        far.Transform.Position = new Vector3(-40, 0, 0);
+        near.PlayOneShot(roar);
+        world.Tick(Frame);
+        var first = backend.Playing.Single();
+        Advance(0.6f);
+        Assert.Empty(backend.Playing);
+
+        far.PlayOneShot(roar);
+        world.Tick(Frame);
+
+        var second = backend.Playing.Single();
+        Assert.Same(first, second);
+        Assert.Equal(far, second.Source);
+        Assert.Equal((2f, -1f), (second.Pitch, second.Pan));
+        Assert.InRange(second.Volume, 0.4f, 0.5f);
+        Assert.True(second.IsPlaying);
+        Assert.Equal(0, near.OneShotsPlaying);
+        Assert.Equal(1, far.OneShotsPlaying);
+        Assert.Equal(1, backend.StopCount);
+    }
+
+    [Fact]
     public void TheMusicAndEffectsVolumesApplyToPlayingSoundsOfTheirChannelFromTheNextFrame()
     {
         var band = Source(s => { s.Clip = music; s.Loop = true; s.Channel = AudioChannel.Music; s.Volume = 0.5f; });

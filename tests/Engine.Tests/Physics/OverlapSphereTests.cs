@@ -31,6 +31,37 @@ public sealed class OverlapSphereTests
         Assert.Equal(expected, found.Select(c => c.GameObject.Name));
     }
 
+    [Theory]
+    // where the search's centre is, and whether its sphere of 0.5 reaches the skin of the body's parts
+    [InlineData(0, 2.95f, 0, true)] // above the upright capsule: its segment ends at 2, its skin at 2.5
+    [InlineData(0, 3.05f, 0, false)]
+    [InlineData(0.95f, 1.5f, 0, true)] // beside its cylinder
+    [InlineData(1.05f, 1.5f, 0, false)]
+    [InlineData(1.95f, 1, 3, true)] // past the end of the capsule laid along z and turned with its object to x
+    [InlineData(2.05f, 1, 3, false)]
+    [InlineData(0, 1, -3.25f, true)] // behind the body sphere scaled to a radius of 0.8
+    [InlineData(0, 1, -3.35f, false)]
+    public void FindsTheSpheresAndCapsulesOfABodyByTheirSkin(float x, float y, float z, bool found)
+    {
+        var scene = new PhysicsScene();
+        var body = scene.FloatingBall("unit", new Vector3(0, 1, 0));
+        body.GameObject.Layer = 8;
+        body.GameObject.GetComponent<SphereCollider>()!.Enabled = false;
+        scene.Object("upright", new Vector3(0, 1, 0), body.Transform).AddComponent<CapsuleCollider>(c => { c.Radius = 0.5f; c.Height = 2; c.Center = new Vector3(0, 0.5f, 0); });
+        var laid = scene.Object("laid", new Vector3(0, 1, 3), body.Transform);
+        laid.AddComponent<CapsuleCollider>(c => { c.Radius = 0.4f; c.Height = 3; c.Axis = Vector3.UnitZ; });
+        laid.Transform.LocalRotation = MathX.YawRotation(90);
+        var back = scene.Object("back", new Vector3(0, 1, -2), body.Transform);
+        back.Transform.LocalScale = new Vector3(2);
+        back.AddComponent<SphereCollider>(c => c.Radius = 0.4f);
+        foreach (var part in body.GameObject.Transform.Children) part.GameObject.Layer = 8;
+        scene.Steps(1);
+
+        var hits = scene.Physics.OverlapSphere(new Vector3(x, y, z), 0.5f, LayerMask.Of(8));
+
+        Assert.Equal(found, hits.Count > 0);
+    }
+
     [Fact]
     public void FindsEachColliderOnceInTheOrderTheyJoinedChildrenOfBodiesAndGroundIncluded()
     {
@@ -45,6 +76,18 @@ public sealed class OverlapSphereTests
         var found = scene.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 3, LayerMask.All);
 
         Assert.Equal(["ground", "unit", "head", "hitter"], found.Select(c => c.GameObject.Name));
+    }
+
+    [Fact]
+    public void AColliderMovedToAnotherLayerIsFoundOnlyOnItsNewOne()
+    {
+        var scene = Field();
+        var near = scene.Physics.OverlapSphere(Vector3.Zero, 1.6f, LayerMask.Of(8)).Single();
+
+        near.GameObject.Layer = 9;
+
+        Assert.Empty(scene.Physics.OverlapSphere(Vector3.Zero, 1.6f, LayerMask.Of(8)));
+        Assert.Equal(["near", "other"], scene.Physics.OverlapSphere(Vector3.Zero, 1.6f, LayerMask.Of(9)).Select(c => c.GameObject.Name));
     }
 
     [Fact]

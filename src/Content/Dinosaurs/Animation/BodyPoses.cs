@@ -161,12 +161,12 @@ internal abstract class BodyPoses(Rig rig, Gait gait, Species species)
     /// <summary>Keeps the legs stepping when the unit moves during an upper-body clip.</summary>
     protected void Moving(Pose p, PoseContext c, float amount)
     {
-        if (!c.Animator.GetBool(UnitAnimation.IsWalking)) return;
+        if (!c.Animator.GetBool(UnitAnimation.IsWalkingId)) return;
         LegsWalking(p, c.Time / Gait.WalkCycle, amount);
     }
 
     /// <summary>How far the stride swings at the unit's speed, for a gait that reaches its full swing at <paramref name="pace"/>.</summary>
-    protected static float Stride(PoseContext c, float pace) => Math.Clamp(c.Animator.GetFloat(UnitAnimation.Speed) / MathF.Max(pace, 0.01f), 0.35f, 1.15f);
+    protected static float Stride(PoseContext c, float pace) => Math.Clamp(c.Animator.GetFloat(UnitAnimation.SpeedId) / MathF.Max(pace, 0.01f), 0.35f, 1.15f);
 
     /// <summary>0 before <paramref name="from"/>, 1 after <paramref name="to"/>, smooth in between.</summary>
     protected static float Ease(float u, float from, float to)

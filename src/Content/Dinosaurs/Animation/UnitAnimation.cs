@@ -1,3 +1,5 @@
+using RaptorIsles.Engine;
+
 namespace RaptorIsles.Content.Dinosaurs.Animation;
 
 /// <summary>The animation parameters a unit's controller writes, and the events its clips call on the animated model.</summary>
@@ -32,6 +34,12 @@ public static class UnitAnimation
 
     /// <summary>Boolean: the unit is dead.</summary>
     public const string IsDead = "is dead";
+
+    /// <summary>The id of <see cref="IsWalking"/>, for poses that read it every frame.</summary>
+    public static readonly int IsWalkingId = Animator.ParameterId(IsWalking);
+
+    /// <summary>The id of <see cref="Speed"/>, for poses that read it every frame.</summary>
+    public static readonly int SpeedId = Animator.ParameterId(Speed);
 
     /// <summary>Event at each footfall.</summary>
     public const string StepEvent = "PlayStepSounds";

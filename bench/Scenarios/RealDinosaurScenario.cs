@@ -1,0 +1,62 @@
+using RaptorIsles.Engine;
+
+namespace RaptorIsles.Bench.Scenarios;
+
+/// <summary>
+/// The game's own dinosaurs, brains included, for growing populations; beside them the physics of the very same
+/// frames (bodies in, the solver, poses out: the floor that the whole frame stands on) and the capsule island, whose
+/// one-capsule dinosaurs show what the engine and the brains cost without models, animation and sound.
+/// </summary>
+internal sealed class RealDinosaurScenario : IScenario
+{
+    static readonly int[] DefaultPopulations = [100, 500, 1000, 2000, 4000];
+    const float DefaultSeconds = 20;
+    const int FramesPerSecond = 60;
+    const float Frame = 1f / FramesPerSecond;
+    const int WarmupFrames = 5 * FramesPerSecond;
+
+    public string Name => "real";
+
+    public string Description => "one frame of the game's dinosaurs, beside their physics and the capsule island";
+
+    public void Run(TextWriter output, BenchOptions options)
+    {
+        var populations = options.Populations ?? DefaultPopulations;
+        float seconds = options.Seconds ?? DefaultSeconds;
+        int frames = (int)MathF.Ceiling(seconds * FramesPerSecond);
+        var table = new Table(
+            $"Real dinosaurs: one 1/60 s frame over {seconds:0.#} simulated seconds, after {WarmupFrames / FramesPerSecond} s of warm-up in each world",
+            "dinosaurs", "world", "median ms", "p95 ms", "max ms", "µs per dinosaur", "× physics", "bytes/frame", "collections") { NameColumns = 2 };
+
+        // A throw-away island first, so that the first population is not measured while the JIT still works.
+        FrameStats.Measure(Stepper(RealIsland.Build(200, seed: 99)), WarmupFrames, FramesPerSecond);
+        FrameStats.Measure(Stepper(CreatureIsland.Build(200, seed: 99)), WarmupFrames, FramesPerSecond);
+
+        var perDinosaur = new List<(int n, double us)>();
+        foreach (int n in populations)
+        {
+            var world = RealIsland.Build(n, seed: 1);
+            var (real, physics) = FrameStats.Measure(Stepper(world), WarmupFrames, frames, () => world.Physics.FrameSeconds * 1000);
+            var capsules = FrameStats.Measure(Stepper(CreatureIsland.Build(n, seed: 1)), WarmupFrames, frames);
+
+            Add(table, n, "real dinosaurs", real, physics);
+            Add(table, n, "their physics (same frames)", physics, physics);
+            Add(table, n, "capsules (engine only)", capsules, physics);
+            perDinosaur.Add((n, real.MedianMs * 1000 / n));
+        }
+        table.Print(output);
+        if (perDinosaur.Count > 1 && perDinosaur[^1].n > perDinosaur.FirstOrDefault(p => p.n >= 500, perDinosaur[0]).n)
+        {
+            var from = perDinosaur.FirstOrDefault(p => p.n >= 500, perDinosaur[0]);
+            var to = perDinosaur[^1];
+            output.WriteLine($"Real dinosaurs, cost per dinosaur from {from.n:N0} to {to.n:N0}: {from.us:0.00} µs → {to.us:0.00} µs ({(to.us / from.us - 1) * 100:+0;-0} %)");
+            output.WriteLine();
+        }
+    }
+
+    static void Add(Table table, int n, string label, FrameStats stats, FrameStats physics) =>
+        table.Add(n, label, stats.MedianMs, stats.P95Ms, stats.MaxMs, stats.MedianMs * 1000 / n, stats.MedianMs / physics.MedianMs,
+            stats.BytesPerFrame, stats.Collections);
+
+    static Action Stepper(World world) => () => world.Tick(Frame);
+}
