@@ -1,6 +1,7 @@
 using RaptorIsles.Content;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Tools.Autoplay;
+using Xunit.Abstractions;
 
 namespace RaptorIsles.Autoplay.Tests;
 
@@ -44,8 +45,13 @@ public sealed class CampaignSampleTests : IClassFixture<CampaignSampleTests.Samp
     }
 
     readonly List<Result> results;
+    readonly ITestOutputHelper output;
 
-    public CampaignSampleTests(Sample sample) => results = sample.Results;
+    public CampaignSampleTests(Sample sample, ITestOutputHelper output)
+    {
+        results = sample.Results;
+        this.output = output;
+    }
 
     [Fact]
     public void EveryMatchOfTheSampleIsPlayedToItsEnd()
@@ -60,6 +66,7 @@ public sealed class CampaignSampleTests : IClassFixture<CampaignSampleTests.Samp
         foreach (var (level, character) in Hunts)
         {
             var outcome = results.Single(r => r.Job.Hunt && r.Job.Number == level && r.Job.Player == character).Outcome;
+            output.WriteLine($"level {level}, {SpeciesTable.Characters[character].Name}: {(outcome.Won ? "won" : "lost")} in {outcome.FightSeconds:0} s, {outcome.Stars} stars");
             Assert.True(outcome.Won, $"level {level} with {SpeciesTable.Characters[character].Name}: {outcome}");
             // Opened by the stars of the levels before it, at two a level.
             Assert.True(Campaign.CharacterStarRequirement[character] <= 2 * level, $"{SpeciesTable.Characters[character].Name} is not open by level {level}");
