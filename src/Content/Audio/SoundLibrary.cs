@@ -5,15 +5,16 @@ using RaptorIsles.Engine;
 namespace RaptorIsles.Content.Audio;
 
 /// <summary>
-/// The synthesized sounds, each made once on first use and shared from then on: every template and clone of a
-/// species plays the same clips. <see cref="Prepare"/> makes them all up front (at start-up, off the frame loop).
+/// The synthesized sounds, each made once and shared from then on: every template and clone of a species plays the
+/// same clips. Asking for them starts their making in the background and returns at once, so a scene is built
+/// without waiting for its sounds (a clip is silent until it is ready); <see cref="Prepare"/> starts them all.
 /// </summary>
 public static class SoundLibrary
 {
     static readonly ConcurrentDictionary<Species, Lazy<SpeciesSounds>> species = new();
-    static readonly Lazy<AudioClip> menu = new(() => MusicLoops.Menu());
-    static readonly Lazy<AudioClip> hunt = new(() => MusicLoops.Hunt());
-    static readonly Lazy<AudioClip> duel = new(() => MusicLoops.Duel());
+    static readonly Lazy<AudioClip> menu = new(() => Synthesis.Later("Island Dawn", MusicLoops.Menu));
+    static readonly Lazy<AudioClip> hunt = new(() => Synthesis.Later("Stalk", MusicLoops.Hunt));
+    static readonly Lazy<AudioClip> duel = new(() => Synthesis.Later("Clash", MusicLoops.Duel));
 
     /// <summary>The sounds of a species.</summary>
     public static SpeciesSounds For(Species kind) =>
@@ -28,11 +29,12 @@ public static class SoundLibrary
     /// <summary>The loop of a Duel.</summary>
     public static AudioClip DuelMusic => duel.Value;
 
-    /// <summary>Makes every species' sounds and every loop now, in parallel.</summary>
+    /// <summary>Makes every species' sounds and every loop, in parallel, and returns when they are all made.</summary>
     public static void Prepare()
     {
-        var jobs = SpeciesTable.All.Select(s => Task.Run(() => For(s))).Cast<Task>()
-            .Append(Task.Run(() => MenuMusic)).Append(Task.Run(() => HuntMusic)).Append(Task.Run(() => DuelMusic));
-        Task.WaitAll(jobs.ToArray());
+        // The loops first: they are what the first scene plays from its first frame.
+        AudioClip[] loops = [MenuMusic, HuntMusic, DuelMusic];
+        var clips = loops.Concat(SpeciesTable.All.SelectMany(s => For(s).All)).ToList();
+        foreach (var clip in clips) _ = clip.Samples;
     }
 }
