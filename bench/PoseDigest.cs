@@ -2,7 +2,7 @@ using RaptorIsles.Engine;
 
 namespace RaptorIsles.Bench;
 
-/// <summary>FNV-1a over the world poses of whole trees, each figure to a ten-thousandth.</summary>
+/// <summary>FNV-1a over the world poses of whole trees, each figure to a ten-thousandth, pools' spares left out.</summary>
 internal sealed class PoseDigest
 {
     public ulong Value { get; private set; } = 14695981039346656037;
@@ -11,6 +11,8 @@ internal sealed class PoseDigest
 
     public void Add(Transform t)
     {
+        // A pool's spares are storage: a world that clones every effect afresh holds the same scene.
+        if (t.GameObject.GetComponent<SpareShelf>() != null) return;
         Count++;
         var p = t.Position;
         var r = t.Rotation;

@@ -53,6 +53,8 @@ internal sealed class DesktopWindow : IDisposable
         ui = new UiRenderer(textures, font);
         audio = RaylibAudioBackend.TryOpen(world.Log);
         if (audio is not null) world.Audio.Backend = audio;
+        // The sounds are still being synthesized while the first scene opens: it starts without waiting for them.
+        world.Audio.SilentUntilReady = true;
         if (world.Ads is SimulatedAdNetwork network) ads = new AdOverlay(network, font);
         counter = new FrameCounter(font);
         Apply(Settings.Current);

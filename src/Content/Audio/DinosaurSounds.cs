@@ -10,18 +10,19 @@ namespace RaptorIsles.Content.Audio;
 public static class DinosaurSounds
 {
     /// <summary>
-    /// Makes every sound of one species, named after it; the clips are made side by side. The attack's snap and the
-    /// death's fall come at the moments of <paramref name="timing"/>, where the animations put them.
+    /// Makes every sound of one species, named after it: the clips are made side by side in the background, and
+    /// this returns at once (see <see cref="AudioClip.IsReady"/>). The attack's snap and the death's fall come at
+    /// the moments of <paramref name="timing"/>, where the animations put them.
     /// </summary>
     public static SpeciesSounds Make(string name, VoiceProfile voice, ActionTiming timing)
     {
         Func<string, VoiceProfile, int, AudioClip>[] recipes =
             [Roar, Grunt, (n, v, i) => Strike(n, v, i, timing.BiteSnap), Skill, Step, Bite, Chew, Hit, (n, v, i) => Death(n, v, i, timing.FallLands)];
+        string[] kinds = ["roar", "grunt", "strike", "skill", "step", "bite", "chew", "hit", "death"];
         int[] variants = [2, 3, 3, 2, 4, 3, 3, 3, 2];
-        var jobs = recipes.SelectMany((recipe, r) => Enumerable.Range(0, variants[r]).Select(v => (recipe: r, variant: v))).ToArray();
-        var clips = new AudioClip[jobs.Length];
-        Parallel.For(0, jobs.Length, i => clips[i] = recipes[jobs[i].recipe](name, voice, jobs[i].variant));
-        List<AudioClip> Of(int recipe) => jobs.Select((job, i) => (job, i)).Where(x => x.job.recipe == recipe).Select(x => clips[x.i]).ToList();
+        List<AudioClip> Of(int recipe) => Enumerable.Range(0, variants[recipe])
+            .Select(v => Synthesis.Later($"{name} {kinds[recipe]} {v + 1}", () => recipes[recipe](name, voice, v)))
+            .ToList();
         return new SpeciesSounds
         {
             Taunts = Of(0),

@@ -5,17 +5,18 @@ using RaptorIsles.Engine;
 namespace RaptorIsles.Content.Audio;
 
 /// <summary>
-/// The synthesized sounds, each made once on first use and shared from then on: every template and clone of a
-/// species plays the same clips. <see cref="Prepare"/> makes them all up front (at start-up, off the frame loop).
+/// The synthesized sounds, each made once and shared from then on: every template and clone of a species plays the
+/// same clips. Asking for them starts their making in the background and returns at once, so a scene is built
+/// without waiting for its sounds (a clip is silent until it is ready); <see cref="Prepare"/> starts them all.
 /// </summary>
 public static class SoundLibrary
 {
     static readonly ConcurrentDictionary<Species, Lazy<SpeciesSounds>> species = new();
-    static readonly Lazy<AudioClip> menu = new(() => MusicLoops.Menu());
-    static readonly Lazy<AudioClip> hunt = new(() => MusicLoops.Hunt());
-    static readonly Lazy<AudioClip> duel = new(() => MusicLoops.Duel());
-    static readonly Lazy<AudioClip> ashfall = new(() => MusicLoops.Ashfall());
-    static readonly Lazy<AudioClip> moorLights = new(() => MusicLoops.MoorLights());
+    static readonly Lazy<AudioClip> menu = new(() => Synthesis.Later("Island Dawn", MusicLoops.Menu));
+    static readonly Lazy<AudioClip> hunt = new(() => Synthesis.Later("Stalk", MusicLoops.Hunt));
+    static readonly Lazy<AudioClip> duel = new(() => Synthesis.Later("Clash", MusicLoops.Duel));
+    static readonly Lazy<AudioClip> ashfall = new(() => Synthesis.Later("Ashfall", MusicLoops.Ashfall));
+    static readonly Lazy<AudioClip> moorLights = new(() => Synthesis.Later("Moor Lights", MusicLoops.MoorLights));
 
     /// <summary>The sounds of a species.</summary>
     public static SpeciesSounds For(Species kind) =>
@@ -41,12 +42,11 @@ public static class SoundLibrary
     /// <summary>Every loop, in the order above.</summary>
     public static IEnumerable<AudioClip> Loops => [MenuMusic, HuntMusic, DuelMusic, IslandMusic(1), IslandMusic(2)];
 
-    /// <summary>Makes every species' sounds and every loop now, in parallel.</summary>
+    /// <summary>Makes every species' sounds and every loop, in parallel, and returns when they are all made.</summary>
     public static void Prepare()
     {
-        var jobs = SpeciesTable.All.Select(s => Task.Run(() => For(s))).Cast<Task>()
-            .Append(Task.Run(() => MenuMusic)).Append(Task.Run(() => HuntMusic)).Append(Task.Run(() => DuelMusic))
-            .Append(Task.Run(() => IslandMusic(1))).Append(Task.Run(() => IslandMusic(2)));
-        Task.WaitAll(jobs.ToArray());
+        // The loops first: they are what the first scene plays from its first frame.
+        var clips = Loops.Concat(SpeciesTable.All.SelectMany(s => For(s).All)).ToList();
+        foreach (var clip in clips) _ = clip.Samples;
     }
 }

@@ -28,6 +28,10 @@ public sealed class HitReaction : Behaviour
     protected override void Awake()
     {
         if (receptor != null) receptor.damagedEvent.AddListener(Struck);
+        // Room for every part now, so the first blow deep into a fight does not grow the lists.
+        GetComponentsInChildren(parts);
+        flashed.EnsureCapacity(parts.Count);
+        parts.Clear();
     }
 
     protected override void OnDestroy()

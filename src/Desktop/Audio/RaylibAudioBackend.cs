@@ -25,6 +25,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     readonly Dictionary<AudioClip, Sound> sounds = new();
     readonly List<AudioVoice> loops = new();
+    // Loops asked for while their clip was still being made.
+    readonly List<AudioVoice> waiting = new();
     readonly short[] chunk = new short[StreamFrames];
 
     RaylibAudioBackend() { }
@@ -43,6 +45,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Play(AudioVoice voice)
     {
+        // A loop whose clip is still being synthesized starts when it is ready; a single sound before then is not heard.
+        if (!voice.Clip.IsReady)
+        {
+            if (voice.Loop) waiting.Add(voice);
+            return;
+        }
         if (voice.Clip.Samples.Length == 0 || voice.Clip.SampleRate <= 0) return;
         if (voice.Loop)
         {
@@ -67,6 +75,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(AudioVoice voice)
     {
+        waiting.Remove(voice);
         switch (voice.BackendData)
         {
             case OneShot one:
@@ -87,6 +96,16 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Keeps the looping streams filled; call once a frame.</summary>
     public void Pump()
     {
+        for (int i = waiting.Count - 1; i >= 0; i--)
+        {
+            var voice = waiting[i];
+            if (voice.Ended) waiting.RemoveAt(i);
+            else if (voice.Clip.IsReady)
+            {
+                waiting.RemoveAt(i);
+                Play(voice);
+            }
+        }
         foreach (var voice in loops)
         {
             var loop = (Loop)voice.BackendData!;

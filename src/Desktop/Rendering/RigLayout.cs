@@ -73,7 +73,7 @@ internal sealed class RigLayout : IDisposable
     {
         // A software renderer shades every vertex on one thread: the coarse levels are what makes a herd affordable.
         float ratio = distance / MathF.Max(radius, 0.01f);
-        return ratio < 2.5f ? 0 : ratio < 6 ? 1 : ratio < 12 ? 2 : ratio < 24 ? 3 : 4;
+        return ratio < 2.5f ? 0 : ratio < 6 ? 1 : ratio < 11 ? 2 : ratio < 20 ? 3 : 4;
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace RaptorIsles.Desktop.Rendering;
 
 /// <summary>
 /// The static scenery of an island (trees, rocks, bushes: objects marked <see cref="GameObject.IsStatic"/>) merged in
-/// world space into one mesh per material and patch of ground, with a coarser copy for far patches: a handful of draw
+/// world space into one mesh per material and patch of ground, with coarser copies for far patches: a couple dozen draw
 /// calls for the whole island. Each prop keeps a visibility of its own, read by the vertex program: the graphics
 /// settings' share of the scenery, the fade at the draw distance, and the fade of props that stand between the camera
 /// and what it follows. The batches are made again whenever the set of static props changes.
@@ -15,10 +15,13 @@ namespace RaptorIsles.Desktop.Rendering;
 internal sealed class StaticBatches : IDisposable
 {
     /// <summary>Side of the square patches of ground one batch covers.</summary>
-    const float PatchSize = 50;
+    const float PatchSize = 25;
 
     /// <summary>Beyond this distance from the camera a patch is drawn from its coarser copy.</summary>
-    const float CoarseFrom = 55;
+    const float CoarseFrom = 30;
+
+    /// <summary>Beyond this distance a patch is drawn from its coarsest copy, made of cells over a unit wide.</summary>
+    const float DistantFrom = 60;
 
     /// <summary>How much of a prop still shows while it hides the player.</summary>
     const float Seethrough = 0.35f;
@@ -42,6 +45,7 @@ internal sealed class StaticBatches : IDisposable
         public required Material Material;
         public required GpuMesh Near;
         public required GpuMesh Far;
+        public required GpuMesh Distant;
         public Vector3 Centre;
         public float Radius;
     }
@@ -109,6 +113,7 @@ internal sealed class StaticBatches : IDisposable
                 Near = new GpuMesh(data),
                 // Cells of a fifth of a unit keep a tree a tree from afar at a third of its vertices.
                 Far = new GpuMesh(data.Simplify(0.45f)),
+                Distant = new GpuMesh(data.Simplify(1.1f)),
                 Centre = centre,
                 Radius = radius,
             });
@@ -178,7 +183,8 @@ internal sealed class StaticBatches : IDisposable
             var program = use(b.Material);
             if (program is null) continue;
             GpuProgram.SetTexture(program.InstanceData, 1, visibility.Id);
-            var mesh = Vector3.Distance(camera, b.Centre) - b.Radius > CoarseFrom ? b.Far : b.Near;
+            float d = Vector3.Distance(camera, b.Centre) - b.Radius;
+            var mesh = d > DistantFrom ? b.Distant : d > CoarseFrom ? b.Far : b.Near;
             mesh.Bind();
             mesh.Draw(1);
             Work += mesh.Work;
@@ -193,6 +199,7 @@ internal sealed class StaticBatches : IDisposable
         {
             b.Near.Dispose();
             b.Far.Dispose();
+            b.Distant.Dispose();
         }
         batches.Clear();
     }

@@ -2,20 +2,62 @@ using System.Collections;
 
 namespace RaptorIsles.Engine;
 
-/// <summary>A sound: mono PCM samples in [-1, 1] at a rate, with a name.</summary>
-public sealed class AudioClip(string name, float[] samples, int sampleRate)
+/// <summary>
+/// A sound: mono samples at a sample rate. A clip may still be in the making (the game synthesizes its sounds in the
+/// background while its first scene opens): reading its samples waits for them, while the frame loop and the sound
+/// device, which must not wait, ask <see cref="IsReady"/> and hear silence until then.
+/// </summary>
+public sealed class AudioClip
 {
+    readonly Task<AudioClip>? making;
+    ClipSamples? samples;
+    int sampleRate;
+
+    /// <summary>A clip of <paramref name="samples"/> in [-1, 1].</summary>
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        Name = name;
+        this.samples = new ClipSamples(samples);
+        this.sampleRate = sampleRate;
+    }
+
+    /// <summary>A clip that <paramref name="making"/> is making; its name is known before its samples.</summary>
+    public AudioClip(string name, Task<AudioClip> making)
+    {
+        Name = name;
+        this.making = making;
+    }
+
     /// <summary>Name, for logs and tests.</summary>
-    public string Name { get; } = name;
+    public string Name { get; }
 
-    /// <summary>Samples in [-1, 1], held as 16-bit PCM.</summary>
-    public ClipSamples Samples { get; } = new(samples);
+    /// <summary>True once the samples are there; never waits. A clip whose making failed is ready and silent.</summary>
+    public bool IsReady => samples is not null || (making!.IsCompleted && Take());
 
-    /// <summary>Samples per second.</summary>
-    public int SampleRate { get; } = sampleRate;
+    /// <summary>Samples in [-1, 1], held as 16-bit PCM; waits for a clip still in the making.</summary>
+    public ClipSamples Samples => samples ?? Made().samples!;
 
-    /// <summary>Length in seconds.</summary>
+    /// <summary>Samples per second; waits for a clip still in the making.</summary>
+    public int SampleRate => samples is not null ? sampleRate : Made().sampleRate;
+
+    /// <summary>Length in seconds; waits for a clip still in the making.</summary>
     public float Length => SampleRate <= 0 ? 0 : Samples.Length / (float)SampleRate;
+
+    AudioClip Made()
+    {
+        // A failure shows here, to whoever reads the samples; the frame loop only sees a silent clip.
+        making!.Wait();
+        Take();
+        return this;
+    }
+
+    bool Take()
+    {
+        var made = making!.IsCompletedSuccessfully ? making.Result : null;
+        sampleRate = made?.SampleRate ?? 0;
+        Volatile.Write(ref samples, made?.Samples ?? ClipSamples.Empty);
+        return true;
+    }
 
     /// <inheritdoc />
     public override string ToString() => Name;
@@ -29,6 +71,8 @@ public sealed class ClipSamples : IReadOnlyList<float>
 {
     const float Full = short.MaxValue;
     readonly short[] pcm;
+
+    internal static readonly ClipSamples Empty = new([]);
 
     internal ClipSamples(float[] samples)
     {

@@ -32,6 +32,13 @@ public sealed class AudioService
     /// <summary>The recording backend when that is the one in use, else null.</summary>
     public RecordingAudioBackend? Recording => backend as RecordingAudioBackend;
 
+    /// <summary>
+    /// When true, a clip still in the making (<see cref="AudioClip.IsReady"/>) is not waited for: a single play of it
+    /// is over at once, unheard, and a loop plays on silently until the clip is ready. The window sets it so that its
+    /// first frames do not wait for the synthesizer; left off (tests, headless runs), voices wait for their clips.
+    /// </summary>
+    public bool SilentUntilReady { get; set; }
+
     /// <summary>Gain on every sound, 0 to 1; applies from the next frame to sounds already playing.</summary>
     public float MasterVolume
     {

@@ -74,6 +74,7 @@ public sealed class AudioVoice
     {
         get
         {
+            if (Unready) return 0;
             float len = Clip.Length;
             float t = (float)((service.Now - StartTime) * Pitch);
             if (len <= 0) return 0;
@@ -81,8 +82,13 @@ public sealed class AudioVoice
         }
     }
 
-    /// <summary>True while it is heard: until stopped, or for a voice that does not loop, until its clip has played out.</summary>
-    public bool IsPlaying => !Ended && (Loop ? Clip.Length > 0 : (service.Now - StartTime) * Pitch < Clip.Length);
+    /// <summary>
+    /// True while it is heard: until stopped, or for a voice that does not loop, until its clip has played out (see
+    /// <see cref="AudioService.SilentUntilReady"/> for a clip still in the making).
+    /// </summary>
+    public bool IsPlaying => !Ended && (Unready ? Loop : Loop ? Clip.Length > 0 : (service.Now - StartTime) * Pitch < Clip.Length);
+
+    bool Unready => service.SilentUntilReady && !Clip.IsReady;
 
     internal void Restart() => StartTime = service.Now;
 

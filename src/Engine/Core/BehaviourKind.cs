@@ -11,6 +11,20 @@ internal sealed class BehaviourKind
     public bool HasUpdate { get; private init; }
     public bool HasLateUpdate { get; private init; }
 
+    /// <summary>
+    /// The operations behaviours of this class have scheduled so far. A behaviour made later gets its table of
+    /// scheduled calls with these slots at once, so a unit that attacks for the first time deep into a fight does
+    /// not build its table then.
+    /// </summary>
+    public string[] ScheduledNames => scheduledNames;
+    string[] scheduledNames = [];
+
+    public void LearnScheduled(string name)
+    {
+        lock (cache)
+            if (Array.IndexOf(scheduledNames, name) < 0) scheduledNames = [.. scheduledNames, name];
+    }
+
     public static BehaviourKind Of(Type type) => cache.GetOrAdd(type, t => new BehaviourKind
     {
         HasUpdate = Overrides(t, "Update"),

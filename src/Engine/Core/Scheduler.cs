@@ -31,7 +31,7 @@ internal sealed class Scheduler
     public void Schedule(Behaviour owner, string name, float delay, float interval)
     {
         if (owner.destroyed) return;
-        var table = owner.invokes ??= new InvokeTable(owner);
+        var table = owner.invokes ??= new InvokeTable(owner, BehaviourKind.Of(owner.GetType()));
         var slot = table.Slot(name);
         if (slot is null)
         {
@@ -187,14 +187,27 @@ internal sealed class InvokeSlot(Behaviour owner, string name, Action action)
     public Behaviour Owner { get; } = owner;
     public string Name { get; } = name;
     public Action Action { get; } = action;
-    public List<ScheduledCall> Calls { get; } = new();
+    // Room for a call and its renewal, so the first one scheduled does not grow the list.
+    public List<ScheduledCall> Calls { get; } = new(2);
 }
 
 /// <summary>The pending calls of one behaviour, by operation name.</summary>
-internal sealed class InvokeTable(Behaviour owner)
+internal sealed class InvokeTable
 {
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
-    readonly Dictionary<string, InvokeSlot> slots = new();
+    readonly Behaviour owner;
+    readonly BehaviourKind kind;
+    readonly Dictionary<string, InvokeSlot> slots;
+
+    /// <summary>A table with a slot for every operation its class is known to schedule.</summary>
+    public InvokeTable(Behaviour owner, BehaviourKind kind)
+    {
+        this.owner = owner;
+        this.kind = kind;
+        var names = kind.ScheduledNames;
+        slots = new Dictionary<string, InvokeSlot>(names.Length);
+        foreach (var name in names) Add(name);
+    }
 
     public Dictionary<string, InvokeSlot>.ValueCollection Slots => slots.Values;
 
@@ -217,11 +230,21 @@ internal sealed class InvokeTable(Behaviour owner)
             (lastName, lastSlot) = (name, slot);
             return slot;
         }
+        slot = Add(name);
+        if (slot is not null)
+        {
+            kind.LearnScheduled(name);
+            (lastName, lastSlot) = (name, slot);
+        }
+        return slot;
+    }
+
+    InvokeSlot? Add(string name)
+    {
         var method = methods.GetOrAdd((owner.GetType(), name), key => FindMethod(key.Item1, key.Item2));
         if (method is null) return null;
-        slot = new InvokeSlot(owner, name, method.CreateDelegate<Action>(owner));
+        var slot = new InvokeSlot(owner, name, method.CreateDelegate<Action>(owner));
         slots.Add(name, slot);
-        (lastName, lastSlot) = (name, slot);
         return slot;
     }
 

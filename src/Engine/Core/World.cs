@@ -134,6 +134,7 @@ public sealed class World
             var kind = BehaviourKind.Of(b.GetType());
             if (kind.HasUpdate) updaters.Add(b);
             if (kind.HasLateUpdate) lateUpdaters.Add(b);
+            if (kind.ScheduledNames.Length > 0) b.invokes = new InvokeTable(b, kind);
             if (b is Camera camera) cameras.Add(camera);
         }
         configure?.Invoke(c);

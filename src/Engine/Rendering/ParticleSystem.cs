@@ -18,6 +18,7 @@ public sealed class ParticleSystem : Behaviour
     bool playing;
     float emitDebt;
     RandomGenerator? random;
+    bool seeded;
 
     /// <summary>Size of each new particle.</summary>
     public float StartSize { get; set; } = 1;
@@ -92,16 +93,19 @@ public sealed class ParticleSystem : Behaviour
         var origin = Transform.Position;
         float scale = MathF.Abs(Transform.LossyScale.X);
         // Effects draw from their own generator, so how many sparks fly never changes what the game's random decides.
-        random ??= new RandomGenerator(Seed(origin, World.Time.FrameCount));
+        var rng = random;
+        if (rng is null) random = rng = new RandomGenerator(Seed(origin, World.Time.FrameCount));
+        else if (!seeded) rng.Reseed(Seed(origin, World.Time.FrameCount));
+        seeded = true;
         float variation = Math.Clamp(Variation, 0, 1);
         for (int i = 0; i < count; i++)
         {
-            float jitter = 1 - variation * random.Range(0f, 1f);
-            float size = StartSize * scale * (1 - variation * 0.5f * random.Range(0f, 1f));
+            float jitter = 1 - variation * rng.Range(0f, 1f);
+            float size = StartSize * scale * (1 - variation * 0.5f * rng.Range(0f, 1f));
             particles[live++] = new Particle
             {
                 Position = origin,
-                Velocity = RandomDirection(random) * (Speed * scale * jitter),
+                Velocity = RandomDirection(rng) * (Speed * scale * jitter),
                 Size = size,
                 StartSize = size,
                 Color = StartColor,
@@ -112,8 +116,8 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    // Particles live in rented arrays: every accepted bite throws a burst from a fresh clone, and a crowd's fight
-    // would otherwise leave an array behind for each.
+    // Particles live in rented arrays: a crowd's fight throws bursts from many clones, and
+    // each would otherwise leave an array behind when it goes.
     void Grow(int size)
     {
         var grown = ArrayPool<Particle>.Shared.Rent(size);
@@ -150,6 +154,10 @@ public sealed class ParticleSystem : Behaviour
     /// <inheritdoc />
     protected internal override void Start()
     {
+        // A pooled clone taken again starts here too, and begins as a fresh clone would: no particle of its last
+        // throw, and a generator seeded from where and when it throws now.
+        live = 0;
+        seeded = false;
         if (PlayOnStart) Play();
     }
 

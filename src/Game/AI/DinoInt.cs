@@ -63,9 +63,10 @@ public class DinoInt : Behaviour
     protected internal bool isSkilling;
     protected internal bool isRerouting;
 
-    // Reused by every search so that a brain without a target does not allocate each frame.
-    readonly List<Collider> hits = new();
-    readonly List<GameObject> candidates = new();
+    // Reused by every search so that a brain without a target does not allocate each frame, and sized for a crowd
+    // from the start, so the first search that meets one does not grow them deep into a fight.
+    readonly List<Collider> hits = new(64);
+    readonly List<GameObject> candidates = new(16);
 
     /// <summary>What the engaged step of a frame tick did with the target.</summary>
     protected enum Engagement

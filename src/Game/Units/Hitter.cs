@@ -98,7 +98,6 @@ public sealed class Hitter : Behaviour
     {
         if (hitEffect == null) return;
         // Parented to the attacker's root so the effect travels with it.
-        var effect = Instantiate(hitEffect, position, Quaternion.Identity, Transform.Root);
-        effect.GetComponent<HitEffect>()!.SetDamage(damage);
+        HitEffect.Spawn(hitEffect, position, Transform.Root).SetDamage(damage);
     }
 }

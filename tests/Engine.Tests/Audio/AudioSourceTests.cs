@@ -77,6 +77,55 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_world_that_plays_clips_silent_until_ready_keeps_a_loop_going_and_lets_a_single_play_pass()
+    {
+        world.Audio.SilentUntilReady = true;
+        var making = new TaskCompletionSource<AudioClip>();
+        var later = new AudioClip("later", making.Task);
+        var band = Source(s => { s.Clip = later; s.Loop = true; });
+        band.Play();
+        var voice = Source();
+        voice.PlayOneShot(later);
+        Advance(0.2f);
+
+        Assert.False(later.IsReady);
+        Assert.True(band.IsPlaying);
+        Assert.Equal(0, band.PlaybackTime);
+        Assert.Equal(0, voice.OneShotsPlaying);
+
+        making.SetResult(Clip("made", 4));
+        Advance(0.5f);
+        voice.PlayOneShot(later);
+        Advance(0.2f);
+
+        Assert.True(later.IsReady);
+        Assert.Equal(4 * 8000, later.Samples.Length);
+        Assert.True(band.IsPlaying);
+        // On the clock since it was asked to play.
+        Assert.InRange(band.PlaybackTime, 0.85f, 0.95f);
+        Assert.Equal(1, voice.OneShotsPlaying);
+    }
+
+    [Fact]
+    public void A_clip_still_in_the_making_is_waited_for_by_default_and_a_failed_one_is_silent()
+    {
+        var later = new AudioClip("later", Task.Run(async () =>
+        {
+            await Task.Delay(50);
+            return Clip("made", 0.5f);
+        }));
+        var speaker = Source();
+        speaker.PlayOneShot(later);
+        Advance(0.4f);
+        Assert.Equal(1, speaker.OneShotsPlaying);
+        Assert.Equal(8000 / 2, later.Samples.Length);
+
+        var failed = new AudioClip("failed", Task.FromException<AudioClip>(new InvalidOperationException("no synthesizer")));
+        Assert.True(failed.IsReady);
+        Assert.Equal(0, failed.Length);
+    }
+
+    [Fact]
     public void ALoopingClipPlaysUntilStoppedAndStopEndsTheOneShotsToo()
     {
         var speaker = Source(s => { s.Clip = roar; s.Loop = true; });

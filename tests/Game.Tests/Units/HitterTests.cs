@@ -202,7 +202,18 @@ public sealed class HitterTests
         Assert.Single(attacker.Object.GetComponentsInChildren<HitEffect>());
 
         arena.Advance(0.6f);
-        Assert.True(effect == null);
+        Assert.Null(attacker.Object.GetComponentInChildren<HitEffect>(includeInactive: true));
+        Assert.False(effect.GameObject.ActiveInHierarchy);
         Assert.True(template != null);
+
+        // The next accepted hit throws the finished effect again, where it lands and sized by its damage.
+        attacker.Controller.Attack();
+        arena.Advance(0.15f);
+        var again = attacker.Object.GetComponentInChildren<HitEffect>();
+        Assert.NotNull(again);
+        Assert.Same(effect, again);
+        Assert.Equal(10, again.par.StartSize);
+        Assert.True(again.par.HasParticles);
+        Assert.True(Vector3.Distance(target.BodyCollider.ClosestPointOnBounds(attacker.Hitter.Transform.Position), again.Transform.Position) < 0.1f);
     }
 }
