@@ -1,37 +1,42 @@
-using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Content.Matches;
+using RaptorIsles.Content.Scenes;
 
 namespace RaptorIsles.Content;
 
 /// <summary>
-/// The shape of the game that the menu and the match scenes must agree on: the menu's scene name, the Hunt levels and
-/// their islands, the Duel arenas, and the star total each playable character needs. Level numbers are positions
-/// in <see cref="Levels"/> (level 0 first), as the saved progress keys them.
+/// The shape of the game that the menu and the match scenes must agree on: the menu's scene name, the islands and
+/// their Hunt levels, where the Duel arenas sit among the level numbers, and the star total each playable character
+/// needs. Level numbers are positions in <see cref="Levels"/> (level 0 first), as the saved progress keys them.
 /// </summary>
 public static class Campaign
 {
     /// <summary>The menu scene: main page, level picker, characters and the versus selector.</summary>
     public const string MenuScene = "Menu";
 
-    /// <summary>One Hunt level: its island (stage), the animals to hunt and how many.</summary>
-    public sealed record HuntLevel(int Stage, string Title, Species Target, int Count);
-
     /// <summary>The islands of the level picker, stage 0 first.</summary>
-    public static IReadOnlyList<string> Stages { get; } = ["Fern Island", "Ash Island"];
+    public static IReadOnlyList<string> Stages { get; } = Islands.Stages.Select(i => i.Name).ToList();
 
-    /// <summary>Every Hunt level in level-number order.</summary>
-    public static IReadOnlyList<HuntLevel> Levels { get; } =
-    [
-        new(0, "DUCK-BILLS", SpeciesTable.Parasaurolophus, 3),
-        new(0, "COMPYS", SpeciesTable.Compsognathus, 5),
-        new(0, "STEGOSAURS", SpeciesTable.Stegosaurus, 2),
-        new(1, "TRICERATOPS", SpeciesTable.Triceratops, 2),
-        new(1, "SAIL-BACKS", SpeciesTable.Spinosaurus, 2),
-        new(1, "TYRANT", SpeciesTable.Tyrant, 1),
-    ];
+    /// <summary>Every Hunt level in level-number order: seven per island.</summary>
+    public static IReadOnlyList<HuntLevel> Levels => HuntList.All;
 
-    /// <summary>Number of Duel arenas (arena n shares the saved result of Hunt level n).</summary>
-    public const int Arenas = 3;
+    /// <summary>
+    /// The level number each island's Duel arena shares (arena n is saved under level n's key): the island's last
+    /// level. Its button opens with that level, so a duel is a second road through the island's final hunt, never a
+    /// way past a level still locked.
+    /// </summary>
+    public static IReadOnlyList<int> ArenaLevels { get; } = Enumerable.Range(0, Islands.Stages.Count)
+        .Select(stage => LastLevelOf(stage)).ToList();
 
-    /// <summary>Star total at which each playable character (in <see cref="SpeciesTable.Characters"/> order) unlocks.</summary>
-    public static IReadOnlyList<int> CharacterStarRequirement { get; } = [0, 3, 7, 12];
+    /// <summary>
+    /// Star total at which each playable character (in <see cref="Dinosaurs.SpeciesTable.Characters"/> order) unlocks,
+    /// set by what the levels ask for: the triceratops by the time Fern Island's arena level is reached with a star
+    /// a level, ahead of Ash Island's grazers that fight back; the sail-back once Fern Island is won well, or partway
+    /// through Ash Island, before its race against twelve compys; the tyrant on Mist Island at two stars a level.
+    /// </summary>
+    public static IReadOnlyList<int> CharacterStarRequirement { get; } = [0, 6, 18, 33];
+
+    /// <summary>The island of level or arena number <paramref name="level"/>.</summary>
+    public static int StageOf(int level) => level >= 0 && level < Levels.Count ? Levels[level].Stage : 0;
+
+    static int LastLevelOf(int stage) => Enumerable.Range(0, HuntList.All.Count).Last(l => HuntList.All[l].Stage == stage);
 }

@@ -1,5 +1,6 @@
 using System.Runtime;
 using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Desktop.Soak;
 using RaptorIsles.Engine;
@@ -61,7 +62,7 @@ internal static class DesktopApp
 
         if (options.Soak)
         {
-            var report = new SoakRun(world, () => new ChasePilot(world.Random.NextUInt()), options.Seed ?? world.Random.NextUInt())
+            var report = new SoakRun(world, () => new AutopilotSteering(), options.Seed ?? world.Random.NextUInt())
                 .Run(options.HeadlessSeconds, line => world.Log.Info(line));
             report.Print(Console.Out);
             return report.Growth.Any() || world.Log.ErrorCount > 0 ? 1 : 0;
@@ -75,7 +76,7 @@ internal static class DesktopApp
         if (options.Headless)
         {
             world.Scenes.LoadNow(options.Scene);
-            return HeadlessLoop.Run(world, options.HeadlessSeconds);
+            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay ? Autopilot.Attach(world) : null);
         }
         if (!Display.IsAvailable())
         {

@@ -39,6 +39,9 @@ internal sealed record DesktopOptions
     /// <summary>Simulated seconds of a headless run.</summary>
     public float HeadlessSeconds { get; init; } = 10;
 
+    /// <summary>Let the autopilot play the player's dinosaur, in the window or headless.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Headless: play the whole loop for <see cref="HeadlessSeconds"/> and report what the world holds as it goes.</summary>
     public bool Soak { get; init; }
 
@@ -74,6 +77,8 @@ internal sealed record DesktopOptions
             o => o with { Headless = true }),
         DesktopOption.Value("--seconds", OptionForms.Seconds, "Simulated seconds of a headless run (default 10)",
             (o, v) => o with { HeadlessSeconds = v }),
+        DesktopOption.Flag("--autoplay", "Let the autopilot play the player's dinosaur: watch it in the window, or with --headless",
+            o => o with { Autoplay = true }),
         DesktopOption.Flag("--soak", "Headless: play menu, Hunts and duels in a loop for --seconds and report object counts and memory",
             o => o with { Headless = true, Soak = true }),
         DesktopOption.Value("--fuzz", OptionForms.Count("FRAMES", "frames per scene", 1, 10_000_000),

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Desktop.Audio;
 using RaptorIsles.Desktop.Rendering;
 using RaptorIsles.Desktop.Ui;
@@ -28,6 +29,7 @@ internal sealed class DesktopWindow : IDisposable
     readonly UiRenderer ui;
     readonly RaylibAudioBackend? audio;
     readonly AdOverlay? ads;
+    readonly Autopilot? pilot;
     readonly FrameCounter counter;
 
     public DesktopWindow(World world, DesktopOptions options)
@@ -58,6 +60,7 @@ internal sealed class DesktopWindow : IDisposable
         Apply(Settings.Current);
         if (options.ShowFrameCounter) counter.Shown = true;
         Settings.Store.Changed += Apply;
+        if (options.Autoplay) pilot = Autopilot.Attach(world);
     }
 
     void Apply(GameSettings settings)
@@ -83,6 +86,8 @@ internal sealed class DesktopWindow : IDisposable
             // A full-screen ad takes the mouse; the game behind it sees no press.
             if (ads is not null && ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) world.Input.ReleaseAll();
             else input.Feed(world.Input);
+            // After the keyboard, so that the pilot's keys are the ones the frame sees.
+            pilot?.Tick();
             world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
             stats.SimulationDone();
             if (world.Input.GetDeviceKeyDown(Key.F11)) Settings.Store.Change(s => s with { Fullscreen = !s.Fullscreen });

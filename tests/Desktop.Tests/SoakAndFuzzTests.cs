@@ -48,7 +48,7 @@ public sealed class SoakAndFuzzTests : IDisposable
     [Fact]
     public void ASoakThroughMenuHuntsAndDuelsHoldsTheSameAtEveryReturnToTheMenu()
     {
-        var report = new SoakRun(world, () => new ChasePilot(3), seed: 9, longestMatch: 50).Run(seconds: 300);
+        var report = new SoakRun(world, () => new AutopilotSteering(), seed: 9, longestMatch: 50).Run(seconds: 300);
 
         Assert.Superset(new HashSet<string> { MenuScene.Name, SceneNames.Hunt, SceneNames.Duel }, report.Scenes.ToHashSet());
         Assert.True(report.Loads >= 8, $"{report.Loads} scene loads");

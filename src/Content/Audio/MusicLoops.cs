@@ -2,7 +2,7 @@ using RaptorIsles.Engine;
 
 namespace RaptorIsles.Content.Audio;
 
-/// <summary>The music: three short loops, each eight bars that run on into themselves.</summary>
+/// <summary>The music: short loops, each eight bars that run on into themselves.</summary>
 public static class MusicLoops
 {
     // Midi note numbers, for reading the scores below.
@@ -132,5 +132,84 @@ public static class MusicLoops
             for (int k = 0; k < 16; k++) score.Add(b + k * 0.25f, marimba[tones[k % 3] + 24 + 12 * (k / 8) + (bar - 4)], 0.2f + 0.006f * k);
         }
         return score.Render("Clash", room: 0.6f, wet: 0.22f, drive: 1.8f);
+    }
+
+    /// <summary>
+    /// "Ashfall", for Ash Island: A Phrygian at 92; slow heavy drums, a drone that leans on the flat second, a
+    /// pacing bass and low horn calls, with a few dark marimba notes like falling cinders.
+    /// </summary>
+    public static AudioClip Ashfall()
+    {
+        var rng = new RandomGenerator(41);
+        var score = new LoopScore(92, 8);
+        var pad = new Takes<(int, int, int)>(c => Instruments.Pad([c.Item1, c.Item2, c.Item3], score.Seconds(8), 0.6f, 500));
+        var bass = new Takes<(int note, float beats)>(k => Instruments.Bass(k.note, score.Seconds(k.beats), 0.9f, 0.6f));
+        var drum = new Takes<(float freq, float decay, int take)>(k => Instruments.Drum(k.freq, k.decay, 1, rng));
+        var marimba = new Takes<int>(note => Instruments.Marimba(note, 0.6f));
+        const int A1 = 33, Bb1 = 34, A2 = 45, Bb2 = 46, C3 = 48, E3 = 52, F3 = 53, A3 = 57, Bb3 = 58, D3 = 50;
+
+        (int, int, int)[] drones = [(A2, E3, A3), (Bb2, F3, Bb3), (A2, E3, A3), (A2, D3, F3)];
+        int[] roots = [A1, A1, Bb1, A1, A1, A1, Bb1, 31];
+        for (int bar = 0; bar < 8; bar++)
+        {
+            float b = bar * 4;
+            if (bar % 2 == 0) score.Add(b, pad[drones[bar / 2]], 0.5f);
+            score.Add(b, bass[(roots[bar], 1.5f)], 0.6f);
+            score.Add(b + 1.5f, bass[(roots[bar], 0.5f)], 0.4f);
+            score.Add(b + 2, bass[(roots[bar] + 7, 1.5f)], 0.5f);
+            score.Add(b, drum[(46, 0.9f, bar % 2)], 0.85f);
+            score.Add(b + 1.5f, drum[(46, 0.7f, 1 - bar % 2)], 0.5f);
+            score.Add(b + 2, drum[(58, 0.6f, bar % 3)], 0.6f);
+            score.Add(b + 3, drum[(88, 0.3f, bar % 3)], 0.3f);
+            score.Add(b + 3.5f, drum[(88, 0.3f, (bar + 1) % 3)], 0.35f);
+        }
+        score.Add(0, Instruments.Horn([A2, E3, A3], score.Seconds(4), 0.7f), 0.45f);
+        score.Add(8, Instruments.Horn([Bb2, F3, Bb3], score.Seconds(3), 0.7f), 0.4f);
+        score.Add(16, Instruments.Horn([A2, E3, A3], score.Seconds(2), 0.7f), 0.45f);
+        score.Add(19, Instruments.Horn([C3, F3, A3], score.Seconds(4), 0.7f), 0.4f);
+        int[] cinders = [81, 82, 76, 77, 72, 70, 69, 64];
+        for (int k = 0; k < cinders.Length; k++) score.Add(2.5f + k * 3.5f, marimba[cinders[k] - 12], 0.3f);
+        return score.Render("Ashfall", room: 0.9f, wet: 0.4f, drive: 1.5f);
+    }
+
+    /// <summary>
+    /// "Moor Lights", for Mist Island at dusk: B minor at 84; a wide airy pad, a wooden flute wandering over a
+    /// slow marimba ripple, soft hand drums far off.
+    /// </summary>
+    public static AudioClip MoorLights()
+    {
+        var rng = new RandomGenerator(53);
+        var score = new LoopScore(84, 8);
+        var pad = new Takes<(int, int, int)>(c => Instruments.Pad([c.Item1, c.Item2, c.Item3], score.Seconds(4), 0.45f, 1600));
+        var marimba = new Takes<(int note, float velocity)>(k => Instruments.Marimba(k.note, k.velocity));
+        var bass = new Takes<(int note, float beats)>(k => Instruments.Bass(k.note, score.Seconds(k.beats), 0.6f, 0.05f));
+        var drum = new Takes<(float freq, float decay, int take)>(k => Instruments.Drum(k.freq, k.decay, 1, rng));
+        var shaker = new Takes<int>(_ => Instruments.Shaker(1, rng));
+        const int B1 = 35, G1 = 31, D2 = 38, A1 = 33, E2 = 40, Fs2 = 42;
+
+        (int, int, int)[] chords = [(59, 62, 66), (55, 59, 62), (62, 66, 69), (57, 61, 64), (59, 62, 66), (55, 59, 64), (52, 55, 59), (54, 58, 61)];
+        int[] roots = [B1, G1 + 12, D2, A1 + 12, B1, G1 + 12, E2, Fs2];
+        for (int bar = 0; bar < 8; bar++)
+        {
+            float b = bar * 4;
+            var (c0, c1, c2) = chords[bar];
+            score.Add(b, pad[(c0, c1, c2)], 0.5f);
+            score.Add(b, bass[(roots[bar], 3.5f)], 0.45f);
+            int[] ripple = [c0, c1, c2, c1 + 12, c2 + 12, c1 + 12, c2, c1];
+            for (int k = 0; k < 8; k++) score.Add(b + k * 0.5f, marimba[(ripple[k], k % 4 == 0 ? 0.6f : 0.4f)], 0.3f);
+            score.Add(b, drum[(90, 0.35f, bar % 2)], 0.22f);
+            score.Add(b + 2.5f, drum[(120, 0.2f, bar % 3)], 0.12f);
+            for (int k = 0; k < 4; k++) score.Add(b + k + 0.5f, shaker[(bar + k) % 3], 0.05f);
+        }
+        (float, float, int)[] melody =
+        [
+            (0, 2, 71), (2, 1, 74), (3, 1, 73), (4, 3, 71), (7, 1, 69),
+            (8, 1.5f, 74), (9.5f, 0.5f, 76), (10, 2, 78), (12, 4, 76),
+            (16, 2, 78), (18, 1, 81), (19, 1, 79), (20, 2, 78), (22, 2, 74),
+            (24, 1, 76), (25, 1, 74), (26, 2, 73), (28, 3, 70), (31, 1, 73),
+        ];
+        foreach (var (beat, length, note) in melody)
+            score.Add(beat, Instruments.Flute(note, score.Seconds(length) * 0.95f, 0.6f, rng), 0.3f);
+        return score.Render("Moor Lights", room: 0.95f, wet: 0.45f, drive: 1.1f);
     }
 }

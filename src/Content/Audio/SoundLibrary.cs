@@ -15,6 +15,8 @@ public static class SoundLibrary
     static readonly Lazy<AudioClip> menu = new(() => Synthesis.Later("Island Dawn", MusicLoops.Menu));
     static readonly Lazy<AudioClip> hunt = new(() => Synthesis.Later("Stalk", MusicLoops.Hunt));
     static readonly Lazy<AudioClip> duel = new(() => Synthesis.Later("Clash", MusicLoops.Duel));
+    static readonly Lazy<AudioClip> ashfall = new(() => Synthesis.Later("Ashfall", MusicLoops.Ashfall));
+    static readonly Lazy<AudioClip> moorLights = new(() => Synthesis.Later("Moor Lights", MusicLoops.MoorLights));
 
     /// <summary>The sounds of a species.</summary>
     public static SpeciesSounds For(Species kind) =>
@@ -29,12 +31,22 @@ public static class SoundLibrary
     /// <summary>The loop of a Duel.</summary>
     public static AudioClip DuelMusic => duel.Value;
 
+    /// <summary>The hunting loop of island <paramref name="stage"/>: Fern Island's, Ash Island's or Mist Island's.</summary>
+    public static AudioClip IslandMusic(int stage) => stage switch
+    {
+        1 => ashfall.Value,
+        2 => moorLights.Value,
+        _ => hunt.Value,
+    };
+
+    /// <summary>Every loop, in the order above.</summary>
+    public static IEnumerable<AudioClip> Loops => [MenuMusic, HuntMusic, DuelMusic, IslandMusic(1), IslandMusic(2)];
+
     /// <summary>Makes every species' sounds and every loop, in parallel, and returns when they are all made.</summary>
     public static void Prepare()
     {
         // The loops first: they are what the first scene plays from its first frame.
-        AudioClip[] loops = [MenuMusic, HuntMusic, DuelMusic];
-        var clips = loops.Concat(SpeciesTable.All.SelectMany(s => For(s).All)).ToList();
+        var clips = Loops.Concat(SpeciesTable.All.SelectMany(s => For(s).All)).ToList();
         foreach (var clip in clips) _ = clip.Samples;
     }
 }

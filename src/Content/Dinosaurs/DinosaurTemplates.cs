@@ -133,9 +133,10 @@ public sealed class DinosaurTemplates
         var bite = world.CreateObject(BiteName, unit.Transform);
         bite.Layer = Layers.Volumes;
         bite.Transform.LocalPosition = BiteCentre(species);
-        var biteVolume = bite.AddComponent<SphereCollider>(c =>
+        var biteVolume = bite.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = species.BiteRadius;
+            c.Height = BiteHeight(species);
             c.IsTrigger = true;
             c.Enabled = false;
         });
@@ -227,18 +228,24 @@ public sealed class DinosaurTemplates
     }
 
     /// <summary>
-    /// Where the bite volume sits: in front, about where the jaws come down when an attack lands, so that it also
-    /// catches bodies smaller than the biter. The long neck strikes low and far ahead, where its head swings in.
+    /// Where the bite volume is centred: in front, about where the jaws come down when an attack lands. The volume
+    /// stands upright from the ground to just above the mouth (<see cref="BiteHeight"/>), so that a bite catches a
+    /// compy at the feet as well as a flank at the height of the jaws. The long neck strikes low and far ahead,
+    /// where its head swings in.
     /// </summary>
     public static Vector3 BiteCentre(Species species)
     {
         float r = species.BiteRadius;
         var a = species.Anatomy;
         if (species.Plan == BodyPlan.LongNeck)
-            return new Vector3(0, a.ShoulderHeight * 0.6f, DinosaurModel.SkeletonOf(species)[BoneNames.Chest].Z + a.NeckLength * 0.85f);
-        var tip = DinosaurModel.MouthTip(species);
-        return new Vector3(0, MathF.Max(r * 0.9f, tip.Y * 0.68f), tip.Z - 0.2f * r);
+            return new Vector3(0, BiteHeight(species) / 2, DinosaurModel.SkeletonOf(species)[BoneNames.Chest].Z + a.NeckLength * 0.85f);
+        return new Vector3(0, BiteHeight(species) / 2, DinosaurModel.MouthTip(species).Z - 0.2f * r);
     }
+
+    /// <summary>Height of the upright bite volume, from the ground up.</summary>
+    public static float BiteHeight(Species species) => species.Plan == BodyPlan.LongNeck
+        ? species.Anatomy.ShoulderHeight * 1.2f
+        : MathF.Max(DinosaurModel.MouthTip(species).Y, species.BiteRadius) + species.BiteRadius;
 
     /// <summary>Length from the snout to the tip of the tail, at rest.</summary>
     public static float Length(Species species)

@@ -64,6 +64,12 @@ public sealed record Species
     /// <summary>The special move.</summary>
     public required SkillNumbers Skill { get; init; }
 
+    /// <summary>
+    /// How early a computer duellist of this species bites: it opens its jaws once the rival's front is this share of
+    /// the rival's body length inside its reach. Tuned so that a duel against its own kind is an even contest.
+    /// </summary>
+    public float DuelKeenness { get; init; } = 0.85f;
+
     // ---- body, look and voice ----
 
     /// <summary>Radius of the spheres that make its solid body.</summary>

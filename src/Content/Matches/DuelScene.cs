@@ -13,9 +13,9 @@ using RaptorIsles.Game.Units;
 namespace RaptorIsles.Content.Matches;
 
 /// <summary>
-/// The Duel match: every arena as an inactive template on the island, and the match manager that clones the one
-/// in "versus level" with the two fighters the versus selector chose, previews the enemy and then the player, and
-/// follows the enemy's health until one of them falls.
+/// The Duel match: the island of the arena in "versus level", every arena as an inactive template, and the match
+/// manager that clones that one with the two fighters the versus selector chose, previews the enemy and then the
+/// player, and follows the enemy's health until one of them falls.
 /// </summary>
 public static class DuelScene
 {
@@ -27,10 +27,14 @@ public static class DuelScene
 
     static Species DefaultEnemy => SpeciesTable.Tyrant;
 
+    /// <summary>How far a rival's keenness strays either way from its species' from one duel to the next.</summary>
+    const float KeennessSpread = 0.35f;
+
     /// <summary>Builds the duel for the arena in the store and the fighters left in the cross-scene store.</summary>
     public static void Build(World world)
     {
-        var ground = IslandBuilder.Build(world, Islands.Stages[0], Enumerable.Range(0, Campaign.Arenas).Select(DuelArenas.Ground));
+        int stage = Campaign.StageOf(StoredIndex.Read(StoredIndex.VersusLevel, Campaign.Levels.Count));
+        var ground = IslandBuilder.Build(world, Islands.Stages[stage], [DuelArenas.Ground(stage)]);
         // The versus selector's templates belong to the menu scene and are gone after the load; its choice survives
         // in the stored names, so the fighters are built again here from those (or the defaults when nobody chose).
         if (UniversalFunction.tempSavedPlayer == null || UniversalFunction.tempSavedEnemy == null)
@@ -49,7 +53,11 @@ public static class DuelScene
         var holder = world.CreateObject("Arena templates");
         holder.SetActive(false);
         var manager = scaffold.Manager;
-        manager.levels = Enumerable.Range(0, Campaign.Arenas).Select(i => DuelArenas.Build(world, i, ground, holder.Transform)).ToList();
+        // One arena per island, each on its own island's ground; every level number of an island names that island's
+        // arena, so that the arena number is the level it is saved under and the star totals count all levels.
+        var arenas = Islands.Stages.Select((island, i) =>
+            DuelArenas.Build(world, i, i == stage ? ground : IslandBuilder.Ground(island), holder.Transform)).ToList();
+        manager.levels = Campaign.Levels.Select(level => arenas[level.Stage]).ToList();
         manager.playerControl = scaffold.Hud.Control;
         manager.cameraFollow = scaffold.Hud.CameraRig;
         manager.gameObjective = scaffold.Panels.Objective;
@@ -59,9 +67,9 @@ public static class DuelScene
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
         TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
-        manager.GameObject.AddComponent<DuelReferee>(r => r.match = manager);
+        manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
 
-        var start = ground(Vector2.Zero);
+        var start = ground(DuelArenas.Ground(stage).at);
         scaffold.Hud.CameraRig.Transform.Position = start + new Vector3(0, 14, -26);
         scaffold.Hud.CameraRig.Transform.LookAt(start);
     }
@@ -91,10 +99,8 @@ public static class DuelScene
         var enemy = world.Instantiate(templates[enemyKind], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
         enemy.Name = "Enemy " + enemyKind.Name;
         enemy.Layer = FightLayers.Hunters;
-        var brain = Brains.Give(enemy, FighterRole.Hunter, enemy);
-        // Nothing else stands in the arena, and the duel is to the end: no wandering off, no giving up.
-        brain.sight = 200;
-        brain.chaseRange = 200;
+        // A rival bites a little early in one fight and a little late in the next, as a player would.
+        Brains.Duellist(enemy, player, enemyKind.DuelKeenness + world.Random.Range(-KeennessSpread, KeennessSpread));
 
         UniversalFunction.tempSavedPlayer = player;
         UniversalFunction.tempSavedEnemy = enemy;

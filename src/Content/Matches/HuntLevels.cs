@@ -1,5 +1,4 @@
 using System.Numerics;
-using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
@@ -9,38 +8,37 @@ using RaptorIsles.Game.Units;
 namespace RaptorIsles.Content.Matches;
 
 /// <summary>
-/// Builds the template of one Hunt level: every playable character at the start (only the picked one takes the
-/// field), the herd to hunt with its brains, the two preview points on the herd, and the win and lose tableaux
-/// with the camera point that presents them.
+/// Builds the template of one Hunt level from its <see cref="HuntLevel"/>: every playable character at the start
+/// (only the picked one takes the field), the herds with their brains (a pack round its den), meat, carcasses,
+/// crates and cover, a wide preview over the hunt and a close one that rides beside the first quarry, and the win
+/// and lose tableaux with the camera point that presents them.
 /// </summary>
 internal static class HuntLevels
 {
-    /// <summary>Where every character starts, relative to the clearing.</summary>
-    static readonly Vector2 PlayerStart = new(0, -8);
-
     /// <summary>Where the tableaux stand, relative to the clearing.</summary>
     static readonly Vector2 TableauSpot = new(0, 2);
 
-    /// <summary>Animals that run from the player rather than stand their ground.</summary>
-    const float PreyMass = 3;
-
-    public static GameObject Build(World world, DinosaurTemplates templates, Campaign.HuntLevel level, int number,
-        Func<Vector2, Vector3> ground, Transform holder)
+    /// <summary>
+    /// The template of level <paramref name="number"/> under <paramref name="holder"/>, placed on its island by
+    /// <paramref name="ground"/>. The brains are tuned against <paramref name="foe"/>, the player's character.
+    /// </summary>
+    public static GameObject Build(World world, DinosaurTemplates templates, HuntLevel level, int number,
+        Func<Vector2, Vector3> ground, Transform holder, GameObject foe)
     {
+        var island = Islands.Stages[level.Stage];
         var root = world.CreateObject("Level " + (number + 1) + " " + level.Title, holder);
-        Transform Group(string name, Transform parent, bool active = true)
+        Transform Group(string name, Transform parent)
         {
             var go = world.CreateObject(name, parent);
-            go.SetActive(active);
             return go.Transform;
         }
+        Vector3 On(Vector2 at) => ground(at) + Vector3.UnitY * 0.2f;
 
         var characters = Group("Characters", root.Transform);
-        var start = ground(PlayerStart) + Vector3.UnitY * 0.2f;
         foreach (var character in SpeciesTable.Characters)
         {
             var pack = Group(character.Name, characters);
-            var unit = templates.Spawn(character, start, 0, pack);
+            var unit = templates.Spawn(character, On(level.Start), level.StartYaw, pack);
             unit.Name = "Player " + character.Name;
             unit.Layer = FightLayers.Player;
             unit.GetComponent<UnitController>()!.stats.targetLayers = FightLayers.PlayerTargets;
@@ -48,82 +46,130 @@ internal static class HuntLevels
 
         var (finish, winScene, loseScene) = Tableaux(world, templates, root.Transform, ground);
 
-        var herd = HerdCentre(number);
-        var role = level.Target.Mass < PreyMass ? FighterRole.Prey : FighterRole.Grazer;
-        var animals = Group("Targets", root.Transform);
+        var quarry = Group("Targets", root.Transform);
+        var wildlife = Group("Wildlife", root.Transform);
         var targets = new List<UnitController>();
-        float spacing = level.Target.BodyRadius * 3 + 2.5f;
-        for (int i = 0; i < level.Count; i++)
+        for (int h = 0; h < level.Herds.Count; h++)
         {
-            float a = i * MathF.Tau / level.Count + number;
-            var at = herd + (level.Count == 1 ? Vector2.Zero : new Vector2(MathF.Sin(a), MathF.Cos(a)) * spacing);
-            var unit = templates.Spawn(level.Target, ground(at) + Vector3.UnitY * 0.2f, a * MathX.Rad2Deg + 90, animals);
-            unit.Name = level.Target.Name + " " + (i + 1);
-            unit.Layer = FightLayers.Of(role);
-            Brains.Give(unit, role, root);
-            targets.Add(unit.GetComponent<UnitController>()!);
+            var herd = level.Herds[h];
+            // A pack keeps to its den; the others never look at it.
+            var den = root;
+            if (herd.Role == FighterRole.Pack)
+            {
+                den = world.CreateObject($"Den {h + 1} {herd.Species.Name}", root.Transform);
+                den.Transform.Position = ground(herd.At);
+            }
+            for (int i = 0; i < herd.Count; i++)
+            {
+                var at = herd.Place(i);
+                var away = at - herd.At;
+                float yaw = away.LengthSquared() > 0.01f ? MathF.Atan2(away.X, away.Y) * MathX.Rad2Deg + 90 : h * 70;
+                var unit = templates.Spawn(herd.Species, On(at), yaw, herd.Targets ? quarry : wildlife);
+                unit.Name = herd.Species.Name + " " + (targets.Count + 1);
+                unit.Layer = FightLayers.Of(herd.Role);
+                if (herd.Strength != 1) Weaken(unit, herd.Strength);
+                Brains.Give(unit, herd.Role, den, foe);
+                if (herd.Targets) targets.Add(unit.GetComponent<UnitController>()!);
+            }
         }
 
-        // A wide look over the herd from the player's side, then a close one that rides beside the first animal.
-        var centre = ground(herd);
-        var towardPlayer = Vector3.Normalize(start - centre);
-        float size = level.Target.BodyRadius;
-        var clearing = ground(Vector2.Zero);
-        // Never inside a hill: at least a little above the ground below the point.
-        Vector3 Above(Vector3 p, float height)
+        var props = Group("Props", root.Transform);
+        foreach (var at in level.Meat) Props.Meat(world, ground(at), props);
+        foreach (var at in level.Crates) Props.Crate(world, ground(at), props);
+        foreach (var c in level.Carcasses) Props.Carcass(world, templates[c.Species], ground(c.At), c.Yaw, props);
+        for (int i = 0; i < level.Cover.Count; i++)
         {
-            var below = ground(new Vector2(p.X - clearing.X, p.Z - clearing.Z));
-            return p with { Y = MathF.Max(p.Y, below.Y) + height };
+            var cover = level.Cover[i];
+            if (cover.Boulder) Props.Boulder(world, island.Stone(i), ground(cover.At), cover.Yaw, props);
+            else Props.Log(world, ground(cover.At), cover.Yaw, props);
         }
-        var points = new List<Transform>
-        {
-            Islands.Viewpoint(world, "Preview Wide", root.Transform, Above(centre + towardPlayer * (14 + spacing * 2), 7 + size * 3), centre),
-            CloseUp(world, targets[0].Transform, level.Target),
-        };
 
         root.AddComponent<LevelManager>(l =>
         {
             l.huntTitle = level.Title;
-            l.huntIcon = HuntIcons.For(level.Target);
-            l.music = SoundLibrary.HuntMusic;
+            l.huntIcon = HuntIcons.For(level.Quarry);
+            l.music = island.Music();
             l.isAutoFillCharacters = true;
             l.characterVariants = SpeciesTable.Characters.Count;
             l.playerCharacters = characters.GameObject;
             l.winScene = winScene;
             l.loseScene = loseScene;
             l.targets = targets;
-            l.initialCameraTargets = points;
+            l.initialCameraTargets = PreviewPoints(world, level, root.Transform, ground, targets);
             l.finishCameraTarget = finish;
-            // Bigger herds take longer to bring down.
-            l.threeStarTime = 20 + 12 * level.Count;
-            l.twoStarTime = l.threeStarTime + 20;
-            l.oneStarTime = l.twoStarTime + 30;
+            l.threeStarTime = level.Stars.Three;
+            l.twoStarTime = level.Stars.Two;
+            l.oneStarTime = level.Stars.One;
         });
         return root;
     }
 
-    /// <summary>The open ground each level's herd needs, relative to the clearing.</summary>
-    public static (Vector2 at, float radius) Pasture(int number) =>
-        (HerdCentre(number), CloseView(Campaign.Levels[number].Target) + 3);
+    /// <summary>A young animal: <paramref name="strength"/> of the grown one's health, bite and skill.</summary>
+    static void Weaken(GameObject unit, float strength)
+    {
+        var receptor = unit.GetComponent<DamageReceptor>()!;
+        receptor.maxDurability *= strength;
+        receptor.durability = receptor.maxDurability;
+        var controller = unit.GetComponent<UnitController>()!;
+        controller.stats.damage *= strength;
+        if (controller.attachedSkill != null) controller.attachedSkill.skillPower *= strength;
+    }
 
-    /// <summary>How far from the herd the close preview stands: the bigger the animal, the farther.</summary>
+    /// <summary>The open ground a level needs, relative to the clearing: its herds, its start and everything lying about.</summary>
+    public static IEnumerable<(Vector2 at, float radius)> Openings(HuntLevel level)
+    {
+        yield return (level.Start, 4);
+        foreach (var herd in level.Herds) yield return (herd.At, herd.Radius);
+        foreach (var at in level.Meat.Concat(level.Crates)) yield return (at, 2.5f);
+        foreach (var c in level.Carcasses) yield return (c.At, c.Species.BodyRadius * 4 + 2);
+        foreach (var c in level.Cover) yield return (c.At, 3.5f);
+        yield return (TableauSpot, 8);
+    }
+
+    /// <summary>
+    /// A wide look from the player's side and high above, framing every herd to hunt and the island round them, then
+    /// a close one riding beside the first quarry.
+    /// </summary>
+    static List<Transform> PreviewPoints(World world, HuntLevel level, Transform root, Func<Vector2, Vector3> ground, List<UnitController> targets)
+    {
+        var spots = level.Targets.SelectMany(h => Enumerable.Range(0, h.Count).Select(h.Place)).ToList();
+        var middle = spots.Aggregate(Vector2.Zero, (a, b) => a + b) / spots.Count;
+        float spread = spots.Max(s => Vector2.Distance(s, middle)) + level.Quarry.BodyRadius * 4;
+        var from = level.Start - middle;
+        from = from.LengthSquared() > 1 ? Vector2.Normalize(from) : -Vector2.UnitY;
+        // Far and high enough that a 62° lens holds the whole hunt with the land round it.
+        float back = 12 + spread * 1.4f;
+        var eye = middle + from * back;
+        var centre = ground(middle);
+        float height = MathF.Max(ground(eye).Y, centre.Y) + 7 + spread * 0.7f;
+        var wide = Islands.Viewpoint(world, "Preview Wide", root, new Vector3(ground(eye).X, height, ground(eye).Z), centre + Vector3.UnitY * 1.5f);
+        var clearing = new Vector2(Islands.Stages[level.Stage].Clearing.X, Islands.Stages[level.Stage].Clearing.Z);
+        float HeightAt(Vector3 p) => ground(new Vector2(p.X, p.Z) - clearing).Y;
+        return [wide, CloseUp(world, targets[0].Transform, level.Quarry, HeightAt)];
+    }
+
+    /// <summary>How far from the animal the close preview stands: the bigger the animal, the farther.</summary>
     static float CloseView(Species target) => 6 + target.BodyRadius * 8;
 
-    /// <summary>A camera point at the flank of <paramref name="unit"/> that follows it as it wanders.</summary>
-    static Transform CloseUp(World world, Transform unit, Species species)
+    /// <summary>
+    /// A camera point at the flank of <paramref name="unit"/> that follows it as it wanders: on the flank where the
+    /// land falls away, and lifted clear of a slope that still rises there.
+    /// </summary>
+    static Transform CloseUp(World world, Transform unit, Species species, Func<Vector3, float> heightAt)
     {
         float size = species.BodyRadius;
         var point = world.CreateObject("Preview Close", unit).Transform;
-        point.LocalPosition = new Vector3(CloseView(species), 1.5f + size * 2, size * 2);
+        float Clearance(float side)
+        {
+            point.LocalPosition = new Vector3(side * CloseView(species), 1.5f + size * 2, size * 2);
+            return point.Position.Y - heightAt(point.Position);
+        }
+        float right = Clearance(1), left = Clearance(-1);
+        float clearance = right >= left ? Clearance(1) : Clearance(-1);
+        const float Headroom = 1.5f;
+        if (clearance < Headroom) point.LocalPosition += Vector3.UnitY * (Headroom - clearance);
         point.LookAt(unit.Position + Vector3.UnitY * size * 1.5f);
         return point;
-    }
-
-    /// <summary>Each level grazes in its own part of the island, away from the start.</summary>
-    static Vector2 HerdCentre(int number)
-    {
-        float a = (35 + number * 67) * MathX.Deg2Rad;
-        return new Vector2(MathF.Sin(a), MathF.Cos(a)) * 24;
     }
 
     /// <summary>

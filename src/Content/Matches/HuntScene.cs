@@ -11,9 +11,9 @@ using RaptorIsles.Game.Progress;
 namespace RaptorIsles.Content.Matches;
 
 /// <summary>
-/// The Hunt match: the island of the picked level's stage, every level as an inactive template, and the match
-/// manager that clones the picked one, previews its herd and counts the kills until the herd is down or the player
-/// falls. The character picked in the menu takes the field.
+/// The Hunt match: the island of the picked level, every level as an inactive template on its own island's ground,
+/// and the match manager that clones the picked one, previews its hunt and counts the kills until every target is
+/// down or the player falls. The character picked in the menu takes the field.
 /// </summary>
 public static class HuntScene
 {
@@ -25,18 +25,22 @@ public static class HuntScene
     {
         var levels = Campaign.Levels;
         var picked = levels[StoredIndex.Read(StoredIndex.TargetLevel, levels.Count)];
-        var ground = IslandBuilder.Build(world, Islands.Stages[picked.Stage], levels.Select((_, i) => HuntLevels.Pasture(i)));
+        // Only the picked level's ground is kept clear: the others' templates are never cloned in this scene.
+        var ground = IslandBuilder.Build(world, Islands.Stages[picked.Stage], HuntLevels.Openings(picked));
+        var grounds = Islands.Stages.Select((island, stage) => stage == picked.Stage ? ground : IslandBuilder.Ground(island)).ToList();
         var character = SpeciesTable.Characters[StoredIndex.Read(StoredIndex.SelectedPlayer, SpeciesTable.Characters.Count)];
         var sounds = SoundLibrary.For(character);
 
-        var templates = DinosaurTemplates.Create(world, [.. SpeciesTable.Characters, .. levels.Select(l => l.Target)]);
+        var species = levels.SelectMany(l => l.Herds.Select(h => h.Species).Concat(l.Carcasses.Select(c => c.Species)));
+        var templates = DinosaurTemplates.Create(world, [.. SpeciesTable.Characters, .. species]);
         var scaffold = MatchScaffold<DinoHuntGameManager>.Build(world, Name, nameof(DinoHuntGameManager.NextLevel), sounds.Taunts[0], sounds.Deaths[0]);
         var (progress, icon) = PanelBuilder.HuntCounter(scaffold.Hud);
 
         var holder = world.CreateObject("Level templates");
         holder.SetActive(false);
         var manager = scaffold.Manager;
-        manager.levels = levels.Select((level, i) => HuntLevels.Build(world, templates, level, i, ground, holder.Transform)).ToList();
+        manager.levels = levels.Select((level, i) =>
+            HuntLevels.Build(world, templates, level, i, grounds[level.Stage], holder.Transform, templates[character])).ToList();
         manager.playerControl = scaffold.Hud.Control;
         manager.cameraFollow = scaffold.Hud.CameraRig;
         manager.gameObjective = scaffold.Panels.Objective;
@@ -44,10 +48,11 @@ public static class HuntScene
         manager.huntIcon = icon;
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
+        manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
         TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
 
         // Until the preview's first point, the camera waits above the start.
-        var start = ground(Vector2.Zero);
+        var start = ground(picked.Start);
         scaffold.Hud.CameraRig.Transform.Position = start + new Vector3(0, 14, -26);
         scaffold.Hud.CameraRig.Transform.LookAt(start);
     }

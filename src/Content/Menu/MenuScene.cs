@@ -12,9 +12,10 @@ using static RaptorIsles.Content.Menu.MenuWidgets;
 namespace RaptorIsles.Content.Menu;
 
 /// <summary>
-/// The menu: a camera rig drifting over Fern Island (and Ash Island out at sea) with dinosaurs idling on the
-/// beach, and the pages over it — the title with HUNT, DUEL, CHARACTERS, SETTINGS and QUIT, the level picker per
-/// island with the Duel arenas, the character picker, the versus selector and the settings. Each page but the title
+/// The menu: a camera rig drifting over Fern Island (with Ash Island and Mist Island out at sea) with dinosaurs
+/// idling on the beach, and the pages over it — the title with HUNT, DUEL, CHARACTERS, SETTINGS and QUIT, the level
+/// picker per island with its seven levels and its Duel arena, the character picker, the versus selector and the
+/// settings. Each page but the title
 /// has a BACK button at the lower left that Escape presses too; on the title page Escape quits.
 /// </summary>
 public static class MenuScene
@@ -22,8 +23,10 @@ public static class MenuScene
     /// <summary>The scene's registered name.</summary>
     public const string Name = Campaign.MenuScene;
 
-    // Where Ash Island lies from Fern Island; far enough that the two seas do not overlap.
-    static readonly Vector3 AshIsland = new(230, 0, 40);
+    // Where each island lies from Fern Island: far enough that their seas do not overlap.
+    static readonly Vector3[] Offshore = [Vector3.Zero, new(230, 0, 40), new(-220, 0, 120)];
+
+    const int LevelsPerRow = 4;
 
     /// <summary>Builds the menu.</summary>
     public static void Build(World world)
@@ -33,19 +36,15 @@ public static class MenuScene
         world.CreateObject("Event System").AddComponent<EventSystem>();
         world.CreateObject("Initial Unlocker").AddComponent<InitialUnlocker>();
 
-        var layout = Islands.Stages[0];
-        layout.Look.Apply(world);
-        var ground = new Material("Ground");
-        var sea = new Material("Sea");
-        var fern = new IslandTerrain(layout.Terrain);
-        var fernIsland = fern.Build(world, ground, sea);
-        var scenery = new Scenery(world, fern, new RandomGenerator(layout.Seed), new Material("Scenery"));
-        // Clear ground for the beach the main page looks at and for the character and versus stands.
-        scenery.Reserve(new Vector2(0, -28), 24);
-        foreach (var rule in layout.Scenery) scenery.Scatter(rule, fernIsland.Transform);
-        var ashIsland = SecondIsland(world, ground, sea);
+        var fern = Islands.Stages[0];
+        fern.Look.Apply(world);
+        // The beach the main page looks at and the character and versus stands stay clear, relative to the clearing.
+        var (terrain, home) = IslandBuilder.Landscape(world, fern, Vector3.Zero, 1, [(new Vector2(0, -34), 24)]);
+        var islands = new List<GameObject> { home };
+        for (int stage = 1; stage < Islands.Stages.Count; stage++)
+            islands.Add(IslandBuilder.Landscape(world, Islands.Stages[stage], Offshore[stage], density: 0.7f).root);
 
-        Vector3 Ground(float x, float z) => new(x, fern.HeightAt(x, z), z);
+        Vector3 Ground(float x, float z) => new(x, terrain.HeightAt(x, z), z);
 
         var menuSounds = world.CreateObject("Menu Sounds").AddComponent<AudioSource>(s => s.Channel = AudioChannel.Effects);
         world.CreateObject("Menu Music").AddComponent<AudioSource>(s =>
@@ -62,11 +61,9 @@ public static class MenuScene
         var points = world.CreateObject("Camera Points").Transform;
         var idleSpot = Ground(0, -22);
         var mainPoint = Point(world, points, "Main", idleSpot + new Vector3(0, 4.5f, -17), idleSpot + new Vector3(0, 2.5f, 0));
-        var stagePoints = new List<Transform>
-        {
-            Point(world, points, "Fern Island", new Vector3(0, 70, -95), new Vector3(0, 0, 0)),
-            Point(world, points, "Ash Island", AshIsland + new Vector3(0, 70, -95), AshIsland),
-        };
+        // Each island seen from the south and high up, the whole of it in the picture.
+        var stagePoints = Islands.Stages.Select((island, stage) =>
+            Point(world, points, island.Name, Offshore[stage] + new Vector3(0, 70, -95), Offshore[stage])).ToList();
         // The character stand looks out to sea (towards -z), so the idling dinosaurs stay out of its shot.
         var charSpot = Ground(16, -33);
         // Aimed low, so the dinosaur on the stand shows above the locked notice and the OK button.
@@ -117,8 +114,8 @@ public static class MenuScene
 
         MainPage(mainPage.GameObject, menu, pages, changer);
         SettingsPage.Build(settingsPage.GameObject, pages, nameof(MenuPages.Back));
-        var fernGround = fernIsland.GetComponent<TerrainCollider>()!;
-        PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, [fernIsland, ashIsland], menuSounds);
+        var fernGround = home.GetComponentInChildren<TerrainCollider>()!;
+        PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, islands, menuSounds);
         CharacterPage(world, charPage.GameObject, pages, templates, charSpot, charPoint, fernGround);
         VersusPage(world, versusPage.GameObject, pages, changer, versusSpot, Ground, versusPoint, fernGround);
     }
@@ -131,24 +128,6 @@ public static class MenuScene
         var t = world.CreateObject(name + " Point", parent).Transform;
         t.SetPositionAndRotation(at, MathX.LookRotation(lookAt - at, Vector3.UnitY, Quaternion.Identity));
         return t;
-    }
-
-    /// <summary>A smaller, rockier island out at sea for the second stage.</summary>
-    static GameObject SecondIsland(World world, Material ground, Material sea)
-    {
-        var settings = new IslandSettings { Seed = 11, Size = 110, ShoreRadius = 38, HillHeight = 9, HillSize = 22 };
-        var terrain = new IslandTerrain(settings);
-        var root = world.CreateObject("Ash Island");
-        var land = terrain.Build(world, ground, sea);
-        // The terrain builds its sea as a root beside the land; both move out with the island.
-        var water = world.Roots.Last(r => r.Name == "Sea");
-        land.Transform.SetParent(root.Transform, false);
-        water.Transform.SetParent(root.Transform, false);
-        var scenery = new Scenery(world, terrain, new RandomGenerator(settings.Seed), new Material("Scenery"));
-        scenery.Scatter(new PropScatter { Name = "Rock", Mesh = PropMeshes.Rock, Count = 30, MinScale = 0.7f, MaxScale = 2.2f, MinGround = 0.5f, Spacing = 2.5f, Sink = 0.2f, FollowSlope = true }, land.Transform);
-        scenery.Scatter(new PropScatter { Name = "Pine", Mesh = _ => PropMeshes.Pine, Count = 14, MinScale = 0.8f, MaxScale = 1.2f, Spacing = 3.5f }, land.Transform);
-        root.Transform.Position = AshIsland;
-        return root;
     }
 
     /// <summary>A few dinosaurs standing about on the beach: no brains, so they idle and breathe.</summary>
@@ -220,18 +199,17 @@ public static class MenuScene
             var stagePanel = Filling(page, $"Stage {s} Levels");
             var anim = Animate(stagePanel, PageController($"stage {s}", startShown: false, "start", "end"));
             picker.anims.Add(anim);
+            // Seven levels in two rows, four over three, in level order; the island's arena under them.
             var levels = Enumerable.Range(0, Campaign.Levels.Count).Where(l => Campaign.Levels[l].Stage == s).ToList();
             for (int i = 0; i < levels.Count; i++)
-                LevelButton(stagePanel, picker, levels[i], new Vector2((i - (levels.Count - 1) / 2f) * 250, 40), sounds);
+            {
+                int row = i < LevelsPerRow ? 0 : 1;
+                int inRow = row == 0 ? Math.Min(LevelsPerRow, levels.Count) : levels.Count - LevelsPerRow;
+                int column = i - row * LevelsPerRow;
+                LevelButton(stagePanel, picker, levels[i], new Vector2((column - (inRow - 1) / 2f) * 230, 115 - row * 145), sounds);
+            }
+            ArenaButton(stagePanel, picker, s, new Vector2(0, -175), sounds);
         }
-
-        var arenas = Element(page, "Arenas", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1, 1));
-        arenas.GetComponent<UIRect>()!.CatchesPointer = false;
-        var arenaLabel = Element(arenas, "Arena Heading", new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(600, 40));
-        Label(arenaLabel, "DUEL ARENAS", 28, new Color(1, 1, 1, 0.85f));
-        for (int a = 0; a < Campaign.Arenas; a++)
-            Button(arenas, $"Arena {a} Button", $"ARENA {a + 1}", new Vector2(0.5f, 0.5f), new Vector2((a - (Campaign.Arenas - 1) / 2f) * 200, 0),
-                new Vector2(180, 50), Leaf, picker, nameof(LevelPicker.PickArena), a);
 
         Button(page, "Picker Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, menu, nameof(MainMenuManager.Switch)).Cancels = true;
     }
@@ -239,13 +217,39 @@ public static class MenuScene
     static void LevelButton(GameObject panel, LevelPicker picker, int level, Vector2 offset, AudioSource sounds)
     {
         var info = Campaign.Levels[level];
-        var button = Button(panel, $"Level {level} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(220, 150),
+        var button = Button(panel, $"Level {level} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(210, 126),
             new Color(0.42f, 0.3f, 0.16f, 0.92f), picker, nameof(LevelPicker.PickLevel), level);
         var go = button.GameObject;
-        var number = Element(go, "Number", new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(200, 50));
-        Label(number, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 46, Cream);
-        var title = Element(go, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(210, 30));
-        Label(title, info.Title, 22, Color.White);
+        var number = Element(go, "Number", new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(200, 44));
+        Label(number, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, Cream);
+        var title = Element(go, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(200, 28));
+        Label(title, info.TargetCount + " " + info.Title, 20, Color.White);
+        var item = Marks(go, picker, level, button);
+        // Clicks go through the item so the button reports the level it carries.
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddCall(item, nameof(LevelPickerItem.Pick));
+        LevelLock.Build(button, sounds, UiSounds.Refused);
+    }
+
+    /// <summary>
+    /// The island's Duel arena. It shares its last level's saved result, and opens, shines and shows stars as that
+    /// level's button does; a click picks the arena rather than the hunt.
+    /// </summary>
+    static void ArenaButton(GameObject panel, LevelPicker picker, int stage, Vector2 offset, AudioSource sounds)
+    {
+        int level = Campaign.ArenaLevels[stage];
+        var button = Button(panel, $"Arena {stage} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(300, 96),
+            Leaf, picker, nameof(LevelPicker.PickArena), level);
+        var go = button.GameObject;
+        var caption = Element(go, "Caption", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(290, 34));
+        Label(caption, "DUEL ARENA " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Cream);
+        Marks(go, picker, level, button, starsAt: 22);
+        LevelLock.Build(button, sounds, UiSounds.Refused);
+    }
+
+    /// <summary>The lock, the shine of an open level and the star marks of a button carrying <paramref name="level"/>.</summary>
+    static LevelPickerItem Marks(GameObject go, LevelPicker picker, int level, Button button, float starsAt = 26)
+    {
         var item = go.AddComponent<LevelPickerItem>(i =>
         {
             i.manager = picker;
@@ -253,12 +257,9 @@ public static class MenuScene
             i.button = button;
             i.anim = go.AddComponent<Animator>(a => a.Controller = Pulse);
         });
-        // Clicks go through the item so the button reports the level it carries.
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddCall(item, nameof(LevelPickerItem.Pick));
         for (int s = 0; s < 3; s++)
         {
-            var at = new Vector2((s - 1) * 44, 30);
+            var at = new Vector2((s - 1) * 40, starsAt);
             var socket = Element(go, $"Star Socket {s}", new Vector2(0.5f, 0), at, new Vector2(34, 34));
             socket.GetComponent<UIRect>()!.CatchesPointer = false;
             Plate(socket, new Color(0, 0, 0, 0.45f), UiSprites.Disc);
@@ -268,7 +269,7 @@ public static class MenuScene
             star.SetActive(false);
             item.stars.Add(star);
         }
-        LevelLock.Build(button, sounds, UiSounds.Refused);
+        return item;
     }
 
     /// <summary>A bright bar under a tab, shown while its island is the one picked.</summary>

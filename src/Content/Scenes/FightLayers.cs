@@ -23,12 +23,16 @@ public static class FightLayers
     /// <summary>Members of the pack.</summary>
     public const int Pack = 17;
 
+    /// <summary>Predators that hunt only the player.</summary>
+    public const int Stalkers = 18;
+
     /// <summary>The layer of a role.</summary>
     public static int Of(FighterRole role) => role switch
     {
         FighterRole.Hunter => Hunters,
         FighterRole.Grazer => Grazers,
         FighterRole.Prey => Prey,
+        FighterRole.Stalker => Stalkers,
         _ => Pack,
     };
 
@@ -36,11 +40,12 @@ public static class FightLayers
     public static LayerMask TargetsOf(FighterRole role) => role switch
     {
         FighterRole.Hunter => LayerMask.Of(Player, Grazers, Prey, Pack),
-        FighterRole.Grazer => LayerMask.Of(Player, Hunters, Pack),
-        FighterRole.Prey => LayerMask.Of(Player, Hunters, Pack),
+        FighterRole.Grazer => LayerMask.Of(Player, Hunters, Pack, Stalkers),
+        FighterRole.Prey => LayerMask.Of(Player, Hunters, Pack, Stalkers),
+        FighterRole.Stalker => LayerMask.Of(Player),
         _ => LayerMask.Of(Player, Prey, Grazers),
     };
 
     /// <summary>What the player may bite and eat: every other dinosaur, props and food.</summary>
-    public static LayerMask PlayerTargets => LayerMask.Of(Hunters, Grazers, Prey, Pack, Layers.Props, Layers.Food);
+    public static LayerMask PlayerTargets => LayerMask.Of(Hunters, Grazers, Prey, Pack, Stalkers, Layers.Props, Layers.Food);
 }

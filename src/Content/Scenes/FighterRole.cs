@@ -11,4 +11,6 @@ public enum FighterRole
     Prey,
     /// <summary>Hunts in a group that stays near its den.</summary>
     Pack,
+    /// <summary>Hunts the player and nothing else, while the player hunts.</summary>
+    Stalker,
 }

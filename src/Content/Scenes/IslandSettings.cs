@@ -26,4 +26,10 @@ public sealed record IslandSettings
 
     /// <summary>Seed of the hills and the wobble of the coastline.</summary>
     public uint Seed { get; init; } = 1;
+
+    /// <summary>A mountain or volcano on the island, or none.</summary>
+    public IslandPeak? Peak { get; init; }
+
+    /// <summary>The colours of the ground and the water.</summary>
+    public IslandPalette Palette { get; init; } = IslandPalette.Fern;
 }

@@ -4,19 +4,11 @@ using RaptorIsles.Engine;
 namespace RaptorIsles.Content.Scenes;
 
 /// <summary>
-/// The ground of an island: heights from <see cref="IslandSettings"/>, a mesh coloured by height and slope (sea floor,
-/// sand, grass, rock) and a terrain collider, with the sea around it at height 0.
+/// The ground of an island: heights from <see cref="IslandSettings"/>, a mesh coloured from its palette by height and
+/// slope (sea floor, sand, grass, rock, the top of a peak) and a terrain collider, with the sea around it at height 0.
 /// </summary>
 public sealed class IslandTerrain
 {
-    static readonly Color SeaFloor = Color.FromBytes(150, 140, 104);
-    static readonly Color Sand = Color.FromBytes(222, 205, 150);
-    static readonly Color Grass = Color.FromBytes(92, 148, 62);
-    static readonly Color DeepGrass = Color.FromBytes(58, 112, 48);
-    static readonly Color Rock = Color.FromBytes(128, 122, 112);
-    static readonly Color ShallowSea = Color.FromBytes(64, 170, 180, 170);
-    static readonly Color DeepSea = Color.FromBytes(24, 78, 128);
-
     readonly float[,] heights;
     readonly ValueNoise hills, coast, tint;
 
@@ -64,10 +56,13 @@ public sealed class IslandTerrain
     /// <summary>True where the ground stands dry by at least <paramref name="margin"/>.</summary>
     public bool IsLand(float x, float z, float margin = 0.5f) => HeightAt(x, z) > margin;
 
-    /// <summary>Creates the ground object (mesh and terrain collider) and the sea around it.</summary>
-    public GameObject Build(World world, Material ground, Material sea)
+    /// <summary>
+    /// Creates the ground object (mesh and terrain collider) and the sea around it, under <paramref name="parent"/>
+    /// when given. Without <paramref name="openSea"/> only the shallows are made, for an island in another's sea.
+    /// </summary>
+    public GameObject Build(World world, Material ground, Material sea, Transform? parent = null, bool openSea = true)
     {
-        var island = world.CreateObject("Island");
+        var island = world.CreateObject("Island", parent);
         island.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = new MeshBuilder().AddHeightField(heights, Settings.Size, Settings.Size, GroundColor).ToMesh("Island ground");
@@ -84,17 +79,18 @@ public sealed class IslandTerrain
         // The shallows are see-through and must be blended; the open sea is opaque, which is far cheaper to draw.
         float shore = Settings.ShoreRadius;
         float open = shore * 1.3f;
-        var water = world.CreateObject("Sea");
-        water.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = SeaMesh("Open sea", OpenSeaRings(open, shore * 1.8f), shore);
-            r.SharedMaterial = sea;
-            r.CastsShadow = false;
-        });
+        var water = world.CreateObject("Sea", parent);
+        if (openSea)
+            water.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = SeaMesh("Open sea", OpenSeaRings(open, shore * 1.8f), shore, Settings.Palette);
+                r.SharedMaterial = sea;
+                r.CastsShadow = false;
+            });
         var shallows = world.CreateObject("Shallows", water.Transform);
         shallows.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = SeaMesh("Shallows", [0, shore * 0.6f, shore * 0.95f, shore * 1.1f, open], shore);
+            r.Mesh = SeaMesh("Shallows", [0, shore * 0.6f, shore * 0.95f, shore * 1.1f, open], shore, Settings.Palette);
             r.SharedMaterial = sea;
             r.CastsShadow = false;
         });
@@ -111,19 +107,22 @@ public sealed class IslandTerrain
         float inland = Smooth(Math.Clamp((1 - r) / 0.35f, 0, 1));
         float hill = hills.Fractal(x / s.HillSize + 11, z / s.HillSize + 5, 4);
         float land = s.PlateauHeight + s.HillHeight * MathF.Max(0, hill - 0.42f) * 1.8f * inland;
+        if (s.Peak != null) land += s.Peak.HeightAt(new Vector2(x, z)) * inland;
         // Below the shore the ground falls to the sea floor; the beach sits just above the water.
         return r < 1 ? 0.35f + (land - 0.35f) * inland : 0.35f - s.SeaDepth * Smooth(Math.Clamp((r - 1) / 0.4f, 0, 1));
     }
 
     Color GroundColor(Vector3 p, Vector3 n)
     {
+        var palette = Settings.Palette;
         float variation = tint.Fractal(p.X / 6, p.Z / 6, 3);
         Color c;
-        if (p.Y < 0.05f) c = SeaFloor;
-        else if (p.Y < 0.75f) c = Sand.Lerp(Grass, Smooth(Math.Clamp((p.Y - 0.45f) / 0.3f, 0, 1)));
-        else c = Grass.Lerp(DeepGrass, Math.Clamp(variation * 1.6f - 0.3f, 0, 1));
+        if (p.Y < 0.05f) c = palette.SeaFloor;
+        else if (p.Y < 0.75f) c = palette.Sand.Lerp(palette.Grass, Smooth(Math.Clamp((p.Y - 0.45f) / 0.3f, 0, 1)));
+        else c = palette.Grass.Lerp(palette.DeepGrass, Math.Clamp(variation * 1.6f - 0.3f, 0, 1));
         float steep = Math.Clamp((0.86f - n.Y) / 0.12f, 0, 1);
-        c = c.Lerp(Rock, steep);
+        c = c.Lerp(palette.Rock, steep);
+        if (Settings.Peak is { } peak) c = c.Lerp(palette.Summit, Smooth(Math.Clamp((peak.Nearness(new Vector2(p.X, p.Z)) - 0.45f) / 0.3f, 0, 1)));
         return c.Scale(0.92f + 0.16f * variation);
     }
 
@@ -137,14 +136,14 @@ public sealed class IslandTerrain
     }
 
     /// <summary>Rings of water at <paramref name="radii"/>, shading from clear shallows at the beach to deep blue offshore.</summary>
-    static Mesh SeaMesh(string name, float[] radii, float shore)
+    static Mesh SeaMesh(string name, float[] radii, float shore, IslandPalette palette)
     {
         const int segments = 48;
         var b = new MeshBuilder();
         foreach (float radius in radii)
         {
             float depth = Math.Clamp((radius - shore * 0.95f) / (shore * 0.35f), 0, 1);
-            var color = ShallowSea.Lerp(DeepSea, depth);
+            var color = palette.ShallowSea.Lerp(palette.DeepSea, depth);
             for (int s = 0; s <= segments; s++)
             {
                 float a = 2 * MathF.PI * s / segments;

@@ -21,7 +21,7 @@ public static class PropMeshes
     static readonly Lazy<Mesh> pine = new(BuildPine);
     static readonly Lazy<Mesh> broadleaf = new(BuildBroadleaf);
     static readonly Lazy<Mesh> bush = new(BuildBush);
-    static readonly Lazy<Mesh>[] rocks = [new(() => BuildRock(1)), new(() => BuildRock(2)), new(() => BuildRock(3))];
+    static readonly Lazy<Mesh>[] rocks = [new(() => BuildRock(1, Stone)), new(() => BuildRock(2, Stone)), new(() => BuildRock(3, Stone))];
     static readonly Lazy<Mesh> crate = new(BuildCrate);
     static readonly Lazy<Mesh> ball = new(() => MeshBuilder.Sphere(0.5f, Color.White, 12, 8));
     static readonly Lazy<Mesh> cube = new(() => MeshBuilder.Box(Vector3.One, Color.White));
@@ -92,10 +92,11 @@ public static class PropMeshes
         return MeshBuilder.Faceted(crown.ToMesh("Bush"));
     }
 
-    static Mesh BuildRock(int seed)
+    /// <summary>A rough boulder about 2 units across in <paramref name="stone"/>, shaped by <paramref name="seed"/>.</summary>
+    internal static Mesh BuildRock(int seed, Color stone)
     {
         var noise = new ValueNoise((uint)seed * 2654435761u);
-        var sphere = MeshBuilder.Sphere(1, Stone, 8, 6);
+        var sphere = MeshBuilder.Sphere(1, stone, 8, 6);
         var vertices = sphere.Vertices;
         var colors = sphere.Colors;
         for (int i = 0; i < vertices.Length; i++)
@@ -105,7 +106,7 @@ public static class PropMeshes
             var q = p * (0.72f + 0.55f * bump);
             // Boulders sit flat and a little sunk: squash them and cut the underside.
             vertices[i] = new Vector3(q.X * 1.25f, MathF.Max(q.Y * 0.75f, -0.25f) + 0.25f, q.Z);
-            colors[i] = Stone.Scale(0.8f + 0.4f * bump);
+            colors[i] = stone.Scale(0.8f + 0.4f * bump);
         }
         return MeshBuilder.Faceted(sphere);
     }

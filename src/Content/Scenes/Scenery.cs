@@ -40,11 +40,15 @@ public sealed class Scenery(World world, IslandTerrain terrain, RandomGenerator 
         return placed;
     }
 
-    /// <summary>Creates one prop object showing <paramref name="mesh"/> with the scenery's material.</summary>
+    /// <summary>
+    /// Creates one prop object showing <paramref name="mesh"/> with the scenery's material, at a pose on the terrain:
+    /// relative to <paramref name="parent"/>, which stands where the terrain does.
+    /// </summary>
     public GameObject Place(string name, Mesh mesh, Vector3 position, Quaternion rotation, float scale, Transform? parent)
     {
         var prop = world.CreateObject(name, parent);
-        prop.Transform.SetPositionAndRotation(position, rotation);
+        prop.Transform.LocalPosition = position;
+        prop.Transform.LocalRotation = rotation;
         prop.Transform.LocalScale = new Vector3(scale);
         prop.AddComponent<MeshRenderer>(r =>
         {

@@ -38,9 +38,10 @@ internal static class SaveAudit
     {
         StoredIndex.SelectedPlayer or StoredIndex.UnlockedCharacter => value >= 0 && value < SpeciesTable.Characters.Count,
         StoredIndex.TargetLevel => value >= 0 && value < Campaign.Levels.Count,
-        StoredIndex.VersusLevel => value >= 0 && value < Campaign.Arenas,
+        // An arena is numbered by the level whose result it shares.
+        StoredIndex.VersusLevel => value >= 0 && value < Campaign.Levels.Count,
         // Winning the last level opens the one past the end, which no button shows.
-        _ when IsLevelKey(key, out int level) => level <= Math.Max(Campaign.Levels.Count, Campaign.Arenas) && value is 0 or 1 or >= 10 and <= 13,
+        _ when IsLevelKey(key, out int level) => level <= Campaign.Levels.Count && value is 0 or 1 or >= 10 and <= 13,
         _ => false,
     };
 

@@ -97,10 +97,13 @@ internal sealed class SoakRun
     /// </summary>
     void Duel()
     {
-        if (choices.Value < 0.5f)
+        // Each island shows its own arena under its levels, open once the level it shares is.
+        var open = Enumerable.Range(0, Campaign.ArenaLevels.Count).Where(a => LevelAdapter.CheckUnlocked(Campaign.ArenaLevels[a])).ToList();
+        if (choices.Value < 0.5f && open.Count > 0)
         {
-            int arena = choices.Range(0, Campaign.Arenas);
+            int arena = open[choices.Range(0, open.Count)];
             player.Click("Hunt Button");
+            player.Click($"Stage {arena} Button");
             player.Click($"Arena {arena} Button");
             if (!Arrived(SceneNames.Duel, $"arena {arena}")) return;
         }

@@ -61,17 +61,22 @@ public class TemplateTests
         Assert.False(unit.Controller.stats.targetLayers.Contains(bite.GameObject.Layer), "a bite volume must not be a target itself");
         Assert.True(unit.Controller.stats.targetLayers.Contains(Layers.Units));
 
-        // As the first attack lands, the jaws pass through the bite volume.
+        // As the first attack lands, the jaws pass through the bite volume, which stands upright from the ground.
         var jaw = unit.Bone(BoneNames.Jaw);
+        var volume = (CapsuleCollider)bite;
         var centre = bite.Transform.TransformPoint(bite.Center);
+        float half = MathF.Max(volume.Height / 2 - volume.Radius, 0);
+        Assert.InRange(centre.Y - half - volume.Radius, -0.01f, 0.01f);
         float closest = float.MaxValue;
         for (float phase = 0.1f; phase <= 0.6f; phase += 0.05f)
         {
             unit.Animator.Play("Attack 1", phase);
             meadow.Advance(Meadow.Frame);
-            closest = MathF.Min(closest, Vector3.Distance(jaw.TransformPoint(new Vector3(0, 0, species.Anatomy.HeadLength * 0.75f)), centre));
+            var tip = jaw.TransformPoint(new Vector3(0, 0, species.Anatomy.HeadLength * 0.75f));
+            var onAxis = centre + Vector3.UnitY * Math.Clamp(tip.Y - centre.Y, -half, half);
+            closest = MathF.Min(closest, Vector3.Distance(tip, onAxis));
         }
-        Assert.True(closest < ((SphereCollider)bite).Radius, $"the jaws come no closer than {closest:0.00} to the bite volume's centre");
+        Assert.True(closest < volume.Radius, $"the jaws come no closer than {closest:0.00} to the bite volume's axis");
 
         var eater = unit.Controller.eater;
         Assert.Equal(species.IsCarnivore, eater != null);
@@ -125,6 +130,33 @@ public class TemplateTests
 
         meadow.Advance(end - meadow.Clock);
         Assert.Equal(prey.MaxDurability - species.Damage, target.Receptor.durability);
+    }
+
+    /// <summary>Each playable character against the smallest and the biggest body it hunts.</summary>
+    public static TheoryData<string, string> BitesThatMustLand => new()
+    {
+        { "Raptor", "Compy" }, { "Raptor", "Stegosaurus" },
+        { "Triceratops", "Compy" }, { "Triceratops", "Tyrant" },
+        { "Sail-back", "Compy" }, { "Sail-back", "Stegosaurus" },
+        { "Tyrant", "Compy" }, { "Tyrant", "Triceratops" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BitesThatMustLand))]
+    public void A_bite_lands_on_a_body_inside_its_reach_small_or_big(string biter, string bitten)
+    {
+        var hunter = Named(biter);
+        var prey = Named(bitten);
+        var meadow = new Meadow(hunter, prey);
+        var unit = meadow.Spawn(hunter);
+        // Side-on, its flank well inside the front of the bite volume, whatever the height of its body.
+        float flank = DinosaurTemplates.BiteCentre(hunter).Z + hunter.BiteRadius * 0.6f;
+        var target = meadow.Spawn(prey, new Vector3(0, 0, flank + prey.BodyRadius), yaw: 90);
+        meadow.Advance(0.3f);
+
+        Assert.True(unit.Controller.Attack());
+        meadow.Advance(0.2f + hunter.AttackCooldown);
+        Assert.Equal(prey.MaxDurability - hunter.Damage, target.Receptor.durability);
     }
 
     [Fact]

@@ -28,7 +28,8 @@ public sealed class HuntSceneTests : IDisposable
         var match = Start(0);
         scene.Run(0.2f);
         Assert.True(match.gameObjective.GameObject.ActiveInHierarchy);
-        Assert.Equal("HUNT 3 DUCK-BILLS", match.gameObjective.Value);
+        var level = Campaign.Levels[0];
+        Assert.Equal($"HUNT {level.TargetCount} {level.Title}", match.gameObjective.Value);
         Assert.False(match.playerHUD.ActiveInHierarchy);
         Assert.Same(match.level.initialCameraTargets[0], match.cameraFollow.target);
 
@@ -37,7 +38,7 @@ public sealed class HuntSceneTests : IDisposable
         scene.Run(0.5f);
         Assert.True(match.playerHUD.ActiveInHierarchy);
         Assert.False(match.gameObjective.GameObject.ActiveInHierarchy);
-        Assert.Equal("0 / 3", match.gameProgress.Value);
+        Assert.Equal($"0 / {level.TargetCount}", match.gameProgress.Value);
         Assert.True(match.huntIcon.Sprite != null);
         Assert.True(match.cameraFollow.target.IsChildOf(match.level.player.Transform), "the camera rides with the player");
         Assert.Equal(0, scene.World.Log.ErrorCount);
@@ -49,12 +50,12 @@ public sealed class HuntSceneTests : IDisposable
         var match = Start(0);
         scene.Run(FightStart(match) + 0.5f);
         var targets = match.level.targets;
-        Assert.Equal(3, targets.Count);
+        Assert.Equal(Campaign.Levels[0].TargetCount, targets.Count);
         Assert.All(targets, t => Assert.Equal("Duck-bill", t.GameObject.Name.Split(' ')[0]));
 
         scene.Kill(targets[0]);
         scene.Run(0.1f);
-        Assert.Equal("1 / 3", match.gameProgress.Value);
+        Assert.Equal($"1 / {targets.Count}", match.gameProgress.Value);
         foreach (var t in targets.Skip(1)) scene.Kill(t);
         scene.Run(1.5f);
 
@@ -96,7 +97,7 @@ public sealed class HuntSceneTests : IDisposable
         Assert.NotSame(match, next);
         Assert.Equal(1, next.targetLevel);
         scene.Run(0.3f);
-        Assert.Equal("HUNT 5 COMPYS", next.gameObjective.Value);
+        Assert.Equal($"HUNT {Campaign.Levels[1].TargetCount} {Campaign.Levels[1].Title}", next.gameObjective.Value);
         Assert.Equal(0, scene.World.Log.ErrorCount);
     }
 

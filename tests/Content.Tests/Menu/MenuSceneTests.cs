@@ -117,10 +117,13 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void WithThreeStarsTheFirstTwoCharactersAreOpenAndTheThirdLocked()
+    public void WithTheStarsOfTheSecondCharacterItIsOpenAndTheThirdLocked()
     {
-        Preferences.SetInt(LevelAdapter.LevelKey(0), 13);
-        Preferences.SetInt(LevelAdapter.LevelKey(1), 1);
+        // Three stars a level, just enough levels won to reach the second character's total.
+        int levels = (Campaign.CharacterStarRequirement[1] + 2) / 3;
+        for (int level = 0; level < levels; level++) Preferences.SetInt(LevelAdapter.LevelKey(level), 13);
+        Preferences.SetInt(LevelAdapter.LevelKey(levels), 1);
+        Assert.InRange(LevelAdapter.CountStars(Campaign.Levels.Count), Campaign.CharacterStarRequirement[1], Campaign.CharacterStarRequirement[2] - 1);
         Open();
         Click("Characters Button");
         var picker = world.FindObjectsOfType<CharPicker>().Single();

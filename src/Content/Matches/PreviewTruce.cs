@@ -1,0 +1,40 @@
+using RaptorIsles.Engine;
+using RaptorIsles.Game.AI;
+using RaptorIsles.Game.Matches;
+
+namespace RaptorIsles.Content.Matches;
+
+/// <summary>
+/// Holds back every brain that would fight while the preview shows the match, and lets them go when the fight
+/// starts (the HUD comes up), so that the player never takes blows before being able to answer. Animals that only
+/// graze or flee go on as they are, so the preview still shows a living island.
+/// </summary>
+public sealed class PreviewTruce : Behaviour
+{
+    /// <summary>The match whose fighters are held back.</summary>
+    public DinoGameManager match = null!;
+
+    readonly List<DinoInt> held = new();
+    bool previewing;
+
+    protected override void Update()
+    {
+        // The HUD is up on the first frames too, until the preview takes it down.
+        bool hudUp = match.playerHUD.ActiveInHierarchy;
+        if (!hudUp) previewing = true;
+        else if (previewing)
+        {
+            foreach (var brain in held)
+                if (brain != null) brain.Enabled = true;
+            held.Clear();
+            Enabled = false;
+            return;
+        }
+        foreach (var brain in World.FindObjectsOfType<DinoInt>())
+        {
+            if (!brain.Enabled || !brain.willAttack) continue;
+            brain.Enabled = false;
+            held.Add(brain);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using RaptorIsles.Content.Scenes;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Menus;
+using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Units;
+
+namespace RaptorIsles.Content.Tests.Matches;
+
+/// <summary>Every Hunt level as the match sets it out: who stands where, and where its cameras start.</summary>
+[Collection("Global state")]
+public sealed class LevelGroundTests : IDisposable
+{
+    readonly MatchSceneFixture scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    public static TheoryData<int> Levels => new(Enumerable.Range(0, Campaign.Levels.Count));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryoneStandsOnOpenLandAndNoCameraStartsInsideTheGround(int number)
+    {
+        Preferences.SetInt(StoredIndex.TargetLevel, number);
+        var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
+        var terrain = new IslandTerrain(Islands.Stages[Campaign.Levels[number].Stage].Terrain);
+        var level = match.level;
+
+        foreach (var unit in level.targets.Prepend(level.player))
+        {
+            var at = unit.Transform.Position;
+            string who = $"level {number}: {unit.GameObject.Name} at {at}";
+            Assert.True(terrain.IsLand(at.X, at.Z, margin: 1), $"{who} is off the island");
+            Assert.InRange(at.Y - terrain.HeightAt(at.X, at.Z), -0.3f, 1);
+            var body = unit.GetComponent<SphereCollider>()!;
+            var inside = scene.World.Physics.OverlapSphere(unit.Transform.TransformPoint(body.Center), body.Radius, LayerMask.All)
+                .Where(c => IsScenery(c.GameObject)).Select(c => c.GameObject.Name).ToList();
+            Assert.True(inside.Count == 0, $"{who} stands inside {string.Join(", ", inside)}");
+        }
+
+        var cameras = level.initialCameraTargets.Append(match.cameraFollow.Transform).ToList();
+        Assert.True(cameras.Count > 1, $"level {number} has no preview");
+        foreach (var camera in cameras)
+        {
+            var at = camera.Position;
+            Assert.True(at.Y > terrain.HeightAt(at.X, at.Z) + 1, $"level {number}: {camera.GameObject.Name} at {at} is in the ground");
+            Assert.DoesNotContain(scene.World.Physics.OverlapSphere(at, 0.5f, LayerMask.All), c => IsScenery(c.GameObject));
+        }
+    }
+
+    /// <summary>Trees, rocks and everything else the island builder scattered over the land.</summary>
+    static bool IsScenery(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t.GameObject.Name == "Scenery") return true;
+        return false;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using RaptorIsles.Content;
+using RaptorIsles.Content.Autoplay;
+using RaptorIsles.Content.Dinosaurs;
+
+namespace RaptorIsles.Tools.Autoplay;
+
+/// <summary>One match to play: a Hunt level with a character, or a duel of two characters in an arena, with a seed.</summary>
+internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong Seed)
+{
+    static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
+
+    public static List<Job> Hunts(Options o) =>
+        (from level in o.Levels ?? Enumerable.Range(0, Campaign.Levels.Count)
+         from character in o.Characters ?? Enumerable.Range(0, SpeciesTable.Characters.Count)
+         from seed in Enumerable.Range(1, o.Seeds)
+         select new Job(true, level, character, 0, (ulong)seed)).ToList();
+
+    /// <summary>Duellists are numbered in <see cref="SpeciesTable.All"/>; by default the four playable characters.</summary>
+    public static List<Job> Duels(Options o) =>
+        (from arena in o.Arenas ?? Campaign.ArenaLevels
+         from player in o.Characters ?? Characters
+         from enemy in o.Rivals ?? Characters
+         from seed in Enumerable.Range(1, o.Seeds)
+         select new Job(false, arena, player, enemy, (ulong)seed)).ToList();
+
+    static IEnumerable<int> Characters => SpeciesTable.Characters.Select(c => SpeciesTable.All.ToList().IndexOf(c));
+
+    public override string ToString() => Hunt
+        ? string.Create(Culture, $"h.{Number}.{Player}.{Seed}")
+        : string.Create(Culture, $"d.{Number}.{Player}.{Enemy}.{Seed}");
+
+    public static Job Parse(string spec)
+    {
+        var p = spec.Split('.');
+        int I(int i) => int.Parse(p[i], Culture);
+        return p[0] == "h"
+            ? new Job(true, I(1), I(2), 0, ulong.Parse(p[3], Culture))
+            : new Job(false, I(1), I(2), I(3), ulong.Parse(p[4], Culture));
+    }
+
+    public Result Play(AutopilotStyle style)
+    {
+        try
+        {
+            var outcome = Hunt
+                ? PilotedMatch.Hunt(Number, Player, Seed, style)
+                : PilotedMatch.Duel(Number, SpeciesTable.All[Player], SpeciesTable.All[Enemy], Seed, style, limit: 180);
+            return new Result(this, outcome, false);
+        }
+#pragma warning disable CA1031 // A match that throws is reported as failed, and the others go on.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Console.Error.WriteLine($"{this}: {e}");
+            return new Result(this, new PilotedMatch.Outcome(false, 0, 0, 0, 0), true);
+        }
+    }
+}

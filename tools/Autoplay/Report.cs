@@ -1,0 +1,63 @@
+using System.Globalization;
+using RaptorIsles.Content;
+using RaptorIsles.Content.Dinosaurs;
+
+namespace RaptorIsles.Tools.Autoplay;
+
+/// <summary>The tables the tool prints.</summary>
+internal static class Report
+{
+    static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
+
+    static string Name(int species) => SpeciesTable.All[species].Name;
+
+    /// <summary>Per level and character: wins, the fight times of the wins and what each seed achieved.</summary>
+    public static void Hunts(List<Result> results, TextWriter output)
+    {
+        output.WriteLine("| level | hunt | stars at | character | won | fight s (median, range) | by seed |");
+        output.WriteLine("|---|---|---|---|---|---|---|");
+        foreach (var level in results.GroupBy(r => r.Job.Number).OrderBy(g => g.Key))
+        {
+            var info = Campaign.Levels[level.Key];
+            foreach (var character in level.GroupBy(r => r.Job.Player).OrderBy(g => g.Key))
+            {
+                var runs = character.OrderBy(r => r.Job.Seed).ToList();
+                var wins = runs.Where(r => r.Outcome.Won).Select(r => r.Outcome.FightSeconds).OrderBy(s => s).ToList();
+                string times = wins.Count == 0 ? "-"
+                    : string.Create(Culture, $"{wins[wins.Count / 2]:0} ({wins[0]:0}-{wins[^1]:0})");
+                string stars = string.Join(' ', runs.Select(r => r.Failed ? "!" : r.Outcome.TimedOut ? "t" : r.Outcome.Won
+                    ? string.Create(Culture, $"{r.Outcome.FightSeconds:0}:{r.Outcome.Stars}") : "x"));
+                output.WriteLine(string.Create(Culture,
+                    $"| {level.Key} | {info.TargetCount} {info.Title} | {info.Stars} | {SpeciesTable.Characters[character.Key].Name} | {wins.Count}/{runs.Count} | {times} | {stars} |"));
+            }
+        }
+        output.WriteLine();
+        output.WriteLine("by seed: S:N a win in S seconds of the match clock with N stars, x a loss, t out of time, ! a failure");
+    }
+
+    /// <summary>Per arena, the pilot's wins as each character (rows) against each computer rival (columns).</summary>
+    public static void Duels(List<Result> results, TextWriter output)
+    {
+        foreach (var arena in results.GroupBy(r => r.Job.Number).OrderBy(g => g.Key))
+        {
+            var players = arena.Select(r => r.Job.Player).Distinct().Order().ToList();
+            var rivals = arena.Select(r => r.Job.Enemy).Distinct().Order().ToList();
+            output.WriteLine(string.Create(Culture, $"Arena at level {arena.Key}: the pilot's wins as the row against the rival of the column"));
+            output.WriteLine("| pilot \\ rival | " + string.Join(" | ", rivals.Select(Name)) + " |");
+            output.WriteLine("|---|" + string.Concat(rivals.Select(_ => "---|")));
+            foreach (int p in players)
+            {
+                var cells = rivals.Select(e =>
+                {
+                    var runs = arena.Where(r => r.Job.Player == p && r.Job.Enemy == e).ToList();
+                    var wins = runs.Where(r => r.Outcome.Won).ToList();
+                    int slow = runs.Count(r => r.Outcome.TimedOut);
+                    string time = wins.Count == 0 ? "" : string.Create(Culture, $" ({wins.Average(r => r.Outcome.FightSeconds):0} s)");
+                    return string.Create(Culture, $"{wins.Count}/{runs.Count}{time}{(slow > 0 ? $" {slow} timed out" : "")}");
+                });
+                output.WriteLine($"| {Name(p)} | " + string.Join(" | ", cells) + " |");
+            }
+            output.WriteLine();
+        }
+    }
+}
