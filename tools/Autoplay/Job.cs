@@ -30,9 +30,9 @@ internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong S
         ? string.Create(Culture, $"h.{Number}.{Player}.{Seed}")
         : string.Create(Culture, $"d.{Number}.{Player}.{Enemy}.{Seed}");
 
-    public static Job Parse(string spec)
+    public static Job Parse(string text)
     {
-        var p = spec.Split('.');
+        var p = text.Split('.');
         int I(int i) => int.Parse(p[i], Culture);
         return p[0] == "h"
             ? new Job(true, I(1), I(2), 0, ulong.Parse(p[3], Culture))

@@ -23,7 +23,7 @@ if (args[0] == "--run")
         style = style with { BackOffTime = float.Parse(backOff, culture) };
     if (Environment.GetEnvironmentVariable(Workers.ReactionVariable) is { } reaction)
         style = style with { ReactionTime = float.Parse(reaction, culture) };
-    foreach (var spec in args.Skip(1)) Console.WriteLine(Job.Parse(spec).Play(style).ToLine());
+    foreach (var job in args.Skip(1)) Console.WriteLine(Job.Parse(job).Play(style).ToLine());
     return 0;
 }
 

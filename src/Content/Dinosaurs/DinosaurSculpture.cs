@@ -140,12 +140,11 @@ internal static class DinosaurSculpture
         }
         if (a.Has(Features.Frill))
         {
-            // A shield that sweeps up and back over the neck, its rim darker than its face.
+            // A shield that sweeps up and back over the neck, its rim darker than its face; no spots on it, which from
+            // behind read as a face of their own.
             var tilt = sk.HeadTilt * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.0f);
             s.Blob(H, P(0, 0.75f, -0.2f), new Vector3(hw * 1.35f, hh * 1.5f, hl * 0.09f), c.Accent, tilt, 20, 10);
             s.Blob(H, P(0, 0.72f, -0.26f), new Vector3(hw * 1.48f, hh * 1.64f, hl * 0.08f), c.Pattern, tilt, 20, 10);
-            foreach (float x in (float[])[-1, 1])
-                s.Blob(H, P(x * 0.62f, 1.05f, -0.28f), new Vector3(hw * 0.26f, hh * 0.3f, hl * 0.05f), c.Pattern.Scale(0.6f), tilt, 10, 6);
             s.Spike(H, P(0, 0.18f, 0.8f), P(0, 0.62f, 0.92f), hh * 0.13f, c.Horn, 8);
         }
         if (a.Has(Features.Feathers))

@@ -35,6 +35,7 @@ internal sealed class StaticBatches : IDisposable
         public required Mesh Mesh;
         public required Material Material;
         public Vector3 Centre;
+        public Vector3 Base;
         public float Radius;
         public float Share;
         public float Clear = 1;
@@ -98,6 +99,7 @@ internal sealed class StaticBatches : IDisposable
                 Mesh = r.Mesh,
                 Material = r.SharedMaterial!,
                 Centre = centre,
+                Base = world.Translation,
                 Radius = bounds.Extents.Length() * scale,
                 Share = Share(centre),
             });
@@ -145,7 +147,7 @@ internal sealed class StaticBatches : IDisposable
         {
             if (i % RowWidth == 0) row = visibility.AddRow();
             var p = props[i];
-            float target = focus is { } f && Between(camera, f, p.Centre, p.Radius) ? Seethrough : 1;
+            float target = focus is { } f && Between(camera, f, p.Base, p.Centre, p.Radius) ? Seethrough : 1;
             p.Clear += (target - p.Clear) * ease;
             float d = Vector3.Distance(camera, p.Centre) - p.Radius;
             float shown = p.Share < quality.SceneryDensity ? 1 - SmoothStep(near, far, d) : 0;
@@ -154,16 +156,41 @@ internal sealed class StaticBatches : IDisposable
         visibility.Upload();
     }
 
-    /// <summary>True when the prop's sphere cuts the line from the camera to the point it follows, short of that point.</summary>
-    internal static bool Between(Vector3 camera, Vector3 focus, Vector3 centre, float radius)
+    /// <summary>
+    /// True when the line from the camera to the point it follows passes close to the prop's upright axis, from where
+    /// it stands up to the middle of its bounds, short of that point: a palm's trunk hides the player as much as a
+    /// bush does, though its bounds' middle is up in the fronds.
+    /// </summary>
+    internal static bool Between(Vector3 camera, Vector3 focus, Vector3 foot, Vector3 centre, float radius)
     {
         var line = focus - camera;
-        float length2 = line.LengthSquared();
-        if (length2 < 1e-6f) return false;
-        float t = Vector3.Dot(centre - camera, line) / length2;
-        if (t <= 0 || t >= 1) return false;
+        if (line.LengthSquared() < 1e-6f) return false;
+        var (s, onLine, onAxis) = Closest(camera, line, foot, centre - foot);
+        if (s <= 0 || s >= 1) return false;
         // Only the middle of the prop counts: a branch tip at the edge of the view may stay.
-        return Vector3.DistanceSquared(camera + line * t, centre) < radius * radius * 0.5f;
+        return Vector3.DistanceSquared(onLine, onAxis) < radius * radius * 0.5f;
+    }
+
+    /// <summary>The closest points of two segments (start and direction each), with the first one's share along it.</summary>
+    static (float s, Vector3 a, Vector3 b) Closest(Vector3 p, Vector3 d1, Vector3 q, Vector3 d2)
+    {
+        var r = p - q;
+        float a = d1.LengthSquared(), e = d2.LengthSquared(), f = Vector3.Dot(d2, r);
+        float s, t;
+        if (e < 1e-6f)
+        {
+            s = Math.Clamp(-Vector3.Dot(d1, r) / a, 0, 1);
+            t = 0;
+        }
+        else
+        {
+            float c = Vector3.Dot(d1, r), b = Vector3.Dot(d1, d2), denominator = a * e - b * b;
+            s = denominator > 1e-6f ? Math.Clamp((b * f - c * e) / denominator, 0, 1) : 0;
+            t = (b * s + f) / e;
+            if (t < 0) (t, s) = (0, Math.Clamp(-c / a, 0, 1));
+            else if (t > 1) (t, s) = (1, Math.Clamp((b - c) / a, 0, 1));
+        }
+        return (s, p + d1 * s, q + d2 * t);
     }
 
     static float SmoothStep(float from, float to, float x)
