@@ -34,7 +34,7 @@ public static class SpeciesTable
         IsCarnivore = true,
         MaxCombo = 3,
         Skill = new SkillNumbers { Kind = SkillKind.Dash, CoolDown = 2.5f, Power = 70, Force = 2.5f, WaitActivation = 0.1f, Duration = 0.35f, DashForce = 21},
-        DuelKeenness = 0.85f,
+        DuelKeenness = 0.55f,
         BodyRadius = 0.42f,
         BiteRadius = 0.6f,
         Anatomy = new Anatomy
@@ -108,7 +108,7 @@ public static class SpeciesTable
         IsCarnivore = false,
         MaxCombo = 2,
         Skill = new SkillNumbers { Kind = SkillKind.Dash, CoolDown = 3.5f, Power = 55, Force = 5, WaitActivation = 0.25f, Duration = 0.7f, DashForce = 70 },
-        DuelKeenness = 0.72f,
+        DuelKeenness = 0.85f,
         BodyRadius = 0.8f,
         BiteRadius = 1.1f,
         Anatomy = new Anatomy

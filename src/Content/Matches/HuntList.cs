@@ -8,10 +8,11 @@ namespace RaptorIsles.Content.Matches;
 /// The twenty-one Hunt levels, seven on each island, in level-number order. Fern Island is the raptor's: a lesson,
 /// then packs, herds with dangerous neighbours and one big animal. Ash Island asks for a heavier hunter: grazers that
 /// fight back, a tyrant on the prowl, sail-backs that hunt the hunter. Mist Island asks for all of it at once: herds
-/// of horns, a raptor pack of five, two tyrants. Each island ends on the level its Duel arena shares. Herd strengths
-/// and star times come from the autopilot's measured runs (the three-star time a little above its best median with
-/// a character open by then, one star within reach of a new player: on Fern Island with the raptor); the README
-/// has the table and the command that measures it.
+/// of horns, a raptor pack of five, two tyrants, and last the island's tyrant among a raptor pack and triceratops, so
+/// that its final hunts need the later characters. Each island ends on the level its Duel arena shares. Herd
+/// strengths and star times come from the autopilot's measured runs (the three-star time a little above its best
+/// median with a character open by then, one star within reach of a new player: on Fern Island with the raptor); the
+/// README has the table and the command that measures it.
 /// </summary>
 public static class HuntList
 {
@@ -216,33 +217,34 @@ public static class HuntList
         new()
         {
             Stage = 2,
-            Herds = [new(Stegosaurus, Grazer, 3, V(-6, -28), Strength: 0.55f), new(SailBack, Stalker, 1, V(30, 10), Targets: false, Strength: 0.5f)],
+            Herds = [new(Stegosaurus, Grazer, 3, V(-6, -28), Strength: 0.55f), new(SailBack, Stalker, 1, V(30, 10), Targets: false, Strength: 0.6f)],
             Meat = [V(8, -12)],
             Carcasses = [new(Triceratops, V(-20, -14), 150)],
-            Stars = new(40, 70, 100),
+            Stars = new(35, 65, 90),
         },
-        // 19: two tyrants.
+        // 19: two tyrants, nearly grown, at either end of the moor, and no carcass to heal on between them.
         new()
         {
             Stage = 2,
-            Herds = [new(Tyrant, Hunter, 1, V(20, 18), Strength: 0.6f), new(Tyrant, Hunter, 1, V(-18, -24), Strength: 0.6f)],
-            Carcasses = [new(LongNeck, V(-2, -14), 150)],
+            Herds = [new(Tyrant, Hunter, 1, V(20, 18), Strength: 0.75f), new(Tyrant, Hunter, 1, V(-18, -24), Strength: 0.75f)],
             Meat = [V(2, -4)],
             Cover = [new(V(8, 10), 120, Boulder: true)],
-            Stars = new(30, 55, 80),
+            Stars = new(40, 70, 100),
         },
-        // 20 (Mist Island's arena): two tyrants, and the raptors that follow them.
+        // 20 (Mist Island's arena): the final hunt: the island's tyrant, among a raptor pack that keeps to its den and
+        // triceratops that stand their ground.
         new()
         {
             Stage = 2,
             Herds =
             [
-                new(Tyrant, Hunter, 1, V(-2, -30), Strength: 0.6f), new(Tyrant, Hunter, 1, V(22, 16), Strength: 0.6f),
-                new(Raptor, Pack, 2, V(-30, 14), Targets: false, Strength: 0.25f),
+                new(Tyrant, Hunter, 1, V(-2, -30), Strength: 0.85f),
+                new(Raptor, Pack, 3, V(-30, 14), Targets: false, Strength: 0.5f),
+                new(Triceratops, Grazer, 2, V(22, 16), Targets: false, Strength: 0.8f),
             ],
             Carcasses = [new(Triceratops, V(-18, -10), 150), new(Stegosaurus, V(14, -20), 150)],
             Meat = [V(2, -12)],
-            Stars = new(30, 55, 80),
+            Stars = new(15, 30, 40),
         },
     ];
 }
