@@ -45,9 +45,9 @@ internal sealed class RealDinosaurScenario : IScenario
             perDinosaur.Add((n, real.MedianMs * 1000 / n));
         }
         table.Print(output);
-        if (perDinosaur.Count > 1 && perDinosaur[^1].n > perDinosaur.FirstOrDefault(p => p.n >= 500, perDinosaur[0]).n)
+        var from = perDinosaur.Count > 0 ? perDinosaur.FirstOrDefault(p => p.n >= 500, perDinosaur[0]) : default;
+        if (perDinosaur.Count > 1 && perDinosaur[^1].n > from.n)
         {
-            var from = perDinosaur.FirstOrDefault(p => p.n >= 500, perDinosaur[0]);
             var to = perDinosaur[^1];
             output.WriteLine($"Real dinosaurs, cost per dinosaur from {from.n:N0} to {to.n:N0}: {from.us:0.00} µs → {to.us:0.00} µs ({(to.us / from.us - 1) * 100:+0;-0} %)");
             output.WriteLine();

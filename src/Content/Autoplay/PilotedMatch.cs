@@ -113,12 +113,6 @@ public static class PilotedMatch
     static void ResetMatchState()
     {
         AdLord.adManager = null!;
-        UniversalFunction.isPaused = false;
-        UniversalFunction.tempSavedPlayer = null;
-        UniversalFunction.tempSavedEnemy = null;
-        UniversalFunction.tempSavedPlayerName = null;
-        UniversalFunction.tempSavedEnemyName = null;
-        UniversalFunction.tempSavedPlayerIcon = null;
-        UniversalFunction.tempSavedEnemyIcon = null;
+        UniversalFunction.ForgetHandOver();
     }
 }

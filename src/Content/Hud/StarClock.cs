@@ -24,6 +24,10 @@ public sealed class StarClock : Behaviour
     /// <summary>Whole seconds left to win with <see cref="Stars"/>, or −1 when no star is left.</summary>
     public int SecondsLeft { get; private set; } = -1;
 
+    // The deadlines are found by trial, so they are worked out once for each arena the match plays.
+    IMatchArena? dated;
+    readonly int[] deadlines = new int[4];
+
     protected override void LateUpdate()
     {
         if (match == null || match is not IRatedMatch rated || rated.Arena is not { } arena) return;
@@ -32,11 +36,16 @@ public sealed class StarClock : Behaviour
         SecondsLeft = -1;
         if (Stars > 0)
         {
-            int deadline = StarDeadlines.Deadline(arena, Stars);
+            if (!ReferenceEquals(arena, dated))
+            {
+                for (int n = 1; n < deadlines.Length; n++) deadlines[n] = StarDeadlines.Deadline(arena, n);
+                dated = arena;
+            }
+            int deadline = deadlines[Math.Min(Stars, deadlines.Length - 1)];
             SecondsLeft = deadline == int.MaxValue ? -1 : Math.Max(0, deadline - (elapsed - 1));
         }
         for (int i = 0; i < stars.Count; i++) stars[i].Color = i < Stars ? StarColors.Lit : StarColors.Unlit;
-        timeLeft.Value = SecondsLeft < 0 ? "" : ClockText.Format(SecondsLeft);
+        timeLeft.Value = SecondsLeft < 0 ? "" : DinoGameManager.ConvertToTime(SecondsLeft);
         timeLeft.Color = SecondsLeft >= 0 && SecondsLeft < hurryBelow ? Hurry : Color.White;
     }
 }

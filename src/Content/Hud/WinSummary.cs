@@ -17,11 +17,11 @@ public sealed class WinSummary : Behaviour
     protected override void LateUpdate()
     {
         if (match == null || match is not IRatedMatch rated || rated.Arena is not { } arena || rated.ScoredTime < 0) return;
-        time.Value = "TIME " + ClockText.Format(StarDeadlines.ShownAtBlow(rated.ScoredTime));
+        time.Value = "TIME " + DinoGameManager.ConvertToTime(StarDeadlines.ShownAtBlow(rated.ScoredTime));
         for (int i = 0; i < deadlines.Count; i++)
         {
             int deadline = StarDeadlines.Deadline(arena, deadlines.Count - i);
-            deadlines[i].Value = deadline == int.MaxValue ? "ANY TIME" : deadline <= 0 ? "-" : "UNDER " + ClockText.Format(deadline);
+            deadlines[i].Value = deadline == int.MaxValue ? "ANY TIME" : deadline <= 0 ? "-" : "UNDER " + DinoGameManager.ConvertToTime(deadline);
         }
     }
 }

@@ -53,11 +53,10 @@ public static class DuelScene
         var holder = world.CreateObject("Arena templates");
         holder.SetActive(false);
         var manager = scaffold.Manager;
-        // One arena per island, each on its own island's ground; every level number of an island names that island's
-        // arena, so that the arena number is the level it is saved under and the star totals count all levels.
-        var arenas = Islands.Stages.Select((island, i) =>
-            DuelArenas.Build(world, i, i == stage ? ground : IslandBuilder.Ground(island), holder.Transform)).ToList();
-        manager.levels = Campaign.Levels.Select(level => arenas[level.Stage]).ToList();
+        // Only the arena of the stored pick is ever played here. Every level number names it, so that the list keeps
+        // one entry per level (the arena number is the level it is saved under and the star totals count all levels).
+        var arena = DuelArenas.Build(world, stage, ground, holder.Transform);
+        manager.levels = Campaign.Levels.Select(_ => arena).ToList();
         manager.playerControl = scaffold.Hud.Control;
         manager.cameraFollow = scaffold.Hud.CameraRig;
         manager.gameObjective = scaffold.Panels.Objective;

@@ -15,6 +15,7 @@ public sealed class PreviewTruce : Behaviour
     public DinoGameManager match = null!;
 
     readonly List<DinoInt> held = new();
+    readonly List<DinoInt> found = new();
     bool previewing;
 
     protected override void Update()
@@ -30,7 +31,10 @@ public sealed class PreviewTruce : Behaviour
             Enabled = false;
             return;
         }
-        foreach (var brain in World.FindObjectsOfType<DinoInt>())
+        // Every fighter of a match lives under its cloned arena: the herds of a level, the duellists at their spawns.
+        if (match is not IRatedMatch { Arena: Component arena }) return;
+        arena.GetComponentsInChildren(found);
+        foreach (var brain in found)
         {
             if (!brain.Enabled || !brain.willAttack) continue;
             brain.Enabled = false;

@@ -40,7 +40,7 @@ public abstract class DinoGameManager : Behaviour
     }
 
     /// <summary>Seconds as minutes, ":" and two-digit seconds; minutes grow past 59 (no hours).</summary>
-    protected internal static string ConvertToTime(int time)
+    public static string ConvertToTime(int time)
     {
         int minutes = time / 60;
         int seconds = time - 60 * minutes;

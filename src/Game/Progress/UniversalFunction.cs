@@ -58,5 +58,20 @@ public static class UniversalFunction
 
     public static void ClearSaveCharacter() => tempSavedCharacters.Clear();
 
+    /// <summary>
+    /// Forgets the pause and what one scene handed to the next, as on a fresh start: for a process that plays one
+    /// world after another (the autopilot's matches, tests).
+    /// </summary>
+    public static void ForgetHandOver()
+    {
+        isPaused = false;
+        tempSavedPlayer = null;
+        tempSavedEnemy = null;
+        tempSavedPlayerName = null;
+        tempSavedEnemyName = null;
+        tempSavedPlayerIcon = null;
+        tempSavedEnemyIcon = null;
+    }
+
     public static void TempSaveCharacter(GameObject character) => tempSavedCharacters.Add(character);
 }

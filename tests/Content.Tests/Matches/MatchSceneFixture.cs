@@ -96,12 +96,7 @@ public sealed class MatchSceneFixture : IDisposable
     static void Reset()
     {
         AdLord.adManager = null!;
-        UniversalFunction.isPaused = false;
-        UniversalFunction.tempSavedPlayer = null;
-        UniversalFunction.tempSavedEnemy = null;
-        UniversalFunction.tempSavedEnemyName = null;
-        UniversalFunction.tempSavedPlayerIcon = null;
-        UniversalFunction.tempSavedEnemyIcon = null;
+        UniversalFunction.ForgetHandOver();
     }
 
     public void Dispose()

@@ -24,11 +24,11 @@ public sealed class StarDisplayTests : IDisposable
         scene.Run(0.1f);
         int deadline = StarDeadlines.Deadline(match.level, 3);
         Assert.Equal(3, clock.Stars);
-        Assert.Equal(ClockText.Format(deadline), clock.timeLeft.Value);
+        Assert.Equal(DinoGameManager.ConvertToTime(deadline), clock.timeLeft.Value);
 
         int shown = deadline - early;
         scene.Run(shown + 0.4f);
-        Assert.Equal(ClockText.Format(shown), match.timeIndicator.Value);
+        Assert.Equal(DinoGameManager.ConvertToTime(shown), match.timeIndicator.Value);
         Assert.Equal(stars, clock.Stars);
         Assert.Equal(stars == 3 ? 1 : StarDeadlines.Deadline(match.level, 2) - shown, clock.SecondsLeft);
         // In its last seconds the time turns red.
@@ -39,9 +39,9 @@ public sealed class StarDisplayTests : IDisposable
         Assert.True(match.winPanel.ActiveInHierarchy);
         Assert.Equal(stars, LevelAdapter.CheckStar(0));
         var summary = scene.World.FindObjectsOfType<WinSummary>().Single();
-        Assert.Equal("TIME " + ClockText.Format(shown), summary.time.Value);
+        Assert.Equal("TIME " + DinoGameManager.ConvertToTime(shown), summary.time.Value);
         Assert.Equal(
-            new[] { 3, 2, 1 }.Select(n => "UNDER " + ClockText.Format(StarDeadlines.Deadline(match.level, n))),
+            new[] { 3, 2, 1 }.Select(n => "UNDER " + DinoGameManager.ConvertToTime(StarDeadlines.Deadline(match.level, n))),
             summary.deadlines.Select(d => d.Value));
     }
 }

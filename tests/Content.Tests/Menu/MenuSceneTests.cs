@@ -20,7 +20,7 @@ public sealed class MenuSceneTests : IDisposable
     {
         Preferences.Store = new MemoryPreferenceStore();
         Settings.Store = new SettingsStore();
-        ResetCrossSceneState();
+        UniversalFunction.ForgetHandOver();
         GameScenes.RegisterAll(world);
         if (!world.Scenes.Has(SceneNames.Hunt)) world.Scenes.Register(SceneNames.Hunt, w => w.CreateObject("Hunt"));
     }
@@ -29,19 +29,9 @@ public sealed class MenuSceneTests : IDisposable
     {
         Preferences.Store = previousStore;
         Settings.Store = new SettingsStore();
-        ResetCrossSceneState();
+        UniversalFunction.ForgetHandOver();
     }
 
-    static void ResetCrossSceneState()
-    {
-        UniversalFunction.isPaused = false;
-        UniversalFunction.tempSavedPlayer = null;
-        UniversalFunction.tempSavedEnemy = null;
-        UniversalFunction.tempSavedPlayerIcon = null;
-        UniversalFunction.tempSavedEnemyIcon = null;
-        UniversalFunction.tempSavedPlayerName = null;
-        UniversalFunction.tempSavedEnemyName = null;
-    }
 
     void Open()
     {

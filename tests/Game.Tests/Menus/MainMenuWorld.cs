@@ -18,7 +18,7 @@ public abstract class MainMenuWorld : IDisposable
     protected MainMenuWorld()
     {
         Preferences.Store = Store;
-        ClearCrossSceneStore();
+        UniversalFunction.ForgetHandOver();
     }
 
     protected World World { get; } = new(seed: 5) { RethrowExceptions = true };
@@ -45,21 +45,11 @@ public abstract class MainMenuWorld : IDisposable
         for (int i = 0; i < frames; i++) World.Tick(Frame);
     }
 
-    static void ClearCrossSceneStore()
-    {
-        UniversalFunction.isPaused = false;
-        UniversalFunction.tempSavedPlayer = null;
-        UniversalFunction.tempSavedPlayerIcon = null;
-        UniversalFunction.tempSavedPlayerName = null;
-        UniversalFunction.tempSavedEnemy = null;
-        UniversalFunction.tempSavedEnemyIcon = null;
-        UniversalFunction.tempSavedEnemyName = null;
-    }
 
     public void Dispose()
     {
         Preferences.Store = previous;
-        ClearCrossSceneStore();
+        UniversalFunction.ForgetHandOver();
         GC.SuppressFinalize(this);
     }
 }

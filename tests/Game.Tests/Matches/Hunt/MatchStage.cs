@@ -128,12 +128,7 @@ public sealed class MatchStage : IDisposable
     static void Reset()
     {
         AdLord.adManager = null!;
-        UniversalFunction.isPaused = false;
-        UniversalFunction.tempSavedPlayer = null;
-        UniversalFunction.tempSavedEnemy = null;
-        UniversalFunction.tempSavedEnemyName = null;
-        UniversalFunction.tempSavedPlayerIcon = null;
-        UniversalFunction.tempSavedEnemyIcon = null;
+        UniversalFunction.ForgetHandOver();
     }
 
     public void Dispose()
