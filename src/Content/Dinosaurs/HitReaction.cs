@@ -10,8 +10,6 @@ namespace RaptorIsles.Content.Dinosaurs;
 /// </summary>
 public sealed class HitReaction : Behaviour
 {
-    // Room for every part of the largest model, so the first blow does not grow the lists.
-    const int PartsCapacity = 24;
     static readonly string[] FlinchableStates = ["Idle", "Walk", "Run", "Special idle"];
 
     public DamageReceptor receptor = null!;
@@ -19,9 +17,9 @@ public sealed class HitReaction : Behaviour
     /// <summary>Seconds the flash lasts.</summary>
     public float flashTime = 0.12f;
 
-    readonly List<MeshRenderer> flashed = new(PartsCapacity);
+    readonly List<MeshRenderer> flashed = new();
     // Kept from blow to blow: a crowd's fight would otherwise build a list for every bite that lands.
-    readonly List<MeshRenderer> parts = new(PartsCapacity);
+    readonly List<MeshRenderer> parts = new();
     float flashLeft;
     int flinchFrames;
 

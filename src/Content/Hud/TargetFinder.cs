@@ -48,9 +48,17 @@ public sealed class TargetFinder : Behaviour
     /// <summary>True while the marker hangs under the target (pointing up) rather than over it.</summary>
     public bool MarkerBelow { get; private set; }
 
+    // Kept between frames, so that finding the way to the target makes no garbage.
+    readonly List<Collider> colliders = new();
+    CanvasScaler? scaler;
+    int shownMetres = -1;
+
+    protected override void Start() => scaler = GetComponent<CanvasScaler>();
+
     protected override void LateUpdate()
     {
-        Target = Nearest();
+        var (player, targets) = Quarry();
+        Target = Nearest(player, targets);
         if (Target == null || camera == null)
         {
             Show(arrowShown: false, markerShown: false);
@@ -95,15 +103,12 @@ public sealed class TargetFinder : Behaviour
         arrow.Transform.Position = new Vector3(place, 0);
         arrowImage.Sprite = HudGlyphs.Arrow(MathF.Atan2(way.Y, way.X) * MathX.Rad2Deg);
         if (arrowShadow != null) arrowShadow.Sprite = arrowImage.Sprite;
-        float metres = Vector3.Distance(Target.Transform.Position, Quarry().player!.Transform.Position);
-        distance.Value = ((int)MathF.Round(metres)).ToString(CultureInfo.InvariantCulture) + " m";
+        int metres = (int)MathF.Round(Vector3.Distance(Target.Transform.Position, player!.Transform.Position));
+        if (metres != shownMetres) distance.Value = metres.ToString(CultureInfo.InvariantCulture) + " m";
+        shownMetres = metres;
     }
 
-    float Scale(Vector2 screen)
-    {
-        var scaler = GetComponent<CanvasScaler>();
-        return scaler == null ? 1 : scaler.ScaleFor(screen);
-    }
+    float Scale(Vector2 screen) => scaler == null ? 1 : scaler.ScaleFor(screen);
 
     /// <summary>The first control that a square of <paramref name="half"/> around <paramref name="point"/> would cover, or null.</summary>
     UIRect? Covering(Vector2 point, float half)
@@ -166,9 +171,8 @@ public sealed class TargetFinder : Behaviour
         if (marker.ActiveSelf != markerShown) marker.SetActive(markerShown);
     }
 
-    UnitController? Nearest()
+    static UnitController? Nearest(UnitController? player, IReadOnlyList<UnitController> targets)
     {
-        var (player, targets) = Quarry();
         if (player == null) return null;
         var from = player.Transform.Position;
         UnitController? best = null;
@@ -195,11 +199,12 @@ public sealed class TargetFinder : Behaviour
     };
 
     /// <summary>The top of the unit's solid body, and the ground under it.</summary>
-    static (Vector3 head, Vector3 feet) Extent(UnitController unit)
+    (Vector3 head, Vector3 feet) Extent(UnitController unit)
     {
         var at = unit.Transform.Position;
         float top = at.Y;
-        foreach (var c in unit.GetComponentsInChildren<Collider>())
+        unit.GetComponentsInChildren(colliders);
+        foreach (var c in colliders)
             if (!c.IsTrigger && c.Enabled) top = MathF.Max(top, c.Bounds.Max.Y);
         return (at with { Y = top }, at);
     }

@@ -21,6 +21,14 @@ internal sealed record RenderQuality
     /// </summary>
     public float DrawDistance { get; init; } = 240;
 
+    /// <summary>How much of something <paramref name="distance"/> units away is drawn: 1 well inside the draw distance, fading to 0 over its last sixth.</summary>
+    public float DistanceFade(float distance)
+    {
+        float far = MathF.Max(DrawDistance, 1), near = far * 5 / 6;
+        float t = Math.Clamp((distance - near) / (far - near), 0, 1);
+        return 1 - t * t * (3 - 2 * t);
+    }
+
     /// <summary>The defaults: everything on.</summary>
     public static RenderQuality High { get; } = new();
 }

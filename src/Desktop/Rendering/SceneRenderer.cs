@@ -396,7 +396,7 @@ internal sealed class SceneRenderer : IDisposable
         // Culled from its size at rest: a model out of view never has its bones read, so its pose is never worked out.
         if (!frustum.Intersects(centre, radius)) return true;
         float distance = Vector3.Distance(cameraPosition, centre);
-        float visibility = DistanceFade(distance - radius);
+        float visibility = Quality.DistanceFade(distance - radius);
         if (visibility <= 0) return true;
         var program = ProgramFor(material.Shader).Rigged;
         rigs.Add(binding, RigLayout.LevelFor(distance, radius), visibility, SlotOf(material), program, program.Index);
@@ -415,15 +415,8 @@ internal sealed class SceneRenderer : IDisposable
         return statics.Offer(renderer, material, gpu.Translucent);
     }
 
-    /// <summary>1 well inside the draw distance, fading to 0 over its last sixth.</summary>
-    float DistanceFade(float distance)
-    {
-        float far = MathF.Max(Quality.DrawDistance, 1), near = far * 5 / 6;
-        float t = Math.Clamp((distance - near) / (far - near), 0, 1);
-        return 1 - t * t * (3 - 2 * t);
-    }
-
-    static float MaxScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(MathF.Max(
+    /// <summary>The largest of a transform's three axis scales: what a bounding sphere grows by.</summary>
+    internal static float MaxScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(MathF.Max(
         new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
         new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
         new Vector3(world.M31, world.M32, world.M33).LengthSquared()));

@@ -90,8 +90,7 @@ internal sealed class StaticBatches : IDisposable
         {
             var world = r.Transform.LocalToWorldMatrix;
             var bounds = r.Mesh!.LocalBounds;
-            float scale = MathF.Sqrt(MathF.Max(MathF.Max(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
-                world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23), world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+            float scale = SceneRenderer.MaxScale(world);
             var centre = Vector3.Transform(bounds.Center, world);
             props.Add(new Prop
             {
@@ -140,7 +139,6 @@ internal sealed class StaticBatches : IDisposable
     {
         visibility.Clear();
         if (props.Count == 0) return;
-        float far = MathF.Max(quality.DrawDistance, 1), near = far * 5 / 6;
         float ease = Math.Clamp(dt * 6, 0, 1);
         Span<Vector4> row = default;
         for (int i = 0; i < props.Count; i++)
@@ -150,7 +148,7 @@ internal sealed class StaticBatches : IDisposable
             float target = focus is { } f && Between(camera, f, p.Base, p.Centre, p.Radius) ? Seethrough : 1;
             p.Clear += (target - p.Clear) * ease;
             float d = Vector3.Distance(camera, p.Centre) - p.Radius;
-            float shown = p.Share < quality.SceneryDensity ? 1 - SmoothStep(near, far, d) : 0;
+            float shown = p.Share < quality.SceneryDensity ? quality.DistanceFade(d) : 0;
             row[i % RowWidth] = new Vector4(shown * p.Clear, 0, 0, 0);
         }
         visibility.Upload();
@@ -191,12 +189,6 @@ internal sealed class StaticBatches : IDisposable
             else if (t > 1) (t, s) = (1, Math.Clamp((b - c) / a, 0, 1));
         }
         return (s, p + d1 * s, q + d2 * t);
-    }
-
-    static float SmoothStep(float from, float to, float x)
-    {
-        float t = Math.Clamp((x - from) / (to - from), 0, 1);
-        return t * t * (3 - 2 * t);
     }
 
     /// <summary>Draws the batches in view; <paramref name="use"/> picks and binds the program and material for one. Returns the calls made.</summary>

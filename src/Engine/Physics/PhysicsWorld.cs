@@ -442,11 +442,9 @@ public sealed class PhysicsWorld
         if (collider.AlwaysStatic) return null;
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {
-            // By the classes kept beside the components: a mouth asks this of its unit's two dozen on every step.
-            var go = t.GameObject;
-            var types = go.componentTypes;
-            for (int i = 0; i < types.Count; i++)
-                if (ReferenceEquals(types[i], typeof(Rigidbody)) && go.components[i] is Rigidbody { Body: not null, IsDestroyed: false } rb) return rb;
+            // A sealed class is found by the classes kept beside the components: a mouth asks this of its unit's two
+            // dozen on every step.
+            if (t.GameObject.GetComponent<Rigidbody>() is { Body: not null } rb) return rb;
         }
         return null;
     }
