@@ -16,7 +16,7 @@ internal sealed class FrameStats
     readonly double[] simulation = new double[Kept];
     readonly double[] drawing = new double[Kept];
     readonly double[] swap = new double[Kept];
-    readonly double[] recent = new double[Kept];
+    readonly double[] sorted = new double[Kept];
     readonly Stopwatch wall = Stopwatch.StartNew();
     long frames;
     long started, simulated, drawn;
@@ -84,8 +84,8 @@ internal sealed class FrameStats
     {
         int n = (int)Math.Min(frames, Kept);
         if (n == 0) return 0;
-        Array.Copy(values, recent, n);
-        Array.Sort(recent, 0, n);
-        return recent[Math.Min(n - 1, (int)(n * p))];
+        Array.Copy(values, sorted, n);
+        Array.Sort(sorted, 0, n);
+        return sorted[Math.Min(n - 1, (int)(n * p))];
     }
 }

@@ -78,18 +78,10 @@ public static class PilotedMatch
                 // Both panels come up a second after the deciding moment.
                 float seconds = fightStart < 0 ? 0 : (float)(now - fightStart) - (won || lost ? 1 : 0);
                 int ticks = won ? match.TimeElapsed : 0;
-                int stars = won ? StarsFor(world, ticks) : 0;
+                int stars = won && match is IRatedMatch { Arena: { } arena } ? arena.CheckStar(ticks) : 0;
                 return new Outcome(won, seconds, ticks, stars, health) { TimedOut = !won && !lost };
             }
         }
-    }
-
-    static int StarsFor(World world, int ticks)
-    {
-        var level = world.FindObjectsOfType<LevelManager>().FirstOrDefault();
-        if (level != null) return level.CheckStar(ticks);
-        var arena = world.FindObjectsOfType<DuelManager>().FirstOrDefault();
-        return arena != null ? arena.CheckStar(ticks) : 0;
     }
 
     static Outcome Isolated(ulong seed, Func<World, Outcome> play)
