@@ -96,7 +96,6 @@ public sealed class PhysicsWorld
     {
         SolveMode = SolveMode.Deterministic,
         Gravity = gravity.ToJ(),
-        NarrowPhaseFilter = triggers,
         BroadPhaseFilter = triggers,
     };
 
@@ -146,18 +145,10 @@ public sealed class PhysicsWorld
             var body = shape.RigidBody;
             // A sphere or a capsule against the search's sphere needs no general solver: what a brain's search meets
             // are mostly the spheres and capsules of bodies, a dozen for every unit in sight.
-            if (shape is ColliderShape { OriginalShape: SphereShape ball } placed)
+            if (ShapeOverlap.Core(shape, out var from, out var to, out float core))
             {
-                var at = body.Position + JVector.Transform(placed.Translation, body.Orientation);
-                float reach = ball.Radius + radius;
-                if ((at - c).LengthSquared() > reach * reach) continue;
-            }
-            else if (shape is ColliderShape { OriginalShape: CapsuleShape capsule } laid)
-            {
-                var half = JVector.Transform(JVector.Transform(new JVector(0, capsule.Length / 2, 0), laid.Transformation), body.Orientation);
-                var middle = body.Position + JVector.Transform(laid.Translation, body.Orientation);
-                float reach = capsule.Radius + radius;
-                if (SegmentDistanceSquared(middle - half, middle + half, c) > reach * reach) continue;
+                float reach = core + radius;
+                if (ShapeOverlap.SegmentDistanceSquared(from, to, c) > reach * reach) continue;
             }
             else if (!NarrowPhase.Overlap(shape, sphere, body.Orientation, identity, body.Position, c)) continue;
             collider.QueryStamp = queryStamp;
@@ -165,14 +156,6 @@ public sealed class PhysicsWorld
         }
         SortById(CollectionsMarshal.AsSpan(results));
         return results.Count;
-    }
-
-    static float SegmentDistanceSquared(JVector a, JVector b, JVector p)
-    {
-        var ab = b - a;
-        float length2 = ab.LengthSquared();
-        float t = length2 > 1e-12f ? Math.Clamp(JVector.Dot(p - a, ab) / length2, 0, 1) : 0;
-        return (a + ab * t - p).LengthSquared();
     }
 
     /// <summary>

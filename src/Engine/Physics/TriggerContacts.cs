@@ -6,17 +6,16 @@ using Jitter2.LinearMath;
 namespace RaptorIsles.Engine;
 
 /// <summary>
-/// Triggers on top of Jitter2, which has none. The broad-phase filter applies the layer matrix; the narrow-phase filter
-/// records every overlapping pair that involves a trigger and refuses its contact, so a trigger never pushes anything
-/// (other pairs go on to the default triangle-edge filter). After each step the recorded pairs are compared with the
-/// previous ones and reported as enter, stay and exit to the behaviours of each trigger's own object, in the order of
-/// the colliders' registration. Pairs that Jitter2 does not test are handled here: a trigger meeting only kinematic or
-/// static colliders is tested in the broad phase, a pair of resting bodies keeps its state, and a collider that leaves
-/// ends its pairs at once, with their exits. The filters may run on several threads at once in a multi-threaded step:
-/// they only read, but for the recording of a pair under a lock, and the pairs a step found are reported in the order of
-/// their colliders, whatever order the threads found them in.
+/// Triggers on top of Jitter2, which has none. The broad-phase filter applies the layer matrix and takes every pair that
+/// involves a trigger away from the solver, so a trigger never pushes anything: it tests the pair's overlap itself and
+/// records it. After each step the recorded pairs are compared with the previous ones and reported as enter, stay and
+/// exit to the behaviours of each trigger's own object, in the order of the colliders' registration. A pair of resting
+/// bodies, which is not tested, keeps its state, and a collider that leaves ends its pairs at once, with their exits.
+/// The filter may run on several threads at once in a multi-threaded step: it only reads, but for the recording of a
+/// pair under a lock, and the pairs a step found are reported in the order of their colliders, whatever order the
+/// threads found them in.
 /// </summary>
-internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarrowPhaseFilter, IBroadPhaseFilter
+internal sealed class TriggerContacts(World world, PhysicsLayers layers) : IBroadPhaseFilter
 {
     enum Kind : byte { Enter, Stay, Exit }
 
@@ -48,7 +47,6 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarr
 
     static readonly Comparison<Report> ByKey = (a, b) => a.Key.CompareTo(b.Key);
 
-    readonly TriangleEdgeCollisionFilter edges = new();
     readonly Dictionary<ulong, Pair> pairs = new();
     readonly Dictionary<ulong, (Collider Low, Collider High)> touched = new();
     readonly Lock touching = new();
@@ -66,33 +64,16 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : INarr
         var markedB = (IColliderShape)proxyB;
         if (!layers.CollideUnchecked(markedA.Layer, markedB.Layer)) return false;
         if (!markedA.IsTrigger && !markedB.IsTrigger) return true;
-        var a = markedA.Collider;
-        var b = markedB.Collider;
+        // A trigger pair never reaches the solver: the overlap alone is tested here, as Jitter2 would test it (only
+        // while one side is awake, when one is dynamic), and far cheaper than its contact deep inside a volume.
         var shapeA = (RigidBodyShape)proxyA;
         var shapeB = (RigidBodyShape)proxyB;
-        if (shapeA.RigidBody.MotionType == MotionType.Dynamic || shapeB.RigidBody.MotionType == MotionType.Dynamic) return true;
-        // Jitter2 tests only pairs with a dynamic body; a trigger meeting a kinematic or static collider is tested here.
-        if (Overlap(shapeA, shapeB)) Touch(a, b);
+        ref var bodyA = ref shapeA.RigidBody.Data;
+        ref var bodyB = ref shapeB.RigidBody.Data;
+        bool dynamic = bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic;
+        if (dynamic && !bodyA.IsActive && !bodyB.IsActive) return false;
+        if (ShapeOverlap.Test(shapeA, shapeB)) Touch(markedA.Collider, markedB.Collider);
         return false;
-    }
-
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
-    {
-        var markedA = (IColliderShape)shapeA;
-        var markedB = (IColliderShape)shapeB;
-        if (markedA.IsTrigger || markedB.IsTrigger)
-        {
-            Touch(markedA.Collider, markedB.Collider);
-            return false;
-        }
-        return edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
-    }
-
-    static bool Overlap(RigidBodyShape a, RigidBodyShape b)
-    {
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
-        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
     static ulong KeyOf(Collider a, Collider b) =>

@@ -150,9 +150,13 @@ public class DinoInt : Behaviour
         var here = Transform.Position;
         World.Physics.OverlapSphere(here, sight, targetLayers, hits);
         candidates.Clear();
+        GameObject? last = null;
         foreach (var hit in hits)
         {
             var owner = hit.GameObject;
+            // A body's colliders come one after another, most on the unit's own object: one look up the chain serves them all.
+            if (ReferenceEquals(owner, last)) continue;
+            last = owner;
             // The nearest-up-the-chain lookups start at the collider's own object, so they also cover a unit
             // or breakable on that object itself, and a unit still comes before a breakable.
             var unit = owner.GetComponentInParent<UnitController>();

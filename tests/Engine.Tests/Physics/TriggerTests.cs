@@ -184,6 +184,52 @@ public sealed class TriggerTests
     }
 
     [Theory]
+    // A bite volume (a capsule of radius 0.3 from x = −1 to x = 1) beside a unit's part; the skins are 0.05 apart or
+    // overlap by 0.05. Whether the volume reports it, by the distance of the parts' cores and not of their boxes.
+    [InlineData("capsule across, above the middle", 0, 0.45f, 0, true)]
+    [InlineData("capsule across, above the middle", 0, 0.55f, 0, false)]
+    [InlineData("capsule alongside, half past the end", 1, 0, 0.45f, true)]
+    [InlineData("capsule alongside, half past the end", 1, 0, 0.55f, false)]
+    [InlineData("capsule across, past the end", 1.45f, 0, 0, true)]
+    [InlineData("capsule across, past the end", 1.55f, 0, 0, false)]
+    [InlineData("sphere beside the middle", 0, 0, 0.45f, true)]
+    [InlineData("sphere beside the middle", 0, 0, 0.55f, false)]
+    [InlineData("box beside the middle", 0, 0, 0.75f, true)]
+    [InlineData("box beside the middle", 0, 0, 0.85f, false)]
+    public void BiteVolumeOnABodyTouchesAnotherBodysPartOnlyWhenTheirSkinsMeet(string part, float x, float y, float z, bool touches)
+    {
+        var scene = new PhysicsScene();
+        void Afloat(Rigidbody b)
+        {
+            b.UseGravity = false;
+            b.NeverSleep = true;
+        }
+        var bite = scene.Body<CapsuleCollider>("bite", new Vector3(0, 5, 0), c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = 0.3f;
+            c.Height = 2.6f;
+            c.Axis = Vector3.UnitX;
+        }, Afloat);
+        var log = bite.GameObject.AddComponent<TriggerLog>();
+        var at = new Vector3(x, 5 + y, z);
+        // Every part has a skin of radius 0.2 around its core, the box a half width of 0.5.
+        if (part.StartsWith("capsule", StringComparison.Ordinal))
+            scene.Body<CapsuleCollider>("part", at, c =>
+            {
+                c.Radius = 0.2f;
+                c.Height = 2.4f;
+                c.Axis = part.Contains("alongside", StringComparison.Ordinal) ? Vector3.UnitX : Vector3.UnitZ;
+            }, Afloat);
+        else if (part.StartsWith("sphere", StringComparison.Ordinal)) scene.Body<SphereCollider>("part", at, c => c.Radius = 0.2f, Afloat);
+        else scene.Body<BoxCollider>("part", at, body: Afloat);
+
+        scene.Steps(1);
+
+        Assert.Equal(touches ? ["enter part"] : [], log.Events);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void HitVolumeSwitchedOnForEveryBiteReportsEachBiteAndAllocatesNothingOnceWarm(bool kinematic)
