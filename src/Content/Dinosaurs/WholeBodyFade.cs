@@ -12,6 +12,9 @@ public sealed class WholeBodyFade : Behaviour
     /// <summary>The unit's health, whose death hands the body over.</summary>
     public DamageReceptor? receptor;
 
+    // One list for every death on the thread: a herd of a thousand sees one every few frames, each unit only once.
+    [ThreadStatic] static List<MeshRenderer>? parts;
+
     /// <inheritdoc />
     protected override void Start()
     {
@@ -30,6 +33,9 @@ public sealed class WholeBodyFade : Behaviour
         var first = GameObject.GetComponentInChildren<MeshRenderer>();
         if (first == null) return;
         var skin = first.Material;
-        foreach (var part in GameObject.GetComponentsInChildren<MeshRenderer>()) part.Material = skin;
+        var all = parts ??= new List<MeshRenderer>();
+        GameObject.GetComponentsInChildren(all);
+        foreach (var part in all) part.Material = skin;
+        all.Clear();
     }
 }

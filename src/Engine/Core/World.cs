@@ -17,7 +17,10 @@ public sealed class World
     readonly List<Behaviour> startQueue = new();
     readonly List<Component> deferredAwake = new();
     readonly List<EngineObject> destroyQueue = new();
-    readonly PriorityQueue<EngineObject, double> delayedDestroy = new();
+    // By due time, then in the order asked: a dying unit's colliders go before its body, so they never outlive it as
+    // static ones for an instant.
+    readonly PriorityQueue<EngineObject, DueKey> delayedDestroy = new();
+    long destroyOrder;
     int deferAwakeDepth;
     bool unloading;
     int componentsRemovedSinceCompact;
@@ -268,7 +271,7 @@ public sealed class World
     {
         if (target is null || target.destroyed) return;
         if (target is Transform) throw new InvalidOperationException("destroy the object, not its transform");
-        if (delay > 0) delayedDestroy.Enqueue(target, Time.PreciseClock + delay);
+        if (delay > 0) delayedDestroy.Enqueue(target, new DueKey(Time.PreciseClock + delay, ++destroyOrder));
         else destroyQueue.Add(target);
     }
 
@@ -415,7 +418,7 @@ public sealed class World
 
     void FlushDestroy()
     {
-        while (delayedDestroy.TryPeek(out var target, out var due) && due <= Time.PreciseClock)
+        while (delayedDestroy.TryPeek(out var target, out var due) && due.Due <= Time.PreciseClock)
         {
             delayedDestroy.Dequeue();
             destroyQueue.Add(target);

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
@@ -120,27 +121,34 @@ public sealed class PhysicsWorld
         radius = MathF.Max(radius, MinimumSize);
         var c = center.ToJ();
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
-        candidates.Clear();
-        jitter.DynamicTree.Query(candidates, box);
-        queryStamp++;
-        var sphere = new SupportPrimitives.Sphere(radius);
-        var identity = JQuaternion.Identity;
-        foreach (var proxy in candidates)
+        var search = new SphereSearch(results, c, radius, mask, ++queryStamp);
+        jitter.DynamicTree.Query(ref search, box);
+        SortById(CollectionsMarshal.AsSpan(results));
+        return results.Count;
+    }
+
+    /// <summary>
+    /// Takes the tree's candidates for a sphere search one by one, as the tree finds them, and keeps those that the sphere
+    /// reaches: no list of candidates, most of which a search's mask turns away.
+    /// </summary>
+    struct SphereSearch(List<Collider> results, JVector center, float radius, LayerMask mask, int stamp) : ISink<IDynamicTreeProxy>
+    {
+        public readonly void Add(in IDynamicTreeProxy proxy)
         {
             // By class, not through the interface: a search looks at a hundred or more shapes.
             Collider collider;
             if (proxy is ColliderShape placedShape)
             {
-                if (!mask.Contains(placedShape.Layer)) continue;
+                if (!mask.Contains(placedShape.Layer)) return;
                 collider = placedShape.Collider;
             }
             else if (proxy is TerrainTriangle triangle)
             {
-                if (!mask.Contains(triangle.Layer)) continue;
+                if (!mask.Contains(triangle.Layer)) return;
                 collider = triangle.Collider;
             }
-            else continue;
-            if (collider.QueryStamp == queryStamp) continue;
+            else return;
+            if (collider.QueryStamp == stamp) return;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
             // A sphere or a capsule against the search's sphere needs no general solver: what a brain's search meets
@@ -148,14 +156,12 @@ public sealed class PhysicsWorld
             if (ShapeOverlap.Core(shape, out var from, out var to, out float core))
             {
                 float reach = core + radius;
-                if (ShapeOverlap.SegmentDistanceSquared(from, to, c) > reach * reach) continue;
+                if (ShapeOverlap.SegmentDistanceSquared(from, to, center) > reach * reach) return;
             }
-            else if (!NarrowPhase.Overlap(shape, sphere, body.Orientation, identity, body.Position, c)) continue;
-            collider.QueryStamp = queryStamp;
+            else if (!NarrowPhase.Overlap(shape, new SupportPrimitives.Sphere(radius), body.Orientation, JQuaternion.Identity, body.Position, center)) return;
+            collider.QueryStamp = stamp;
             results.Add(collider);
         }
-        SortById(CollectionsMarshal.AsSpan(results));
-        return results.Count;
     }
 
     /// <summary>

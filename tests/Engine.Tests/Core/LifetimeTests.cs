@@ -65,6 +65,21 @@ public sealed class LifetimeTests
     }
 
     [Fact]
+    public void DelayedDestroysDueTogetherHappenInTheOrderTheyWereAsked()
+    {
+        // Enough of them that a heap without a tie-break would reorder some.
+        var order = Enumerable.Range(0, 12).Select(i => (i * 7) % 12).ToList();
+        var probes = order.Select(i => parent.AddComponent<Probe>(p => { p.tag = $"{i}"; p.journal = probe.journal; })).ToList();
+        world.Tick(TestWorld.Frame);
+        probe.journal.Lines.Clear();
+
+        foreach (var p in probes) world.Destroy(p, 0.5f);
+        world.Advance(0.6f);
+
+        Assert.Equal(order.Select(i => $"{i}:destroy"), probe.journal.Lines.Where(l => l.EndsWith(":destroy", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void ADelayedDestroyWaitsWhileTimeStandsStill()
     {
         world.Destroy(parent, 0.5f);
