@@ -70,9 +70,10 @@ internal static class ShapeOverlap
         if (e <= Point) return SegmentDistanceSquared(p0, p1, q0);
         var r = p0 - q0;
         float b = JVector.Dot(d1, d2), c = JVector.Dot(d1, r), f = JVector.Dot(d2, r);
+        // a·e − b² is a·e times the squared sine of the angle between them: (nearly) parallel segments, whose closest
+        // points are anywhere along their common stretch, start from the first one's start.
         float denominator = a * e - b * b;
-        // Parallel segments: any point of the first will do as a start.
-        float s = denominator > Point * a * e ? Math.Clamp((b * f - c * e) / denominator, 0, 1) : 0;
+        float s = denominator > 1e-6f * a * e ? Math.Clamp((b * f - c * e) / denominator, 0, 1) : 0;
         float t = (b * s + f) / e;
         if (t < 0)
         {
