@@ -50,6 +50,7 @@ public sealed class TargetFinder : Behaviour
 
     // Kept between frames, so that finding the way to the target makes no garbage.
     readonly List<Collider> colliders = new();
+    readonly UnitController[] rival = new UnitController[1];
     CanvasScaler? scaler;
     int shownMetres = -1;
 
@@ -191,12 +192,19 @@ public sealed class TargetFinder : Behaviour
     }
 
     /// <summary>The player's unit and what it is after, in the match this finder serves.</summary>
-    (UnitController? player, IReadOnlyList<UnitController> targets) Quarry() => match switch
+    (UnitController? player, IReadOnlyList<UnitController> targets) Quarry()
     {
-        DinoHuntGameManager hunt when hunt.level != null => (hunt.level.player, hunt.level.targets),
-        DinoDuelGameManager duel when duel.level != null => (duel.level.player, [duel.level.enemy]),
-        _ => (null, []),
-    };
+        switch (match)
+        {
+            case DinoHuntGameManager hunt when hunt.level != null:
+                return (hunt.level.player, hunt.level.targets);
+            case DinoDuelGameManager duel when duel.level != null:
+                rival[0] = duel.level.enemy;
+                return (duel.level.player, rival);
+            default:
+                return (null, []);
+        }
+    }
 
     /// <summary>The top of the unit's solid body, and the ground under it.</summary>
     (Vector3 head, Vector3 feet) Extent(UnitController unit)
