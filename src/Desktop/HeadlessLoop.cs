@@ -14,15 +14,28 @@ internal static class HeadlessLoop
     {
         const float frame = 1 / 60f;
         int frames = (int)MathF.Ceiling(seconds / frame);
+        // The first simulated second warms up (the JIT, pools and lists finding their size); what a frame allocates
+        // after it is the steady cost.
+        const int warmup = 60;
         var clock = Stopwatch.StartNew();
         int ran = 0;
+        long allocatedAtWarm = 0;
+        int collectionsAtWarm = 0;
         for (; ran < frames && !world.Device.QuitRequested; ran++)
         {
+            if (ran == warmup)
+            {
+                allocatedAtWarm = GC.GetTotalAllocatedBytes(precise: true);
+                collectionsAtWarm = GC.CollectionCount(0);
+            }
             pilot?.Tick();
             world.Tick(frame);
         }
         clock.Stop();
-        world.Log.Info($"headless: {ran} frames ({ran * frame:0.##} s simulated) of '{world.Scenes.ActiveScene}' in {clock.Elapsed.TotalSeconds:0.##} s, {world.Log.ErrorCount} errors");
+        string steady = ran > warmup
+            ? $"; after the first second {(GC.GetTotalAllocatedBytes(precise: true) - allocatedAtWarm) / (double)(ran - warmup):0} bytes a frame, {GC.CollectionCount(0) - collectionsAtWarm} collections"
+            : "";
+        world.Log.Info($"headless: {ran} frames ({ran * frame:0.##} s simulated) of '{world.Scenes.ActiveScene}' in {clock.Elapsed.TotalSeconds:0.##} s, {world.Log.ErrorCount} errors{steady}");
         return world.Log.ErrorCount == 0 ? 0 : 1;
     }
 }

@@ -10,9 +10,17 @@ public sealed class KeyHint : Behaviour
     /// <summary>The hint's words around the key's name, "{0}" standing for it.</summary>
     public string format = "{0}";
 
+    // The key the label names now; its text is made again only when the binding or the words change.
+    Key shownKey = Key.None;
+    string? shownFormat;
+
     protected override void LateUpdate()
     {
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, KeyNames.Of(Settings.Current.Keys[action]));
+        var key = Settings.Current.Keys[action];
+        if (shownFormat is not null && key == shownKey && ReferenceEquals(format, shownFormat)) return;
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, KeyNames.Of(key));
         if (label.Value != text) label.Value = text;
+        shownKey = key;
+        shownFormat = format;
     }
 }

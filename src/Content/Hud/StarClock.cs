@@ -27,6 +27,7 @@ public sealed class StarClock : Behaviour
     // The deadlines are found by trial, so they are worked out once for each arena the match plays.
     IMatchArena? dated;
     readonly int[] deadlines = new int[4];
+    int shownSeconds = int.MinValue;
 
     protected override void LateUpdate()
     {
@@ -45,7 +46,9 @@ public sealed class StarClock : Behaviour
             SecondsLeft = deadline == int.MaxValue ? -1 : Math.Max(0, deadline - (elapsed - 1));
         }
         for (int i = 0; i < stars.Count; i++) stars[i].Color = i < Stars ? StarColors.Lit : StarColors.Unlit;
-        timeLeft.Value = SecondsLeft < 0 ? "" : DinoGameManager.ConvertToTime(SecondsLeft);
+        // Written when the second changes, not formatted anew every frame.
+        if (SecondsLeft != shownSeconds) timeLeft.Value = SecondsLeft < 0 ? "" : DinoGameManager.ConvertToTime(SecondsLeft);
+        shownSeconds = SecondsLeft;
         timeLeft.Color = SecondsLeft >= 0 && SecondsLeft < hurryBelow ? Hurry : Color.White;
     }
 }

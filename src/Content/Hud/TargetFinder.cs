@@ -178,8 +178,10 @@ public sealed class TargetFinder : Behaviour
         var from = player.Transform.Position;
         UnitController? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var t in targets)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (int i = 0; i < targets.Count; i++)
         {
+            var t = targets[i];
             if (t == null || t.stats.isDead || !t.GameObject.ActiveInHierarchy) continue;
             float d = Vector3.DistanceSquared(t.Transform.Position, from);
             if (d < bestDistance)

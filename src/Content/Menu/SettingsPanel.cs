@@ -21,6 +21,9 @@ public sealed class SettingsPanel : Behaviour
     public Text message = null!;
     int asking = -1;
     float messageLeft;
+    // What the texts show now.
+    GameSettings? shown;
+    int shownAsking = -1;
 
     /// <summary>The next value of row <paramref name="row"/>.</summary>
     public void Next(int row) => Settings.Store.Change(s => Step(s, (SettingRow)row, 1));
@@ -81,8 +84,15 @@ public sealed class SettingsPanel : Behaviour
     protected override void LateUpdate()
     {
         var s = Settings.Current;
-        for (int i = 0; i < values.Count; i++) Show(values[i], ValueOf(s, (SettingRow)i));
-        for (int i = 0; i < keys.Count; i++) Show(keys[i], i == asking ? "..." : KeyNames.Of(s.Keys[(InputAction)i]));
+        // The texts are written again only when the settings or the key being asked for change: formatting them every
+        // frame made the menu's garbage.
+        if (!ReferenceEquals(s, shown) || asking != shownAsking)
+        {
+            for (int i = 0; i < values.Count; i++) Show(values[i], ValueOf(s, (SettingRow)i));
+            for (int i = 0; i < keys.Count; i++) Show(keys[i], i == asking ? "..." : KeyNames.Of(s.Keys[(InputAction)i]));
+            shown = s;
+            shownAsking = asking;
+        }
         // The page works in a paused match, so its message keeps time on the real clock.
         if (messageLeft > 0 && (messageLeft -= Time.UnscaledDeltaTime) <= 0) message.Value = "";
     }

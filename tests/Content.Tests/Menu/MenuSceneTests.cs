@@ -267,6 +267,30 @@ public sealed class MenuSceneTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheSettingsPageShowsEachChangeFromTheNextFrame()
+    {
+        Open();
+        Click("Settings Button");
+        var panel = world.FindObjectsOfType<SettingsPanel>().Single();
+        var volume = panel.values[(int)SettingRow.MasterVolume];
+        var jump = panel.keys[(int)InputAction.Jump];
+        string before = volume.Value;
+
+        panel.Previous((int)SettingRow.MasterVolume);
+        world.Tick(Frame);
+        Assert.NotEqual(before, volume.Value);
+        Assert.Equal(SettingsPanel.ValueOf(Settings.Current, SettingRow.MasterVolume), volume.Value);
+
+        panel.AskKey((int)InputAction.Jump);
+        world.Tick(Frame);
+        Assert.Equal("...", jump.Value);
+        Tap(Key.U);
+        world.Tick(Frame);
+        Assert.Equal(Key.U, Settings.Current.Keys[InputAction.Jump]);
+        Assert.Equal(KeyNames.Of(Key.U), jump.Value);
+    }
+
     [Theory]
     [InlineData("Hunt Button")]
     [InlineData("Duel Button")]
