@@ -31,6 +31,8 @@ public sealed class Autopilot
     readonly AutopilotStyle style;
     readonly PilotView view;
     readonly HashSet<Key> down = new();
+    // The keys this frame's decision wants, kept from frame to frame like the rest of what the pilot looks at.
+    readonly HashSet<Key> wanted = new();
     UnitController? focus;
     UnitController? threat;
     float threatUntil, backOffUntil, unstickUntil, nextStuckCheck, lastHurt = float.NegativeInfinity;
@@ -62,7 +64,7 @@ public sealed class Autopilot
         float now = world.Time.Time;
         WatchHealth(now);
 
-        var wanted = new HashSet<Key>();
+        wanted.Clear();
         Decide(now, wanted);
         foreach (var key in Steering) Hold(key, wanted.Contains(key));
     }
@@ -185,8 +187,10 @@ public sealed class Autopilot
         if (threat != null && view.BiteGap(threat) < 3) return focus = threat;
         UnitController? nearest = null;
         float best = float.PositiveInfinity;
-        foreach (var unit in view.Prey)
+        var prey = view.Prey;
+        for (int i = 0; i < prey.Count; i++)
         {
+            var unit = prey[i];
             float d = Vector3.Distance(at, unit.Transform.Position);
             // Finishing the one already hurt beats starting on another that is only a little nearer.
             if (unit == focus) d *= 0.5f;
@@ -204,8 +208,10 @@ public sealed class Autopilot
     {
         Eatable? nearest = null;
         float best = style.FoodRange;
-        foreach (var food in view.Food)
+        var meals = view.Food;
+        for (int i = 0; i < meals.Count; i++)
         {
+            var food = meals[i];
             float d = Vector3.Distance(at, food.Transform.Position);
             if (d < best)
             {
@@ -226,8 +232,10 @@ public sealed class Autopilot
             var me = view.Me!;
             UnitController? biter = null;
             float best = 4;
-            foreach (var other in view.Others())
+            var others = view.Others();
+            for (int i = 0; i < others.Count; i++)
             {
+                var other = others[i];
                 float d = PilotView.Gap(me.GameObject, other.Transform.Position) - 2 * Size(other);
                 if (d < best)
                 {

@@ -16,6 +16,12 @@ internal sealed class PilotView
     readonly World world;
     readonly List<UnitController> prey = new();
     readonly List<Eatable> food = new();
+    // Kept between frames: the pilot looks at the world every frame, and a watched match should make no garbage.
+    readonly List<UnitController> units = new();
+    readonly List<UnitController> others = new();
+    readonly List<Eatable> eatables = new();
+    readonly List<(Vector3 centre, float radius)> balls = new();
+    [ThreadStatic] static List<Collider>? parts;
 
     public PilotView(World world) => this.world = world;
 
@@ -52,27 +58,48 @@ internal sealed class PilotView
     {
         prey.Clear();
         food.Clear();
-        Controls = world.FindObjectsOfType<PlayerControl>().FirstOrDefault();
+        Controls = world.FindObjectOfType<PlayerControl>();
         Me = Controls != null && Controls.unitControl != null ? Controls.unitControl : null;
-        var match = world.FindObjectsOfType<DinoGameManager>().FirstOrDefault();
+        var match = world.FindObjectOfType<DinoGameManager>();
         // The HUD is also up for the first frames of a match, before the preview takes it down: the running clock
         // tells the fight from those.
         Fighting = Me != null && !Me.stats.isDead && match != null && match.TimeElapsed > 0
             && match.playerHUD != null && match.playerHUD.ActiveInHierarchy;
         if (!Fighting) return;
 
-        var level = world.FindObjectsOfType<LevelManager>().FirstOrDefault();
-        var arena = world.FindObjectsOfType<DuelManager>().FirstOrDefault();
-        if (level != null) prey.AddRange(level.targets.Where(Alive));
+        var level = world.FindObjectOfType<LevelManager>();
+        var arena = world.FindObjectOfType<DuelManager>();
+        var me = Me!;
+        if (level != null)
+        {
+            foreach (var target in level.targets)
+                if (Alive(target)) prey.Add(target);
+        }
         else if (arena != null) { if (Alive(arena.enemy)) prey.Add(arena.enemy); }
-        else prey.AddRange(world.FindObjectsOfType<UnitController>().Where(u => u != Me && Alive(u) && Me!.stats.targetLayers.Contains(u.GameObject.Layer)));
+        else
+        {
+            world.FindObjectsOfType(units);
+            foreach (var u in units)
+                if (u != me && Alive(u) && me.stats.targetLayers.Contains(u.GameObject.Layer)) prey.Add(u);
+        }
 
-        if (Me!.eater != null)
-            food.AddRange(world.FindObjectsOfType<Eatable>().Where(f => f.eatable && f.carnivoreFood && Me.stats.targetLayers.Contains(f.GameObject.Layer)));
+        if (me.eater != null)
+        {
+            world.FindObjectsOfType(eatables);
+            foreach (var f in eatables)
+                if (f.eatable && f.carnivoreFood && me.stats.targetLayers.Contains(f.GameObject.Layer)) food.Add(f);
+        }
     }
 
     /// <summary>Living dinosaurs other than the player's, for telling who just bit it.</summary>
-    public IEnumerable<UnitController> Others() => world.FindObjectsOfType<UnitController>().Where(u => u != Me && Alive(u));
+    public IReadOnlyList<UnitController> Others()
+    {
+        world.FindObjectsOfType(units);
+        others.Clear();
+        foreach (var u in units)
+            if (u != Me && Alive(u)) others.Add(u);
+        return others;
+    }
 
     /// <summary>
     /// How far the bite volume's surface stands from <paramref name="unit"/>'s nearest body part: at or below 0 a
@@ -81,36 +108,42 @@ internal sealed class PilotView
     public float BiteGap(UnitController unit)
     {
         float best = float.PositiveInfinity;
-        foreach (var (centre, radius) in Bite()) best = MathF.Min(best, Gap(unit.GameObject, centre) - radius);
+        // By index: the view's lists are read through their interface, whose enumerator a foreach would box.
+        var bite = Bite();
+        for (int i = 0; i < bite.Count; i++) best = MathF.Min(best, Gap(unit.GameObject, bite[i].centre) - bite[i].radius);
         return best;
     }
 
     /// <summary>The bite volume as a row of balls: itself when it is one, a ball every radius along it when it is a capsule.</summary>
-    public IEnumerable<(Vector3 centre, float radius)> Bite()
+    public IReadOnlyList<(Vector3 centre, float radius)> Bite()
     {
         var col = Me!.hitter.col;
         var centre = col.Transform.TransformPoint(col.Center);
+        balls.Clear();
         switch (col)
         {
             case SphereCollider sphere:
-                yield return (centre, sphere.Radius);
+                balls.Add((centre, sphere.Radius));
                 break;
             case CapsuleCollider capsule:
                 var (a, b) = Segment(capsule);
                 int steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / capsule.Radius));
-                for (int i = 0; i <= steps; i++) yield return (Vector3.Lerp(a, b, i / (float)steps), capsule.Radius);
+                for (int i = 0; i <= steps; i++) balls.Add((Vector3.Lerp(a, b, i / (float)steps), capsule.Radius));
                 break;
             default:
-                yield return (centre, col.Bounds.Extents.Length());
+                balls.Add((centre, col.Bounds.Extents.Length()));
                 break;
         }
+        return balls;
     }
 
     /// <summary>Distance from <paramref name="point"/> to the nearest solid part of <paramref name="thing"/>.</summary>
     public static float Gap(GameObject thing, Vector3 point)
     {
         float best = float.PositiveInfinity;
-        foreach (var c in thing.GetComponentsInChildren<Collider>())
+        var all = parts ??= new List<Collider>();
+        thing.GetComponentsInChildren(all);
+        foreach (var c in all)
         {
             if (c.IsTrigger || !c.Enabled) continue;
             float d = c switch

@@ -240,9 +240,24 @@ public sealed class World
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in allComponents)
-            if (!c.destroyed && c is T t && c.GameObject.ActiveInHierarchy) list.Add(t);
+        FindObjectsOfType(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) as <see cref="FindObjectsOfType{T}()"/> would, so a caller that asks every frame can keep one list.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in allComponents)
+            if (!c.destroyed && c is T t && c.GameObject.ActiveInHierarchy) results.Add(t);
+    }
+
+    /// <summary>The first of <see cref="FindObjectsOfType{T}()"/>, or null, found without a list.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in allComponents)
+            if (!c.destroyed && c is T t && c.GameObject.ActiveInHierarchy) return t;
+        return null;
     }
 
     internal CloneMap? spareCloneMap;

@@ -65,6 +65,30 @@ public sealed class LifetimeTests
     }
 
     [Fact]
+    public void FindingComponentsSkipsInactiveAndDestroyedOnesAndEachFormGivesTheSame()
+    {
+        var hidden = world.CreateObject("hidden").AddComponent<Probe>(p => p.tag = "h");
+        hidden.GameObject.SetActive(false);
+        var gone = world.CreateObject("gone").AddComponent<Probe>(p => p.tag = "g");
+        var last = world.CreateObject("last").AddComponent<Probe>(p => p.tag = "l");
+        world.Tick(TestWorld.Frame);
+        world.Destroy(gone.GameObject);
+        world.Tick(TestWorld.Frame);
+        probe.Enabled = false; // switched off, but on an active object: still found
+
+        var found = new List<Probe> { hidden };
+        world.FindObjectsOfType(found);
+
+        Assert.Equal(["p", "c", "l"], found.Select(p => p.tag));
+        Assert.Equal(found, world.FindObjectsOfType<Probe>());
+        Assert.Same(probe, world.FindObjectOfType<Probe>());
+        world.Destroy(parent);
+        world.Tick(TestWorld.Frame);
+        Assert.Same(last, world.FindObjectOfType<Probe>());
+        Assert.Null(world.FindObjectOfType<Rigidbody>());
+    }
+
+    [Fact]
     public void DelayedDestroysDueTogetherHappenInTheOrderTheyWereAsked()
     {
         // Enough of them that a heap without a tie-break would reorder some.
