@@ -4,29 +4,28 @@ using RaptorIsles.Engine;
 namespace RaptorIsles.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's voices on the sound device through raylib. A voice that plays once is an alias of its clip's
-/// sound (so one clip can sound many times at once); a looping voice streams its clip round and round without a
-/// gap. Raylib's pan runs from 1 (left) to 0 (right) around 0.5, the engine's from −1 (left) to 1 (right).
+/// Plays the engine's voices on the sound device through raylib. Every voice streams its clip's 16-bit samples,
+/// round and round for a loop and then silence for a single play: a sound loaded whole would hold the clip again in
+/// the device's format (32-bit float stereo, four times the bytes), and the game's sounds are many. Streams are kept
+/// for the next voice when one ends. Raylib's pan runs from 1 (left) to 0 (right) around 0.5, the engine's from −1
+/// (left) to 1 (right).
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
+    /// <summary>Frames of one of a stream's two buffers: about a tenth of a second, so a frame that runs late does not starve it.</summary>
     const int StreamFrames = 4096;
 
-    sealed class OneShot(Sound sound)
-    {
-        public readonly Sound Sound = sound;
-    }
-
-    sealed class Loop(AudioStream stream)
+    sealed class Playing(AudioStream stream, int sampleRate)
     {
         public readonly AudioStream Stream = stream;
+        public readonly int SampleRate = sampleRate;
         public int Cursor;
     }
 
-    readonly Dictionary<AudioClip, Sound> sounds = new();
-    readonly List<AudioVoice> loops = new();
-    // Loops asked for while their clip was still being made.
+    readonly List<AudioVoice> playing = new();
+    // Voices asked for while their clip was still being made.
     readonly List<AudioVoice> waiting = new();
+    readonly List<Playing> spare = new();
     readonly short[] chunk = new short[StreamFrames];
 
     RaylibAudioBackend() { }
@@ -52,48 +51,31 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
         if (voice.Clip.Samples.Length == 0 || voice.Clip.SampleRate <= 0) return;
-        if (voice.Loop)
-        {
-            Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
-            var stream = Raylib.LoadAudioStream((uint)voice.Clip.SampleRate, 16, 1);
-            var loop = new Loop(stream);
-            voice.BackendData = loop;
-            Apply(voice);
-            Feed(voice, loop);
-            Feed(voice, loop);
-            Raylib.PlayAudioStream(stream);
-            loops.Add(voice);
-        }
-        else
-        {
-            var alias = Raylib.LoadSoundAlias(SoundOf(voice.Clip));
-            voice.BackendData = new OneShot(alias);
-            Apply(voice);
-            Raylib.PlaySound(alias);
-        }
+        var stream = StreamFor(voice.Clip.SampleRate);
+        voice.BackendData = stream;
+        Apply(voice);
+        Feed(voice, stream);
+        Feed(voice, stream);
+        Raylib.PlayAudioStream(stream.Stream);
+        playing.Add(voice);
     }
 
     public void Stop(AudioVoice voice)
     {
         waiting.Remove(voice);
-        switch (voice.BackendData)
+        if (voice.BackendData is Playing stream)
         {
-            case OneShot one:
-                Raylib.StopSound(one.Sound);
-                Raylib.UnloadSoundAlias(one.Sound);
-                break;
-            case Loop loop:
-                Raylib.StopAudioStream(loop.Stream);
-                Raylib.UnloadAudioStream(loop.Stream);
-                loops.Remove(voice);
-                break;
+            // Stopping marks both buffers as played, so the next voice starts from its own first samples.
+            Raylib.StopAudioStream(stream.Stream);
+            playing.Remove(voice);
+            spare.Add(stream);
         }
         voice.BackendData = null;
     }
 
     public void Update(AudioVoice voice) => Apply(voice);
 
-    /// <summary>Keeps the looping streams filled; call once a frame.</summary>
+    /// <summary>Keeps the streams filled; call once a frame.</summary>
     public void Pump()
     {
         for (int i = waiting.Count - 1; i >= 0; i--)
@@ -106,60 +88,72 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 Play(voice);
             }
         }
-        foreach (var voice in loops)
+        foreach (var voice in playing)
         {
-            var loop = (Loop)voice.BackendData!;
-            while (Raylib.IsAudioStreamProcessed(loop.Stream)) Feed(voice, loop);
+            var stream = (Playing)voice.BackendData!;
+            while (Raylib.IsAudioStreamProcessed(stream.Stream)) Feed(voice, stream);
         }
     }
 
-    void Feed(AudioVoice voice, Loop loop)
+    Playing StreamFor(int sampleRate)
     {
-        var samples = voice.Clip.Samples.Pcm;
-        for (int i = 0; i < chunk.Length; i++)
+        for (int i = spare.Count - 1; i >= 0; i--)
         {
-            chunk[i] = samples[loop.Cursor];
-            if (++loop.Cursor == samples.Length) loop.Cursor = 0;
+            var kept = spare[i];
+            if (kept.SampleRate != sampleRate) continue;
+            spare.RemoveAt(i);
+            kept.Cursor = 0;
+            return kept;
         }
-        fixed (short* p = chunk) Raylib.UpdateAudioStream(loop.Stream, p, chunk.Length);
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        return new Playing(Raylib.LoadAudioStream((uint)sampleRate, 16, 1), sampleRate);
+    }
+
+    void Feed(AudioVoice voice, Playing stream)
+    {
+        stream.Cursor = Fill(voice.Clip.Samples.Pcm, stream.Cursor, voice.Loop, chunk);
+        fixed (short* p = chunk) Raylib.UpdateAudioStream(stream.Stream, p, chunk.Length);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="buffer"/> with <paramref name="samples"/> from <paramref name="cursor"/> on: from the start
+    /// again when a loop runs out, silence after the end of a single play. Returns where the next buffer starts.
+    /// </summary>
+    internal static int Fill(ReadOnlySpan<short> samples, int cursor, bool loop, Span<short> buffer)
+    {
+        int written = 0;
+        while (written < buffer.Length)
+        {
+            if (cursor >= samples.Length)
+            {
+                if (!loop || samples.IsEmpty)
+                {
+                    buffer[written..].Clear();
+                    break;
+                }
+                cursor = 0;
+            }
+            int count = Math.Min(buffer.Length - written, samples.Length - cursor);
+            samples.Slice(cursor, count).CopyTo(buffer[written..]);
+            cursor += count;
+            written += count;
+        }
+        return cursor;
     }
 
     static void Apply(AudioVoice voice)
     {
-        float pan = 0.5f - Math.Clamp(voice.Pan, -1, 1) / 2;
-        float pitch = Math.Max(voice.Pitch, 0.01f);
-        switch (voice.BackendData)
-        {
-            case OneShot one:
-                Raylib.SetSoundVolume(one.Sound, voice.Volume);
-                Raylib.SetSoundPan(one.Sound, pan);
-                Raylib.SetSoundPitch(one.Sound, pitch);
-                break;
-            case Loop loop:
-                Raylib.SetAudioStreamVolume(loop.Stream, voice.Volume);
-                Raylib.SetAudioStreamPan(loop.Stream, pan);
-                Raylib.SetAudioStreamPitch(loop.Stream, pitch);
-                break;
-        }
-    }
-
-    Sound SoundOf(AudioClip clip)
-    {
-        if (sounds.TryGetValue(clip, out var sound)) return sound;
-        fixed (short* data = clip.Samples.Pcm)
-        {
-            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        sounds[clip] = sound;
-        return sound;
+        if (voice.BackendData is not Playing stream) return;
+        Raylib.SetAudioStreamVolume(stream.Stream, voice.Volume);
+        Raylib.SetAudioStreamPan(stream.Stream, 0.5f - Math.Clamp(voice.Pan, -1, 1) / 2);
+        Raylib.SetAudioStreamPitch(stream.Stream, Math.Max(voice.Pitch, 0.01f));
     }
 
     public void Dispose()
     {
-        foreach (var voice in loops.ToArray()) Stop(voice);
-        foreach (var sound in sounds.Values) Raylib.UnloadSound(sound);
-        sounds.Clear();
+        foreach (var voice in playing.ToArray()) Stop(voice);
+        foreach (var stream in spare) Raylib.UnloadAudioStream(stream.Stream);
+        spare.Clear();
         Raylib.CloseAudioDevice();
     }
 }
