@@ -20,6 +20,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public readonly AudioStream Stream = stream;
         public readonly int SampleRate = sampleRate;
         public int Cursor;
+        // Raylib's clock when a buffer may next have played out: asking before then only takes the mixer's lock.
+        public double NextLook;
     }
 
     readonly List<AudioVoice> playing = new();
@@ -88,10 +90,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 Play(voice);
             }
         }
+        double now = Raylib.GetTime();
         foreach (var voice in playing)
         {
             var stream = (Playing)voice.BackendData!;
-            while (Raylib.IsAudioStreamProcessed(stream.Stream)) Feed(voice, stream);
+            if (now < stream.NextLook) continue;
+            // Two buffers at most: a device that drains them faster than they play must not hold the frame.
+            for (int refill = 0; refill < 2 && Raylib.IsAudioStreamProcessed(stream.Stream); refill++) Feed(voice, stream);
+            // Half a buffer's playing time: a buffer played out is refilled while the other one still plays.
+            stream.NextLook = now + StreamFrames / (2.0 * stream.SampleRate * Math.Max(voice.Pitch, 0.01f));
         }
     }
 
@@ -103,6 +110,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (kept.SampleRate != sampleRate) continue;
             spare.RemoveAt(i);
             kept.Cursor = 0;
+            kept.NextLook = 0;
             return kept;
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
