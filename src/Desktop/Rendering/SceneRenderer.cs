@@ -90,6 +90,8 @@ internal sealed class SceneRenderer : IDisposable
     Light? sun;
     Camera? camera;
     SmoothCameraFollow? follow;
+    // What the camera last followed, and the object of the body found above it (kept when the body goes).
+    Engine.Transform? focusTarget, focusBody;
     FrameUniforms uniforms;
 
     /// <summary>What every mesh program is told once per frame, before its first draw.</summary>
@@ -249,9 +251,19 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (follow == null || !follow.IsActiveAndEnabled || !follow.Transform.IsChildOf(camera!.Transform.Root)) follow = camera!.GetComponentInParent<SmoothCameraFollow>();
         if (follow == null || follow.target == null) return null;
+        if (!ReferenceEquals(follow.target, focusTarget))
+        {
+            focusTarget = follow.target;
+            focusBody = null;
+        }
         for (var t = follow.target; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Rigidbody>() is { } body && body.Enabled) return body.Transform.Position + Vector3.UnitY;
-        return null;
+            if (t.GameObject.GetComponent<Rigidbody>() is { } body && body.Enabled)
+            {
+                focusBody = body.Transform;
+                break;
+            }
+        // A fallen unit loses its body but the camera stays on it: the props in front of it stay see-through.
+        return focusBody == null ? null : focusBody.Position + Vector3.UnitY;
     }
 
     void DrawRuns(DrawItem[] items, int count, bool batch)
