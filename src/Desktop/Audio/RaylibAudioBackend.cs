@@ -20,7 +20,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public readonly AudioStream Stream = stream;
         public readonly int SampleRate = sampleRate;
         public int Cursor;
-        // Raylib's clock when a buffer may next have played out: asking before then only takes the mixer's lock.
+        // Raylib's clock before which no buffer can have played out: asking earlier only takes the mixer's lock.
         public double NextLook;
     }
 
@@ -96,9 +96,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             var stream = (Playing)voice.BackendData!;
             if (now < stream.NextLook) continue;
             // Two buffers at most: a device that drains them faster than they play must not hold the frame.
-            for (int refill = 0; refill < 2 && Raylib.IsAudioStreamProcessed(stream.Stream); refill++) Feed(voice, stream);
-            // Half a buffer's playing time: a buffer played out is refilled while the other one still plays.
-            stream.NextLook = now + StreamFrames / (2.0 * stream.SampleRate * Math.Max(voice.Pitch, 0.01f));
+            int fed = 0;
+            for (; fed < 2 && Raylib.IsAudioStreamProcessed(stream.Stream); fed++) Feed(voice, stream);
+            // The other buffer has just begun: it plays for a whole buffer's time, so looking again after half of it
+            // and then every frame still refills it well before the one fed now runs out.
+            if (fed > 0) stream.NextLook = now + StreamFrames / (2.0 * stream.SampleRate * Math.Max(voice.Pitch, 0.01f));
         }
     }
 
