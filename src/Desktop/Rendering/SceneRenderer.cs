@@ -77,6 +77,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly BlobShadows shadows = new();
     readonly RigBatches rigs = new();
     readonly StaticBatches statics = new();
+    readonly CameraFocus focus = new();
     readonly Log log;
 
     DrawItem[] opaque = new DrawItem[256];
@@ -90,8 +91,6 @@ internal sealed class SceneRenderer : IDisposable
     Light? sun;
     Camera? camera;
     SmoothCameraFollow? follow;
-    // What the camera last followed, and the object of the body found above it (kept when the body goes).
-    Engine.Transform? focusTarget, focusBody;
     FrameUniforms uniforms;
 
     /// <summary>What every mesh program is told once per frame, before its first draw.</summary>
@@ -250,20 +249,7 @@ internal sealed class SceneRenderer : IDisposable
     Vector3? Focus()
     {
         if (follow == null || !follow.IsActiveAndEnabled || !follow.Transform.IsChildOf(camera!.Transform.Root)) follow = camera!.GetComponentInParent<SmoothCameraFollow>();
-        if (follow == null || follow.target == null) return null;
-        if (!ReferenceEquals(follow.target, focusTarget))
-        {
-            focusTarget = follow.target;
-            focusBody = null;
-        }
-        for (var t = follow.target; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Rigidbody>() is { } body && body.Enabled)
-            {
-                focusBody = body.Transform;
-                break;
-            }
-        // A fallen unit loses its body but the camera stays on it: the props in front of it stay see-through.
-        return focusBody == null ? null : focusBody.Position + Vector3.UnitY;
+        return follow == null ? null : focus.Of(follow.target);
     }
 
     void DrawRuns(DrawItem[] items, int count, bool batch)
