@@ -163,32 +163,11 @@ internal sealed class StaticBatches : IDisposable
     {
         var line = focus - camera;
         if (line.LengthSquared() < 1e-6f) return false;
-        var (s, onLine, onAxis) = Closest(camera, line, foot, centre - foot);
+        var axis = centre - foot;
+        var (s, t) = MathX.ClosestOnSegments(camera, line, foot, axis);
         if (s <= 0 || s >= 1) return false;
         // Only the middle of the prop counts: a branch tip at the edge of the view may stay.
-        return Vector3.DistanceSquared(onLine, onAxis) < radius * radius * 0.5f;
-    }
-
-    /// <summary>The closest points of two segments (start and direction each), with the first one's share along it.</summary>
-    static (float s, Vector3 a, Vector3 b) Closest(Vector3 p, Vector3 d1, Vector3 q, Vector3 d2)
-    {
-        var r = p - q;
-        float a = d1.LengthSquared(), e = d2.LengthSquared(), f = Vector3.Dot(d2, r);
-        float s, t;
-        if (e < 1e-6f)
-        {
-            s = Math.Clamp(-Vector3.Dot(d1, r) / a, 0, 1);
-            t = 0;
-        }
-        else
-        {
-            float c = Vector3.Dot(d1, r), b = Vector3.Dot(d1, d2), denominator = a * e - b * b;
-            s = denominator > 1e-6f ? Math.Clamp((b * f - c * e) / denominator, 0, 1) : 0;
-            t = (b * s + f) / e;
-            if (t < 0) (t, s) = (0, Math.Clamp(-c / a, 0, 1));
-            else if (t > 1) (t, s) = (1, Math.Clamp((b - c) / a, 0, 1));
-        }
-        return (s, p + d1 * s, q + d2 * t);
+        return Vector3.DistanceSquared(camera + line * s, foot + axis * t) < radius * radius * 0.5f;
     }
 
     /// <summary>Draws the batches in view; <paramref name="use"/> picks and binds the program and material for one. Returns the calls made.</summary>

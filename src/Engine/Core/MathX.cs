@@ -94,6 +94,28 @@ public static class MathX
     /// <summary>The rotation of <paramref name="degrees"/> about the world's up axis.</summary>
     public static Quaternion YawRotation(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Deg2Rad);
 
+    /// <summary>
+    /// Where two segments (a start and a direction each; either may be a point) come closest: the shares along the
+    /// first and along the second, 0 to 1.
+    /// </summary>
+    public static (float s, float t) ClosestOnSegments(Vector3 p, Vector3 d1, Vector3 q, Vector3 d2)
+    {
+        float a = d1.LengthSquared(), e = d2.LengthSquared();
+        const float Point = 1e-12f;
+        var r = p - q;
+        if (a <= Point) return (0, e <= Point ? 0 : Math.Clamp(Vector3.Dot(d2, r) / e, 0, 1));
+        if (e <= Point) return (Math.Clamp(-Vector3.Dot(d1, r) / a, 0, 1), 0);
+        float b = Vector3.Dot(d1, d2), c = Vector3.Dot(d1, r), f = Vector3.Dot(d2, r);
+        // a·e − b² is a·e times the squared sine of the angle between them: (nearly) parallel segments, whose closest
+        // points are anywhere along their common stretch, start from the first one's start.
+        float denominator = a * e - b * b;
+        float s = denominator > 1e-6f * a * e ? Math.Clamp((b * f - c * e) / denominator, 0, 1) : 0;
+        float t = (b * s + f) / e;
+        if (t < 0) return (Math.Clamp(-c / a, 0, 1), 0);
+        if (t > 1) return (Math.Clamp((b - c) / a, 0, 1), 1);
+        return (s, t);
+    }
+
     /// <summary>The angle in degrees between two rotations.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {

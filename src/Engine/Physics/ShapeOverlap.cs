@@ -64,27 +64,7 @@ internal static class ShapeOverlap
     {
         var d1 = p1 - p0;
         var d2 = q1 - q0;
-        float a = d1.LengthSquared(), e = d2.LengthSquared();
-        const float Point = 1e-12f;
-        if (a <= Point) return SegmentDistanceSquared(q0, q1, p0);
-        if (e <= Point) return SegmentDistanceSquared(p0, p1, q0);
-        var r = p0 - q0;
-        float b = JVector.Dot(d1, d2), c = JVector.Dot(d1, r), f = JVector.Dot(d2, r);
-        // a·e − b² is a·e times the squared sine of the angle between them: (nearly) parallel segments, whose closest
-        // points are anywhere along their common stretch, start from the first one's start.
-        float denominator = a * e - b * b;
-        float s = denominator > 1e-6f * a * e ? Math.Clamp((b * f - c * e) / denominator, 0, 1) : 0;
-        float t = (b * s + f) / e;
-        if (t < 0)
-        {
-            t = 0;
-            s = Math.Clamp(-c / a, 0, 1);
-        }
-        else if (t > 1)
-        {
-            t = 1;
-            s = Math.Clamp((b - c) / a, 0, 1);
-        }
+        var (s, t) = MathX.ClosestOnSegments(p0.ToV(), d1.ToV(), q0.ToV(), d2.ToV());
         return (p0 + d1 * s - (q0 + d2 * t)).LengthSquared();
     }
 }
