@@ -1,7 +1,6 @@
-using RaptorIsles.Content.Hud;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Matches;

@@ -1,8 +1,10 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 
-namespace RaptorIsles.Game.Matches;
+namespace RaptorIsles.Game.Matches.Duel;
 
 /// <summary>
 /// Runs one Duel match: the Hunt flow in the arena picked in "versus level", with the two fighters the versus

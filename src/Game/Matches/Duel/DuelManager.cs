@@ -1,9 +1,11 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
-namespace RaptorIsles.Game.Matches;
+namespace RaptorIsles.Game.Matches.Duel;
 
 /// <summary>
 /// The root of one Duel arena template. As soon as it is cloned it creates the two fighters the versus selector

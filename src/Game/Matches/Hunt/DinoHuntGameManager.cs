@@ -1,9 +1,10 @@
 using System.Globalization;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 
-namespace RaptorIsles.Game.Matches;
+namespace RaptorIsles.Game.Matches.Hunt;
 
 /// <summary>
 /// Runs one Hunt match: clones the level picked in "target level", previews its targets and then the player, and

@@ -1,8 +1,10 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
-namespace RaptorIsles.Game.Matches;
+namespace RaptorIsles.Game.Matches.Hunt;
 
 /// <summary>
 /// The root of one Hunt level template. Once cloned into the match it puts the selected character in the field,
