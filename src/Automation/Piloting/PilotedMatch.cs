@@ -68,8 +68,8 @@ public static class PilotedMatch
             if (match == null) match = world.FindObjectsOfType<DinoGameManager>().FirstOrDefault();
             if (match == null) continue;
             double now = world.Time.PreciseClock;
-            // The HUD is up for the preview's first frames as well: the match clock's first tick, a second in, starts the fight.
-            if (fightStart < 0 && match.TimeElapsed > 0 && match.playerHUD.ActiveInHierarchy) fightStart = now - 1;
+            // Seen once the fight is on and its clock has made its first tick.
+            if (fightStart < 0 && match.Phase >= MatchPhase.Fight && match.TimeElapsed > 0) fightStart = now - 1;
             bool won = match.winPanel.ActiveInHierarchy, lost = match.losePanel.ActiveInHierarchy;
             if (won || lost || (fightStart >= 0 && now - fightStart > limit))
             {
@@ -79,7 +79,7 @@ public static class PilotedMatch
                 // Both panels come up a second after the deciding moment.
                 float seconds = fightStart < 0 ? 0 : (float)(now - fightStart) - (won || lost ? 1 : 0);
                 int ticks = won ? match.TimeElapsed : 0;
-                int stars = won && match is IRatedMatch { Arena: { } arena } ? arena.CheckStar(ticks) : 0;
+                int stars = won && match.Arena != null ? match.Arena.CheckStar(ticks) : 0;
                 return new Outcome(won, seconds, ticks, stars, health) { TimedOut = !won && !lost };
             }
         }
