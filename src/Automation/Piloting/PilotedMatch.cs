@@ -1,7 +1,6 @@
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;

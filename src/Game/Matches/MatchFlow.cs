@@ -89,6 +89,9 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
         Invoke(nameof(PreviewTargets), showcaseTime);
     }
 
+    /// <inheritdoc />
+    public int PreviewStop => previewIndex - 1;
+
     /// <summary>
     /// Cuts the current camera stop short: the next one (after the last, the fight and its clock) comes now instead
     /// of at the end of its showcase time. Outside the preview it does nothing; a match nobody skips keeps its timeline.

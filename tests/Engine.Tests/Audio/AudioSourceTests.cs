@@ -1,6 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Engine.Tests.Audio;
 
@@ -23,21 +24,16 @@ public sealed class AudioSourceTests
         return source;
     }
 
-    void Advance(float seconds)
-    {
-        for (int i = 0; i < (int)Math.Round(seconds / Frame); i++) world.Tick(Frame);
-    }
-
     [Fact]
     public void PlayOneShotPlaysOverTheClipWithoutStoppingIt()
     {
         var speaker = Source(s => { s.Clip = music; s.Loop = true; });
         speaker.Play();
-        Advance(0.5f);
+        world.Advance(0.5f);
 
         speaker.PlayOneShot(roar);
         speaker.PlayOneShot(roar);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.True(speaker.IsPlaying);
         Assert.Equal(2, speaker.OneShotsPlaying);
@@ -51,7 +47,7 @@ public sealed class AudioSourceTests
     {
         var speaker = Source(s => s.Clip = music);
         speaker.Play();
-        Advance(1);
+        world.Advance(1);
         Assert.InRange(speaker.PlaybackTime, 0.95f, 1.05f);
 
         speaker.Play();
@@ -70,9 +66,9 @@ public sealed class AudioSourceTests
         world.Time.TimeScale = timeScale;
         speaker.Play();
 
-        Advance(0.4f);
+        world.Advance(0.4f);
         Assert.True(speaker.IsPlaying);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.False(speaker.IsPlaying);
         Assert.Empty(backend.Playing);
@@ -88,7 +84,7 @@ public sealed class AudioSourceTests
         band.Play();
         var voice = Source();
         voice.PlayOneShot(later);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.False(later.IsReady);
         Assert.True(band.IsPlaying);
@@ -96,9 +92,9 @@ public sealed class AudioSourceTests
         Assert.Equal(0, voice.OneShotsPlaying);
 
         making.SetResult(Clip("made", 4));
-        Advance(0.5f);
+        world.Advance(0.5f);
         voice.PlayOneShot(later);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.True(later.IsReady);
         Assert.Equal(4 * 8000, later.Samples.Length);
@@ -118,7 +114,7 @@ public sealed class AudioSourceTests
         }));
         var speaker = Source();
         speaker.PlayOneShot(later);
-        Advance(0.4f);
+        world.Advance(0.4f);
         Assert.Equal(1, speaker.OneShotsPlaying);
         Assert.Equal(8000 / 2, later.Samples.Length);
 
@@ -133,7 +129,7 @@ public sealed class AudioSourceTests
         var speaker = Source(s => { s.Clip = roar; s.Loop = true; });
         speaker.Play();
         speaker.PlayOneShot(music);
-        Advance(2);
+        world.Advance(2);
         Assert.True(speaker.IsPlaying);
 
         speaker.Stop();
@@ -182,7 +178,7 @@ public sealed class AudioSourceTests
         near.PlayOneShot(roar);
         world.Tick(Frame);
         var first = backend.Playing.Single();
-        Advance(0.6f);
+        world.Advance(0.6f);
         Assert.Empty(backend.Playing);
 
         far.PlayOneShot(roar);
