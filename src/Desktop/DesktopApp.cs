@@ -2,6 +2,7 @@ using System.Runtime;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Scenes;
+using RaptorIsles.Desktop.Audio;
 using RaptorIsles.Desktop.Soak;
 using RaptorIsles.Engine;
 
@@ -75,8 +76,9 @@ internal static class DesktopApp
         }
         if (options.Headless)
         {
+            using var sound = options.RecordAudioPath is null ? null : new DesktopSound(world, device: false, options.RecordAudioPath);
             world.Scenes.LoadNow(options.Scene);
-            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay ? Autopilot.Attach(world) : null);
+            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay ? Autopilot.Attach(world) : null, sound);
         }
         if (!Display.IsAvailable())
         {
