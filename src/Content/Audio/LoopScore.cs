@@ -8,6 +8,9 @@ namespace RaptorIsles.Content.Audio;
 /// </summary>
 internal sealed class LoopScore
 {
+    /// <summary>The integrated loudness, in LUFS, every loop is made to.</summary>
+    public const float Loudness = -14;
+
     readonly float[] buffer;
     readonly float secondsPerBeat;
 
@@ -32,10 +35,13 @@ internal sealed class LoopScore
         for (int i = 0; i < buffer.Length; i++) reverb.Process(buffer[i]);
         var output = new float[buffer.Length];
         for (int i = 0; i < buffer.Length; i++) output[i] = Dsp.Drive(buffer[i] + reverb.Process(buffer[i]) * wet, drive);
-        // No fade at the end: the loop must run straight on into its own start.
-        float max = output.Max(MathF.Abs);
-        float k = max > 1e-9f ? 0.85f / max : 0;
+        // Every loop at the same loudness, so that moving from the menu to a match does not jump. No fade at the end:
+        // the loop must run straight on into its own start.
+        var meter = new LoudnessMeter(Dsp.Rate, 1);
+        meter.Add(output);
+        meter.Finish();
+        float k = Dsp.LoudnessGain(meter.IntegratedLoudness, meter.TruePeak, Loudness);
         for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i] * k, -1, 1);
-        return new AudioClip(name, output, Dsp.Rate);
+        return new AudioClip(name, output, Dsp.Rate, AudioKind.Music);
     }
 }

@@ -12,11 +12,11 @@ namespace RaptorIsles.Content.Audio;
 public static class SoundLibrary
 {
     static readonly ConcurrentDictionary<Species, Lazy<SpeciesSounds>> species = new();
-    static readonly Lazy<AudioClip> menu = new(() => Synthesis.Later("Island Dawn", MusicLoops.Menu));
-    static readonly Lazy<AudioClip> hunt = new(() => Synthesis.Later("Stalk", MusicLoops.Hunt));
-    static readonly Lazy<AudioClip> duel = new(() => Synthesis.Later("Clash", MusicLoops.Duel));
-    static readonly Lazy<AudioClip> ashfall = new(() => Synthesis.Later("Ashfall", MusicLoops.Ashfall));
-    static readonly Lazy<AudioClip> moorLights = new(() => Synthesis.Later("Moor Lights", MusicLoops.MoorLights));
+    static readonly Lazy<AudioClip> menu = new(() => Synthesis.Later("Island Dawn", AudioKind.Music, MusicLoops.Menu));
+    static readonly Lazy<AudioClip> hunt = new(() => Synthesis.Later("Stalk", AudioKind.Music, MusicLoops.Hunt));
+    static readonly Lazy<AudioClip> duel = new(() => Synthesis.Later("Clash", AudioKind.Music, MusicLoops.Duel));
+    static readonly Lazy<AudioClip> ashfall = new(() => Synthesis.Later("Ashfall", AudioKind.Music, MusicLoops.Ashfall));
+    static readonly Lazy<AudioClip> moorLights = new(() => Synthesis.Later("Moor Lights", AudioKind.Music, MusicLoops.MoorLights));
 
     /// <summary>The sounds of a species.</summary>
     public static SpeciesSounds For(Species kind) =>

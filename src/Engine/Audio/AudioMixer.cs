@@ -6,7 +6,8 @@ public delegate void MixTap(ReadOnlySpan<float> interleaved);
 /// <summary>
 /// The engine's own mixer, a backend that sums the voices into stereo at <see cref="SampleRate"/>: each voice read at
 /// its pitch, darkened when it comes from behind, panned at equal power, its gains gliding over a few milliseconds so
-/// that no change clicks (a stopped voice fades out the same way); then the <see cref="PeakLimiter"/> on the master.
+/// that no change clicks (a stopped voice fades out the same way); the creatures' voices through a
+/// <see cref="Leveler"/>, the music and the menus beside them; then the <see cref="PeakLimiter"/> on the master.
 /// The game calls <see cref="Play"/>, <see cref="Stop"/> and <see cref="Update"/> on the main loop and they are handed
 /// on together at the end of the frame; <see cref="Render"/> may run on the sound device's own thread, and never
 /// waits for the game or allocates once the voices it needs exist.
@@ -19,13 +20,20 @@ public sealed class AudioMixer : IAudioBackend
     /// <summary>Frames rendered in one go; a longer request is rendered in pieces.</summary>
     const int Block = 1024;
 
+    /// <summary>
+    /// The creatures' loudness, in LUFS over the last 400 ms, above which the leveler brings them down: about where
+    /// a fight of two sits. A tyrant's roar up close goes about 6 LU over and comes down by 4; the whole fight island at
+    /// once, by more.
+    /// </summary>
+    const float LevelerThreshold = -24;
+
     // About 4 ms to glide to a new gain: fast enough for a hit, slow enough not to click.
     static readonly float Glide = 1 - MathF.Exp(-1f / (0.004f * SampleRate));
     static readonly float Silent = MathF.Pow(10, -90 / 20f);
 
     enum Op { Start, Set, Stop }
 
-    readonly record struct Command(Op Op, int Id, short[]? Pcm, int ClipRate, float Gain, float Pan, float Muffle, float Pitch, bool Loop, double Offset);
+    readonly record struct Command(Op Op, int Id, short[]? Pcm, int ClipRate, float Gain, float Pan, float Muffle, float Pitch, bool Loop, double Offset, bool Creature = false);
 
     // The main loop's side.
     List<Command> frameCommands = new();
@@ -40,6 +48,8 @@ public sealed class AudioMixer : IAudioBackend
     readonly Dictionary<int, MixVoice> byId = new();
     readonly Stack<MixVoice> spare = new();
     readonly float[] bus = new float[2 * Block];
+    readonly float[] creatures = new float[2 * Block];
+    readonly Leveler leveler = new(SampleRate, LevelerThreshold);
     readonly PeakLimiter limiter = new(SampleRate);
     double clockFrames;
 
@@ -51,6 +61,9 @@ public sealed class AudioMixer : IAudioBackend
 
     /// <summary>The gain the limiter applied last (1: it had nothing to do).</summary>
     public float LimiterGain => limiter.Gain;
+
+    /// <summary>What the leveler takes off the creatures now, in decibels (0: they are not crowding).</summary>
+    public float LevelerGainDb => leveler.GainDb;
 
     /// <inheritdoc />
     public void Play(AudioVoice voice)
@@ -70,8 +83,11 @@ public sealed class AudioMixer : IAudioBackend
         var clip = voice.Clip;
         if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return;
         frameCommands.Add(new Command(Op.Start, voice.Id, clip.Samples.PcmArray, clip.SampleRate, voice.Volume, voice.Pan, voice.Muffle,
-            voice.Pitch, voice.Loop, offset));
+            voice.Pitch, voice.Loop, offset, IsCreature(clip.Kind)));
     }
+
+    /// <summary>The kinds the leveler brings down together when they crowd; the music, the place and the menus keep their level.</summary>
+    static bool IsCreature(AudioKind kind) => kind is AudioKind.Call or AudioKind.Voice or AudioKind.Hit or AudioKind.Foley;
 
     /// <inheritdoc />
     public void Stop(AudioVoice voice)
@@ -132,15 +148,19 @@ public sealed class AudioMixer : IAudioBackend
         {
             int frames = Math.Min(interleaved.Length / 2, Block);
             var block = bus.AsSpan(0, 2 * frames);
+            var crowd = creatures.AsSpan(0, 2 * frames);
             block.Clear();
+            crowd.Clear();
             for (int i = voices.Count - 1; i >= 0; i--)
             {
-                if (voices[i].MixInto(block)) continue;
+                if (voices[i].MixInto(voices[i].Creature ? crowd : block)) continue;
                 byId.Remove(voices[i].Id);
                 spare.Push(voices[i]);
                 voices[i] = voices[^1];
                 voices.RemoveAt(voices.Count - 1);
             }
+            leveler.Process(crowd);
+            for (int i = 0; i < block.Length; i++) block[i] += crowd[i];
             limiter.Process(block);
             block.CopyTo(interleaved);
             Tap?.Invoke(block);
@@ -180,9 +200,12 @@ public sealed class AudioMixer : IAudioBackend
 
         public int Id { get; private set; }
 
+        public bool Creature { get; private set; }
+
         public void Begin(in Command c)
         {
             Id = c.Id;
+            Creature = c.Creature;
             pcm = c.Pcm!;
             clipRate = c.ClipRate;
             position = c.Offset * c.ClipRate % Math.Max(1, pcm.Length);

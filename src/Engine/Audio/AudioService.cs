@@ -40,15 +40,15 @@ public sealed class AudioService
     internal AudioService(World world)
     {
         this.world = world;
-        // Summed at these gains the game's loudest moment (every dinosaur of the fight island roaring and biting
-        // at once) stays close to full scale, and the limiter on the master takes only what is left.
-        SetMix(AudioKind.Music, new AudioKindMix(0.5f, 2, 1));
-        SetMix(AudioKind.Ambience, new AudioKindMix(0.4f, 4, 1));
-        SetMix(AudioKind.Call, new AudioKindMix(0.55f, 3, 2));
-        SetMix(AudioKind.Voice, new AudioKindMix(0.45f, 6, 2));
-        SetMix(AudioKind.Hit, new AudioKindMix(0.5f, 8, 2));
-        SetMix(AudioKind.Foley, new AudioKindMix(0.4f, 8, 2));
-        SetMix(AudioKind.Interface, new AudioKindMix(0.5f, 4, 2));
+        // The clips are made to a loudness by what they are (see the content's sounds); these gains set each kind
+        // against the others, with room left for a crowd.
+        SetMix(AudioKind.Music, new AudioKindMix(0.8f, 2, 1));
+        SetMix(AudioKind.Ambience, new AudioKindMix(0.6f, 4, 1));
+        SetMix(AudioKind.Call, new AudioKindMix(0.85f, 3, 2));
+        SetMix(AudioKind.Voice, new AudioKindMix(0.6f, 6, 2));
+        SetMix(AudioKind.Hit, new AudioKindMix(0.45f, 8, 2));
+        SetMix(AudioKind.Foley, new AudioKindMix(0.5f, 8, 2));
+        SetMix(AudioKind.Interface, new AudioKindMix(0.8f, 4, 2));
     }
 
     /// <summary>What plays the sounds; set it before anything plays (voices already playing stay with the old one).</summary>

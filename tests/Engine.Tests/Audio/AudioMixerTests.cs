@@ -91,7 +91,7 @@ public sealed class AudioMixerTests
             w.Audio.Listener = w.CreateObject("ears").Transform;
             var s = w.CreateObject("speaker").AddComponent<AudioSource>(a => { a.SpatialBlend = 1; a.Transform.Position = at; });
             w.Tick(Frame);
-            s.PlayOneShot(Tone("tone", hz, 0.5f, 1));
+            s.PlayOneShot(Tone("tone", hz, 0.5f, 1, AudioKind.Interface));
             w.Tick(Frame);
             var output = new float[2 * Rate / 2];
             m.Render(output);
@@ -151,11 +151,11 @@ public sealed class AudioMixerTests
     [Fact]
     public void A_mix_far_over_full_scale_comes_out_under_the_ceiling_and_a_quiet_one_untouched()
     {
-        world.Audio.SetMix(AudioKind.Hit, new AudioKindMix(1, 32, 32));
+        world.Audio.SetMix(AudioKind.Interface, new AudioKindMix(1, 32, 32));
         var speakers = Enumerable.Range(0, 24).Select(_ => Speaker()).ToList();
         world.Tick(Frame);
         // Two dozen full-scale tones, the highest near the top of the band, where crests fall between samples.
-        for (int i = 0; i < speakers.Count; i++) speakers[i].PlayOneShot(Tone("tone " + i, 60 + 800 * i, 1, 2));
+        for (int i = 0; i < speakers.Count; i++) speakers[i].PlayOneShot(Tone("tone " + i, 60 + 800 * i, 1, 2, AudioKind.Interface));
         var loud = Render(1.5f);
 
         var meter = new LoudnessMeter(Rate, 2);
@@ -167,10 +167,36 @@ public sealed class AudioMixerTests
 
         foreach (var s in speakers) s.Stop();
         Render(2);
-        var quiet = Tone("quiet", 997, 0.3f, 1);
+        var quiet = Tone("quiet", 997, 0.3f, 1, AudioKind.Interface);
         speakers[0].PlayOneShot(quiet);
         var output = Render(0.5f);
         for (int i = 0; i < 1000; i++)
             Assert.True(MathF.Abs(quiet.Samples[i] * MathF.Sqrt(0.5f) - output[2 * (i + PeakLimiter.Latency)]) < 1e-5f, $"frame {i}");
+    }
+
+    [Fact]
+    public void A_crowd_of_creatures_is_brought_down_together_and_a_lone_quiet_one_is_left_alone()
+    {
+        double Loudness(int voices)
+        {
+            var w = new World { RethrowExceptions = true };
+            var m = new AudioMixer();
+            w.Audio.Backend = m;
+            w.Audio.SetMix(AudioKind.Hit, new AudioKindMix(1, 32, 32));
+            var s = w.CreateObject("pack").AddComponent<AudioSource>();
+            w.Tick(Frame);
+            // Each at −30 LUFS alone; ten at once would be −20, six over the leveler's threshold.
+            for (int i = 0; i < voices; i++) s.PlayOneShot(Tone("call " + i, 900 + 23 * i, 0.0447f, 4));
+            w.Tick(Frame);
+            var meter = new LoudnessMeter(Rate, 2);
+            m.Tap = meter.Add;
+            var output = new float[2 * Rate];
+            for (int second = 0; second < 3; second++) m.Render(output);
+            return meter.IntegratedLoudness;
+        }
+
+        Assert.Equal(-30, Loudness(1), 0.3);
+        // Two thirds of the six decibels over come off.
+        Assert.InRange(Loudness(10), -23.5, -21.5);
     }
 }

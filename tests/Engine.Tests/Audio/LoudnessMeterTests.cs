@@ -2,25 +2,37 @@ namespace RaptorIsles.Engine.Tests.Audio;
 
 public sealed class LoudnessMeterTests
 {
-    /// <summary>Stereo frames of a sine: <paramref name="left"/> and <paramref name="right"/> are amplitudes in dBFS (null: silent).</summary>
-    static float[] Sine(int rate, double seconds, double hz, double? left, double? right, double phase = 0)
+    /// <summary>
+    /// A sine in stereo: <paramref name="left"/> and <paramref name="right"/> are amplitudes in dBFS (null: silent). It
+    /// is fed to meters a second at a time, so that long signals cost no memory (large arrays would make collections
+    /// that upset the tests that count allocations).
+    /// </summary>
+    sealed record Sine(int Rate, double Seconds, double Hz, double? Left, double? Right, double Phase = 0)
     {
-        int frames = (int)Math.Round(seconds * rate);
-        double l = left is { } a ? Math.Pow(10, a / 20) : 0, r = right is { } b ? Math.Pow(10, b / 20) : 0;
-        var s = new float[2 * frames];
-        for (int i = 0; i < frames; i++)
+        public void Into(LoudnessMeter meter, float[]? marks = null)
         {
-            double v = Math.Sin(2 * Math.PI * hz * i / rate + phase);
-            s[2 * i] = (float)(l * v);
-            s[2 * i + 1] = (float)(r * v);
+            int frames = (int)Math.Round(Seconds * Rate);
+            double l = Left is { } a ? Math.Pow(10, a / 20) : 0, r = Right is { } b ? Math.Pow(10, b / 20) : 0;
+            var chunk = new float[2 * Rate];
+            for (int start = 0; start < frames; start += Rate)
+            {
+                int n = Math.Min(Rate, frames - start);
+                for (int i = 0; i < n; i++)
+                {
+                    double v = Math.Sin(2 * Math.PI * Hz * (start + i) / Rate + Phase);
+                    chunk[2 * i] = (float)(l * v);
+                    chunk[2 * i + 1] = (float)(r * v);
+                }
+                if (marks is not null && start == 0) marks.AsSpan(0, Math.Min(marks.Length, 2 * n)).CopyTo(chunk);
+                meter.Add(chunk.AsSpan(0, 2 * n));
+            }
         }
-        return s;
     }
 
-    static LoudnessMeter Measure(int rate, params float[][] parts)
+    static LoudnessMeter Measure(params Sine[] parts)
     {
-        var meter = new LoudnessMeter(rate, 2);
-        foreach (var part in parts) meter.Add(part);
+        var meter = new LoudnessMeter(parts[0].Rate, 2);
+        foreach (var part in parts) part.Into(meter);
         meter.Finish();
         return meter;
     }
@@ -40,7 +52,7 @@ public sealed class LoudnessMeterTests
     [MemberData(nameof(Tones))]
     public void A_997_hertz_sine_reads_its_published_loudness(string why, int rate, double? left, double? right, double lufs)
     {
-        var meter = Measure(rate, Sine(rate, 20, 997, left, right));
+        var meter = Measure(new Sine(rate, 10, 997, left, right));
 
         Assert.True(Math.Abs(meter.IntegratedLoudness - lufs) <= 0.1, $"{why}: {meter.IntegratedLoudness:0.000} LUFS, expected {lufs}");
     }
@@ -50,19 +62,28 @@ public sealed class LoudnessMeterTests
     {
         const int rate = 48000;
         // 10 s at −72 and −36 around a minute at −23: −72 is under the absolute gate, −36 under the relative one.
-        var meter = Measure(rate,
-            Sine(rate, 10, 997, -72, -72), Sine(rate, 10, 997, -36, -36), Sine(rate, 60, 997, -23, -23),
-            Sine(rate, 10, 997, -36, -36), Sine(rate, 10, 997, -72, -72));
+        var meter = Measure(
+            new Sine(rate, 10, 997, -72, -72), new Sine(rate, 10, 997, -36, -36), new Sine(rate, 60, 997, -23, -23),
+            new Sine(rate, 10, 997, -36, -36), new Sine(rate, 10, 997, -72, -72));
 
         Assert.InRange(meter.IntegratedLoudness, -23.1, -22.9);
         Assert.Equal(100, meter.Seconds, 3);
     }
 
     [Fact]
+    public void The_loudest_400_milliseconds_are_the_momentary_maximum()
+    {
+        const int rate = 44100;
+        var meter = Measure(new Sine(rate, 5, 997, -40, -40), new Sine(rate, 0.5, 997, -14, -14), new Sine(rate, 5, 997, -40, -40));
+
+        Assert.InRange(meter.MaxMomentaryLoudness, -14.1, -13.9);
+    }
+
+    [Fact]
     public void Silence_and_a_signal_under_the_absolute_gate_have_no_loudness()
     {
-        Assert.Equal(double.NegativeInfinity, Measure(44100, new float[2 * 44100 * 2]).IntegratedLoudness);
-        Assert.Equal(double.NegativeInfinity, Measure(44100, Sine(44100, 5, 997, -75, -75)).IntegratedLoudness);
+        Assert.Equal(double.NegativeInfinity, Measure(new Sine(44100, 2, 997, null, null)).IntegratedLoudness);
+        Assert.Equal(double.NegativeInfinity, Measure(new Sine(44100, 5, 997, -75, -75)).IntegratedLoudness);
     }
 
     [Fact]
@@ -70,7 +91,7 @@ public sealed class LoudnessMeterTests
     {
         const int rate = 44100;
         // A quarter of the rate started at 45°: every sample lands at ±0.707 of the crests, which fall halfway between.
-        var meter = Measure(rate, Sine(rate, 1, rate / 4.0, 0, 0, Math.PI / 4));
+        var meter = Measure(new Sine(rate, 1, rate / 4.0, 0, 0, Math.PI / 4));
 
         Assert.Equal(-3.01, meter.SamplePeak, 0.01);
         Assert.InRange(meter.TruePeak, -0.2, 0.2);
@@ -80,7 +101,7 @@ public sealed class LoudnessMeterTests
     [Fact]
     public void A_low_tone_has_its_true_peak_at_its_sample_peak()
     {
-        var meter = Measure(44100, Sine(44100, 1, 997, -6, -12));
+        var meter = Measure(new Sine(44100, 1, 997, -6, -12));
 
         Assert.Equal(-6, meter.SamplePeak, 0.01);
         Assert.Equal(-6, meter.TruePeak, 0.05);
@@ -89,20 +110,22 @@ public sealed class LoudnessMeterTests
     [Fact]
     public void Samples_at_full_scale_are_counted_as_clipped()
     {
-        var frames = Sine(44100, 1, 997, -1, -1);
-        frames[100] = 1;
-        frames[201] = -1;
-        frames[302] = LoudnessMeter.FullScale;
-        frames[403] = 0.99f;
+        var meter = new LoudnessMeter(44100, 2);
+        var marks = new float[404];
+        marks[100] = 1;
+        marks[201] = -1;
+        marks[302] = LoudnessMeter.FullScale;
+        marks[403] = 0.99f;
+        new Sine(44100, 1, 997, -1, -1).Into(meter, marks);
 
-        Assert.Equal(3, Measure(44100, frames).ClippedSamples);
+        Assert.Equal(3, meter.ClippedSamples);
     }
 
     [Fact]
     public void The_weighting_at_48_kilohertz_is_the_published_one()
     {
-        var shelf = LoudnessMeter.Section.Shelf(48000);
-        var highPass = LoudnessMeter.Section.HighPass(48000);
+        var shelf = KWeighting.Section.Shelf(48000);
+        var highPass = KWeighting.Section.HighPass(48000);
 
         double[] expected = [1.53512485958697, -2.69169618940638, 1.19839281085285, -1.69065929318241, 0.73248077421585,
             1, -2, 1, -1.99004745483398, 0.99007225036621];

@@ -1,0 +1,20 @@
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Units;
+
+namespace RaptorIsles.Content.Scenes;
+
+/// <summary>What makes a unit the player's in every match: its side, what it may bite, and its sounds kept in the mix.</summary>
+public static class PlayerUnit
+{
+    /// <summary>
+    /// Puts <paramref name="unit"/> on the player's layer with the player's targets, and makes its speaker essential:
+    /// its bites and the hits it takes never give way to the crowd around it.
+    /// </summary>
+    public static void Mark(GameObject unit)
+    {
+        unit.Layer = FightLayers.Player;
+        unit.GetComponent<UnitController>()!.stats.targetLayers = FightLayers.PlayerTargets;
+        var speaker = unit.GetComponent<AudioSource>();
+        if (speaker != null) speaker.Priority = AudioPriority.Essential;
+    }
+}
