@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using RaptorIsles.Content.Autoplay;
+using RaptorIsles.Automation.Piloting;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Desktop.Audio;
-using RaptorIsles.Engine;
 
 namespace RaptorIsles.Desktop;
 

@@ -1,7 +1,7 @@
 // Measures recordings of the game's sound: integrated loudness, true peak, sample peak and clipped samples of each
 // WAV file, one row a file. dotnet run -c Release --project tools/Loudness -- FILE.wav ...  (--help shows the usage)
 using System.Globalization;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
 
 const string Usage = """
     usage: dotnet run -c Release --project tools/Loudness -- FILE.wav [FILE.wav ...]

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 using Raylib_cs;
-using RaptorIsles.Engine;
 
 namespace RaptorIsles.Desktop.Audio;
 

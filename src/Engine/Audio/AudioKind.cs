@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// What a clip is, for the mix: each kind is summed at its own gain and has its own share of the voices (see

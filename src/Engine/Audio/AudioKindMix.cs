@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// How one <see cref="AudioKind"/> sits in the mix: the gain its voices are summed at, and how many of them may play

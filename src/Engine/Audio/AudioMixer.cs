@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>Hears the finished mix: stereo frames, interleaved, as they go to the device.</summary>
 public delegate void MixTap(ReadOnlySpan<float> interleaved);

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>How a source's sounds fare when their kind has more voices playing than it may.</summary>
 public enum AudioPriority

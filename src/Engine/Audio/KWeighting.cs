@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// The K-weighting loudness is measured through, two filters: a shelf that lifts the highs by 4 dB (the head's effect on what reaches the

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// Brings a crowd down together: a slow compressor for the creatures' share of the mix. It listens to their loudness

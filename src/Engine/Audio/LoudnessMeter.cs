@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// Measures a recording the way broadcast and game loudness targets are stated: integrated loudness in LUFS

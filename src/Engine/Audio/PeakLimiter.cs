@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// The last stage of the mix, so that nothing ever clips: a look-ahead limiter on interleaved stereo. It sees each

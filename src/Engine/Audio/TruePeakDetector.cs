@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// Finds the peaks of one channel between its samples as well as on them: a converter reconstructs the wave between

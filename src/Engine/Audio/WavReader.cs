@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>Reads a WAV file of 16-bit PCM or 32-bit float samples, such as a recording of the game's sound.</summary>
 public static class WavReader

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// Writes 16-bit PCM to a WAV file as it comes, the way a recorder does: the header's sizes are put right when the

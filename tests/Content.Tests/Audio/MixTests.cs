@@ -1,8 +1,11 @@
 using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Casting;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Tests.Matches;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
 
