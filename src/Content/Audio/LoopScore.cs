@@ -8,9 +8,6 @@ namespace RaptorIsles.Content.Audio;
 /// </summary>
 internal sealed class LoopScore
 {
-    /// <summary>The integrated loudness, in LUFS, every loop is made to.</summary>
-    public const float Loudness = -14;
-
     readonly float[] buffer;
     readonly float secondsPerBeat;
 
@@ -29,18 +26,18 @@ internal sealed class LoopScore
     public void Add(float beat, float[] sound, float gain = 1) =>
         Dsp.Mix(buffer, sound, Dsp.Samples(beat * secondsPerBeat) % buffer.Length, gain, wrap: true);
 
-    public AudioClip Render(string name, float room, float wet, float drive)
+    public AudioClip Render(string name, float room, float wet, float drive, float loudness)
     {
         var reverb = new Reverb(Dsp.Rate, room, 0.5f);
         for (int i = 0; i < buffer.Length; i++) reverb.Process(buffer[i]);
         var output = new float[buffer.Length];
         for (int i = 0; i < buffer.Length; i++) output[i] = Dsp.Drive(buffer[i] + reverb.Process(buffer[i]) * wet, drive);
-        // Every loop at the same loudness, so that moving from the menu to a match does not jump. No fade at the end:
-        // the loop must run straight on into its own start.
+        // Made to a loudness rather than a peak, so that moving from the menu to a match does not jump. No fade at
+        // the end: the loop must run straight on into its own start.
         var meter = new LoudnessMeter(Dsp.Rate, 1);
         meter.Add(output);
         meter.Finish();
-        float k = Dsp.LoudnessGain(meter.IntegratedLoudness, meter.TruePeak, Loudness);
+        float k = Dsp.LoudnessGain(meter.IntegratedLoudness, meter.TruePeak, loudness);
         for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i] * k, -1, 1);
         return new AudioClip(name, output, Dsp.Rate, AudioKind.Music);
     }
