@@ -30,10 +30,10 @@ public sealed class SettingsPanel : Behaviour
     int shownAsking = -1;
 
     /// <summary>The next value of row <paramref name="row"/>.</summary>
-    public void Next(int row) => Settings.Store.Change(s => Step(s, (SettingRow)row, 1));
+    public void Next(int row) => World.Settings.Change(s => Step(s, (SettingRow)row, 1));
 
     /// <summary>The previous value of row <paramref name="row"/>.</summary>
-    public void Previous(int row) => Settings.Store.Change(s => Step(s, (SettingRow)row, -1));
+    public void Previous(int row) => World.Settings.Change(s => Step(s, (SettingRow)row, -1));
 
     /// <summary>Waits for the key to bind to action <paramref name="action"/>.</summary>
     public void AskKey(int action)
@@ -48,7 +48,7 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Puts every key back on its default.</summary>
     public void ResetKeys()
     {
-        Settings.Store.Change(s => s with { Keys = KeyBindings.Default });
+        World.Settings.Change(s => s with { Keys = KeyBindings.Default });
         Say("KEYS RESET", Info, MessageSeconds);
     }
 
@@ -62,13 +62,13 @@ public sealed class SettingsPanel : Behaviour
             Say("", Info, 0);
             return;
         }
-        var result = Settings.Current.Keys.Rebind(action, key);
+        var result = World.Settings.Current.Keys.Rebind(action, key);
         if (!result.Accepted)
         {
             Say(result.Refusal!, Refusal, MessageSeconds);
             return;
         }
-        Settings.Store.Change(s => s with { Keys = result.Bindings });
+        World.Settings.Change(s => s with { Keys = result.Bindings });
         Say($"{ActionNames.Of(action)} IS NOW {KeyNames.Of(key)}", Info, MessageSeconds);
     }
 
@@ -87,7 +87,7 @@ public sealed class SettingsPanel : Behaviour
 
     protected override void LateUpdate()
     {
-        var s = Settings.Current;
+        var s = World.Settings.Current;
         // The texts are written again only when the settings or the key being asked for change: formatting them every
         // frame made the menu's garbage.
         if (!ReferenceEquals(s, shown) || asking != shownAsking)

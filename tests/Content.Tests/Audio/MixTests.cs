@@ -12,8 +12,7 @@ using RaptorIsles.Game.Menus;
 namespace RaptorIsles.Content.Tests.Audio;
 
 /// <summary>The game's sounds through the engine's mixer: what a player would hear, measured.</summary>
-[Collection("Global state")]
-public sealed class MixTests : IDisposable
+public sealed class MixTests
 {
     const float Frame = MatchSceneFixture.Frame;
     readonly MatchSceneFixture fixture = new();
@@ -26,8 +25,6 @@ public sealed class MixTests : IDisposable
         fixture.World.Audio.Backend = mixer;
         mixer.Tap = meter.Add;
     }
-
-    public void Dispose() => fixture.Dispose();
 
     World World => fixture.World;
 
