@@ -138,6 +138,20 @@ internal static class Dsp
         return ScaleAndFade(buf, LoudnessGain(meter.MaxMomentaryLoudness, meter.TruePeak, lufs));
     }
 
+    /// <summary>
+    /// Scales a loop so that its integrated loudness is <paramref name="lufs"/>, its true peak kept at −1 dBTP or
+    /// under. No fade at the end: a loop runs straight on into its own start.
+    /// </summary>
+    public static float[] MasterLoop(float[] buf, float lufs)
+    {
+        var meter = new LoudnessMeter(Rate, 1);
+        meter.Add(buf);
+        meter.Finish();
+        float k = LoudnessGain(meter.IntegratedLoudness, meter.TruePeak, lufs);
+        for (int i = 0; i < buf.Length; i++) buf[i] = Math.Clamp(buf[i] * k, -1, 1);
+        return buf;
+    }
+
     /// <summary>The gain that takes a sound measured at <paramref name="measured"/> LUFS to <paramref name="lufs"/>, its true peak kept at −1 dBTP or under.</summary>
     public static float LoudnessGain(double measured, double truePeak, float lufs)
     {

@@ -32,13 +32,8 @@ internal sealed class LoopScore
         for (int i = 0; i < buffer.Length; i++) reverb.Process(buffer[i]);
         var output = new float[buffer.Length];
         for (int i = 0; i < buffer.Length; i++) output[i] = Dsp.Drive(buffer[i] + reverb.Process(buffer[i]) * wet, drive);
-        // Made to a loudness rather than a peak, so that moving from the menu to a match does not jump. No fade at
-        // the end: the loop must run straight on into its own start.
-        var meter = new LoudnessMeter(Dsp.Rate, 1);
-        meter.Add(output);
-        meter.Finish();
-        float k = Dsp.LoudnessGain(meter.IntegratedLoudness, meter.TruePeak, loudness);
-        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i] * k, -1, 1);
+        // Made to a loudness rather than a peak, so that moving from the menu to a match does not jump.
+        Dsp.MasterLoop(output, loudness);
         return new AudioClip(name, output, Dsp.Rate, AudioKind.Music);
     }
 }

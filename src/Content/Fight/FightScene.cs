@@ -36,7 +36,7 @@ public static class FightScene
         // The manager comes first so the HUD's buttons can be wired to it.
         var managerObject = world.CreateObject("Match");
         // No match flow starts the free fight's music: it plays from the first frame.
-        var music = MusicSource.Add(managerObject, SoundLibrary.HuntMusic, playOnStart: true);
+        var music = LoopingSource.Music(managerObject, SoundLibrary.HuntMusic, playOnStart: true);
         var manager = managerObject.AddComponent<FreeFightManager>();
 
         var camera = MatchCamera.Build(world, 62);

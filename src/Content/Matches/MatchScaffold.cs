@@ -20,7 +20,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
     {
         // The manager comes first so the HUD's buttons can be wired to it.
         var managerObject = world.CreateObject("Match");
-        var music = MusicSource.Add(managerObject);
+        var music = LoopingSource.Music(managerObject);
         var manager = managerObject.AddComponent<T>();
         var skip = managerObject.AddComponent<PreviewSkip>(s => s.match = manager);
 
