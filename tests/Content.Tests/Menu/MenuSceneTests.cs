@@ -7,6 +7,7 @@ using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
@@ -265,14 +266,15 @@ public sealed class MenuSceneTests
         Open();
         Click("Settings Button");
         var panel = world.FindObjectsOfType<SettingsPanel>().Single();
-        var volume = panel.values[(int)SettingRow.MasterVolume];
+        int row = SettingsTable.All.ToList().IndexOf(SettingsTable.MasterVolume);
+        var volume = panel.values[row];
         var jump = panel.keys[(int)InputAction.Jump];
-        string before = volume.Value;
+        Assert.Equal("100%", volume.Value);
 
-        panel.Previous((int)SettingRow.MasterVolume);
+        panel.Previous(row);
         world.Tick(Frame);
-        Assert.NotEqual(before, volume.Value);
-        Assert.Equal(SettingsPanel.ValueOf(world.Settings.Current, SettingRow.MasterVolume), volume.Value);
+        Assert.Equal("90%", volume.Value);
+        Assert.Equal(0.9f, world.Settings.Current.MasterVolume);
 
         panel.AskKey((int)InputAction.Jump);
         world.Tick(Frame);

@@ -78,7 +78,7 @@ public sealed class SettingsFileTests : IDisposable
 
         var s = SettingsFile.Load(folder, log.Add);
 
-        Assert.Equal(GameSettings.Default with { MasterVolume = 1, ShowFrameRate = true, CameraDistance = GameSettings.MinCameraDistance }, s);
+        Assert.Equal(GameSettings.Default with { MasterVolume = 1, ShowFrameRate = true, CameraDistance = SettingsTable.CameraDistance.Min }, s);
         Assert.Empty(log);
     }
 
