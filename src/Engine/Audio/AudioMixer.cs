@@ -9,8 +9,8 @@ public delegate void MixTap(ReadOnlySpan<float> interleaved);
 /// that no change clicks (a stopped voice fades out the same way); the creatures' voices through a
 /// <see cref="Leveler"/>, the music and the menus beside them; then the <see cref="PeakLimiter"/> on the master.
 /// The game calls <see cref="Play"/>, <see cref="Stop"/> and <see cref="Update"/> on the main loop and they are handed
-/// on together at the end of the frame; <see cref="Render"/> may run on the sound device's own thread, and never
-/// waits for the game or allocates once the voices it needs exist.
+/// on together at the end of the frame; <see cref="Render"/> may run on the sound device's own thread: it waits at
+/// most for the game to hand over one frame's list, and allocates nothing once the voices it needs exist.
 /// </summary>
 public sealed class AudioMixer : IAudioBackend
 {

@@ -209,8 +209,8 @@ public sealed class AudioService
         var pa = a.Source.Priority;
         var pb = b.Source.Priority;
         if (pa != pb) return pa < pb;
-        // The voice that has played longer has been heard already; ties in level go against it.
         if (a.Volume != b.Volume) return a.Volume < b.Volume;
+        // The voice that has played longer has been heard already; ties in level go against it.
         return a.Id < b.Id;
     }
 
