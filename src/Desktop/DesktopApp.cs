@@ -4,6 +4,7 @@ using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Automation.Soak;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Scenes;
+using RaptorIsles.Desktop.Audio;
 using RaptorIsles.Desktop.CommandLine;
 using RaptorIsles.Desktop.Diagnostics;
 using RaptorIsles.Desktop.Window;
@@ -80,8 +81,9 @@ internal static class DesktopApp
         }
         if (options.Headless)
         {
+            using var sound = options.RecordAudioPath is null ? null : new DesktopSound(world, device: false, options.RecordAudioPath);
             world.Scenes.LoadNow(options.Scene);
-            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay ? Autopilot.Attach(world) : null);
+            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay ? Autopilot.Attach(world) : null, sound);
         }
         if (!Display.IsAvailable())
         {

@@ -460,6 +460,7 @@ public sealed class World
         RunUpdates(lateUpdaters, late: true);
         FlushDestroy();
         Scenes.LoadPendingAtEndOfFrame();
+        Audio.EndFrame();
         Compact();
     }
 
