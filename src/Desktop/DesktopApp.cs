@@ -4,6 +4,7 @@ using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Desktop.Soak;
 using RaptorIsles.Engine;
+using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Desktop;
 
@@ -35,7 +36,7 @@ internal static class DesktopApp
         world.Log.Sink = ConsoleLog.Write;
         try
         {
-            Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+            Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn, LevelAdapter.OnlyGrows);
         }
         catch (ProfileFolderException e)
         {
