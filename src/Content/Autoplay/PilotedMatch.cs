@@ -31,20 +31,37 @@ public static class PilotedMatch
         public bool TimedOut { get; init; }
     }
 
-    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile.</summary>
+    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile where that pick is open.</summary>
     public static Outcome Hunt(int level, int character, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
         Isolated(seed, world =>
         {
-            Preferences.SetInt(StoredIndex.TargetLevel, level);
-            Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+            Pick(level, character);
             world.Scenes.LoadNow(SceneNames.Hunt);
             return Play(world, Autopilot.Attach(world, style), limit);
         });
+
+    /// <summary>
+    /// Stores <paramref name="level"/> and <paramref name="character"/> as a player who could pick them would: the level
+    /// open, and the stars the character needs won on the campaign's last levels (never the one picked), three at a
+    /// time. A match refuses a locked pick, so the tool plays every level with every character from such a profile.
+    /// </summary>
+    public static void Pick(int level, int character)
+    {
+        if (level > 0) LevelAdapter.UnlockLevel(level);
+        var requirements = Campaign.CharacterStarRequirement;
+        int needed = requirements[StoredIndex.Clamp(character, requirements.Count)];
+        int levels = Campaign.Levels.Count;
+        for (int l = levels - 1; l >= 0 && LevelAdapter.CountStars(levels) < needed; l--)
+            if (l != level) LevelAdapter.CompleteLevel(l, 3);
+        Preferences.SetInt(StoredIndex.TargetLevel, level);
+        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+    }
 
     /// <summary>A duel in arena <paramref name="arena"/>: the pilot's <paramref name="player"/> against a computer <paramref name="enemy"/>.</summary>
     public static Outcome Duel(int arena, Species player, Species enemy, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
         Isolated(seed, world =>
         {
+            LevelAdapter.UnlockLevel(arena);
             Preferences.SetInt(StoredIndex.VersusLevel, arena);
             UniversalFunction.tempSavedPlayerName = player.Name;
             UniversalFunction.tempSavedEnemyName = enemy.Name;

@@ -58,7 +58,9 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
 
     protected override void Start()
     {
-        // The store can be edited by hand; a number past the templates falls back to the first one.
+        // The store can be edited by hand: a number past the templates falls back to the first one, a locked level to
+        // the highest open one.
+        StoredIndex.MendLevel(LevelKey, Levels.Count, World.Log);
         TargetLevel = StoredIndex.Read(LevelKey, Levels.Count);
         var clone = Instantiate(Levels[TargetLevel], Vector3.Zero, Transform.Rotation, Transform.Parent);
         Level = clone.GetComponent<TArena>()!;

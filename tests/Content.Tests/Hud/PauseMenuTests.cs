@@ -1,3 +1,4 @@
+using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Tests.Matches;
 using RaptorIsles.Engine;
@@ -16,7 +17,7 @@ public sealed class PauseMenuTests : IDisposable
 
     DinoGameManager Paused(string sceneName)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, 2);
+        PilotedMatch.Pick(2, 0);
         var match = scene.Load<DinoGameManager>(sceneName);
         scene.Run(0.5f);
         scene.Tap(Key.Escape);

@@ -16,6 +16,8 @@ public sealed class DuelSceneTests : IDisposable
 
     DinoDuelGameManager Start(int arena)
     {
+        // An arena's button opens with the level it shares.
+        LevelAdapter.UnlockLevel(arena);
         Preferences.SetInt(StoredIndex.VersusLevel, arena);
         return scene.Load<DinoDuelGameManager>(SceneNames.Duel);
     }

@@ -1,3 +1,4 @@
+using RaptorIsles.Content.Autoplay;
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine;
@@ -17,8 +18,7 @@ public sealed class FightCameraTests : IDisposable
 
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, level);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        PilotedMatch.Pick(level, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 

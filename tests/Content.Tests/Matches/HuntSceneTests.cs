@@ -1,3 +1,4 @@
+using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine;
@@ -15,8 +16,7 @@ public sealed class HuntSceneTests : IDisposable
 
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, level);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        PilotedMatch.Pick(level, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 

@@ -1,3 +1,4 @@
+using RaptorIsles.Content.Autoplay;
 using System.Numerics;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
@@ -22,7 +23,7 @@ public sealed class LevelGroundTests : IDisposable
     [MemberData(nameof(Levels))]
     public void EveryoneStandsOnOpenLandAndNoCameraStartsInsideTheGround(int number)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, number);
+        PilotedMatch.Pick(number, 0);
         var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         var terrain = new IslandTerrain(Islands.Stages[Campaign.Levels[number].Stage].Terrain);
         var level = match.level;

@@ -1,3 +1,4 @@
+using RaptorIsles.Content.Autoplay;
 using System.Numerics;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
@@ -59,8 +60,7 @@ public sealed class MatchSceneFixture : IDisposable
     /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, from its first frame of the fight.</summary>
     public DinoHuntGameManager Hunt(int level = 0, int character = 0)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, level);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        PilotedMatch.Pick(level, character);
         return Fight<DinoHuntGameManager>(SceneNames.Hunt);
     }
 

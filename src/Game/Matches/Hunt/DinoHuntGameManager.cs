@@ -42,6 +42,13 @@ public sealed class DinoHuntGameManager : MatchFlow<LevelManager>
     protected override ref int PrevStar => ref prevStar;
     protected override ref int CurStar => ref curStar;
 
+    protected override void Start()
+    {
+        // Before the level is cloned: its LevelManager puts the stored character in the field when it starts.
+        StoredIndex.MendCharacter(characterStarRequirement, levels.Count, World.Log);
+        base.Start();
+    }
+
     protected override string Objective() =>
         string.Create(CultureInfo.InvariantCulture, $"HUNT {level.targetProgress} {level.huntTitle}");
 
