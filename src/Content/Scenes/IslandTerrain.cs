@@ -97,13 +97,19 @@ public sealed class IslandTerrain
         return island;
     }
 
+    /// <summary>
+    /// How far from the centre the beach meets the sea in <paramref name="direction"/> (x and z): past it the ground
+    /// falls away to the sea floor.
+    /// </summary>
+    public float CoastRadius(Vector2 direction) => Settings.ShoreRadius * Wobble(MathF.Atan2(direction.Y, direction.X));
+
+    // The coastline wobbles with the direction, so the island is no perfect disc.
+    float Wobble(float angle) => 0.82f + 0.36f * coast.Fractal(MathF.Cos(angle) * 1.7f + 3, MathF.Sin(angle) * 1.7f + 3, 3);
+
     float ShapeAt(float x, float z)
     {
         var s = Settings;
-        float angle = MathF.Atan2(z, x);
-        // The coastline wobbles with the direction, so the island is no perfect disc.
-        float wobble = 0.82f + 0.36f * coast.Fractal(MathF.Cos(angle) * 1.7f + 3, MathF.Sin(angle) * 1.7f + 3, 3);
-        float r = MathF.Sqrt(x * x + z * z) / (s.ShoreRadius * wobble);
+        float r = MathF.Sqrt(x * x + z * z) / (s.ShoreRadius * Wobble(MathF.Atan2(z, x)));
         float inland = Smooth(Math.Clamp((1 - r) / 0.35f, 0, 1));
         float hill = hills.Fractal(x / s.HillSize + 11, z / s.HillSize + 5, 4);
         float land = s.PlateauHeight + s.HillHeight * MathF.Max(0, hill - 0.42f) * 1.8f * inland;
