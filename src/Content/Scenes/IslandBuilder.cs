@@ -108,10 +108,13 @@ public static class IslandBuilder
     /// <summary>Walls round the island, one to each few metres of its coast.</summary>
     const int ShoreSegments = 72;
 
+    const float WallThickness = 6;
+
     /// <summary>
     /// An invisible ring of walls just past the beach, following the coastline, so that fights stay on the island.
-    /// Each wall reaches from below the sea floor to well above the highest ground near it: a volcano's slope that
-    /// runs down to the sea must not lift an animal over its top.
+    /// Each wall reaches from below the sea floor to far above the highest ground near it (a volcano's slope that runs
+    /// down to the sea must not lift an animal over its top, and a soak saw a stegosaurus knocked 14 units high) and
+    /// is thick, reaching out to sea from the beach: a body knocked fast against it must not pass through in one step.
     /// </summary>
     static GameObject Shoreline(World world, IslandTerrain terrain)
     {
@@ -120,7 +123,7 @@ public static class IslandBuilder
         {
             float a = i * MathF.Tau / ShoreSegments;
             var direction = new Vector2(MathF.Sin(a), MathF.Cos(a));
-            return direction * (terrain.CoastRadius(direction) + 0.5f);
+            return direction * (terrain.CoastRadius(direction) + 0.5f + WallThickness / 2);
         }).ToList();
         for (int i = 0; i < ShoreSegments; i++)
         {
@@ -130,13 +133,13 @@ public static class IslandBuilder
             for (float t = 0; t <= 1; t += 0.25f)
             {
                 var along = Vector2.Lerp(from, to, t);
-                for (float inland = 0; inland <= 8; inland += 2)
+                for (float inland = 0; inland <= 8 + WallThickness / 2; inland += 2)
                 {
                     var p = along * (1 - inland / along.Length());
                     highest = MathF.Max(highest, terrain.HeightAt(p.X, p.Y));
                 }
             }
-            float bottom = -terrain.Settings.SeaDepth - 2, top = highest + 12;
+            float bottom = -terrain.Settings.SeaDepth - 2, top = highest + 40;
             var middle = (from + to) / 2;
             var run = to - from;
             var wall = world.CreateObject("Wall " + (i + 1), ring.Transform);
@@ -144,7 +147,7 @@ public static class IslandBuilder
             // The wall's length runs along its local x: turned so that x follows the coast from one corner to the next.
             float yaw = MathF.Atan2(-run.Y, run.X) * MathX.Rad2Deg;
             wall.Transform.SetPositionAndRotation(new Vector3(middle.X, (bottom + top) / 2, middle.Y), MathX.YawRotation(yaw));
-            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(run.Length() + 1.5f, top - bottom, 2));
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(run.Length() + WallThickness, top - bottom, WallThickness));
         }
         return ring;
     }

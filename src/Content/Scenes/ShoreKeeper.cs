@@ -21,7 +21,7 @@ public sealed class ShoreKeeper : Behaviour
     /// <summary>How far below its surface a unit may be before it counts as fallen through the ground.</summary>
     const float SunkDepth = 2;
 
-    /// <summary>How far past the coastline a unit may be: the walls stand just beyond it and are two metres thick.</summary>
+    /// <summary>How far past the coastline a unit may be: the walls stand just beyond it, so this is inside one or past it.</summary>
     const float PastTheShore = 3;
 
     /// <summary>The third time a hunted animal is put back, it counts as killed.</summary>
