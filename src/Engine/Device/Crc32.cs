@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>
 /// CRC-32 (the polynomial of zip and PNG): it finds every flipped bit and every burst of damage up to 32 bits long,

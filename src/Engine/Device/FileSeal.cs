@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>
 /// The checksum a profile file ends with, so that damage which still parses (a flipped digit, a key that changed
@@ -9,7 +9,7 @@ namespace RaptorIsles.Engine;
 /// byte before that member as a 32-bit integer. Readers of older files keep it as one more integer entry or skip it
 /// as an unknown setting; a file without it (older, or edited by hand with it removed) is read as unchecked.
 /// </summary>
-internal static class FileSeal
+public static class FileSeal
 {
     /// <summary>The seal's key; no key of the game's own begins with '#'.</summary>
     public const string Key = "#checksum";

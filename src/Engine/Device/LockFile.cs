@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>
 /// An exclusive lock on a small file in the profile folder, held while its stream is open. The system drops it when

@@ -1,8 +1,10 @@
-using RaptorIsles.Content.Autoplay;
-using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Tests.Matches;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Duel;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
@@ -17,7 +19,7 @@ public sealed class PauseMenuTests : IDisposable
 
     DinoGameManager Paused(string sceneName)
     {
-        PilotedMatch.Pick(2, 0);
+        Campaign.StorePick(2, 0);
         var match = scene.Load<DinoGameManager>(sceneName);
         scene.Run(0.5f);
         scene.Tap(Key.Escape);

@@ -1,8 +1,13 @@
-using RaptorIsles.Content.Autoplay;
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
@@ -18,7 +23,7 @@ public sealed class FightCameraTests : IDisposable
 
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        PilotedMatch.Pick(level, character);
+        Campaign.StorePick(level, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 

@@ -1,8 +1,8 @@
-using RaptorIsles.Content.Autoplay;
-using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Game.Matches.Hunt;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Matches;
@@ -16,7 +16,7 @@ public sealed class HuntSceneTests : IDisposable
 
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        PilotedMatch.Pick(level, character);
+        Campaign.StorePick(level, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 

@@ -1,6 +1,9 @@
 using System.Text.Json;
 using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;

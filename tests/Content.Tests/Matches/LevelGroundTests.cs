@@ -1,11 +1,11 @@
-using RaptorIsles.Content.Autoplay;
 using System.Numerics;
-using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Content.Landscape;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
-using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
@@ -23,7 +23,7 @@ public sealed class LevelGroundTests : IDisposable
     [MemberData(nameof(Levels))]
     public void EveryoneStandsOnOpenLandAndNoCameraStartsInsideTheGround(int number)
     {
-        PilotedMatch.Pick(number, 0);
+        Campaign.StorePick(number, 0);
         var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         var terrain = new IslandTerrain(Islands.Stages[Campaign.Levels[number].Stage].Terrain);
         var level = match.level;

@@ -1,9 +1,13 @@
-using RaptorIsles.Content.Autoplay;
 using System.Numerics;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
@@ -60,7 +64,7 @@ public sealed class MatchSceneFixture : IDisposable
     /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, from its first frame of the fight.</summary>
     public DinoHuntGameManager Hunt(int level = 0, int character = 0)
     {
-        PilotedMatch.Pick(level, character);
+        Campaign.StorePick(level, character);
         return Fight<DinoHuntGameManager>(SceneNames.Hunt);
     }
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Content.Landscape;
 using RaptorIsles.Content.Scenes;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Scenery;
 using RaptorIsles.Game.Units;
 using Xunit.Abstractions;
 

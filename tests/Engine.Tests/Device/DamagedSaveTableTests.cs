@@ -1,6 +1,7 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using RaptorIsles.Engine.Device;
 using Xunit.Abstractions;
 
 namespace RaptorIsles.Engine.Tests.Device;

@@ -1,6 +1,9 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
 using Xunit.Abstractions;
 
 namespace RaptorIsles.Engine.Tests.Device;

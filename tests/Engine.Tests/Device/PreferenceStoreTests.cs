@@ -1,3 +1,6 @@
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+
 namespace RaptorIsles.Engine.Tests.Device;
 
 public sealed class PreferenceStoreTests : IDisposable
