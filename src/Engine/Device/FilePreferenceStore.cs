@@ -119,8 +119,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
             Put(trusted);
             if (main.IsBad)
             {
-                log?.Invoke($"{FileName} {main.Fault}; restored from the backup");
-                SetAside(main);
+                string aside = SetAside(main);
+                log?.Invoke($"{FileName} {main.Fault}; restored from the backup, {aside}");
                 notices.Enqueue(SaveProblem.RestoredFromBackup);
             }
             else if (main.Condition == FileCondition.Missing)
@@ -137,11 +137,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         Put(main.Entries);
         if (main.IsBad || backup.IsBad)
         {
-            log?.Invoke($"part of the saved preferences could not be read ({FileName} {main.Fault ?? "missing"}, its backup {backup.Fault ?? "missing"}); kept {values.Count} entries");
+            string Told(StoredFile file) => file.IsBad ? $"{file.Fault}, {SetAside(file)}" : "missing";
+            string line = $"part of the saved preferences could not be read ({FileName} {Told(main)}; its backup {Told(backup)}); kept {values.Count} entries";
+            log?.Invoke(line);
             notices.Enqueue(SaveProblem.PartUnreadable);
         }
-        if (backup.IsBad) SetAside(backup);
-        if (main.IsBad) SetAside(main);
         Write();
     }
 
@@ -221,8 +221,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    /// <summary>Renames a damaged file out of the way, so its bytes (and its time stamps) stay for a look by hand.</summary>
-    void SetAside(StoredFile file)
+    /// <summary>
+    /// Renames a damaged file out of the way, so its bytes (and its time stamps) stay for a look by hand; says where,
+    /// for the one log line about it.
+    /// </summary>
+    static string SetAside(StoredFile file)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string aside = file.Path + ".damaged-" + stamp;
@@ -230,11 +233,11 @@ public sealed class FilePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             File.Move(file.Path, aside);
-            log?.Invoke($"{Path.GetFileName(file.Path)} was damaged; kept it as {Path.GetFileName(aside)}");
+            return "kept as " + Path.GetFileName(aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Invoke($"{Path.GetFileName(file.Path)} was damaged and could not be set aside: {e.Message}");
+            return "could not be set aside: " + e.Message;
         }
     }
 

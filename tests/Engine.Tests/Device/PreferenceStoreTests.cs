@@ -208,7 +208,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         AssertSessionValues(store);
         Assert.Equal(SaveProblem.RestoredFromBackup, store.TakeNotice());
-        Assert.Single(recoveries, r => r.Contains("checksum", StringComparison.Ordinal));
+        Assert.Contains("did not match its checksum; restored from the backup, kept as preferences.json.damaged-", Assert.Single(recoveries), StringComparison.Ordinal);
         Assert.Equal(flipped, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "*.damaged-*"))));
 
         // Without the backup the flipped file is all there is: it is kept, and the player is told.
