@@ -103,10 +103,10 @@ public sealed class IslandEdgeTests(ITestOutputHelper output) : IDisposable
             float angle = i * MathF.Tau / 24;
             var outward = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
             float coast = terrain.CoastRadius(new Vector2(outward.X, outward.Z));
-            // Thrown high over the shore, dropped in the sea beyond it, or sunk under the ground inland.
+            // Knocked high over the shore's wall, dropped in the sea beyond it, or sunk under the ground inland.
             var at = (i % 3) switch
             {
-                0 => outward * (coast - 1) + Vector3.UnitY * 30,
+                0 => outward * (coast + 3.5f) + Vector3.UnitY * 60,
                 1 => outward * (coast + 12) + Vector3.UnitY * 2,
                 _ => outward * (coast * 0.6f) + Vector3.UnitY * (terrain.HeightAt(outward.X * coast * 0.6f, outward.Z * coast * 0.6f) - 6),
             };
@@ -119,7 +119,9 @@ public sealed class IslandEdgeTests(ITestOutputHelper output) : IDisposable
 
         var stray = units.Select(u => OnLand(edge, u, out string where) ? null : where).OfType<string>().ToList();
         Assert.True(stray.Count == 0, $"{Islands.Stages[stage].Name}: " + string.Join("; ", stray));
-        Assert.Contains(edge.World.Log.Recent, l => l.text.Contains("put back on land", StringComparison.Ordinal));
+        int putBack = edge.World.Log.Recent.Count(l => l.text.Contains("put back on land", StringComparison.Ordinal));
+        Assert.True(putBack >= units.Count, $"{putBack} put back of {units.Count}");
+        output.WriteLine($"| {Islands.Stages[stage].Name} | 8 thrown over the shore, 8 dropped in the sea, 8 sunk under the ground | all on land, {putBack} put back |");
     }
 
     [Fact]
