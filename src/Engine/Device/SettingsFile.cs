@@ -278,7 +278,7 @@ public static class SettingsFile
                 stored.Add(null);
                 // An action the file does not list at all (a file from before it existed) quietly keeps its default.
                 if (node is not null || o.ContainsKey(action.ToString()))
-                    refused($"settings: the key for {action} was refused ('{node?.ToJsonString() ?? "null"}' names no key); it stays {KeyBindings.Default[action]}");
+                    refused($"settings: the key for {action} was refused ({node?.ToJsonString() ?? "null"} names no key); it stays {KeyBindings.Default[action]}");
             }
         }
         return KeyBindings.Restore(stored, (action, why) =>

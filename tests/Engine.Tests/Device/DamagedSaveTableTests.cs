@@ -68,38 +68,6 @@ public sealed class DamagedSaveTableTests(ITestOutputHelper output) : IDisposabl
 
     static Dictionary<string, int> Without(params string[] keys) => Progress.Where(p => !keys.Contains(p.Key)).ToDictionary();
 
-    static byte[] Unsealed(byte[] save)
-    {
-        string text = Encoding.UTF8.GetString(save);
-        return Encoding.UTF8.GetBytes(text[..text.LastIndexOf(",\n  \"#checksum\"", StringComparison.Ordinal)] + "\n}");
-    }
-
-    static byte[] Edit(byte[] save, string from, string to) =>
-        Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(save).Replace(from, to, StringComparison.Ordinal));
-
-    static bool ParsesStrictly(byte[] bytes)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<Dictionary<string, int>>(bytes) is not null;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-    }
-
-    static IEnumerable<(int at, byte[] bytes)> Flips(byte[] save)
-    {
-        for (int at = 0; at < save.Length; at++)
-            for (int bit = 0; bit < 8; bit++)
-            {
-                var flipped = (byte[])save.Clone();
-                flipped[at] ^= (byte)(1 << bit);
-                yield return (at, flipped);
-            }
-    }
-
     /// <summary>
     /// The entries a flip at <paramref name="at"/> did not land in. A flip that turns one key into another's ("L1" into
     /// "L0") leaves two entries of one key, and nothing tells which is the original: that key counts as touched too.
@@ -128,14 +96,14 @@ public sealed class DamagedSaveTableTests(ITestOutputHelper output) : IDisposabl
     {
         "cut off at every byte" => Enumerable.Range(0, save.Length).Select(cut =>
             new Variant(save[..cut], Spans(save).Where(s => s.Value.end < cut).ToDictionary(s => s.Key, s => Progress[s.Key]))),
-        "a bit flipped where the file still parses" => Flips(save).Where(f => ParsesStrictly(f.bytes)).Select(f => new Variant(f.bytes, Untouched(save, f.bytes, f.at))),
+        "a bit flipped where the file still parses" => Damage.Flips(save).Where(f => Damage.Parses<Dictionary<string, int>>(f.bytes)).Select(f => new Variant(f.bytes, Untouched(save, f.bytes, f.at))),
         "a byte-order mark" => [new Variant([0xEF, 0xBB, 0xBF, .. save], Progress, Damaged: false)],
-        "wrong types" => [new Variant(Edit(Edit(Edit(Unsealed(save), "\"L1\": 12", "\"L1\": \"12\""), "\"L2\": 11", "\"L2\": 11.0"), "\"target level\": 4", "\"target level\": [4]"),
+        "wrong types" => [new Variant(Damage.Edit(Damage.Edit(Damage.Edit(Damage.Unsealed(save), "\"L1\": 12", "\"L1\": \"12\""), "\"L2\": 11", "\"L2\": 11.0"), "\"target level\": 4", "\"target level\": [4]"),
             Without("L1", "L2", "target level"))],
-        "an unknown key, checksum removed by hand" => [new Variant(Edit(Unsealed(save), "\"L0\"", "\"notes\": 5,\n  \"L0\""), Progress, Damaged: false)],
-        "an unknown key added to a sealed file" => [new Variant(Edit(save, "\"L0\"", "\"notes\": 5,\n  \"L0\""), Progress)],
-        "a missing key" => [new Variant(Edit(save, "\"L3\": 10,\n  ", ""), Without("L3"))],
-        "a doubled key" => [new Variant(Edit(save, "\"L4\": 1,", "\"L4\": 1,\n  \"L2\": 1,"), Without("L2"))],
+        "an unknown key, checksum removed by hand" => [new Variant(Damage.Edit(Damage.Unsealed(save), "\"L0\"", "\"notes\": 5,\n  \"L0\""), Progress, Damaged: false)],
+        "an unknown key added to a sealed file" => [new Variant(Damage.Edit(save, "\"L0\"", "\"notes\": 5,\n  \"L0\""), Progress)],
+        "a missing key" => [new Variant(Damage.Edit(save, "\"L3\": 10,\n  ", ""), Without("L3"))],
+        "a doubled key" => [new Variant(Damage.Edit(save, "\"L4\": 1,", "\"L4\": 1,\n  \"L2\": 1,"), Without("L2"))],
         _ => throw new ArgumentOutOfRangeException(nameof(row)),
     };
 
@@ -171,7 +139,7 @@ public sealed class DamagedSaveTableTests(ITestOutputHelper output) : IDisposabl
         // byte, a damaged comma, line break or indent included, all keep their values.
         var save = RealSave();
         int tried = 0, damaged = 0;
-        foreach (var (at, bytes) in Flips(save))
+        foreach (var (at, bytes) in Damage.Flips(save))
         {
             tried++;
             var read = PreferenceFileReader.Read(bytes);

@@ -25,19 +25,7 @@ public sealed class DamagedSettingsTableTests(ITestOutputHelper output) : IDispo
 
     string MainFile => Path.Combine(folder, SettingsFile.FileName);
 
-    static readonly GameSettings Changed = new()
-    {
-        MasterVolume = 0.4f,
-        MusicVolume = 0.1f,
-        EffectsVolume = 0.7f,
-        Fullscreen = true,
-        VerticalSync = false,
-        FrameCap = 144,
-        Quality = QualityLevel.Low,
-        CameraDistance = 1.3f,
-        ShowFrameRate = true,
-        Keys = KeyBindings.Default.Rebind(InputAction.Jump, Key.LeftShift).Bindings.Rebind(InputAction.Pause, Key.P).Bindings,
-    };
+    static GameSettings Changed => SettingsFileTests.Changed;
 
     /// <summary>Each setting by the name the file gives it, as text, so that two settings can be compared one by one.</summary>
     static Dictionary<string, string> Members(GameSettings s)
@@ -111,28 +99,6 @@ public sealed class DamagedSettingsTableTests(ITestOutputHelper output) : IDispo
         return (start, start + "\"keys\": {".Length);
     }
 
-    static byte[] Unsealed(byte[] file)
-    {
-        string text = Encoding.UTF8.GetString(file);
-        return Encoding.UTF8.GetBytes(text[..text.LastIndexOf(",\n  \"#checksum\"", StringComparison.Ordinal)] + "\n}");
-    }
-
-    static byte[] Edit(byte[] file, string from, string to) =>
-        Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(file).Replace(from, to, StringComparison.Ordinal));
-
-    static bool Parses(byte[] bytes)
-    {
-        try
-        {
-            using var _ = JsonDocument.Parse(bytes);
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-    }
-
     public static TheoryData<string> Rows => new()
     {
         "cut off at every byte", "a bit flipped where the file still parses", "a byte-order mark", "wrong types",
@@ -143,18 +109,17 @@ public sealed class DamagedSettingsTableTests(ITestOutputHelper output) : IDispo
     {
         "cut off at every byte" => Enumerable.Range(0, file.Length).Select(cut =>
             new Variant(file[..cut], [.. Spans(file).Where(s => s.Value.end < cut).Select(s => s.Key)])),
-        "a bit flipped where the file still parses" => Enumerable.Range(0, file.Length * 8)
-            .Select(i => (at: i / 8, bytes: Flip(file, i / 8, i % 8))).Where(f => Parses(f.bytes))
+        "a bit flipped where the file still parses" => Damage.Flips(file).Where(f => Damage.Parses<JsonElement>(f.bytes))
             .Select(f => new Variant(f.bytes, [.. Spans(file).Where(s => Outside(f.at, s.Value) && (!IsBinding(s.Key) || Outside(f.at, KeysLine(file)))).Select(s => s.Key)])),
         "a byte that is not UTF-8 in a string" => [new Variant(NotText(file, "\"Low\""), [.. All.Except(["quality"])])],
         "a byte-order mark" => [new HandEdit([0xEF, 0xBB, 0xBF, .. file], Changed)],
-        "wrong types" => [new HandEdit(Edit(Edit(Edit(Unsealed(file), "\"musicVolume\": 0.1", "\"musicVolume\": \"quiet\""), "\"fullscreen\": true", "\"fullscreen\": 1"),
+        "wrong types" => [new HandEdit(Damage.Edit(Damage.Edit(Damage.Edit(Damage.Unsealed(file), "\"musicVolume\": 0.1", "\"musicVolume\": \"quiet\""), "\"fullscreen\": true", "\"fullscreen\": 1"),
             "\"Jump\": \"LeftShift\"", "\"Jump\": [76]"), Changed with { MusicVolume = 0.8f, Fullscreen = false, Keys = KeyBindings.Default.Rebind(InputAction.Pause, Key.P).Bindings },
             SaveProblem.SettingsReset)],
-        "unknown keys" => [new HandEdit(Edit(Unsealed(file), "\"keys\": {", "\"colourBlind\": true,\n  \"keys\": {\n    \"Dance\": \"Q\","), Changed)],
-        "missing keys" => [new HandEdit(Edit(Edit(Unsealed(file), "\"quality\": \"Low\",", ""), "\"Jump\": \"LeftShift\",", ""),
+        "unknown keys" => [new HandEdit(Damage.Edit(Damage.Unsealed(file), "\"keys\": {", "\"colourBlind\": true,\n  \"keys\": {\n    \"Dance\": \"Q\","), Changed)],
+        "missing keys" => [new HandEdit(Damage.Edit(Damage.Edit(Damage.Unsealed(file), "\"quality\": \"Low\",", ""), "\"Jump\": \"LeftShift\",", ""),
             Changed with { Quality = QualityLevel.High, Keys = KeyBindings.Default.Rebind(InputAction.Pause, Key.P).Bindings })],
-        "doubled keys" => [new HandEdit(Edit(Unsealed(file), "\"frameCap\": 144,", "\"frameCap\": 30,\n  \"frameCap\": 144,"), Changed)],
+        "doubled keys" => [new HandEdit(Damage.Edit(Damage.Unsealed(file), "\"frameCap\": 144,", "\"frameCap\": 30,\n  \"frameCap\": 144,"), Changed)],
         _ => throw new ArgumentOutOfRangeException(nameof(row)),
     };
 
@@ -164,13 +129,6 @@ public sealed class DamagedSettingsTableTests(ITestOutputHelper output) : IDispo
         var bytes = (byte[])file.Clone();
         bytes[Encoding.UTF8.GetString(file).IndexOf(text, StringComparison.Ordinal) + 2] = 0xFF;
         return bytes;
-    }
-
-    static byte[] Flip(byte[] file, int at, int bit)
-    {
-        var flipped = (byte[])file.Clone();
-        flipped[at] ^= (byte)(1 << bit);
-        return flipped;
     }
 
     [Theory]

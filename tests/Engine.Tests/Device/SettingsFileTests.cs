@@ -17,7 +17,8 @@ public sealed class SettingsFileTests : IDisposable
 
     string MainFile => Path.Combine(folder, SettingsFile.FileName);
 
-    static readonly GameSettings Changed = new()
+    /// <summary>Every setting away from its default.</summary>
+    internal static readonly GameSettings Changed = new()
     {
         MasterVolume = 0.4f,
         MusicVolume = 0.1f,
