@@ -21,63 +21,55 @@ public static class SettingsFile
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-
     /// <summary>A store over the settings in <paramref name="directory"/> that saves every change there.</summary>
     public static SettingsStore Open(string directory, Action<string>? log = null)
     {
-        var settings = Load(directory, log, out bool reset, out bool restored);
+        var (settings, notices) = Read(directory, log);
         var store = new SettingsStore(settings, s => Save(directory, s, log));
-        if (restored) store.Tell(SaveProblem.SettingsRestored);
-        if (reset) store.Tell(SaveProblem.SettingsReset);
+        foreach (var notice in notices) store.Tell(notice);
         return store;
     }
 
     /// <summary>Reads the settings in <paramref name="directory"/>: the defaults when there are none.</summary>
-    public static GameSettings Load(string directory, Action<string>? log = null) => Load(directory, log, out _, out _);
+    public static GameSettings Load(string directory, Action<string>? log = null) => Read(directory, log).settings;
 
     /// <summary>
-    /// Reads the settings in <paramref name="directory"/>; <paramref name="reset"/> is true when some of them could not
-    /// be read from either file and are back to their defaults, <paramref name="restored"/> when the file was damaged
-    /// and its backup took its place.
+    /// The settings in <paramref name="directory"/>, and what the player should hear about them: that the file was
+    /// damaged and its backup took its place, that some settings are back to their defaults, or both.
     /// </summary>
-    public static GameSettings Load(string directory, Action<string>? log, out bool reset, out bool restored)
+    static (GameSettings settings, List<SaveProblem> notices) Read(string directory, Action<string>? log)
     {
         var path = Path.Combine(directory, FileName);
-        var main = Read(path);
-        bool refusedAny = false;
-        GameSettings Decoded(JsonObject members) => Decode(members, refusal =>
+        var notices = new List<SaveProblem>();
+        var main = ReadFile(path);
+        var backup = main.Good ? main : ReadFile(path + ".bak");
+        JsonObject members;
+        if (main.Good) members = main.Members;
+        else if (backup.Good)
         {
-            refusedAny = true;
+            members = backup.Members;
+            if (main.Fault is { } fault)
+            {
+                log?.Invoke($"settings file {fault}; using its backup");
+                notices.Add(SaveProblem.SettingsRestored);
+            }
+        }
+        else
+        {
+            // Neither is whole: each setting from whichever file still holds it, the main file first.
+            members = Overlay(backup.Members, main.Members);
+            if (main.Fault is not null || backup.Fault is not null)
+            {
+                log?.Invoke($"settings file {main.Fault ?? "missing"} and its backup {backup.Fault ?? "missing"}; kept {CountSettings(members)} settings, the rest are their defaults");
+                notices.Add(SaveProblem.SettingsReset);
+            }
+        }
+        var settings = Decode(members, refusal =>
+        {
             log?.Invoke(refusal);
+            if (!notices.Contains(SaveProblem.SettingsReset)) notices.Add(SaveProblem.SettingsReset);
         });
-
-        restored = false;
-        if (main.Good)
-        {
-            var settings = Decoded(main.Members);
-            reset = refusedAny;
-            return settings;
-        }
-        var backup = Read(path + ".bak");
-        if (backup.Good)
-        {
-            if (main.Fault is { } fault) log?.Invoke($"settings file {fault}; using its backup");
-            var settings = Decoded(backup.Members);
-            reset = refusedAny;
-            restored = main.Fault is not null;
-            return settings;
-        }
-        // Neither is whole: each setting from whichever file still holds it, the main file first.
-        var members = Overlay(backup.Members, main.Members);
-        if (main.Fault is not null || backup.Fault is not null)
-        {
-            log?.Invoke($"settings file {main.Fault ?? "missing"} and its backup {backup.Fault ?? "missing"}; kept {CountSettings(members)} settings, the rest are their defaults");
-            reset = true;
-        }
-        else reset = false;
-        var salvaged = Decoded(members);
-        reset |= refusedAny;
-        return salvaged;
+        return (settings, notices);
     }
 
     /// <summary>Writes <paramref name="settings"/> into <paramref name="directory"/>; a failure is logged and the game goes on.</summary>
@@ -121,7 +113,7 @@ public static class SettingsFile
         public bool Good => Fault is null && !Missing;
     }
 
-    static Found Read(string path)
+    static Found ReadFile(string path)
     {
         try
         {
