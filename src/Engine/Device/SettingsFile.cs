@@ -91,19 +91,9 @@ public static class SettingsFile
     {
         var keys = new JsonObject();
         foreach (var action in KeyBindings.Actions) keys[action.ToString()] = s.Keys[action].ToString();
-        var json = new JsonObject
-        {
-            ["masterVolume"] = s.MasterVolume,
-            ["musicVolume"] = s.MusicVolume,
-            ["effectsVolume"] = s.EffectsVolume,
-            ["fullscreen"] = s.Fullscreen,
-            ["verticalSync"] = s.VerticalSync,
-            ["frameCap"] = s.FrameCap,
-            ["quality"] = s.Quality.ToString(),
-            ["cameraDistance"] = s.CameraDistance,
-            ["showFrameRate"] = s.ShowFrameRate,
-            ["keys"] = keys,
-        };
+        var json = new JsonObject();
+        foreach (var setting in SettingsTable.All) json[setting.Key] = setting.Write(s);
+        json["keys"] = keys;
         return FileSeal.Seal(JsonSerializer.SerializeToUtf8Bytes(json, Indented));
     }
 
@@ -232,28 +222,16 @@ public static class SettingsFile
 
     static GameSettings Decode(JsonObject o, Action<string> refused)
     {
-        var d = GameSettings.Default;
+        var s = GameSettings.Default;
         // A member that is there but holds nothing usable is refused with a line; one that is missing quietly keeps its
         // default (a file from before the setting existed). Numbers out of range are brought into range by Normalized.
-        T Take<T>(string name, T? value, T fallback) where T : struct
+        foreach (var setting in SettingsTable.All)
         {
-            if (value is { } v) return v;
-            if (o.ContainsKey(name)) refused($"settings: {name} was refused ({o[name]?.ToJsonString() ?? "null"}); it stays {fallback}");
-            return fallback;
+            var node = o[setting.Key];
+            if (setting.Accepts(node)) s = setting.Read(node, s);
+            else if (o.ContainsKey(setting.Key)) refused($"settings: {setting.Key} was refused ({node?.ToJsonString() ?? "null"}); it stays {setting.Show(s)}");
         }
-        return new GameSettings
-        {
-            MasterVolume = Take("masterVolume", Number(o, "masterVolume"), d.MasterVolume),
-            MusicVolume = Take("musicVolume", Number(o, "musicVolume"), d.MusicVolume),
-            EffectsVolume = Take("effectsVolume", Number(o, "effectsVolume"), d.EffectsVolume),
-            Fullscreen = Take("fullscreen", Flag(o, "fullscreen"), d.Fullscreen),
-            VerticalSync = Take("verticalSync", Flag(o, "verticalSync"), d.VerticalSync),
-            FrameCap = Take("frameCap", (int?)Number(o, "frameCap"), d.FrameCap),
-            Quality = Take("quality", Named<QualityLevel>(Text(o, "quality")), d.Quality),
-            CameraDistance = Take("cameraDistance", Number(o, "cameraDistance"), d.CameraDistance),
-            ShowFrameRate = Take("showFrameRate", Flag(o, "showFrameRate"), d.ShowFrameRate),
-            Keys = Keys(o["keys"] as JsonObject, refused),
-        }.Normalized();
+        return (s with { Keys = Keys(o["keys"] as JsonObject, refused) }).Normalized();
     }
 
     static KeyBindings Keys(JsonObject? o, Action<string> refused)
@@ -264,7 +242,7 @@ public static class SettingsFile
         {
             var node = o[action.ToString()];
             string? name = Text(o, action.ToString());
-            if (Named<Key>(name) is { } key and not Key.None) stored.Add(key);
+            if (EnumNames.Parse<Key>(name) is { } key and not Key.None) stored.Add(key);
             else
             {
                 stored.Add(null);
@@ -276,20 +254,6 @@ public static class SettingsFile
         return KeyBindings.Restore(stored, (action, why) =>
             refused($"settings: the key for {action} was refused ({why}); it stays {KeyBindings.Default[action]}"));
     }
-
-    /// <summary>The value <paramref name="text"/> names, in any case; never a number or a list of names, as an enum's own parser allows.</summary>
-    static T? Named<T>(string? text) where T : struct, Enum
-    {
-        foreach (var value in Enum.GetValues<T>())
-            if (string.Equals(value.ToString(), text?.Trim(), StringComparison.OrdinalIgnoreCase)) return value;
-        return null;
-    }
-
-    static float? Number(JsonObject o, string name) =>
-        o[name] is JsonValue v && v.TryGetValue<double>(out var x) ? (float)x : null;
-
-    static bool? Flag(JsonObject o, string name) =>
-        o[name] is JsonValue v && v.TryGetValue<bool>(out var b) ? b : null;
 
     static string? Text(JsonObject o, string name) =>
         o[name] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;

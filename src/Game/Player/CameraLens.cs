@@ -1,7 +1,6 @@
 using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
-using RaptorIsles.Engine.Settings;
 
 namespace RaptorIsles.Game.Player;
 
@@ -72,7 +71,7 @@ public sealed class CameraLens : Behaviour
         var focus = Focus();
         // The distance the player chose: along the line from the unit through its camera point (1 is the point itself).
         var p = from.Position;
-        float distance = Settings.Current.CameraDistance;
+        float distance = World.Settings.Current.CameraDistance;
         if (focus is not null && distance != 1) p += (distance - 1) * (rig.target.Position - rig.target.Parent!.Position);
 
         if (!placed || Vector3.Distance(p, lastRig) > CutDistance)

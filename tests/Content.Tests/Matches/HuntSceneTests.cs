@@ -1,22 +1,18 @@
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine.Ads;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class HuntSceneTests : IDisposable
+public sealed class HuntSceneTests
 {
     readonly MatchSceneFixture scene = new();
 
-    public void Dispose() => scene.Dispose();
-
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        Campaign.StorePick(level, character);
+        Campaign.StorePick(scene.World, level, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 

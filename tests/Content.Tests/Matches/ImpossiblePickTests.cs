@@ -15,12 +15,9 @@ namespace RaptorIsles.Content.Tests.Matches;
 /// it): the Hunt opened from them, as <c>--scene Game</c> opens it, never fields a locked character or plays a locked
 /// level. Each gives way to the best one that is open, with a line in the log.
 /// </summary>
-[Collection("Global state")]
-public sealed class ImpossiblePickTests : IDisposable
+public sealed class ImpossiblePickTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     public static TheoryData<string, string, int, int, int> Saves => new()
     {
@@ -36,7 +33,7 @@ public sealed class ImpossiblePickTests : IDisposable
     [MemberData(nameof(Saves))]
     public void ALockedCharacterOrLevelInTheSaveNeverReachesAMatch(string why, string save, int level, int character, int lines)
     {
-        foreach (var (key, value) in JsonSerializer.Deserialize<Dictionary<string, int>>(save)!) Preferences.SetInt(key, value);
+        foreach (var (key, value) in JsonSerializer.Deserialize<Dictionary<string, int>>(save)!) scene.World.Preferences.SetInt(key, value);
 
         var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         scene.Run(0.5f);
@@ -44,7 +41,7 @@ public sealed class ImpossiblePickTests : IDisposable
         Assert.True(match.targetLevel == level, $"{why}: level {match.targetLevel} is played");
         Assert.True(match.level.player.GameObject.Name == "Player " + SpeciesTable.Characters[character].Name, $"{why}: {match.level.player.GameObject.Name} takes the field");
         Assert.True(match.level.player.GameObject.ActiveInHierarchy, why);
-        Assert.Equal(character, StoredIndex.Read(StoredIndex.SelectedPlayer, SpeciesTable.Characters.Count));
+        Assert.Equal(character, StoredIndex.Read(scene.World.Preferences, StoredIndex.SelectedPlayer, SpeciesTable.Characters.Count));
         Assert.Equal(lines, scene.World.Log.Recent.Count(l => l.level == LogLevel.Warning && l.text.Contains("instead", StringComparison.Ordinal)));
     }
 }

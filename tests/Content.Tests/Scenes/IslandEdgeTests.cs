@@ -1,11 +1,8 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Landscape;
-using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Scenery;
 using RaptorIsles.Game.Units;
 using Xunit.Abstractions;
@@ -17,12 +14,9 @@ namespace RaptorIsles.Content.Tests.Scenes;
 /// each species runs at full speed at the shore from all round the island, and units are thrown over the shore,
 /// dropped into the sea and sunk below the ground; all of them end standing on land.
 /// </summary>
-[Collection("Global state")]
-public sealed class IslandEdgeTests(ITestOutputHelper output) : IDisposable
+public sealed class IslandEdgeTests(ITestOutputHelper output)
 {
     const float Frame = 1 / 60f;
-
-    public void Dispose() => UniversalFunction.ForgetHandOver();
 
     public static TheoryData<int> IslandStages => new(Enumerable.Range(0, Islands.Stages.Count));
 
@@ -127,7 +121,7 @@ public sealed class IslandEdgeTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void AHuntedAnimalLostOffTheIslandAThirdTimeCountsAsKilledSoTheHuntCanEnd()
     {
-        using var scene = new Matches.MatchSceneFixture();
+        var scene = new Matches.MatchSceneFixture();
         var match = scene.Hunt(level: 0);
         var quarry = match.level.targets[0];
         for (int time = 1; time <= 3; time++)

@@ -19,7 +19,7 @@ public sealed class DinoHuntGameManager : MatchFlow<LevelManager>
     protected override void Start()
     {
         // Before the level is cloned: its LevelManager puts the stored character in the field when it starts.
-        StoredIndex.MendCharacter(characterStarRequirement, levels.Count, World.Log);
+        StoredIndex.MendCharacter(World, characterStarRequirement, levels.Count);
         base.Start();
     }
 
