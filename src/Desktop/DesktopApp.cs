@@ -11,6 +11,7 @@ using RaptorIsles.Desktop.Window;
 using RaptorIsles.Engine.Ads;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Device;
+using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Desktop;
 
@@ -42,7 +43,7 @@ internal static class DesktopApp
         world.Log.Sink = ConsoleLog.Write;
         try
         {
-            world.Preferences = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+            world.Preferences = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn, LevelAdapter.OnlyGrows);
         }
         catch (ProfileFolderException e)
         {

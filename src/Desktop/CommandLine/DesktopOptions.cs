@@ -51,6 +51,15 @@ internal sealed record DesktopOptions
     /// <summary>Headless: frames of random input on every scene, or 0 for none.</summary>
     public int FuzzFrames { get; init; }
 
+    /// <summary>
+    /// Why these options cannot run together, in one line, or null. A screenshot is read back from the window, and a
+    /// headless run (a soak and a fuzz are headless too) has none: it would end having saved nothing.
+    /// </summary>
+    public string? Conflict() =>
+        ScreenshotPath is not null && Headless
+            ? $"--screenshot needs the window and cannot be used with {(Soak ? "--soak" : FuzzFrames > 0 ? "--fuzz" : "--headless")}"
+            : null;
+
     /// <summary>The settings before any option: the menu, a seed from the clock, the user's own profile folder.</summary>
     public static DesktopOptions Defaults() => new() { ProfileDirectory = FilePreferenceStore.DefaultDirectory() };
 

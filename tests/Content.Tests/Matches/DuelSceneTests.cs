@@ -13,6 +13,8 @@ public sealed class DuelSceneTests
 
     DinoDuelGameManager Start(int arena)
     {
+        // An arena's button opens with the level it shares.
+        LevelAdapter.UnlockLevel(arena);
         scene.World.Preferences.SetInt(StoredIndex.VersusLevel, arena);
         return scene.Load<DinoDuelGameManager>(SceneNames.Duel);
     }

@@ -13,8 +13,7 @@ public sealed class HuntSceneTests
 
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        scene.World.Preferences.SetInt(StoredIndex.TargetLevel, level);
-        scene.World.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        Campaign.StorePick(scene.World, level, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 

@@ -45,8 +45,7 @@ public sealed class MatchSceneFixture
     /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, from its first frame of the fight.</summary>
     public DinoHuntGameManager Hunt(int level = 0, int character = 0)
     {
-        World.Preferences.SetInt(StoredIndex.TargetLevel, level);
-        World.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        Campaign.StorePick(World, level, character);
         return Fight<DinoHuntGameManager>(SceneNames.Hunt);
     }
 

@@ -101,8 +101,10 @@ public sealed class DuelFixture
     /// <summary>The moment the fight starts, in seconds after the match manager started.</summary>
     public float FightStart => 0.1f + 2 * Match.showcaseTime;
 
+    /// <summary>Writes the arena the menus picked; its button opens only with the level it shares.</summary>
     public DuelFixture Picked(int arena)
     {
+        if (arena > 0) LevelAdapter.UnlockLevel(arena);
         World.Current.Preferences.SetInt(StoredIndex.VersusLevel, arena);
         return this;
     }

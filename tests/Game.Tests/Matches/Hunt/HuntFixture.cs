@@ -102,9 +102,10 @@ public sealed class HuntFixture
         return root;
     }
 
-    /// <summary>Writes the level and character the menus picked.</summary>
+    /// <summary>Writes the level and character the menus picked; the menus pick only open levels.</summary>
     public HuntFixture Picked(int targetLevel, int selectedPlayer = 0)
     {
+        if (targetLevel > 0) LevelAdapter.UnlockLevel(targetLevel);
         World.Current.Preferences.SetInt(StoredIndex.TargetLevel, targetLevel);
         World.Current.Preferences.SetInt(StoredIndex.SelectedPlayer, selectedPlayer);
         return this;
