@@ -8,6 +8,7 @@ IScenario[] scenarios =
     new SchedulingScenario(),
     new RealDinosaurScenario(),
     new ReplayScenario(),
+    new OverlapScenario(),
     new MixerScenario(),
 ];
 

@@ -302,9 +302,10 @@ public sealed class Autopilot
         return MathF.Atan2(f.Z * d.X - f.X * d.Z, f.X * d.X + f.Z * d.Z) * MathX.Rad2Deg;
     }
 
+    /// <summary>Half the breadth of a unit's body: the radius of its legs, the first of its capsules.</summary>
     static float Size(UnitController unit)
     {
-        var col = unit.GetComponent<SphereCollider>();
+        var col = unit.GetComponent<CapsuleCollider>();
         return col != null ? col.Radius : 0.5f;
     }
 

@@ -41,5 +41,6 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         foreach (var (name, build) in all) world.Scenes.Register(name, build);
+        Layers.KeepApart(world.Physics.Layers);
     }
 }
