@@ -38,7 +38,7 @@ public static class SettingsFile
         try
         {
             Directory.CreateDirectory(directory);
-            DurableFile.WriteWithBackup(Path.Combine(directory, FileName), Encode(settings));
+            DurableFile.WriteWithBackup(Path.Combine(directory, FileName), ToBytes(settings));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -46,8 +46,10 @@ public static class SettingsFile
         }
     }
 
-    static byte[] Encode(GameSettings s)
+    /// <summary>The settings as the file keeps them (a replay keeps the settings it was played with the same way).</summary>
+    public static byte[] ToBytes(GameSettings s)
     {
+        ArgumentNullException.ThrowIfNull(s);
         var keys = new JsonObject();
         foreach (var action in KeyBindings.Actions) keys[action.ToString()] = s.Keys[action].ToString();
         var json = new JsonObject
@@ -61,9 +63,23 @@ public static class SettingsFile
             ["quality"] = s.Quality.ToString(),
             ["cameraDistance"] = s.CameraDistance,
             ["showFrameRate"] = s.ShowFrameRate,
+            ["ghost"] = s.Ghost,
             ["keys"] = keys,
         };
         return JsonSerializer.SerializeToUtf8Bytes(json, Indented);
+    }
+
+    /// <summary>Settings from the bytes of a settings file; null when they are not one. Unknown or bad values fall back to their defaults.</summary>
+    public static GameSettings? FromBytes(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            return JsonNode.Parse(bytes) is JsonObject root ? Decode(root) : null;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     static GameSettings? TryRead(string path, out bool damaged)
@@ -95,6 +111,7 @@ public static class SettingsFile
             Quality = Enum.TryParse<QualityLevel>(Text(o, "quality"), out var q) ? q : d.Quality,
             CameraDistance = Number(o, "cameraDistance") ?? d.CameraDistance,
             ShowFrameRate = Flag(o, "showFrameRate") ?? d.ShowFrameRate,
+            Ghost = Flag(o, "ghost") ?? d.Ghost,
             Keys = Keys(o["keys"] as JsonObject) ?? d.Keys,
         }.Normalized();
     }

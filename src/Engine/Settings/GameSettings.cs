@@ -41,6 +41,9 @@ public sealed record GameSettings
     /// <summary>Show the frame counter on the screen.</summary>
     public bool ShowFrameRate { get; init; }
 
+    /// <summary>Race the ghost of the level's best run.</summary>
+    public bool Ghost { get; init; } = true;
+
     /// <summary>The keys of the actions.</summary>
     public KeyBindings Keys { get; init; } = KeyBindings.Default;
 
