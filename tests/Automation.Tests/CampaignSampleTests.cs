@@ -20,7 +20,7 @@ public sealed class CampaignSampleTests : IClassFixture<CampaignSampleTests.Samp
     [
         (6, SpeciesTable.Raptor, SpeciesTable.Raptor), (6, SpeciesTable.Raptor, SpeciesTable.Tyrant),
         (13, SpeciesTable.Triceratops, SpeciesTable.Triceratops), (13, SpeciesTable.Raptor, SpeciesTable.Spinosaurus),
-        (20, SpeciesTable.Tyrant, SpeciesTable.Tyrant), (20, SpeciesTable.Spinosaurus, SpeciesTable.Triceratops),
+        (20, SpeciesTable.Tyrant, SpeciesTable.Tyrant), (20, SpeciesTable.Spinosaurus, SpeciesTable.Tyrant),
     ];
 
     const int DuelSeeds = 4;
