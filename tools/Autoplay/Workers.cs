@@ -14,13 +14,27 @@ internal static class Workers
 
     public static List<Result> Run(List<Job> jobs, int workers, float? backOff, float? reaction)
     {
+        var environment = new Dictionary<string, string>();
+        if (backOff is { } b) environment[BackOffVariable] = b.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (reaction is { } r) environment[ReactionVariable] = r.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Run(jobs, workers, environment, j => j.ToString(), Result.TryParse, r => r.Job,
+            job => new Result(job, new PilotedMatch.Outcome(false, 0, 0, 0, 0), true));
+    }
+
+    /// <summary>Replay checks: each recorded, written, read back and replayed in a worker.</summary>
+    public static List<ReplayRow> Run(List<ReplayJob> jobs, int workers) =>
+        Run(jobs, workers, new Dictionary<string, string>(), j => j.ToString(), ReplayRow.TryParse, r => r.Job, ReplayRow.Failure);
+
+    static List<TResult> Run<TJob, TResult>(List<TJob> jobs, int workers, Dictionary<string, string> environment, Func<TJob, string> name,
+        Func<string, TResult?> parse, Func<TResult, TJob> jobOf, Func<TJob, TResult> failure) where TResult : class
+    {
         // Dealt out in turn, so that every worker gets a share of the long levels and of the short ones.
         var batches = Enumerable.Range(0, Math.Max(1, workers))
             .Select(w => jobs.Where((_, i) => i % workers == w).ToList())
             .Where(b => b.Count > 0)
             .ToList();
-        var results = new List<Result>();
-        var tasks = batches.Select(batch => Task.Run(() => RunBatch(batch, backOff, reaction))).ToArray();
+        var results = new List<TResult>();
+        var tasks = batches.Select(batch => Task.Run(() => RunBatch(batch, environment, name, parse, jobOf, failure))).ToArray();
         foreach (var task in tasks) results.AddRange(task.Result);
         return results;
     }
@@ -28,7 +42,8 @@ internal static class Workers
     static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
         : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
 
-    static List<Result> RunBatch(List<Job> batch, float? backOff, float? reaction)
+    static List<TResult> RunBatch<TJob, TResult>(List<TJob> batch, Dictionary<string, string> environment, Func<TJob, string> name,
+        Func<string, TResult?> parse, Func<TResult, TJob> jobOf, Func<TJob, TResult> failure) where TResult : class
     {
         // This program's own assembly under the .NET host, so that a test that calls in here starts the same workers.
         var start = new ProcessStartInfo(Host)
@@ -37,22 +52,21 @@ internal static class Workers
             UseShellExecute = false,
         };
         start.ArgumentList.Add(typeof(Workers).Assembly.Location);
-        if (backOff is { } b) start.Environment[BackOffVariable] = b.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (reaction is { } r) start.Environment[ReactionVariable] = r.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var (key, value) in environment) start.Environment[key] = value;
         start.ArgumentList.Add("--run");
-        foreach (var job in batch) start.ArgumentList.Add(job.ToString());
+        foreach (var job in batch) start.ArgumentList.Add(name(job));
         using var process = Process.Start(start)!;
-        var results = new List<Result>();
+        var results = new List<TResult>();
         string? line;
         while ((line = process.StandardOutput.ReadLine()) != null)
         {
-            var result = Result.TryParse(line);
+            var result = parse(line);
             if (result != null) results.Add(result);
         }
         process.WaitForExit();
         // A worker that died takes its unplayed jobs with it: they count as failed.
-        foreach (var job in batch.Where(j => results.All(r => r.Job != j)))
-            results.Add(new Result(job, new PilotedMatch.Outcome(false, 0, 0, 0, 0), true));
+        foreach (var job in batch.Where(j => results.All(r => !EqualityComparer<TJob>.Default.Equals(jobOf(r), j))))
+            results.Add(failure(job));
         return results;
     }
 }

@@ -22,6 +22,7 @@ public static class SettingsPage
     static readonly string[] RowNames =
     [
         "MASTER VOLUME", "MUSIC VOLUME", "EFFECTS VOLUME", "DISPLAY", "VERTICAL SYNC", "FRAME CAP", "QUALITY", "CAMERA DISTANCE", "SHOW FRAME RATE",
+        "BEST RUN GHOST",
     ];
 
     /// <summary>Fills <paramref name="page"/> (a full-screen element) with the settings; BACK calls <paramref name="backMethod"/> on <paramref name="back"/>.</summary>
@@ -36,7 +37,7 @@ public static class SettingsPage
         var game = ColumnPlate(page, "Game Column", "GAME", -310);
         for (int row = 0; row < RowNames.Length; row++)
         {
-            var line = Row(game, $"{RowNames[row]} Row", RowNames[row], -62 - row * 50);
+            var line = Row(game, $"{RowNames[row]} Row", RowNames[row], -62 - row * 45);
             float x = 330;
             Button(line, $"{RowNames[row]} Previous", "<", new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(44, RowHeight), Control, panel, nameof(SettingsPanel.Previous), row);
             var value = Element(line, $"{RowNames[row]} Value", new Vector2(0, 0.5f), new Vector2(x + 101, 0), new Vector2(150, RowHeight));

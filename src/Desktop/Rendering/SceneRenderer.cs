@@ -398,6 +398,8 @@ internal sealed class SceneRenderer : IDisposable
         if (!frustum.Intersects(centre, radius)) return true;
         float distance = Vector3.Distance(cameraPosition, centre);
         float visibility = Quality.DistanceFade(distance - radius);
+        var ghost = model.GetComponent<SeeThrough>();
+        if (ghost != null) visibility *= Math.Clamp(ghost.Opacity, 0, 1);
         if (visibility <= 0) return true;
         var program = ProgramFor(material.Shader).Rigged;
         rigs.Add(binding, RigLayout.LevelFor(distance, radius), visibility, SlotOf(material), program, program.Index);

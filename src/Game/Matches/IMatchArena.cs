@@ -32,6 +32,9 @@ public interface IMatchArena
     /// <summary>Raised when the player's unit dies.</summary>
     EventList FailedEvent { get; }
 
+    /// <summary>The kills counted so far: the Hunt's targets down, the Duel's rival once it falls.</summary>
+    int Kills { get; }
+
     /// <summary>Stars for a fight that took <paramref name="time"/> clock ticks.</summary>
     int CheckStar(int time);
 

@@ -11,4 +11,16 @@ public interface IRatedMatch
 
     /// <summary>The clock ticks the win was rated with, or −1 before a win.</summary>
     int ScoredTime { get; }
+
+    /// <summary>The level or arena being played, once the match has started.</summary>
+    int Number { get; }
+
+    /// <summary>How many levels (or arenas) the match could have played.</summary>
+    int LevelCount { get; }
+
+    /// <summary>The game clock when the fight began (the match clock's first tick), or −1 before.</summary>
+    double FightStart { get; }
+
+    /// <summary>Open until the win or lose panel comes up; then how the match ended.</summary>
+    MatchOutcome Outcome { get; }
 }

@@ -104,6 +104,18 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
     /// <summary>The clock ticks the win was rated with, or −1 before a win.</summary>
     public int ScoredTime { get; private set; } = -1;
 
+    /// <summary>The level or arena being played, once the match has started.</summary>
+    public int Number => TargetLevel;
+
+    /// <summary>How many levels (or arenas) the match could have played.</summary>
+    public int LevelCount => Levels.Count;
+
+    /// <summary>The game clock when the fight began (the match clock's first tick), or −1 before.</summary>
+    public double FightStart { get; private set; } = -1;
+
+    /// <summary>Open until the win or lose panel comes up; then how the match ended.</summary>
+    public MatchOutcome Outcome { get; private set; }
+
     /// <summary>True from the first camera stop of the preview until the fight starts.</summary>
     public bool InPreview => PreviewIndex > 0 && IsInvoking(nameof(PreviewTargets));
 
@@ -120,6 +132,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
 
     void RealGame()
     {
+        FightStart = Time.PreciseClock;
         CameraFollow.Lock();
         playerHUD.SetActive(true);
         ShowFightHud();
@@ -149,6 +162,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
 
     void ShowWin()
     {
+        Outcome = MatchOutcome.Won;
         winPanel.SetActive(true);
         Level.Win();
         CameraFollow.target = Level.FinishCameraTarget;
@@ -229,6 +243,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
 
     void ShowLose()
     {
+        Outcome = MatchOutcome.Lost;
         losePanel.SetActive(true);
         Level.Lose();
         CameraFollow.target = Level.FinishCameraTarget;

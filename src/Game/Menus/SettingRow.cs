@@ -21,4 +21,6 @@ public enum SettingRow
     CameraDistance,
     /// <summary>The on-screen frame counter.</summary>
     ShowFrameRate,
+    /// <summary>The ghost of the level's best run.</summary>
+    Ghost,
 }

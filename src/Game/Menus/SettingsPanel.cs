@@ -118,6 +118,7 @@ public sealed class SettingsPanel : Behaviour
         SettingRow.Quality => s with { Quality = Cycle(Enum.GetValues<QualityLevel>(), s.Quality, direction) },
         SettingRow.CameraDistance => s with { CameraDistance = Tenth(s.CameraDistance, direction, GameSettings.MinCameraDistance, GameSettings.MaxCameraDistance) },
         SettingRow.ShowFrameRate => s with { ShowFrameRate = !s.ShowFrameRate },
+        SettingRow.Ghost => s with { Ghost = !s.Ghost },
         _ => s,
     };
 
@@ -133,6 +134,7 @@ public sealed class SettingsPanel : Behaviour
         SettingRow.Quality => s.Quality.ToString().ToUpperInvariant(),
         SettingRow.CameraDistance => Percent(s.CameraDistance),
         SettingRow.ShowFrameRate => OnOff(s.ShowFrameRate),
+        SettingRow.Ghost => OnOff(s.Ghost),
         _ => "",
     };
 

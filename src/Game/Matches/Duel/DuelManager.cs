@@ -46,6 +46,7 @@ public sealed class DuelManager : Behaviour, IMatchArena
     EventList IMatchArena.ProgressEvent => progressEvent;
     EventList IMatchArena.FinishedEvent => finishedEvent;
     EventList IMatchArena.FailedEvent => failedEvent;
+    int IMatchArena.Kills => enemy != null && enemy.stats.isDead ? 1 : 0;
 
     // Runs inside the match's clone call, so both fighters exist before anything in the scene starts.
     protected override void Awake()

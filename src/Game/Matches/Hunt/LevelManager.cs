@@ -48,6 +48,7 @@ public sealed class LevelManager : Behaviour, IMatchArena
     EventList IMatchArena.ProgressEvent => progressEvent;
     EventList IMatchArena.FinishedEvent => finishedEvent;
     EventList IMatchArena.FailedEvent => failedEvent;
+    int IMatchArena.Kills => progress;
 
     protected override void Start()
     {
