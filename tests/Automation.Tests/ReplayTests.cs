@@ -1,5 +1,6 @@
 using RaptorIsles.Automation.Replays;
 using RaptorIsles.Content.Replays;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.Replays;
 using RaptorIsles.Game.Progress;
@@ -15,7 +16,6 @@ namespace RaptorIsles.Automation.Tests;
 /// never writes the saved progress or the replays, seeking to a frame is playing to it, and a run that raced a ghost
 /// replays the same without one.
 /// </summary>
-[Collection("Global state")]
 public sealed class ReplayTests(ReplayTests.FirstLevel first, ITestOutputHelper output) : IClassFixture<ReplayTests.FirstLevel>
 {
     /// <summary>The first level won by the autopilot, recorded once for the tests that need a replay that ends in a win.</summary>
@@ -49,31 +49,28 @@ public sealed class ReplayTests(ReplayTests.FirstLevel first, ITestOutputHelper 
     {
         var replay = first.Replay;
         var folder = Directory.CreateTempSubdirectory("replay-profile-").FullName;
-        var outside = ProgramState.Capture();
         try
         {
-            var progress = FilePreferenceStore.Open(folder);
-            Preferences.Store = progress;
-            Preferences.SetInt(LevelAdapter.LevelKey(0), 1);
-            Preferences.SetInt(StoredIndex.TargetLevel, 4);
-            var shelf = new FolderShelf(Path.Combine(folder, "replays"));
-            ReplayStore.Current = new ReplayStore(shelf);
-            ReplayStore.Current.Keep(replay);
+            // The game's own world, on the player's profile, as the window holds it while a replay is watched.
+            var game = new World(3) { Preferences = FilePreferenceStore.Open(folder) };
+            game.Preferences.SetInt(LevelAdapter.LevelKey(0), 1);
+            game.Preferences.SetInt(StoredIndex.TargetLevel, 4);
+            ReplayStore.Use(game, new ReplayStore(new FolderShelf(Path.Combine(folder, "replays"))));
+            ReplayStore.Of(game).Keep(replay);
             var before = Snapshot(folder);
 
             var verdict = ReplayRun.Check(replay);
             var player = new ReplayPlayer(replay);
             player.TogglePlay();
-            for (int i = 0; i < 200; i++) player.Update(0.1f, TimeSpan.MaxValue);
+            for (int i = 0; i < 100_000 && !player.Run.Over; i++) player.Update(0.1f, TimeSpan.MaxValue);
 
             Assert.True(verdict.Same, verdict.Line);
+            Assert.True(player.Run.Over);
             Assert.Equal(before, Snapshot(folder));
-            Assert.Same(progress, Preferences.Store);
-            Assert.Equal(4, Preferences.GetInt(StoredIndex.TargetLevel));
+            Assert.Equal(4, game.Preferences.GetInt(StoredIndex.TargetLevel));
         }
         finally
         {
-            outside.Restore();
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -3,11 +3,10 @@
 //   dotnet run -c Release --project tools/Autoplay -- duels [--arenas 6,13,20] [--seeds N]
 // or records each level and arena, replays it headless and says whether the replay ended the same:
 //   dotnet run -c Release --project tools/Autoplay -- replays [LEVEL ...] [--arenas 6,13,20]
-// Each match runs in a worker process of its own batch (the game's progress store is program-wide), as many
-// workers as there are cores unless --workers says otherwise.
+// Each match is a world of its own, played on one of as many worker threads as there are cores unless --workers
+// says otherwise.
 using System.Diagnostics;
 using System.Globalization;
-using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Tools.Autoplay;
 
 var culture = CultureInfo.InvariantCulture;
@@ -16,21 +15,8 @@ if (args.Length == 0 || args.Contains("--help"))
     Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--workers N]");
     Console.WriteLine("       Autoplay duels [--arenas A,B] [--seeds N] [--workers N]");
     Console.WriteLine("       Autoplay replays [LEVEL ...] [--arenas A,B] [--seeds N] [--workers N]   (record, replay, compare)");
-    Console.WriteLine("       Autoplay --run JOB ...   (one worker's batch; JOB is h.LEVEL.CHARACTER.SEED or d.ARENA.PLAYER.ENEMY.SEED)");
     return 0;
 }
-if (args[0] == "--run")
-{
-    var style = AutopilotStyle.Careful;
-    if (Environment.GetEnvironmentVariable(Workers.BackOffVariable) is { } backOff)
-        style = style with { BackOffTime = float.Parse(backOff, culture) };
-    if (Environment.GetEnvironmentVariable(Workers.ReactionVariable) is { } reaction)
-        style = style with { ReactionTime = float.Parse(reaction, culture) };
-    foreach (var job in args.Skip(1))
-        Console.WriteLine(ReplayJob.TryParse(job) is { } check ? check.Play().ToLine() : Job.Parse(job).Play(style).ToLine());
-    return 0;
-}
-
 var options = Options.Parse(args.Skip(1).ToArray());
 if (args[0] == "replays")
 {

@@ -24,14 +24,7 @@ internal sealed record ReplayJob(bool Hunt, int Number, ulong Seed, float Limit)
     public static int CharacterFor(int level) =>
         Enumerable.Range(0, SpeciesTable.Characters.Count).Last(c => Campaign.CharacterStarRequirement[c] <= 2 * level);
 
-    public override string ToString() => string.Create(Culture, $"r.{(Hunt ? "h" : "d")}.{Number}.{Seed}.{Limit}");
-
-    public static ReplayJob? TryParse(string text)
-    {
-        var p = text.Split('.');
-        if (p.Length != 5 || p[0] != "r") return null;
-        return new ReplayJob(p[1] == "h", int.Parse(p[2], Culture), ulong.Parse(p[3], Culture), float.Parse(p[4], Culture));
-    }
+    public override string ToString() => string.Create(Culture, $"{(Hunt ? "level" : "arena")} {Number}, seed {Seed}");
 
     public ReplayRow Play()
     {

@@ -12,7 +12,7 @@ namespace RaptorIsles.Automation.Piloting;
 
 /// <summary>
 /// What the autopilot sees of the world, as a player sees the screen: its own dinosaur and health bar, whether the
-/// fight is on (the HUD is up), which action buttons are lit, what the match asks it to hunt, and food lying about.
+/// fight is on (the match's phase and its clock), which action buttons are lit, what the match asks it to hunt, and food lying about.
 /// It only reads; nothing here changes the world.
 /// </summary>
 public sealed class PilotView
@@ -65,10 +65,9 @@ public sealed class PilotView
         Controls = world.FindObjectOfType<PlayerControl>();
         Me = Controls != null && Controls.unitControl != null ? Controls.unitControl : null;
         var match = world.FindObjectOfType<DinoGameManager>();
-        // The HUD is also up for the first frames of a match, before the preview takes it down: the running clock
-        // tells the fight from those.
-        Fighting = Me != null && !Me.stats.isDead && match != null && match.TimeElapsed > 0
-            && match.playerHUD != null && match.playerHUD.ActiveInHierarchy;
+        // Like a player, the pilot sets off when the clock does: its first tick comes a frame after the fight begins
+        // when the preview runs out on its own.
+        Fighting = Me != null && !Me.stats.isDead && match != null && match.Phase == MatchPhase.Fight && match.TimeElapsed > 0;
         if (!Fighting) return;
 
         var level = world.FindObjectOfType<LevelManager>();

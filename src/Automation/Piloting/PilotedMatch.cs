@@ -1,7 +1,6 @@
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
@@ -36,8 +35,8 @@ public static class PilotedMatch
     public static Outcome Hunt(int level, int character, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
         Isolated(seed, world =>
         {
-            Preferences.SetInt(StoredIndex.TargetLevel, level);
-            Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+            world.Preferences.SetInt(StoredIndex.TargetLevel, level);
+            world.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
             world.Scenes.LoadNow(SceneNames.Hunt);
             return Play(world, Autopilot.Attach(world, style, seed), limit);
         });
@@ -46,7 +45,7 @@ public static class PilotedMatch
     public static Outcome Duel(int arena, Species player, Species enemy, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
         Isolated(seed, world =>
         {
-            Preferences.SetInt(StoredIndex.VersusLevel, arena);
+            world.Preferences.SetInt(StoredIndex.VersusLevel, arena);
             UniversalFunction.tempSavedPlayerName = player.Name;
             UniversalFunction.tempSavedEnemyName = enemy.Name;
             world.Scenes.LoadNow(SceneNames.Duel);
@@ -68,8 +67,8 @@ public static class PilotedMatch
             if (match == null) match = world.FindObjectsOfType<DinoGameManager>().FirstOrDefault();
             if (match == null) continue;
             double now = world.Time.PreciseClock;
-            // The HUD is up for the preview's first frames as well: the match clock's first tick, a second in, starts the fight.
-            if (fightStart < 0 && match.TimeElapsed > 0 && match.playerHUD.ActiveInHierarchy) fightStart = now - 1;
+            // Seen once the fight is on and its clock has made its first tick.
+            if (fightStart < 0 && match.Phase >= MatchPhase.Fight && match.TimeElapsed > 0) fightStart = now - 1;
             bool won = match.winPanel.ActiveInHierarchy, lost = match.losePanel.ActiveInHierarchy;
             if (won || lost || (fightStart >= 0 && now - fightStart > limit))
             {
@@ -79,33 +78,17 @@ public static class PilotedMatch
                 // Both panels come up a second after the deciding moment.
                 float seconds = fightStart < 0 ? 0 : (float)(now - fightStart) - (won || lost ? 1 : 0);
                 int ticks = won ? match.TimeElapsed : 0;
-                int stars = won && match is IRatedMatch { Arena: { } arena } ? arena.CheckStar(ticks) : 0;
+                int stars = won && match.Arena != null ? match.Arena.CheckStar(ticks) : 0;
                 return new Outcome(won, seconds, ticks, stars, health) { TimedOut = !won && !lost };
             }
         }
     }
 
+    // A fresh world is a fresh profile: its progress, its pause flag and what its scenes hand on are its own.
     static Outcome Isolated(ulong seed, Func<World, Outcome> play)
     {
-        var store = Preferences.Store;
-        Preferences.Store = new MemoryPreferenceStore();
-        ResetMatchState();
-        try
-        {
-            var world = new World(seed);
-            GameScenes.RegisterAll(world);
-            return play(world);
-        }
-        finally
-        {
-            ResetMatchState();
-            Preferences.Store = store;
-        }
-    }
-
-    static void ResetMatchState()
-    {
-        AdLord.adManager = null!;
-        UniversalFunction.ForgetHandOver();
+        var world = new World(seed);
+        GameScenes.RegisterAll(world);
+        return play(world);
     }
 }

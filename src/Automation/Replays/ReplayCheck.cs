@@ -5,8 +5,6 @@ using RaptorIsles.Content.Replays;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Ads;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Device;
-using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Replays;
@@ -35,64 +33,54 @@ public static class ReplayCheck
 
     /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>; <paramref name="best"/> is raced as its ghost.</summary>
     public static Report Hunt(int level, int character, ulong seed, float limit, MatchReplay? best = null) =>
-        Check(seed, limit, best, () =>
+        Check(seed, limit, best, world =>
         {
-            Preferences.SetInt(StoredIndex.TargetLevel, level);
-            Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+            world.Preferences.SetInt(StoredIndex.TargetLevel, level);
+            world.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
             return SceneNames.Hunt;
         });
 
     /// <summary>A duel in arena <paramref name="arena"/>: the pilot's <paramref name="player"/> against a computer <paramref name="enemy"/>.</summary>
     public static Report Duel(int arena, Species player, Species enemy, ulong seed, float limit) =>
-        Check(seed, limit, null, () =>
+        Check(seed, limit, null, world =>
         {
-            Preferences.SetInt(StoredIndex.VersusLevel, arena);
-            UniversalFunction.tempSavedPlayerName = player.Name;
-            UniversalFunction.tempSavedEnemyName = enemy.Name;
+            world.Preferences.SetInt(StoredIndex.VersusLevel, arena);
+            var handOver = world.Service<CrossSceneStore>();
+            handOver.tempSavedPlayerName = player.Name;
+            handOver.tempSavedEnemyName = enemy.Name;
             return SceneNames.Duel;
         });
 
-    static Report Check(ulong seed, float limit, MatchReplay? best, Func<string> pick)
+    static Report Check(ulong seed, float limit, MatchReplay? best, Func<World, string> pick)
     {
-        var outside = ProgramState.Capture();
-        try
-        {
-            Preferences.Store = new MemoryPreferenceStore();
-            ReplayStore.Current = new ReplayStore(new MemoryShelf());
-            if (best is not null) ReplayStore.Current.Keep(best);
-            AdLord.adManager = null!;
-            UniversalFunction.ForgetHandOver();
-            var clock = Stopwatch.StartNew();
-            var (replay, raced) = Record(seed, limit, pick);
-            double recorded = clock.Elapsed.TotalSeconds;
-            clock.Restart();
-            var verdict = ReplayRun.Check(MatchReplay.Read(replay.ToBytes()));
-            return new Report(replay, verdict, recorded, clock.Elapsed.TotalSeconds, raced);
-        }
-        finally
-        {
-            outside.Restore();
-        }
+        var clock = Stopwatch.StartNew();
+        var (replay, raced) = Record(seed, limit, best, pick);
+        double recorded = clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        var verdict = ReplayRun.Check(MatchReplay.Read(replay.ToBytes()));
+        return new Report(replay, verdict, recorded, clock.Elapsed.TotalSeconds, raced);
     }
 
-    static (MatchReplay replay, bool racedGhost) Record(ulong seed, float limit, Func<string> pick)
+    static (MatchReplay replay, bool racedGhost) Record(ulong seed, float limit, MatchReplay? best, Func<World, string> pick)
     {
         var world = new World(seed);
         // Ads that always fill and show briefly: a fall offers a revive, which the check takes, so the replay must
         // bring back the offer, the frames the ad covers and the callbacks around it.
         world.Ads = new SimulatedAdNetwork(world, new SimulatedAdSettings { FillRate = 1, RewardedDuration = 2, Seed = seed });
         GameScenes.RegisterAll(world);
+        var store = ReplayStore.Of(world);
+        if (best is not null) store.Keep(best);
         world.Scenes.LoadNow(SceneNames.Menu);
         // Frames of uneven length, as a window gives them, and draws from the world's generator before the match.
         var uneven = new RandomGenerator(seed);
         for (int i = 0; i < 150; i++) world.Tick(uneven.Range(0.004f, 0.03f));
-        world.Scenes.LoadScene(pick());
+        world.Scenes.LoadScene(pick(world));
         world.Tick(PilotedMatch.Frame);
         var pilot = Autopilot.Attach(world, seed: seed);
         var revive = new ReviveTaker(world);
         // The store may hold a best run to race already: the match is kept when a replay other than that one comes.
-        var before = ReplayStore.Current.Last;
-        bool Kept() => !ReferenceEquals(ReplayStore.Current.Last, before);
+        var before = store.Last;
+        bool Kept() => !ReferenceEquals(store.Last, before);
         // The preview takes up to half a minute before the fight's clock starts.
         for (int frame = 0; !Kept() && frame < (limit + 30) / PilotedMatch.Frame; frame++)
         {
@@ -106,7 +94,7 @@ public static class ReplayCheck
             world.Recorder.Stop();
             world.Tick(PilotedMatch.Frame);
         }
-        var replay = Kept() ? ReplayStore.Current.Last! : throw new InvalidOperationException("the match was not recorded");
+        var replay = Kept() ? store.Last! : throw new InvalidOperationException("the match was not recorded");
         return (replay, world.FindObjectOfType<GhostRunner>() != null);
     }
 }

@@ -77,10 +77,12 @@ public static class PanelBuilder
         });
         Label(unlock, "Text", "NEW CHARACTER UNLOCKED!", 30, new Color(0.55f, 0.95f, 0.5f));
         unlock.SetActive(false);
-        // HOME on the left, WATCH AGAIN beside it, the way on (NEXT, RETRY) on the right.
+        // HOME is each result panel's back button: Escape presses it, so it never opens the pause over a result. It
+        // stands on the left, WATCH AGAIN beside it, the way on (NEXT, RETRY) on the right.
         float left = nextLevel == null ? -170 : -340;
-        PanelButton(win, "Home Button", "HOME", Back, new Vector2(left, 0), atBottom: true)
-            .OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
+        var home = PanelButton(win, "Home Button", "HOME", Back, new Vector2(left, 0), atBottom: true);
+        home.Cancels = true;
+        home.OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
         WatchAgain(win, recorder, new Vector2(left + 340, 0));
         if (nextLevel != null)
         {
@@ -90,8 +92,9 @@ public static class PanelBuilder
         }
 
         var lose = Panel(screen, "Lose Panel", "DEFEATED", atTop: true);
-        PanelButton(lose, "Home Button", "HOME", Back, new Vector2(-340, 0), atBottom: true)
-            .OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
+        var loseHome = PanelButton(lose, "Home Button", "HOME", Back, new Vector2(-340, 0), atBottom: true);
+        loseHome.Cancels = true;
+        loseHome.OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
         WatchAgain(lose, recorder, Vector2.Zero);
         PanelButton(lose, "Retry Button", "RETRY", Go, new Vector2(340, 0), atBottom: true)
             .OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), scene);
@@ -103,8 +106,12 @@ public static class PanelBuilder
             r.Offset = new Vector2(0, 20);
             r.Size = new Vector2(200, 110);
         }), "Text", "3", 100, Gold);
+        // Both modes share the flow's revive and its refusal; GIVE UP is the offer's back button, pressed by Escape.
         PanelButton(revive, "Revive Button", "WATCH AD & REVIVE", Go, new Vector2(0, -110), 420)
-            .OnClick.AddCall(manager, nameof(DinoHuntGameManager.Revive)); // both modes share the flow's revive
+            .OnClick.AddCall(manager, nameof(DinoHuntGameManager.Revive));
+        var giveUp = PanelButton(revive, "Give Up Button", "GIVE UP", Back, new Vector2(0, -210));
+        giveUp.Cancels = true;
+        giveUp.OnClick.AddCall(manager, nameof(DinoHuntGameManager.DeclineRevive));
 
         return new MatchPanels(objective, win, winAnim, unlock, lose, revive, counter);
     }

@@ -1,3 +1,4 @@
+using RaptorIsles.Content.Audio;
 using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
@@ -11,14 +12,15 @@ public static class IslandBuilder
 {
     /// <summary>
     /// Lights the scene and builds <paramref name="island"/>: terrain and sea, scenery kept off the clearing (and off
-    /// the <paramref name="openings"/>, given relative to it), its air, and the shoreline walls. Returns the ground
-    /// point at an offset from the clearing's centre.
+    /// the <paramref name="openings"/>, given relative to it), its air (the specks in it and its sound), and the
+    /// shoreline walls. Returns the ground point at an offset from the clearing's centre.
     /// </summary>
     public static Func<Vector2, Vector3> Build(World world, IslandLayout island, IEnumerable<(Vector2 at, float radius)>? openings = null)
     {
         island.Look.Apply(world);
         var (terrain, _) = Landscape(world, island, Vector3.Zero, 1, openings);
         if (island.Motes != null) Motes(world, island.Motes);
+        LoopingSource.Air(world.CreateObject("Island Air"), island.Air());
         Shoreline(world, island.Terrain.ShoreRadius - 3);
         return Ground(island, terrain);
     }

@@ -5,7 +5,6 @@ using RaptorIsles.Engine.Animation;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.Replays;
-using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Replays;
 
@@ -23,7 +22,7 @@ internal static class BestRunGhost
     /// <summary>The ghost of level <paramref name="level"/>'s best run in the match, when there is one and the settings want it.</summary>
     public static GhostRunner? Race(World world, DinoGameManager match, MatchHud hud, int level)
     {
-        if (!Settings.Current.Ghost || ReplayStore.Current.Best(MatchMode.Hunt, level) is not { } best) return null;
+        if (!world.Settings.Current.Ghost || ReplayStore.Of(world).Best(MatchMode.Hunt, level) is not { } best) return null;
         var species = SpeciesTable.All.FirstOrDefault(s => string.Equals(s.Name, best.Player, StringComparison.OrdinalIgnoreCase));
         if (species is null || best.Ghost.Samples.Count == 0) return null;
         var root = world.CreateObject("Best Run Ghost");

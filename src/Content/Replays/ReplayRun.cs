@@ -1,33 +1,39 @@
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Replays;
 
 namespace RaptorIsles.Content.Replays;
 
 /// <summary>
-/// One replayed match in a world of its own: built from the replay's start (its seed, clock, saved progress, settings
-/// and ad state), stepped frame by frame from its tape, with the program-wide state it needs put in place around each
-/// step (<see cref="ProgramState"/>), so the game around it is never touched. After the last frame it says whether it
-/// ended as its recording did.
+/// One replayed match in a world of its own, beside the game's: built from the replay's start (its seed, clock, saved
+/// progress, settings, the fighters handed over and the ad manager's state), stepped frame by frame from its tape. Its
+/// progress and settings live in memory and it keeps no replays, so the game around it is never touched. After the
+/// last frame it says whether it ended as its recording did.
 /// </summary>
 public sealed class ReplayRun
 {
-    readonly ProgramState state;
-
     ReplayRun(MatchReplay replay)
     {
         Replay = replay;
-        state = ProgramState.For(replay);
         World = new World();
         GameScenes.RegisterAll(World);
-        using (state.Enter())
+        foreach (var (key, value) in replay.Progress) World.Preferences.SetInt(key, value);
+        World.Settings = new SettingsStore(SettingsFile.FromBytes(replay.Settings) ?? GameSettings.Default);
+        if (replay.Mode == MatchMode.Duel)
         {
-            World.Recorder.Play(replay.Tape);
-            // The scene's ad manager has just been made; it takes up where the recorded one stood.
-            if (replay.Ads is { } ads && AdLord.adManager != null) AdLord.adManager.Resume(ads);
+            var handOver = World.Service<CrossSceneStore>();
+            handOver.tempSavedPlayerName = replay.Player;
+            handOver.tempSavedEnemyName = replay.Enemy;
         }
+        World.Recorder.Play(replay.Tape);
+        // The scene's ad manager has just been made; it takes up where the recorded one stood.
+        var ads = World.Service<AdLord.Slot>().manager;
+        if (replay.Ads is { } state && ads != null) ads.Resume(state);
     }
 
     /// <summary>A run of <paramref name="replay"/> at its first frame; <paramref name="setUp"/> may adjust the world first (a sound device).</summary>
@@ -63,8 +69,7 @@ public sealed class ReplayRun
     /// <summary>Plays up to <paramref name="frames"/> more frames (fewer at the end).</summary>
     public void Advance(int frames = 1)
     {
-        using (state.Enter())
-            for (int i = 0; i < frames && !Over; i++) World.Tick(Step);
+        for (int i = 0; i < frames && !Over; i++) World.Tick(Step);
     }
 
     /// <summary>Plays every frame left and says how the run ended.</summary>
@@ -86,5 +91,5 @@ public sealed class ReplayRun
     public static ReplayVerdict Check(MatchReplay replay) => Start(replay).Finish();
 
     /// <summary>The match manager, for what a viewer shows (the clock, the outcome).</summary>
-    public IRatedMatch? Match => World.FindObjectOfType<DinoGameManager>() as IRatedMatch;
+    public DinoGameManager? Match => World.FindObjectOfType<DinoGameManager>();
 }

@@ -42,6 +42,9 @@ internal sealed record DesktopOptions
     /// <summary>Let the autopilot play the player's dinosaur, in the window or headless.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Where to record what the player hears, as a WAV file, or null for no recording.</summary>
+    public string? RecordAudioPath { get; init; }
+
     /// <summary>Headless: play the whole loop for <see cref="HeadlessSeconds"/> and report what the world holds as it goes.</summary>
     public bool Soak { get; init; }
 
@@ -79,6 +82,8 @@ internal sealed record DesktopOptions
             (o, v) => o with { HeadlessSeconds = v }),
         DesktopOption.Flag("--autoplay", "Let the autopilot play the player's dinosaur: watch it in the window, or with --headless",
             o => o with { Autoplay = true }),
+        DesktopOption.Value("--record-audio", OptionForms.WavFile, "Record what the player hears (the final mix) to a 16-bit stereo WAV, in the window or with --headless",
+            (o, v) => o with { RecordAudioPath = v }),
         DesktopOption.Flag("--soak", "Headless: play menu, Hunts and duels in a loop for --seconds and report object counts and memory",
             o => o with { Headless = true, Soak = true }),
         DesktopOption.Value("--fuzz", OptionForms.Count("FRAMES", "frames per scene", 1, 10_000_000),

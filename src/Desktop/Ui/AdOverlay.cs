@@ -1,6 +1,5 @@
 using System.Numerics;
 using RaptorIsles.Engine.Ads;
-using RaptorIsles.Engine.UI;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

@@ -32,7 +32,7 @@ internal sealed class DesktopWindow : IDisposable
     readonly SceneRenderer scene;
     readonly UiFont font;
     readonly UiRenderer ui;
-    readonly RaylibAudioBackend? audio;
+    readonly DesktopSound sound;
     readonly AdOverlay? ads;
     readonly Autopilot? pilot;
     readonly FrameCounter counter;
@@ -43,7 +43,7 @@ internal sealed class DesktopWindow : IDisposable
         this.options = options;
         input = new RaylibInput(world.Log.Info);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Settings.Current.VerticalSync ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (world.Settings.Current.VerticalSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, DesktopApp.Title);
         Raylib.SetWindowMinSize(480, 270);
         WindowIcon.Set();
@@ -56,15 +56,14 @@ internal sealed class DesktopWindow : IDisposable
         scene = new SceneRenderer(textures, world.Log);
         font = new UiFont(world.Log.Info);
         ui = new UiRenderer(textures, font);
-        audio = RaylibAudioBackend.TryOpen(world.Log);
-        if (audio is not null) world.Audio.Backend = audio;
+        sound = new DesktopSound(world, device: true, options.RecordAudioPath);
         // The sounds are still being synthesized while the first scene opens: it starts without waiting for them.
         world.Audio.SilentUntilReady = true;
         if (world.Ads is SimulatedAdNetwork network) ads = new AdOverlay(network, font);
         counter = new FrameCounter(font);
-        Apply(Settings.Current);
+        Apply(world.Settings.Current);
         if (options.ShowFrameCounter) counter.Shown = true;
-        Settings.Store.Changed += Apply;
+        world.Settings.Changed += Apply;
         if (options.Autoplay) pilot = Autopilot.Attach(world);
     }
 
@@ -93,11 +92,12 @@ internal sealed class DesktopWindow : IDisposable
             else input.Feed(world.Input);
             // After the keyboard, so that the pilot's keys are the ones the frame sees.
             pilot?.Tick();
-            world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
+            float frame = Math.Clamp(elapsed, 0, MaxFrameTime);
+            world.Tick(frame);
             stats.SimulationDone();
-            if (world.Input.GetDeviceKeyDown(Key.F11)) Settings.Store.Change(s => s with { Fullscreen = !s.Fullscreen });
-            if (world.Input.GetDeviceKeyDown(Key.F3)) Settings.Store.Change(s => s with { ShowFrameRate = !counter.Shown });
-            audio?.Pump();
+            if (world.Input.GetDeviceKeyDown(Key.F11)) world.Settings.Change(s => s with { Fullscreen = !s.Fullscreen });
+            if (world.Input.GetDeviceKeyDown(Key.F3)) world.Settings.Change(s => s with { ShowFrameRate = !counter.Shown });
+            sound.AfterFrame(frame);
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             // Seconds on the wall clock: what is on screen then, also while an ad holds the game's clock.
@@ -159,8 +159,8 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
-        Settings.Store.Changed -= Apply;
-        audio?.Dispose();
+        world.Settings.Changed -= Apply;
+        sound.Dispose();
         font.Dispose();
         scene.Dispose();
         textures.Dispose();

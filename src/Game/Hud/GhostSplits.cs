@@ -15,7 +15,7 @@ public sealed class GhostSplits : Behaviour
     static readonly Color Ahead = new(0.45f, 0.95f, 0.45f);
     static readonly Color Behind = new(1, 0.4f, 0.32f);
 
-    /// <summary>The match manager; it must be an <see cref="IRatedMatch"/>.</summary>
+    /// <summary>The match manager.</summary>
     public DinoGameManager match = null!;
     /// <summary>The best run's seconds of fight at each of its kills.</summary>
     public List<float> bestKillTimes = new();
@@ -35,16 +35,16 @@ public sealed class GhostSplits : Behaviour
 
     protected override void LateUpdate()
     {
-        if (match == null || match is not IRatedMatch { FightStart: >= 0 } rated || rated.Arena is not { } arena) return;
+        if (match == null || match.FightStart < 0 || match.Arena is not { } arena) return;
         double now = Time.PreciseClock;
         int count = arena.Kills;
         if (count > kills)
         {
             kills = count;
             int k = count - 1;
-            if (k < bestKillTimes.Count) Show((float)(now - rated.FightStart) - bestKillTimes[k], now);
+            if (k < bestKillTimes.Count) Show((float)(now - match.FightStart) - bestKillTimes[k], now);
         }
-        if (plate.ActiveSelf && (now >= hideAt || rated.Outcome != MatchOutcome.Open)) plate.SetActive(false);
+        if (plate.ActiveSelf && (now >= hideAt || match.ResultShown)) plate.SetActive(false);
     }
 
     void Show(float difference, double now)

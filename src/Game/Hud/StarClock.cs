@@ -26,25 +26,21 @@ public sealed class StarClock : Behaviour
     /// <summary>Whole seconds left to win with <see cref="Stars"/>, or −1 when no star is left.</summary>
     public int SecondsLeft { get; private set; } = -1;
 
-    // The deadlines are found by trial, so they are worked out once for each arena the match plays.
-    IMatchArena? dated;
-    readonly int[] deadlines = new int[4];
     int shownSeconds = int.MinValue;
 
     protected override void LateUpdate()
     {
-        if (match == null || match is not IRatedMatch rated || rated.Arena is not { } arena) return;
-        int elapsed = Math.Max(1, rated.TimeElapsed);
-        Stars = StarDeadlines.IfWonNow(arena, elapsed);
+        if (match == null) return;
+        var arena = match.Arena;
+        // Once the match is decided the row keeps what the deciding blow earned.
+        if (arena == null || match.Phase is MatchPhase.Won or MatchPhase.Lost) return;
+        var times = arena.StarTimes;
+        int elapsed = Math.Max(1, match.TimeElapsed);
+        Stars = times.IfWonNow(elapsed);
         SecondsLeft = -1;
         if (Stars > 0)
         {
-            if (!ReferenceEquals(arena, dated))
-            {
-                for (int n = 1; n < deadlines.Length; n++) deadlines[n] = StarDeadlines.Deadline(arena, n);
-                dated = arena;
-            }
-            int deadline = deadlines[Math.Min(Stars, deadlines.Length - 1)];
+            int deadline = times.Deadline(Stars);
             SecondsLeft = deadline == int.MaxValue ? -1 : Math.Max(0, deadline - (elapsed - 1));
         }
         for (int i = 0; i < stars.Count; i++) stars[i].Color = i < Stars ? StarColors.Lit : StarColors.Unlit;

@@ -15,19 +15,22 @@ public sealed class WinSummary : Behaviour
     /// <summary>The deadline of three, two and one star, in that order.</summary>
     public List<Text> deadlines = new();
     int shownTime = -1;
-    IMatchArena? shownArena;
+    MatchArena? shownArena;
 
     protected override void LateUpdate()
     {
-        if (match == null || match is not IRatedMatch rated || rated.Arena is not { } arena || rated.ScoredTime < 0) return;
+        if (match == null) return;
+        var arena = match.Arena;
+        if (arena == null || match.ScoredTime < 0) return;
         // A won match's figures stay as they are: written once, not formatted anew every frame the panel shows.
-        if (rated.ScoredTime == shownTime && ReferenceEquals(arena, shownArena)) return;
-        shownTime = rated.ScoredTime;
+        if (match.ScoredTime == shownTime && ReferenceEquals(arena, shownArena)) return;
+        shownTime = match.ScoredTime;
         shownArena = arena;
-        time.Value = "TIME " + DinoGameManager.ConvertToTime(StarDeadlines.ShownAtBlow(rated.ScoredTime));
+        time.Value = "TIME " + DinoGameManager.ConvertToTime(StarTimes.ShownAtBlow(match.ScoredTime));
+        var times = arena.StarTimes;
         for (int i = 0; i < deadlines.Count; i++)
         {
-            int deadline = StarDeadlines.Deadline(arena, deadlines.Count - i);
+            int deadline = times.Deadline(deadlines.Count - i);
             deadlines[i].Value = deadline == int.MaxValue ? "ANY TIME" : deadline <= 0 ? "-" : "UNDER " + DinoGameManager.ConvertToTime(deadline);
         }
     }

@@ -19,6 +19,7 @@ public sealed class FreeFightManager : DinoGameManager
 
     protected override void Start()
     {
+        EnterPhase(MatchPhase.Fight);
         playerControl.SetPlayer(player.GameObject);
         playerControl.RefreshPlayer();
         cameraFollow.Lock();

@@ -4,9 +4,9 @@ using RaptorIsles.Game.AI;
 namespace RaptorIsles.Game.Matches;
 
 /// <summary>
-/// Holds back every brain that would fight while the preview shows the match, and lets them go when the fight
-/// starts (the HUD comes up), so that the player never takes blows before being able to answer. Animals that only
-/// graze or flee go on as they are, so the preview still shows a living island.
+/// Holds back every brain that would fight while the match is set up and previewed, and lets them go when its phase
+/// turns to the fight, so that the player never takes blows before being able to answer. Animals that only graze or
+/// flee go on as they are, so the preview still shows a living island.
 /// </summary>
 public sealed class PreviewTruce : Behaviour
 {
@@ -15,14 +15,10 @@ public sealed class PreviewTruce : Behaviour
 
     readonly List<DinoInt> held = new();
     readonly List<DinoInt> found = new();
-    bool previewing;
 
     protected override void Update()
     {
-        // The HUD is up on the first frames too, until the preview takes it down.
-        bool hudUp = match.playerHUD.ActiveInHierarchy;
-        if (!hudUp) previewing = true;
-        else if (previewing)
+        if (match.Phase is not (MatchPhase.SettingUp or MatchPhase.Preview))
         {
             foreach (var brain in held)
                 if (brain != null) brain.Enabled = true;
@@ -31,7 +27,8 @@ public sealed class PreviewTruce : Behaviour
             return;
         }
         // Every fighter of a match lives under its cloned arena: the herds of a level, the duellists at their spawns.
-        if (match is not IRatedMatch { Arena: Component arena }) return;
+        var arena = match.Arena;
+        if (arena == null) return;
         arena.GetComponentsInChildren(found);
         foreach (var brain in found)
         {

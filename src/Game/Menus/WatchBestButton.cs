@@ -13,11 +13,11 @@ public sealed class WatchBestButton : Behaviour
     /// <summary>The level or arena.</summary>
     public int level;
 
-    protected override void Start() => GameObject.SetActive(ReplayStore.Current.Best(mode, level) != null);
+    protected override void Start() => GameObject.SetActive(ReplayStore.Of(World).Best(mode, level) != null);
 
     /// <summary>The button's click.</summary>
     public void Watch()
     {
-        if (ReplayStore.Current.Best(mode, level) is { } best) ReplayRequests.Ask(best);
+        if (ReplayStore.Of(World).Best(mode, level) is { } best) World.Service<ReplayRequests>().Ask(best);
     }
 }

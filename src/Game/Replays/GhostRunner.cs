@@ -15,7 +15,7 @@ public sealed class GhostRunner : Behaviour
     static readonly int SpeedId = Animator.ParameterId("speed");
     static readonly int IsWalkingId = Animator.ParameterId("is walking");
 
-    /// <summary>The match manager; it must be an <see cref="IRatedMatch"/>.</summary>
+    /// <summary>The match manager.</summary>
     public DinoGameManager match = null!;
     public GhostTrack track = null!;
     /// <summary>The ghost's model, whose animator shows what the best run's dinosaur did.</summary>
@@ -28,11 +28,10 @@ public sealed class GhostRunner : Behaviour
 
     protected override void LateUpdate()
     {
-        var rated = match != null ? match as IRatedMatch : null;
-        bool running = rated is not null && rated.FightStart >= 0 && track.Samples.Count > 0;
+        bool running = match != null && match.FightStart >= 0 && track.Samples.Count > 0;
         look.Opacity = running ? opacity : 0;
         if (!running) return;
-        var pose = track.At((float)(Time.PreciseClock - rated!.FightStart), GameTime.FixedStep);
+        var pose = track.At((float)(Time.PreciseClock - match!.FightStart), GameTime.FixedStep);
         Transform.SetPositionAndRotation(pose.Position, MathX.YawRotation(pose.Yaw));
         anim.SetFloat(SpeedId, pose.Speed);
         anim.SetBool(IsWalkingId, pose.Speed > 0.3f);

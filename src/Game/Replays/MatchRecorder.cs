@@ -2,7 +2,6 @@ using RaptorIsles.Engine.Animation;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.Replays;
-using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Progress;
@@ -21,7 +20,7 @@ public sealed class MatchRecorder : Behaviour
 {
     static readonly int SpeedId = Animator.ParameterId("speed");
 
-    /// <summary>The match manager; it must be an <see cref="IRatedMatch"/>.</summary>
+    /// <summary>The match manager.</summary>
     public DinoGameManager match = null!;
     public MatchMode mode;
     /// <summary>The player's dinosaur, by its species' name.</summary>
@@ -49,58 +48,63 @@ public sealed class MatchRecorder : Behaviour
     /// <summary>The replay of this match once it has been kept; null before (and always in a replaying world).</summary>
     public MatchReplay? Replay { get; private set; }
 
-    IRatedMatch? Rated => match != null ? match as IRatedMatch : null;
-
     protected override void Awake()
     {
         recording = World.Recorder.IsRecording;
         if (!recording) return;
-        progress = SavedProgress(Rated?.LevelCount ?? 0);
-        settings = SettingsFile.ToBytes(Settings.Current);
-        ads = AdLord.adManager != null ? AdLord.adManager.Capture() : null;
+        progress = SavedProgress(World.Preferences, match != null ? match.LevelCount : 0);
+        settings = SettingsFile.ToBytes(World.Settings.Current);
+        var live = World.Service<AdLord.Slot>().manager;
+        ads = live != null ? live.Capture() : null;
         World.Recorder.TapeEnded += Keep;
     }
 
     protected override void OnDestroy() => World.Recorder.TapeEnded -= Keep;
 
     // Every key the match may read: which level and character, and every level's state.
-    static List<KeyValuePair<string, int>> SavedProgress(int levels)
+    static List<KeyValuePair<string, int>> SavedProgress(IPreferenceStore store, int levels)
     {
         var keys = new List<string> { StoredIndex.TargetLevel, StoredIndex.VersusLevel, StoredIndex.SelectedPlayer, StoredIndex.UnlockedCharacter };
         for (int i = 0; i <= levels; i++) keys.Add(LevelAdapter.LevelKey(i));
-        return [.. keys.Where(Preferences.HasKey).Select(k => new KeyValuePair<string, int>(k, Preferences.GetInt(k)))];
+        return [.. keys.Where(store.HasKey).Select(k => new KeyValuePair<string, int>(k, store.GetInt(k)))];
     }
 
     protected override void LateUpdate()
     {
-        var rated = Rated;
-        if (rated is null || Result is not null || rated.FightStart < 0) return;
-        float seconds = (float)(Time.PreciseClock - rated.FightStart);
-        int now = rated.Arena?.Kills ?? 0;
+        if (match == null || Result is not null || match.FightStart < 0) return;
+        float seconds = (float)(Time.PreciseClock - match.FightStart);
+        int now = match.Arena is { } arena ? arena.Kills : 0;
         // Kills made during the preview count from the fight's first tick.
         for (; kills < now && killTimes.Count < MatchResult.MaxKills; kills++) killTimes.Add(Math.Max(0, seconds));
-        if (fightFrames++ % GhostTrack.Interval == 0) Sample(rated);
+        if (fightFrames++ % GhostTrack.Interval == 0) Sample();
 
-        if (rated.Outcome == MatchOutcome.Open) return;
+        if (!match.ResultShown) return;
         Result = Standing();
         if (recording) World.Recorder.Stop();
     }
 
-    /// <summary>How the match stands now: its outcome so far, the clock (as a win is rated), the kills and their times.</summary>
+    /// <summary>How the match stands now: won or lost once decided, the clock (as a win is rated), the kills and their times.</summary>
     public MatchResult Standing()
     {
-        var rated = Rated;
-        if (rated is null) return new MatchResult(MatchOutcome.Open, 0, 0, 0, 0, []);
-        bool won = rated.Outcome == MatchOutcome.Won;
-        int ticks = won ? rated.ScoredTime : rated.TimeElapsed;
-        int stars = won && rated.Arena is { } arena ? arena.CheckStar(ticks) : 0;
-        float seconds = rated.FightStart < 0 ? 0 : (float)(Time.PreciseClock - rated.FightStart);
-        return new MatchResult(rated.Outcome, ticks, rated.Arena?.Kills ?? 0, stars, seconds, [.. killTimes]);
+        if (match == null) return new MatchResult(MatchOutcome.Open, 0, 0, 0, 0, []);
+        var outcome = match.Phase switch
+        {
+            MatchPhase.Won => MatchOutcome.Won,
+            MatchPhase.Lost => MatchOutcome.Lost,
+            _ => MatchOutcome.Open,
+        };
+        bool rated = outcome == MatchOutcome.Won && match.ScoredTime >= 0;
+        int ticks = rated ? match.ScoredTime : match.TimeElapsed;
+        var arena = match.Arena;
+        int stars = rated && arena != null ? arena.CheckStar(ticks) : 0;
+        float seconds = match.FightStart < 0 ? 0 : (float)(Time.PreciseClock - match.FightStart);
+        return new MatchResult(outcome, ticks, arena != null ? arena.Kills : 0, stars, seconds, [.. killTimes]);
     }
 
-    void Sample(IRatedMatch rated)
+    void Sample()
     {
-        var unit = rated.Arena?.Player;
+        var arena = match.Arena;
+        var unit = arena != null ? arena.player : null;
         if (unit == null) return;
         if (!ReferenceEquals(unit, followed))
         {
@@ -124,14 +128,13 @@ public sealed class MatchRecorder : Behaviour
     // A recording stopped from outside (a tool's time limit) keeps the match as it stood.
     void Keep(InputTape tape)
     {
-        var rated = Rated;
-        if (rated is null || progress is null) return;
+        if (match == null || progress is null) return;
         Result ??= Standing();
         Replay = new MatchReplay
         {
             Version = GameVersion.Current,
             Mode = mode,
-            Number = rated.Number,
+            Number = match.Number,
             Player = player,
             Enemy = enemy,
             Progress = progress,
@@ -141,12 +144,12 @@ public sealed class MatchRecorder : Behaviour
             Ghost = ghost,
             Tape = tape,
         };
-        ReplayStore.Current.Keep(Replay);
+        ReplayStore.Of(World).Keep(Replay);
     }
 
     /// <summary>The win and lose panels' WATCH AGAIN: asks to see this match from its start.</summary>
     public void WatchAgain()
     {
-        if (Replay is not null) ReplayRequests.Ask(Replay);
+        if (Replay is not null) World.Service<ReplayRequests>().Ask(Replay);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.Replays;
 
@@ -19,8 +20,17 @@ public sealed class ReplayStore(IFileShelf shelf, Action<string>? log = null)
 
     readonly Dictionary<(MatchMode, int), MatchReplay?> bests = new();
 
-    /// <summary>The store in use (program-wide, as the preference store is).</summary>
-    public static ReplayStore Current { get; set; } = new(new MemoryShelf());
+    /// <summary>The store of <paramref name="world"/>: one in memory until the Desktop gives it the profile's (<see cref="Use"/>).</summary>
+    public static ReplayStore Of(World world) => (world ?? throw new ArgumentNullException(nameof(world))).Service<Slot>().store;
+
+    /// <summary>Makes <paramref name="store"/> the one <paramref name="world"/> keeps its replays in.</summary>
+    public static void Use(World world, ReplayStore store) => (world ?? throw new ArgumentNullException(nameof(world))).Service<Slot>().store = store;
+
+    /// <summary>Where a world keeps its store.</summary>
+    public sealed class Slot
+    {
+        public ReplayStore store = new(new MemoryShelf());
+    }
 
     /// <summary>Where the replays are kept.</summary>
     public IFileShelf Shelf { get; } = shelf;

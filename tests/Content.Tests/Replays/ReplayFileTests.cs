@@ -11,7 +11,6 @@ namespace RaptorIsles.Content.Tests.Replays;
 /// short, damaged, of wrong sizes, with counts no replay has, from another version) is refused with one line, without
 /// any other kind of error and without allocating far past its own size.
 /// </summary>
-[Collection("Global state")]
 public sealed class ReplayFileTests(ShortRecording recording) : IClassFixture<ShortRecording>
 {
     static byte[] Hashed(byte[] body) => [.. body, .. SHA256.HashData(body)];

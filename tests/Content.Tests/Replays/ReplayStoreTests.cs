@@ -8,7 +8,6 @@ namespace RaptorIsles.Content.Tests.Replays;
 /// The replays folder keeps the best run of a level, replaced only by a faster win, and the last five matches; it never
 /// holds more, and a file in it that is not a replay is passed over.
 /// </summary>
-[Collection("Global state")]
 public sealed class ReplayStoreTests(ShortRecording recording) : IClassFixture<ShortRecording>, IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("replays-").FullName;

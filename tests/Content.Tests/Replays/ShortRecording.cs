@@ -1,5 +1,4 @@
 using RaptorIsles.Content.Tests.Matches;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
@@ -12,31 +11,22 @@ public sealed class ShortRecording
 {
     public ShortRecording()
     {
-        var store = ReplayStore.Current;
-        ReplayStore.Current = new ReplayStore(new MemoryShelf());
-        try
+        var scene = new MatchSceneFixture();
+        scene.World.Preferences.SetInt(StoredIndex.TargetLevel, 0);
+        scene.World.Scenes.LoadNow(SceneNames.Hunt);
+        scene.Run(0.3f);
+        for (int i = 0; i < 4; i++) scene.Tap(Key.Enter);
+        scene.World.Input.SetKey(Key.W, true);
+        for (int i = 0; i < 8; i++)
         {
-            using var scene = new MatchSceneFixture();
-            Preferences.SetInt(StoredIndex.TargetLevel, 0);
-            scene.World.Scenes.LoadNow(SceneNames.Hunt);
-            scene.Run(0.3f);
-            for (int i = 0; i < 4; i++) scene.Tap(Key.Enter);
-            scene.World.Input.SetKey(Key.W, true);
-            for (int i = 0; i < 8; i++)
-            {
-                scene.Hold(Key.D, 0.2f);
-                scene.Tap(Key.J);
-                scene.Run(0.4f);
-            }
-            scene.World.Recorder.Stop();
-            scene.World.Tick(MatchSceneFixture.Frame);
-            Replay = ReplayStore.Current.Last ?? throw new InvalidOperationException("nothing was recorded");
-            Bytes = Replay.ToBytes();
+            scene.Hold(Key.D, 0.2f);
+            scene.Tap(Key.J);
+            scene.Run(0.4f);
         }
-        finally
-        {
-            ReplayStore.Current = store;
-        }
+        scene.World.Recorder.Stop();
+        scene.World.Tick(MatchSceneFixture.Frame);
+        Replay = ReplayStore.Of(scene.World).Last ?? throw new InvalidOperationException("nothing was recorded");
+        Bytes = Replay.ToBytes();
     }
 
     /// <summary>The replay as it was kept.</summary>

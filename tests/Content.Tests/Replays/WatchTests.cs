@@ -1,8 +1,6 @@
 using System.Numerics;
 using RaptorIsles.Content.Tests.Matches;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Device;
-using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
@@ -14,26 +12,13 @@ namespace RaptorIsles.Content.Tests.Replays;
 /// Where a player meets the replays: WATCH AGAIN on the end panels, WATCH BEST on a level's button, and a run that
 /// races its best run's ghost with the difference at each kill under the clock.
 /// </summary>
-[Collection("Global state")]
-public sealed class WatchTests : IClassFixture<ShortRecording>, IDisposable
+public sealed class WatchTests(ShortRecording recording) : IClassFixture<ShortRecording>
 {
-    readonly ShortRecording recording;
     readonly MatchSceneFixture scene = new();
-    readonly ReplayStore previous = ReplayStore.Current;
 
-    public WatchTests(ShortRecording recording)
-    {
-        this.recording = recording;
-        ReplayStore.Current = new ReplayStore(new MemoryShelf());
-        ReplayRequests.Take();
-    }
+    ReplayStore Store => ReplayStore.Of(scene.World);
 
-    public void Dispose()
-    {
-        ReplayStore.Current = previous;
-        ReplayRequests.Take();
-        scene.Dispose();
-    }
+    ReplayRequests Requests => scene.World.Service<ReplayRequests>();
 
     MatchReplay Best(params float[] killTimes) =>
         recording.With(new MatchResult(MatchOutcome.Won, 30, killTimes.Length, 3, killTimes[^1] + 1, killTimes));
@@ -49,9 +34,9 @@ public sealed class WatchTests : IClassFixture<ShortRecording>, IDisposable
         Assert.True(match.losePanel.ActiveInHierarchy);
 
         scene.Click("Watch Again Button");
-        var asked = ReplayRequests.Take();
+        var asked = Requests.Take();
         Assert.NotNull(asked);
-        Assert.Same(ReplayStore.Current.Last, asked);
+        Assert.Same(Store.Last, asked);
         Assert.Equal(MatchOutcome.Lost, asked.Result.Outcome);
         Assert.False(scene.World.Recorder.IsRecording);
     }
@@ -60,7 +45,7 @@ public sealed class WatchTests : IClassFixture<ShortRecording>, IDisposable
     public void WatchBestShowsOnlyOnALevelWithABestRunAndAsksForIt()
     {
         var best = Best(20, 40);
-        ReplayStore.Current.Keep(best);
+        Store.Keep(best);
         scene.World.Scenes.LoadNow(SceneNames.Menu);
         scene.Run(0.5f);
         scene.Click("Hunt Button");
@@ -69,14 +54,14 @@ public sealed class WatchTests : IClassFixture<ShortRecording>, IDisposable
         var buttons = scene.World.FindObjectsOfType<WatchBestButton>();
         Assert.Equal([(MatchMode.Hunt, 0)], buttons.Select(b => (b.mode, b.level)));
         scene.Click("Watch Best Button");
-        Assert.Same(best, ReplayRequests.Take());
+        Assert.Same(best, Requests.Take());
         Assert.Equal(SceneNames.Menu, scene.World.Scenes.ActiveScene);
     }
 
     [Fact]
     public void ARunRacesTheGhostOfTheBestRunAndSeesHowFarAheadOrBehindItIsAtEachKill()
     {
-        ReplayStore.Current.Keep(Best(0.5f, 90));
+        Store.Keep(Best(0.5f, 90));
         var match = scene.Hunt(0);
         var ghost = scene.World.FindObjectOfType<GhostRunner>();
         Assert.NotNull(ghost);
@@ -110,8 +95,8 @@ public sealed class WatchTests : IClassFixture<ShortRecording>, IDisposable
     [Fact]
     public void TheGhostSettingTurnsTheRaceOff()
     {
-        ReplayStore.Current.Keep(Best(5, 10));
-        Settings.Store.Change(s => s with { Ghost = false });
+        Store.Keep(Best(5, 10));
+        scene.World.Settings.Change(s => s with { Ghost = false });
         scene.Hunt(0);
 
         Assert.Null(scene.World.FindObjectOfType<GhostRunner>());

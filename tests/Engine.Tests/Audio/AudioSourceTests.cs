@@ -9,12 +9,14 @@ public sealed class AudioSourceTests
     const float Frame = 1 / 60f;
     readonly World world = new() { RethrowExceptions = true };
     readonly RecordingAudioBackend backend;
-    readonly AudioClip music = Clip("music", 4);
+    readonly AudioClip music = Clip("music", 4, AudioKind.Music);
     readonly AudioClip roar = Clip("roar", 0.5f);
 
     public AudioSourceTests() => backend = world.Audio.Recording!;
 
-    static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 8000)], 8000);
+    static AudioClip Clip(string name, float seconds, AudioKind kind = AudioKind.Foley) => new(name, new float[(int)(seconds * 8000)], 8000, kind);
+
+    float GainOf(AudioClip clip) => world.Audio.MixOf(clip.Kind).Gain;
 
     AudioSource Source(Action<AudioSource>? configure = null)
     {
@@ -156,9 +158,10 @@ public sealed class AudioSourceTests
     }
 
     [Theory]
-    // distance from the listener, expected gain (full within 5 units, silent from 70)
+    // distance from the listener, expected gain (full within 5 units, half at twice that, silent from 70)
     [InlineData(2, 1)]
-    [InlineData(37.5f, 0.5f)]
+    [InlineData(10, 0.5f)]
+    [InlineData(20, 0.25f)]
     [InlineData(100, 0)]
     public void APlacedSoundFadesWithDistanceFromTheListener(float distance, float gain)
     {
@@ -168,7 +171,7 @@ public sealed class AudioSourceTests
         speaker.Play();
         world.Tick(Frame);
 
-        Assert.Equal(0.8f * gain, backend.Playing[0].Volume, 3);
+        Assert.Equal(0.8f * gain * GainOf(music), backend.Playing[0].Volume, 3);
         Assert.Equal(1, backend.Playing[0].Pan, 3);
     }
 
@@ -192,7 +195,7 @@ public sealed class AudioSourceTests
         Assert.Same(first, second);
         Assert.Equal(far, second.Source);
         Assert.Equal((2f, -1f), (second.Pitch, second.Pan));
-        Assert.InRange(second.Volume, 0.4f, 0.5f);
+        Assert.Equal(AudioService.Rolloff(40, 5, 70) * GainOf(roar), second.Volume, 4);
         Assert.True(second.IsPlaying);
         Assert.Equal(0, near.OneShotsPlaying);
         Assert.Equal(1, far.OneShotsPlaying);
@@ -213,6 +216,6 @@ public sealed class AudioSourceTests
         world.Audio.EffectsVolume = 0.25f;
         world.Tick(Frame);
 
-        Assert.Equal([0.8f * 0.5f * 0.5f, 0.8f * 0.25f], backend.Playing.Select(v => v.Volume));
+        Assert.Equal([0.8f * 0.5f * 0.5f * GainOf(music), 0.8f * 0.25f * GainOf(roar)], backend.Playing.Select(v => v.Volume));
     }
 }
