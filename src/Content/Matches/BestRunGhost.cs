@@ -16,8 +16,8 @@ namespace RaptorIsles.Content.Matches;
 /// </summary>
 internal static class BestRunGhost
 {
-    /// <summary>A pale blue over the species' own colours.</summary>
-    static readonly Material Skin = new("Ghost skin") { Color = new Color(0.62f, 0.86f, 1f) };
+    /// <summary>The species' own colours lifted to a pale, glowing blue, so that the ghost reads as no living animal.</summary>
+    static readonly Material Skin = new("Ghost skin") { Color = new Color(1.25f, 1.7f, 2.3f) };
 
     /// <summary>The ghost of level <paramref name="level"/>'s best run in the match, when there is one and the settings want it.</summary>
     public static GhostRunner? Race(World world, DinoGameManager match, MatchHud hud, int level)

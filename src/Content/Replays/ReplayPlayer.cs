@@ -16,8 +16,15 @@ public sealed class ReplayPlayer
 
     const int NormalSpeed = 2;
 
+    /// <summary>
+    /// Frames played on past the recording's last, with nothing pressed: it ends as the result comes up, under the
+    /// flash of the deciding moment, and these let the flash fade on the tableau.
+    /// </summary>
+    public const int Epilogue = 150;
+
     readonly Action<ReplayRun>? prepare;
     int speed = NormalSpeed;
+    int epilogueLeft = Epilogue;
     double owed;
     ReplayRun? seeking;
     int seekTarget = -1;
@@ -107,8 +114,13 @@ public sealed class ReplayPlayer
         owed = Math.Min(owed, 4 * Speed + 1);
         int due = (int)owed;
         owed -= due;
-        Run.Advance(due);
-        if (Run.Over) Playing = false;
+        int played = Math.Min(due, Run.FrameCount - Run.Frame);
+        Run.Advance(played);
+        if (!Run.Over) return;
+        int after = Math.Min(due - played, epilogueLeft);
+        Run.PlayOn(after);
+        epilogueLeft -= after;
+        if (epilogueLeft <= 0) Playing = false;
     }
 
     void ContinueSeek(TimeSpan budget)
@@ -122,6 +134,7 @@ public sealed class ReplayPlayer
         if (seeking is null) return;
         Run = seeking;
         seeking = null;
+        epilogueLeft = Epilogue;
         RunChanged?.Invoke(Run);
     }
 

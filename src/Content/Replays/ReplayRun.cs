@@ -70,6 +70,16 @@ public sealed class ReplayRun
     public void Advance(int frames = 1)
     {
         for (int i = 0; i < frames && !Over; i++) World.Tick(Step);
+        if (Over) ended ??= Judge();
+    }
+
+    ReplayVerdict? ended;
+
+    /// <summary>Plays <paramref name="frames"/> past the recording's end, with nothing pressed: what followed, for the eye only.</summary>
+    public void PlayOn(int frames)
+    {
+        if (!Over) throw new InvalidOperationException("the recording has frames left to play");
+        for (int i = 0; i < frames; i++) World.Tick(Step);
     }
 
     /// <summary>Plays every frame left and says how the run ended.</summary>
@@ -79,8 +89,10 @@ public sealed class ReplayRun
         return Verdict();
     }
 
-    /// <summary>How the run ended beside its recording: the digest of the poses, the clock, kills and stars.</summary>
-    public ReplayVerdict Verdict()
+    /// <summary>How the run ended beside its recording: the digest of the poses, the clock, kills and stars (as it stands, before the end).</summary>
+    public ReplayVerdict Verdict() => ended ?? Judge();
+
+    ReplayVerdict Judge()
     {
         var recorder = Recorder;
         var played = recorder == null ? null : recorder.Result ?? (Over ? recorder.Standing() : null);

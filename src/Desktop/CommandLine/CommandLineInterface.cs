@@ -33,7 +33,7 @@ internal static class CommandLineInterface
 
         var settings = DesktopOptions.Defaults();
         for (int i = 0; i < table.Count; i++) settings = table[i].Apply(result, symbols[i], settings);
-        return DesktopApp.Run(settings, error: error);
+        return DesktopApp.Run(settings, error: error, output: output);
     }
 
     /// <summary>The error to tell: a bad value of one of our options first, in our words, then anything else.</summary>

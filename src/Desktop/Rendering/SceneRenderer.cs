@@ -128,8 +128,11 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public long Vertices { get; private set; }
 
-    /// <summary>Renders the world into the bound target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Render(World world, int width, int height)
+    /// <summary>
+    /// Renders the world into the bound target of <paramref name="width"/> × <paramref name="height"/> pixels, from its
+    /// main camera, or from <paramref name="eye"/> with the camera's lens (a replay's free camera).
+    /// </summary>
+    public void Render(World world, int width, int height, (Vector3 position, Quaternion rotation)? eye = null)
     {
         frame++;
         DrawCalls = 0;
@@ -148,7 +151,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var t = camera.Transform;
-        var view = new ViewMatrices(t.Position, t.Rotation, camera.FieldOfView, width / (float)Math.Max(height, 1), camera.Near, camera.Far);
+        var (position, rotation) = eye ?? (t.Position, t.Rotation);
+        var view = new ViewMatrices(position, rotation, camera.FieldOfView, width / (float)Math.Max(height, 1), camera.Near, camera.Far);
         frustum = new Frustum(view.ViewProjection);
         cameraPosition = view.CameraPosition;
         Collect(world);

@@ -48,7 +48,7 @@ public sealed class FolderShelf(string directory, Action<string>? log = null) : 
             fs.ReadExactly(bytes);
             return bytes;
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }

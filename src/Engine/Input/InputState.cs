@@ -183,6 +183,12 @@ public sealed class InputState
         devicePadStick = Vector2.Zero;
     }
 
+    /// <summary>
+    /// Latches the device's state as a frame of a world does, for an input that no world reads: the replay viewer's
+    /// own controls, while the game waits behind it.
+    /// </summary>
+    public void Latch() => BeginFrame();
+
     /// <summary>Latches the device's state for this frame, or, in a replay, the frame the recording kept.</summary>
     internal void BeginFrame(InputFrame? replayed = null)
     {

@@ -15,6 +15,9 @@ public sealed class ReplayStore(IFileShelf shelf, Action<string>? log = null)
     /// <summary>How many of the latest matches are kept.</summary>
     public const int RecentKept = 5;
 
+    /// <summary>The folder of the profile the Desktop keeps them in.</summary>
+    public const string FolderName = "replays";
+
     const string RecentPrefix = "recent-";
     const string Extension = ".replay";
 
