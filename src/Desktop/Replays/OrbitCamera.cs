@@ -21,7 +21,7 @@ internal sealed class OrbitCamera
 
     public float Pitch { get; private set; } = 25;
 
-    public float Distance { get; private set; } = 14;
+    public float Distance { get; private set; } = 9;
 
     /// <summary>Turns the camera by degrees round and up, as a drag or a stick asks.</summary>
     public void Turn(float yaw, float pitch)
