@@ -30,6 +30,7 @@ internal sealed class DesktopWindow : IDisposable
     readonly RaylibAudioBackend? audio;
     readonly AdOverlay? ads;
     readonly Autopilot? pilot;
+    readonly MenuAutostart? autostart;
     readonly FrameCounter counter;
 
     public DesktopWindow(World world, DesktopOptions options)
@@ -60,7 +61,11 @@ internal sealed class DesktopWindow : IDisposable
         Apply(Settings.Current);
         if (options.ShowFrameCounter) counter.Shown = true;
         Settings.Store.Changed += Apply;
-        if (options.Autoplay) pilot = Autopilot.Attach(world);
+        if (options.Autoplay)
+        {
+            pilot = Autopilot.Attach(world);
+            autostart = new MenuAutostart(world);
+        }
     }
 
     void Apply(GameSettings settings)
@@ -88,6 +93,7 @@ internal sealed class DesktopWindow : IDisposable
             else input.Feed(world.Input);
             // After the keyboard, so that the pilot's keys are the ones the frame sees.
             pilot?.Tick();
+            autostart?.Tick();
             world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
             stats.SimulationDone();
             if (world.Input.GetDeviceKeyDown(Key.F11)) Settings.Store.Change(s => s with { Fullscreen = !s.Fullscreen });
@@ -132,7 +138,7 @@ internal sealed class DesktopWindow : IDisposable
         scene.Render(world, width, height);
         ui.Draw(world, width, height);
         ads?.Draw(width, height);
-        counter.Draw(stats, scene.DrawCalls);
+        counter.Draw(stats, scene.DrawCalls, width, height);
     }
 
     int SaveScreenshot(RenderTexture2D target, string path)
