@@ -296,7 +296,7 @@ public sealed class MenuSceneTests : IDisposable
     [InlineData("Duel Button")]
     [InlineData("Characters Button")]
     [InlineData("Settings Button")]
-    public void EscapeOnASubPageGoesBackToTheMainPageAndOnTheMainPageQuits(string opens)
+    public void EscapeOnASubPageGoesBackToTheMainPageWithTheFocusOnItsOpenerAndOnTheMainPageQuits(string opens)
     {
         // A locked dinosaur on show puts OK out of use; Escape still leads back.
         Preferences.SetInt(StoredIndex.SelectedPlayer, 0);
@@ -312,6 +312,7 @@ public sealed class MenuSceneTests : IDisposable
         Assert.True(menu.main && pages.open < 0, "back on the main page");
         Assert.False(world.Device.QuitRequested);
         Assert.Equal(1, world.FindObjectsOfType<Animator>().Single(a => a.GameObject.Name == "Main Page").GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(opens, EventSystem.Current(world)!.Focused!.GameObject.Name);
 
         Tap(Key.Escape);
         Assert.True(world.Device.QuitRequested);
