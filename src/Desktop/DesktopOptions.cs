@@ -77,7 +77,7 @@ internal sealed record DesktopOptions
             o => o with { Headless = true }),
         DesktopOption.Value("--seconds", OptionForms.Seconds, "Simulated seconds of a headless run (default 10)",
             (o, v) => o with { HeadlessSeconds = v }),
-        DesktopOption.Flag("--autoplay", "Let the autopilot play the player's dinosaur: watch it in the window, or with --headless",
+        DesktopOption.Flag("--autoplay", "Let the autopilot play the player's dinosaur: watch it in the window, or with --headless; on the menu it starts the next level to win",
             o => o with { Autoplay = true }),
         DesktopOption.Flag("--soak", "Headless: play menu, Hunts and duels in a loop for --seconds and report object counts and memory",
             o => o with { Headless = true, Soak = true }),
