@@ -30,6 +30,9 @@ internal sealed record DesktopOptions
     /// <summary>Seconds to run before the screenshot is taken.</summary>
     public float ScreenshotAfter { get; init; } = 1;
 
+    /// <summary>Frames in a row the screenshot takes, each its own file (FILE-001.png, FILE-002.png, ...) when more than one.</summary>
+    public int ScreenshotFrames { get; init; } = 1;
+
     /// <summary>Show the frame counter from the start, whatever the settings say (F3 still toggles it).</summary>
     public bool ShowFrameCounter { get; init; }
 
@@ -71,6 +74,8 @@ internal sealed record DesktopOptions
             (o, v) => o with { ScreenshotPath = v }),
         DesktopOption.Value("--after", OptionForms.Seconds, "Seconds to run before the screenshot (default 1)",
             (o, v) => o with { ScreenshotAfter = v }),
+        DesktopOption.Value("--frames", OptionForms.Count("N", "frames from 1 to 600", 1, 600), "Frames in a row the screenshot saves, FILE-001.png onwards (default 1)",
+            (o, v) => o with { ScreenshotFrames = v }),
         DesktopOption.Flag("--fps", "Show the frame counter: frames per second, the whole frame's milliseconds and draw calls (F3 toggles it)",
             o => o with { ShowFrameCounter = true }),
         DesktopOption.Flag("--headless", "Run the frame loop without a window, then exit",

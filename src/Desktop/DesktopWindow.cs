@@ -83,6 +83,7 @@ internal sealed class DesktopWindow : IDisposable
     public int Run()
     {
         RenderTexture2D? capture = null;
+        int saved = 0;
         var running = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
         {
@@ -106,9 +107,9 @@ internal sealed class DesktopWindow : IDisposable
             if (shoot)
             {
                 // Measured before the capture, whose read-back is no part of a normal frame.
-                world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
+                if (saved == 0) world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
                 // The screen read back after a frame can be black; a render texture always holds what was drawn.
-                capture = Raylib.LoadRenderTexture(width, height);
+                capture ??= Raylib.LoadRenderTexture(width, height);
                 Raylib.BeginTextureMode(capture.Value);
                 DrawFrame(width, height);
                 Raylib.EndTextureMode();
@@ -124,13 +125,25 @@ internal sealed class DesktopWindow : IDisposable
 
             if (shoot)
             {
-                int saved = SaveScreenshot(capture!.Value, options.ScreenshotPath!);
-                Raylib.UnloadRenderTexture(capture.Value);
-                return saved;
+                saved++;
+                int failed = SaveScreenshot(capture!.Value, FramePath(saved));
+                if (failed != 0 || saved >= options.ScreenshotFrames)
+                {
+                    Raylib.UnloadRenderTexture(capture.Value);
+                    return failed;
+                }
             }
         }
         world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
         return 0;
+    }
+
+    /// <summary>The file of the <paramref name="n"/>th frame saved: the path itself for a single shot, numbered for a run of them.</summary>
+    string FramePath(int n)
+    {
+        var path = options.ScreenshotPath!;
+        if (options.ScreenshotFrames <= 1) return path;
+        return Path.ChangeExtension(path, null) + "-" + n.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png";
     }
 
     void DrawFrame(int width, int height)
