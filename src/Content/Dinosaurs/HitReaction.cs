@@ -1,3 +1,4 @@
+using System.Numerics;
 using RaptorIsles.Content.Dinosaurs.Animation;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Units;
@@ -5,12 +6,19 @@ using RaptorIsles.Game.Units;
 namespace RaptorIsles.Content.Dinosaurs;
 
 /// <summary>
-/// A unit's answer to every blow it takes: its whole body flashes hot for a moment, and when it is only standing
-/// or moving, it flinches. A blow during an attack, a skill, a roar or a meal flashes without breaking it off.
+/// A unit's answer to every blow it takes: it recoils the way the blow throws it, whatever it is doing, its whole body
+/// flashes hot for a moment, and when it is only standing or moving, it flinches. A blow during an attack, a skill, a
+/// roar or a meal recoils and flashes without breaking it off.
 /// </summary>
 public sealed class HitReaction : Behaviour
 {
     static readonly string[] FlinchableStates = ["Idle", "Walk", "Run", "Special idle"];
+    static readonly int RecoilId = Animator.ParameterId(RecoilPose.Amount);
+    static readonly int RecoilSideId = Animator.ParameterId(RecoilPose.SideWay);
+    static readonly int RecoilBackId = Animator.ParameterId(RecoilPose.BackWay);
+
+    /// <summary>Seconds the recoil takes to reach its full throw, and to come back from it.</summary>
+    const float RecoilRise = 0.06f, RecoilReturn = 0.4f;
 
     public DamageReceptor receptor = null!;
     public Animator anim = null!;
@@ -22,6 +30,8 @@ public sealed class HitReaction : Behaviour
     readonly List<MeshRenderer> parts = new();
     float flashLeft;
     int flinchFrames;
+    float recoilAge = float.MaxValue;
+    float recoilStrength;
 
     protected override void Awake()
     {
@@ -39,6 +49,7 @@ public sealed class HitReaction : Behaviour
 
     void Struck()
     {
+        Recoil();
         // The blow that makes food of the body leaves its skin as it is: the carcass fades the material it has now.
         if (receptor.eatable && receptor.durability <= 0)
         {
@@ -64,8 +75,33 @@ public sealed class HitReaction : Behaviour
         }
     }
 
+    /// <summary>Throws the body away from whoever struck it (straight back when nobody did), harder for a heavier blow.</summary>
+    void Recoil()
+    {
+        if (anim == null) return;
+        var away = -Vector3.UnitZ;
+        var by = receptor.lastAttacker;
+        if (by != null)
+        {
+            var d = Transform.InverseTransformDirection(Transform.Position - by.Transform.Position) with { Y = 0 };
+            if (d.LengthSquared() > 1e-6f) away = Vector3.Normalize(d);
+        }
+        float share = receptor.maxDurability > 0 ? receptor.LastDamage / receptor.maxDurability : 0;
+        recoilStrength = Math.Clamp(0.55f + 3 * share, 0.55f, 1);
+        recoilAge = 0;
+        anim.SetFloat(RecoilSideId, away.X);
+        anim.SetFloat(RecoilBackId, away.Z);
+    }
+
     protected override void LateUpdate()
     {
+        if (recoilAge < RecoilRise + RecoilReturn && anim != null)
+        {
+            recoilAge += Time.DeltaTime;
+            float back = 1 - Math.Clamp((recoilAge - RecoilRise) / RecoilReturn, 0, 1);
+            float amount = recoilAge < RecoilRise ? recoilAge / RecoilRise : back * back;
+            anim.SetFloat(RecoilId, recoilStrength * amount);
+        }
         // A flinch that found no way in this frame or the next is dropped, not kept for later.
         if (flinchFrames > 0 && --flinchFrames == 0 && anim != null) anim.ResetTrigger(UnitAnimation.Hit);
         if (flashLeft <= 0) return;
