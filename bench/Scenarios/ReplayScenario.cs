@@ -1,5 +1,6 @@
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Bench.Scenarios;

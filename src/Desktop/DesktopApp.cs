@@ -1,9 +1,16 @@
 using System.Runtime;
+using RaptorIsles.Automation.Fuzz;
+using RaptorIsles.Automation.Piloting;
+using RaptorIsles.Automation.Soak;
 using RaptorIsles.Content.Audio;
-using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Desktop.Soak;
-using RaptorIsles.Engine;
+using RaptorIsles.Desktop.CommandLine;
+using RaptorIsles.Desktop.Diagnostics;
+using RaptorIsles.Desktop.Window;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Settings;
 
 namespace RaptorIsles.Desktop;
 

@@ -1,4 +1,7 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Desktop.CommandLine;
+using RaptorIsles.Desktop.Diagnostics;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Settings;
 
 namespace RaptorIsles.Desktop.Tests;
 
@@ -32,7 +35,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains("message: System.InvalidOperationException: the volcano is out of lava", report);
         Assert.Contains("scene: Broken", report);
         Assert.Contains("seed: 4242", report);
-        Assert.Contains("at RaptorIsles.Engine.SceneManager.LoadNow", report);
+        Assert.Contains("at RaptorIsles.Engine.Core.SceneManager.LoadNow", report);
         Assert.Equal(saved, File.ReadAllBytes(progress.FilePath));
     }
 }

@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Desktop.CommandLine;
+using RaptorIsles.Engine.Device;
 
 namespace RaptorIsles.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
+using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Content;
-using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Dinosaurs;
 
 namespace RaptorIsles.Tools.Autoplay;

@@ -5,7 +5,7 @@
 // workers as there are cores unless --workers says otherwise.
 using System.Diagnostics;
 using System.Globalization;
-using RaptorIsles.Content.Autoplay;
+using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Tools.Autoplay;
 
 var culture = CultureInfo.InvariantCulture;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using RaptorIsles.Content.Autoplay;
+using RaptorIsles.Automation.Piloting;
 
 namespace RaptorIsles.Tools.Autoplay;
 

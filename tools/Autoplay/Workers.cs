@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RaptorIsles.Automation.Piloting;
 
 namespace RaptorIsles.Tools.Autoplay;
 
@@ -51,7 +52,7 @@ internal static class Workers
         process.WaitForExit();
         // A worker that died takes its unplayed jobs with it: they count as failed.
         foreach (var job in batch.Where(j => results.All(r => r.Job != j)))
-            results.Add(new Result(job, new RaptorIsles.Content.Autoplay.PilotedMatch.Outcome(false, 0, 0, 0, 0), true));
+            results.Add(new Result(job, new PilotedMatch.Outcome(false, 0, 0, 0, 0), true));
         return results;
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Player;
 using static RaptorIsles.Content.Hud.HudBuilder;
@@ -97,6 +100,8 @@ public static class TargetHud
             f.distance = distance;
             f.marker = marker;
             f.markerImages = [markerShadow, markerFace];
+            f.markerSprite = HudGlyphs.Marker;
+            f.arrowSprites = [.. HudGlyphs.Arrows];
             f.lift = MarkerLift;
         });
     }

@@ -1,12 +1,14 @@
 using System.Numerics;
-using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Casting;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Hud;
-using RaptorIsles.Engine;
+using RaptorIsles.Content.Landscape;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Duel;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 

@@ -1,11 +1,12 @@
-using RaptorIsles.Game.Menus;
+using System.Numerics;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Hud;
-using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Content.Landscape;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Hunt;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Matches;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Menus;
 using static RaptorIsles.Content.Menu.MenuWidgets;
 
 namespace RaptorIsles.Content.Menu;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.UI;
 using Raylib_cs;
-using RaptorIsles.Engine;
 using Color = Raylib_cs.Color;
 
 namespace RaptorIsles.Desktop.Ui;

@@ -1,7 +1,14 @@
 using System.Buffers;
 using System.Numerics;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>
 /// The running game: the object tree, the one frame loop, time, scheduled calls, stepped routines, physics,
@@ -37,7 +44,7 @@ public sealed class World
         Coroutines = new CoroutineRunner(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
-        Device = new Device(Log);
+        Device = new DeviceHost(Log);
         Audio = new AudioService(this);
     }
 
@@ -72,7 +79,7 @@ public sealed class World
     public AudioService Audio { get; }
 
     /// <summary>Quitting and opening web addresses.</summary>
-    public Device Device { get; }
+    public DeviceHost Device { get; }
 
     /// <summary>The ad-mediation SDK (the Desktop installs the simulated network, tests a fake); by default one that never initialises.</summary>
     public IAdMediationSdk Ads { get; set; } = new NoAdNetwork();

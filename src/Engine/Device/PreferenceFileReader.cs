@@ -1,6 +1,7 @@
 using System.Text.Json;
+using RaptorIsles.Engine.UI;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>
 /// Reads a preference file entry by entry, so that damage costs only the entries it touches: every entry that is a

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>
 /// The program-wide preference store. It starts in memory; the Desktop opens the durable one from the user's

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>
 /// The settings kept beside the saved progress as <c>settings.json</c>, written like the preference store (a temporary

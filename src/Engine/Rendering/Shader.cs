@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Rendering;
 
 /// <summary>A shader known by name; the Desktop's renderer supplies the program behind each name.</summary>
 public sealed class Shader

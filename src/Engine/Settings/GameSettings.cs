@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Input;
+
+namespace RaptorIsles.Engine.Settings;
 
 /// <summary>
 /// The player's settings: sound, window, graphics, camera and keys. Immutable; every value is kept within its range

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Settings;
 
 /// <summary>
 /// The program-wide settings store. It starts in memory with the defaults; the Desktop opens the one saved beside the

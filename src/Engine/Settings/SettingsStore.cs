@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+
+namespace RaptorIsles.Engine.Settings;
 
 /// <summary>
 /// The settings in force and where they are kept. A change replaces them whole, is saved at once (when the store has

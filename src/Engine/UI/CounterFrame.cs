@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// Where the frame counter lies on the screen (x right, y up): a thin line along the top left edge, above the health

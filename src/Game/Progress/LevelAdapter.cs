@@ -1,5 +1,5 @@
 using System.Globalization;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Device;
 
 namespace RaptorIsles.Game.Progress;
 

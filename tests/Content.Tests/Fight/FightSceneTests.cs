@@ -1,6 +1,8 @@
 using System.Numerics;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Progress;

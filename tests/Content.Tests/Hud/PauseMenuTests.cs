@@ -1,7 +1,10 @@
-using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Tests.Matches;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Duel;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 

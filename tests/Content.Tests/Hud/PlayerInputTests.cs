@@ -1,10 +1,12 @@
 using System.Numerics;
-using RaptorIsles.Content.Scenes;
+using RaptorIsles.Content.Landscape;
 using RaptorIsles.Content.Tests.Matches;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 

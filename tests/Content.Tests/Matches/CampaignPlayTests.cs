@@ -1,7 +1,9 @@
-using RaptorIsles.Content.Autoplay;
+using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Content.Menu;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 

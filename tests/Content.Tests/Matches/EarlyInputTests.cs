@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Menus;
 
 namespace RaptorIsles.Content.Tests.Matches;

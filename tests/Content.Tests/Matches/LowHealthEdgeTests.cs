@@ -1,8 +1,4 @@
-using RaptorIsles.Content.Hud;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Menus;
-using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Hud;
 
 namespace RaptorIsles.Content.Tests.Matches;
 

@@ -2,7 +2,14 @@ using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
@@ -31,7 +38,6 @@ public sealed class MenuSceneTests : IDisposable
         Settings.Store = new SettingsStore();
         UniversalFunction.ForgetHandOver();
     }
-
 
     void Open()
     {

@@ -1,7 +1,7 @@
 using RaptorIsles.Content.Menu;
-using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Tests.Matches;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using RaptorIsles.Content.Landscape;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Content.Tests.Scenes;
 

@@ -1,3 +1,8 @@
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
+
 namespace RaptorIsles.Engine.Tests.Device;
 
 public sealed class SettingsFileTests : IDisposable

@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Automation.Ads;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Ads;
 
 namespace RaptorIsles.Game.Tests.Ads;

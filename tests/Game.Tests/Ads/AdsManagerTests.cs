@@ -1,5 +1,4 @@
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Ads;
+using RaptorIsles.Automation.Ads;
 
 namespace RaptorIsles.Game.Tests.Ads;
 

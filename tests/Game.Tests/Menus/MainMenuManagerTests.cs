@@ -1,5 +1,6 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Progress;
 
@@ -44,7 +45,6 @@ public abstract class MainMenuWorld : IDisposable
         int frames = (int)Math.Round(seconds / Frame);
         for (int i = 0; i < frames; i++) World.Tick(Frame);
     }
-
 
     public void Dispose()
     {

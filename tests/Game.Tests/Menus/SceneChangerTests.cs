@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Progress;
 

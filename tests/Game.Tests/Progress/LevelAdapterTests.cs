@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Device;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Progress;

@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Device;
 
 namespace RaptorIsles.Game.Tests.Progress;
 

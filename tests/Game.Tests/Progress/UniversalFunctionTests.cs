@@ -1,7 +1,5 @@
-using RaptorIsles.Engine;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
-using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Tests.Progress;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using HitReaction = RaptorIsles.Game.Units.HitReaction;
 using static RaptorIsles.Content.Dinosaurs.Animation.UnitAnimation;
 
 namespace RaptorIsles.Content.Dinosaurs.Animation;
@@ -27,7 +28,7 @@ public static class DinosaurAnimator
             .AddInteger(Combo, 1).AddBool(IsWalking).AddFloat(Speed)
             .AddTrigger(Attack).AddTrigger(Skill).AddTrigger(Taunt).AddTrigger(SpecialIdle).AddTrigger(Eat).AddTrigger(Hit)
             .AddBool(IsDead)
-            .AddFloat(RecoilPose.Amount).AddFloat(RecoilPose.SideWay).AddFloat(RecoilPose.BackWay);
+            .AddFloat(HitReaction.RecoilAmount).AddFloat(HitReaction.RecoilSideWay).AddFloat(HitReaction.RecoilBackWay);
         var rig = new Rig(controller, DinosaurModel.SkeletonOf(species));
         var gait = new Gait(species);
         controller.Overlay = new RecoilPose(rig, gait).Apply;

@@ -1,22 +1,20 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Dinosaurs.Animation;
 
 /// <summary>
 /// The knock-back of a blow, laid over whatever the unit is doing (a flinch, a bite, a run, the fall of its death): the
 /// body is shoved the way the blow throws it and rears away from it, the head snaps back and aside, and it all comes
-/// back as "recoil" falls to 0. "recoil x" and "recoil z" are the way the body is thrown, in the unit's own frame.
+/// back as the unit's <see cref="HitReaction"/> lets the recoil fall to 0.
 /// </summary>
 internal sealed class RecoilPose(Rig rig, Gait gait)
 {
-    public const string Amount = "recoil";
-    public const string SideWay = "recoil x";
-    public const string BackWay = "recoil z";
-
-    static readonly int AmountId = Animator.ParameterId(Amount);
-    static readonly int SideId = Animator.ParameterId(SideWay);
-    static readonly int BackId = Animator.ParameterId(BackWay);
+    static readonly int AmountId = Animator.ParameterId(HitReaction.RecoilAmount);
+    static readonly int SideId = Animator.ParameterId(HitReaction.RecoilSideWay);
+    static readonly int BackId = Animator.ParameterId(HitReaction.RecoilBackWay);
 
     public void Apply(Pose p, PoseContext c)
     {

@@ -1,7 +1,7 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Player;
-using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
 
 namespace RaptorIsles.Game.Tests.Matches.Duel;

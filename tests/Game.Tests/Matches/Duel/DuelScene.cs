@@ -1,10 +1,13 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.AI;
-using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Player;
+using RaptorIsles.Game.Hud;
+using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Progress;
-using RaptorIsles.Game.Tests.Fixtures;
 using RaptorIsles.Game.Tests.Matches.Hunt;
 
 namespace RaptorIsles.Game.Tests.Matches.Duel;

@@ -1,6 +1,10 @@
 using System.Numerics;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
 using RaptorIsles.Game.Units;

@@ -1,0 +1,24 @@
+namespace RaptorIsles.Game.Menus;
+
+/// <summary>The rows of the settings page's left column, top to bottom.</summary>
+public enum SettingRow
+{
+    /// <summary>Master volume.</summary>
+    MasterVolume,
+    /// <summary>Music volume.</summary>
+    MusicVolume,
+    /// <summary>Effects volume.</summary>
+    EffectsVolume,
+    /// <summary>Fullscreen or a window.</summary>
+    Fullscreen,
+    /// <summary>Vertical sync.</summary>
+    VerticalSync,
+    /// <summary>Frame cap.</summary>
+    FrameCap,
+    /// <summary>Graphics quality.</summary>
+    Quality,
+    /// <summary>Camera distance.</summary>
+    CameraDistance,
+    /// <summary>The on-screen frame counter.</summary>
+    ShowFrameRate,
+}
