@@ -11,7 +11,7 @@ namespace RaptorIsles.Content.Hud;
 
 /// <summary>
 /// What a match adds to the fight HUD so that its quarry can be found and read: the target's marker and the arrow to it,
-/// and the health bars over the target and over whoever bit the player last.
+/// the health bars over the target and over whoever bit the player last, and those three drawn out in the scene.
 /// </summary>
 public static class TargetHud
 {
@@ -89,7 +89,7 @@ public static class TargetHud
         marker.SetActive(false);
 
         // On the screen rather than the HUD, so that it still clears the signs when the HUD hides at the end.
-        return hud.Screen.AddComponent<TargetFinder>(f =>
+        var finder = hud.Screen.AddComponent<TargetFinder>(f =>
         {
             f.keepClear = controls;
             f.match = match;
@@ -104,11 +104,13 @@ public static class TargetHud
             f.arrowSprites = [.. HudGlyphs.Arrows];
             f.lift = MarkerLift;
         });
+        return finder;
     }
 
     /// <summary>
     /// The health bars with a name over the target of <paramref name="finder"/> (when there is one) and over whoever
-    /// lands a blow of <paramref name="blows"/> on the player, seen through <paramref name="camera"/>.
+    /// lands a blow of <paramref name="blows"/> on the player, seen through <paramref name="camera"/>; the three of them
+    /// drawn out in the scene as well.
     /// </summary>
     public static FoePlates Plates(MatchHud hud, TargetFinder? finder, PlayerBlows blows, Camera camera)
     {
@@ -160,6 +162,12 @@ public static class TargetHud
             names.Add(caption);
             fills.Add(fill);
         }
+        hud.Screen.AddComponent<FightHighlights>(h =>
+        {
+            h.finder = finder;
+            h.blows = blows;
+            h.camera = camera;
+        });
         // On the screen rather than the HUD, like the finder, so that it hides its plates itself.
         return hud.Screen.AddComponent<FoePlates>(p =>
         {

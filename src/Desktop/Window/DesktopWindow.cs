@@ -108,11 +108,13 @@ internal sealed class DesktopWindow : IDisposable
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             // Seconds on the wall clock: what is on screen then, also while an ad holds the game's clock.
-            bool shoot = options.ScreenshotPath is not null && running.Elapsed.TotalSeconds >= options.ScreenshotAfter;
+            bool shoot = options.ScreenshotPath is not null && running.Elapsed.TotalSeconds >= options.ScreenshotAfter + saved * options.ScreenshotEvery;
             if (shoot)
             {
                 // Measured before the capture, whose read-back is no part of a normal frame.
                 if (saved == 0) world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
+                if (options.ProbeContrast)
+                    world.Log.Info(ContrastShot.Take(scene, world, width, height, Path.ChangeExtension(FramePath(saved + 1), null) + "-mask.png"));
                 // The screen read back after a frame can be black; a render texture always holds what was drawn.
                 capture ??= Raylib.LoadRenderTexture(width, height);
                 Raylib.BeginTextureMode(capture.Value);

@@ -91,12 +91,7 @@ public sealed class FoePlates : Behaviour
     /// <summary>Where the middle of a plate over <paramref name="unit"/>'s head goes on the screen; false when the head is behind the camera.</summary>
     bool Over(UnitController unit, Vector2 screen, out Vector2 at)
     {
-        var p = unit.Transform.Position;
-        float top = p.Y;
-        unit.GetComponentsInChildren(colliders);
-        foreach (var c in colliders)
-            if (!c.IsTrigger && c.Enabled) top = MathF.Max(top, c.Bounds.Max.Y);
-        var seen = camera.WorldToScreen(p with { Y = top }, screen);
+        var seen = camera.WorldToScreen(unit.Transform.Position with { Y = UnitTop.Of(unit, colliders) }, screen);
         float k = scaler == null ? 1 : scaler.ScaleFor(screen);
         var size = plates[0].GetComponent<UIRect>()!.Size;
         at = new Vector2(seen.X, seen.Y + (lift + size.Y / 2) * k);
