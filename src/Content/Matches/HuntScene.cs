@@ -52,6 +52,7 @@ public static class HuntScene
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
         var finder = TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
         TargetHud.Plates(scaffold.Hud, finder, scaffold.Blows, scaffold.Camera.Camera);
+        MatchOverlays.Hints(scaffold.Hud, manager, finder);
 
         // Until the preview's first point, the camera waits above the start.
         var start = ground(picked.Start);

@@ -61,6 +61,7 @@ public static class SettingsFile
             ["quality"] = s.Quality.ToString(),
             ["cameraDistance"] = s.CameraDistance,
             ["showFrameRate"] = s.ShowFrameRate,
+            ["showHints"] = s.ShowHints,
             ["keys"] = keys,
         };
         return JsonSerializer.SerializeToUtf8Bytes(json, Indented);
@@ -95,6 +96,7 @@ public static class SettingsFile
             Quality = Enum.TryParse<QualityLevel>(Text(o, "quality"), out var q) ? q : d.Quality,
             CameraDistance = Number(o, "cameraDistance") ?? d.CameraDistance,
             ShowFrameRate = Flag(o, "showFrameRate") ?? d.ShowFrameRate,
+            ShowHints = Flag(o, "showHints") ?? d.ShowHints,
             Keys = Keys(o["keys"] as JsonObject) ?? d.Keys,
         }.Normalized();
     }

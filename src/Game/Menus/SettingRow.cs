@@ -21,4 +21,6 @@ public enum SettingRow
     CameraDistance,
     /// <summary>The on-screen frame counter.</summary>
     ShowFrameRate,
+    /// <summary>The first levels' prompts for a new player.</summary>
+    ShowHints,
 }

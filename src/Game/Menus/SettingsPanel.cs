@@ -118,6 +118,7 @@ public sealed class SettingsPanel : Behaviour
         SettingRow.Quality => s with { Quality = Cycle(Enum.GetValues<QualityLevel>(), s.Quality, direction) },
         SettingRow.CameraDistance => s with { CameraDistance = Tenth(s.CameraDistance, direction, GameSettings.MinCameraDistance, GameSettings.MaxCameraDistance) },
         SettingRow.ShowFrameRate => s with { ShowFrameRate = !s.ShowFrameRate },
+        SettingRow.ShowHints => s with { ShowHints = !s.ShowHints },
         _ => s,
     };
 
@@ -133,6 +134,7 @@ public sealed class SettingsPanel : Behaviour
         SettingRow.Quality => s.Quality.ToString().ToUpperInvariant(),
         SettingRow.CameraDistance => Percent(s.CameraDistance),
         SettingRow.ShowFrameRate => OnOff(s.ShowFrameRate),
+        SettingRow.ShowHints => OnOff(s.ShowHints),
         _ => "",
     };
 
