@@ -6,8 +6,8 @@ using Xunit.Abstractions;
 namespace RaptorIsles.Automation.Tests;
 
 /// <summary>
-/// A sample of the campaign played by the autopilot through the player's keys, each match in a worker process of
-/// the Autoplay tool, all of them at once on every core. The whole campaign and every duel pairing are measured by
+/// A sample of the campaign played by the autopilot through the player's keys, each match a world of its own on a
+/// worker thread of the Autoplay tool, all of them at once on every core. The whole campaign and every duel pairing are measured by
 /// the tool itself (see the README).
 /// </summary>
 public sealed class CampaignSampleTests : IClassFixture<CampaignSampleTests.Sample>
@@ -60,7 +60,7 @@ public sealed class CampaignSampleTests : IClassFixture<CampaignSampleTests.Samp
     [Fact]
     public void EveryMatchOfTheSampleIsPlayedToItsEnd()
     {
-        Assert.All(results, r => Assert.False(r.Failed, $"{r.Job} failed in its worker"));
+        Assert.All(results, r => Assert.False(r.Failed, $"{r.Job} threw before its end"));
         Assert.Equal(Hunts.Length + Duels.Length * DuelSeeds, results.Count);
     }
 

@@ -3,37 +3,23 @@ using RaptorIsles.Content;
 using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.Input;
-using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Automation.Tests;
 
-[Collection("Global state")]
-public sealed class MenuAutostartTests : IDisposable
+public sealed class MenuAutostartTests
 {
     const float Frame = 1 / 60f;
-    readonly IPreferenceStore previousStore = Preferences.Store;
     readonly World world = new(seed: 3) { RethrowExceptions = true };
     readonly MenuAutostart autostart;
 
     public MenuAutostartTests()
     {
-        Preferences.Store = new MemoryPreferenceStore();
-        Settings.Store = new SettingsStore();
-        UniversalFunction.ForgetHandOver();
         GameScenes.RegisterAll(world);
         world.Scenes.Register(SceneNames.Hunt, w => w.CreateObject("Hunt"));
         autostart = new MenuAutostart(world);
-    }
-
-    public void Dispose()
-    {
-        Preferences.Store = previousStore;
-        Settings.Store = new SettingsStore();
-        UniversalFunction.ForgetHandOver();
     }
 
     void Run(float seconds)
@@ -48,16 +34,16 @@ public sealed class MenuAutostartTests : IDisposable
     [Fact]
     public void On_the_menu_it_says_which_level_it_will_play_and_then_starts_the_first_one_not_yet_won()
     {
-        Preferences.SetInt(LevelAdapter.LevelKey(0), 12);
-        Preferences.SetInt(LevelAdapter.LevelKey(1), 11);
-        Preferences.SetInt(LevelAdapter.LevelKey(2), 1);
+        world.Preferences.SetInt(LevelAdapter.LevelKey(0), 12);
+        world.Preferences.SetInt(LevelAdapter.LevelKey(1), 11);
+        world.Preferences.SetInt(LevelAdapter.LevelKey(2), 1);
         world.Scenes.LoadNow(MenuScene.Name);
         Run(1);
         Assert.Equal("AUTOPILOT: LEVEL 3 STARTS IN A MOMENT - ANY KEY STAYS HERE", autostart.Notice);
 
         Run(MenuAutostart.Delay + 1.5f);
 
-        Assert.Equal(2, Preferences.GetInt(StoredIndex.TargetLevel));
+        Assert.Equal(2, world.Preferences.GetInt(StoredIndex.TargetLevel));
         Assert.Equal(SceneNames.Hunt, world.Scenes.ActiveScene);
     }
 

@@ -1,4 +1,3 @@
-using RaptorIsles.Automation;
 using RaptorIsles.Automation.Fuzz;
 using RaptorIsles.Automation.Soak;
 using RaptorIsles.Content.Menu;
@@ -6,9 +5,7 @@ using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Ads;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Device;
-using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Menus;
-using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Automation.Tests;
 
@@ -17,37 +14,19 @@ namespace RaptorIsles.Automation.Tests;
 /// scene changes keeps holding the same, and random input anywhere throws nothing and leaves a save the game could
 /// have written.
 /// </summary>
-[Collection("Global state")]
 public sealed class SoakAndFuzzTests : IDisposable
 {
-    readonly IPreferenceStore previousStore = Preferences.Store;
     readonly string profile = Path.Combine(Path.GetTempPath(), "raptor-isles-soak-" + Guid.NewGuid().ToString("N"));
     readonly World world = new(seed: 21) { RethrowExceptions = true };
 
     public SoakAndFuzzTests()
     {
-        Reset();
-        Preferences.Store = FilePreferenceStore.Open(profile);
+        world.Preferences = FilePreferenceStore.Open(profile);
         world.Ads = new SimulatedAdNetwork(world, new SimulatedAdSettings { Seed = 5 });
         GameScenes.RegisterAll(world);
     }
 
-    public void Dispose()
-    {
-        Reset();
-        Preferences.Store = previousStore;
-        Directory.Delete(profile, recursive: true);
-    }
-
-    static void Reset()
-    {
-        AdLord.adManager = null!;
-        UniversalFunction.isPaused = false;
-        UniversalFunction.tempSavedPlayer = null;
-        UniversalFunction.tempSavedEnemy = null;
-        UniversalFunction.tempSavedPlayerName = null;
-        UniversalFunction.tempSavedEnemyName = null;
-    }
+    public void Dispose() => Directory.Delete(profile, recursive: true);
 
     [Fact]
     public void ASoakThroughMenuHuntsAndDuelsHoldsTheSameAtEveryReturnToTheMenu()

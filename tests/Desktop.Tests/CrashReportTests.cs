@@ -1,20 +1,14 @@
 using RaptorIsles.Desktop.CommandLine;
 using RaptorIsles.Desktop.Diagnostics;
 using RaptorIsles.Engine.Device;
-using RaptorIsles.Engine.Settings;
 
 namespace RaptorIsles.Desktop.Tests;
 
 public sealed class CrashReportTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "raptor-isles-crash-" + Guid.NewGuid().ToString("N"));
-    readonly IPreferenceStore previousPreferences = Preferences.Store;
-    readonly SettingsStore previousSettings = Settings.Store;
-
     public void Dispose()
     {
-        Preferences.Store = previousPreferences;
-        Settings.Store = previousSettings;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 

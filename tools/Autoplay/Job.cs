@@ -30,15 +30,6 @@ internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong S
         ? string.Create(Culture, $"h.{Number}.{Player}.{Seed}")
         : string.Create(Culture, $"d.{Number}.{Player}.{Enemy}.{Seed}");
 
-    public static Job Parse(string text)
-    {
-        var p = text.Split('.');
-        int I(int i) => int.Parse(p[i], Culture);
-        return p[0] == "h"
-            ? new Job(true, I(1), I(2), 0, ulong.Parse(p[3], Culture))
-            : new Job(false, I(1), I(2), I(3), ulong.Parse(p[4], Culture));
-    }
-
     public Result Play(AutopilotStyle style)
     {
         try

@@ -1,11 +1,10 @@
 // Plays the campaign with the autopilot, headless, and prints what it achieved:
 //   dotnet run -c Release --project tools/Autoplay -- hunt [LEVEL ...] [--characters 0,1,2,3] [--seeds N]
 //   dotnet run -c Release --project tools/Autoplay -- duels [--arenas 6,13,20] [--seeds N]
-// Each match runs in a worker process of its own batch (the game's progress store is program-wide), as many
-// workers as there are cores unless --workers says otherwise.
+// Each match is a world of its own, played on one of as many worker threads as there are cores unless --workers
+// says otherwise.
 using System.Diagnostics;
 using System.Globalization;
-using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Tools.Autoplay;
 
 var culture = CultureInfo.InvariantCulture;
@@ -13,20 +12,8 @@ if (args.Length == 0 || args.Contains("--help"))
 {
     Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--workers N]");
     Console.WriteLine("       Autoplay duels [--arenas A,B] [--seeds N] [--workers N]");
-    Console.WriteLine("       Autoplay --run JOB ...   (one worker's batch; JOB is h.LEVEL.CHARACTER.SEED or d.ARENA.PLAYER.ENEMY.SEED)");
     return 0;
 }
-if (args[0] == "--run")
-{
-    var style = AutopilotStyle.Careful;
-    if (Environment.GetEnvironmentVariable(Workers.BackOffVariable) is { } backOff)
-        style = style with { BackOffTime = float.Parse(backOff, culture) };
-    if (Environment.GetEnvironmentVariable(Workers.ReactionVariable) is { } reaction)
-        style = style with { ReactionTime = float.Parse(reaction, culture) };
-    foreach (var job in args.Skip(1)) Console.WriteLine(Job.Parse(job).Play(style).ToLine());
-    return 0;
-}
-
 var options = Options.Parse(args.Skip(1).ToArray());
 var jobs = args[0] switch
 {

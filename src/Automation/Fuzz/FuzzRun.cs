@@ -21,7 +21,7 @@ public static class FuzzRun
         foreach (var scene in GameScenes.Names)
         {
             // Every real load goes through a scene changer, which lifts a pause; this one is made by hand.
-            UniversalFunction.isPaused = false;
+            world.Service<CrossSceneStore>().isPaused = false;
             world.Input.ReleaseAll();
             world.Scenes.LoadNow(scene);
             changes = 0;

@@ -1,7 +1,6 @@
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
@@ -36,8 +35,8 @@ public static class PilotedMatch
     public static Outcome Hunt(int level, int character, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
         Isolated(seed, world =>
         {
-            Preferences.SetInt(StoredIndex.TargetLevel, level);
-            Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+            world.Preferences.SetInt(StoredIndex.TargetLevel, level);
+            world.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
             world.Scenes.LoadNow(SceneNames.Hunt);
             return Play(world, Autopilot.Attach(world, style), limit);
         });
@@ -46,7 +45,7 @@ public static class PilotedMatch
     public static Outcome Duel(int arena, Species player, Species enemy, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
         Isolated(seed, world =>
         {
-            Preferences.SetInt(StoredIndex.VersusLevel, arena);
+            world.Preferences.SetInt(StoredIndex.VersusLevel, arena);
             UniversalFunction.tempSavedPlayerName = player.Name;
             UniversalFunction.tempSavedEnemyName = enemy.Name;
             world.Scenes.LoadNow(SceneNames.Duel);
@@ -85,27 +84,11 @@ public static class PilotedMatch
         }
     }
 
+    // A fresh world is a fresh profile: its progress, its pause flag and what its scenes hand on are its own.
     static Outcome Isolated(ulong seed, Func<World, Outcome> play)
     {
-        var store = Preferences.Store;
-        Preferences.Store = new MemoryPreferenceStore();
-        ResetMatchState();
-        try
-        {
-            var world = new World(seed);
-            GameScenes.RegisterAll(world);
-            return play(world);
-        }
-        finally
-        {
-            ResetMatchState();
-            Preferences.Store = store;
-        }
-    }
-
-    static void ResetMatchState()
-    {
-        AdLord.adManager = null!;
-        UniversalFunction.ForgetHandOver();
+        var world = new World(seed);
+        GameScenes.RegisterAll(world);
+        return play(world);
     }
 }

@@ -6,7 +6,7 @@ using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Casting;
 
-/// <summary>The brain each role gets, on the fight island and in the matches, tuned so that every kind of dinosaur reads at a glance.</summary>
+/// <summary>Gives a unit the brain of its role (<see cref="BrainTable"/>), aimed at its role's targets and measured to its own bite.</summary>
 public static class Brains
 {
     /// <summary>
@@ -26,62 +26,10 @@ public static class Brains
         var controller = unit.GetComponent<UnitController>()!;
         controller.stats.targetLayers = role == FighterRole.Prey ? LayerMask.None : FightLayers.TargetsOf(role);
         float reach = BiteReach(unit) + (foe != null ? FrontExtent(foe) * WildKeenness : 1.2f);
-        DinoInt brain = role switch
-        {
-            FighterRole.Hunter => unit.AddComponent<DinoInt>(b =>
-            {
-                // Hunts whatever comes into its part of the island, so that two of them are met one at a time.
-                b.sight = 32;
-                b.chaseRange = 28;
-                b.attackRange = reach;
-                b.willFlee = false;
-                b.wanderFrequency = 20;
-                b.tauntFrequency = 4;
-            }),
-            FighterRole.Grazer => unit.AddComponent<DinoInt>(b =>
-            {
-                // Stands its ground: it answers whoever comes close, and never follows far.
-                b.sight = 16;
-                b.chaseRange = reach + 1.5f;
-                b.attackRange = reach;
-                b.willFlee = false;
-                b.willAlternateIdle = true;
-                b.wanderFrequency = 15;
-                b.tauntFrequency = 2;
-            }),
-            FighterRole.Prey => unit.AddComponent<DinoInt>(b =>
-            {
-                b.sight = 30;
-                b.fleeRange = 22;
-                b.willAttack = false;
-                b.willChase = false;
-                b.willAlternateIdle = true;
-                b.wanderFrequency = 25;
-                b.tauntFrequency = 1;
-            }),
-            FighterRole.Stalker => unit.AddComponent<DinoInt>(b =>
-            {
-                // Sees the player from across the island and comes on, but gives up once left far behind.
-                b.sight = 90;
-                b.chaseRange = 60;
-                b.attackRange = reach;
-                b.willFlee = false;
-                b.willWander = true;
-                b.wanderFrequency = 25;
-                b.tauntFrequency = 5;
-            }),
-            _ => unit.AddComponent<DinoPackInt>(b =>
-            {
-                b.refPoint = den;
-                b.safeDistanceFromRefPoint = 9;
-                b.maxDistanceFromRefPoint = 26;
-                b.sight = 24;
-                b.chaseRange = 20;
-                b.attackRange = reach;
-                b.willFlee = false;
-                b.tauntFrequency = 3;
-            }),
-        };
+        var tuning = BrainTable.For(role);
+        DinoInt brain = tuning.Pack
+            ? unit.AddComponent<DinoPackInt>(b => tuning.Apply(b, reach, den))
+            : unit.AddComponent<DinoInt>(b => tuning.Apply(b, reach, den));
         brain.mainController = controller;
         brain.targetLayers = FightLayers.TargetsOf(role);
         // Progress is counted as 0.2 units a frame, that is 12 units a second: slower than that, every chase and

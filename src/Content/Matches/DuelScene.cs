@@ -35,7 +35,7 @@ public static class DuelScene
     /// <summary>Builds the duel for the arena in the store and the fighters left in the cross-scene store.</summary>
     public static void Build(World world)
     {
-        int stage = Campaign.StageOf(StoredIndex.Read(StoredIndex.VersusLevel, Campaign.Levels.Count));
+        int stage = Campaign.StageOf(StoredIndex.Read(world.Preferences, StoredIndex.VersusLevel, Campaign.Levels.Count));
         var ground = IslandBuilder.Build(world, Islands.Stages[stage], [DuelArenas.Ground(stage)]);
         // The versus selector's templates belong to the menu scene and are gone after the load; its choice survives
         // in the stored names, so the fighters are built again here from those (or the defaults when nobody chose).

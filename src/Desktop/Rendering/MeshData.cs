@@ -1,5 +1,4 @@
 using System.Numerics;
-using RaptorIsles.Engine.Rendering;
 using Mesh = RaptorIsles.Engine.Rendering.Mesh;
 
 namespace RaptorIsles.Desktop.Rendering;

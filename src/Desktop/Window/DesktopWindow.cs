@@ -44,7 +44,7 @@ internal sealed class DesktopWindow : IDisposable
         this.options = options;
         input = new RaylibInput(world.Log.Info);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Settings.Current.VerticalSync ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (world.Settings.Current.VerticalSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, DesktopApp.Title);
         Raylib.SetWindowMinSize(480, 270);
         WindowIcon.Set();
@@ -63,9 +63,9 @@ internal sealed class DesktopWindow : IDisposable
         world.Audio.SilentUntilReady = true;
         if (world.Ads is SimulatedAdNetwork network) ads = new AdOverlay(network, font);
         counter = new FrameCounter(font);
-        Apply(Settings.Current);
+        Apply(world.Settings.Current);
         if (options.ShowFrameCounter) counter.Shown = true;
-        Settings.Store.Changed += Apply;
+        world.Settings.Changed += Apply;
         if (options.Autoplay)
         {
             pilot = Autopilot.Attach(world);
@@ -102,8 +102,8 @@ internal sealed class DesktopWindow : IDisposable
             autostart?.Tick();
             world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
             stats.SimulationDone();
-            if (world.Input.GetDeviceKeyDown(Key.F11)) Settings.Store.Change(s => s with { Fullscreen = !s.Fullscreen });
-            if (world.Input.GetDeviceKeyDown(Key.F3)) Settings.Store.Change(s => s with { ShowFrameRate = !counter.Shown });
+            if (world.Input.GetDeviceKeyDown(Key.F11)) world.Settings.Change(s => s with { Fullscreen = !s.Fullscreen });
+            if (world.Input.GetDeviceKeyDown(Key.F3)) world.Settings.Change(s => s with { ShowFrameRate = !counter.Shown });
             audio?.Pump();
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -180,7 +180,7 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
-        Settings.Store.Changed -= Apply;
+        world.Settings.Changed -= Apply;
         audio?.Dispose();
         font.Dispose();
         scene.Dispose();

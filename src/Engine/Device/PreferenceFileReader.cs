@@ -1,5 +1,4 @@
 using System.Text.Json;
-using RaptorIsles.Engine.UI;
 
 namespace RaptorIsles.Engine.Device;
 

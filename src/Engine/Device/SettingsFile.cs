@@ -50,20 +50,9 @@ public static class SettingsFile
     {
         var keys = new JsonObject();
         foreach (var action in KeyBindings.Actions) keys[action.ToString()] = s.Keys[action].ToString();
-        var json = new JsonObject
-        {
-            ["masterVolume"] = s.MasterVolume,
-            ["musicVolume"] = s.MusicVolume,
-            ["effectsVolume"] = s.EffectsVolume,
-            ["fullscreen"] = s.Fullscreen,
-            ["verticalSync"] = s.VerticalSync,
-            ["frameCap"] = s.FrameCap,
-            ["quality"] = s.Quality.ToString(),
-            ["cameraDistance"] = s.CameraDistance,
-            ["showFrameRate"] = s.ShowFrameRate,
-            ["showHints"] = s.ShowHints,
-            ["keys"] = keys,
-        };
+        var json = new JsonObject();
+        foreach (var setting in SettingsTable.All) json[setting.Key] = setting.Write(s);
+        json["keys"] = keys;
         return JsonSerializer.SerializeToUtf8Bytes(json, Indented);
     }
 
@@ -84,21 +73,9 @@ public static class SettingsFile
 
     static GameSettings Decode(JsonObject o)
     {
-        var d = GameSettings.Default;
-        return new GameSettings
-        {
-            MasterVolume = Number(o, "masterVolume") ?? d.MasterVolume,
-            MusicVolume = Number(o, "musicVolume") ?? d.MusicVolume,
-            EffectsVolume = Number(o, "effectsVolume") ?? d.EffectsVolume,
-            Fullscreen = Flag(o, "fullscreen") ?? d.Fullscreen,
-            VerticalSync = Flag(o, "verticalSync") ?? d.VerticalSync,
-            FrameCap = (int?)Number(o, "frameCap") ?? d.FrameCap,
-            Quality = Enum.TryParse<QualityLevel>(Text(o, "quality"), out var q) ? q : d.Quality,
-            CameraDistance = Number(o, "cameraDistance") ?? d.CameraDistance,
-            ShowFrameRate = Flag(o, "showFrameRate") ?? d.ShowFrameRate,
-            ShowHints = Flag(o, "showHints") ?? d.ShowHints,
-            Keys = Keys(o["keys"] as JsonObject) ?? d.Keys,
-        }.Normalized();
+        var s = GameSettings.Default;
+        foreach (var setting in SettingsTable.All) s = setting.Read(o[setting.Key], s);
+        return (s with { Keys = Keys(o["keys"] as JsonObject) ?? s.Keys }).Normalized();
     }
 
     static KeyBindings? Keys(JsonObject? o)
@@ -112,12 +89,6 @@ public static class SettingsFile
         }
         return KeyBindings.From(keys);
     }
-
-    static float? Number(JsonObject o, string name) =>
-        o[name] is JsonValue v && v.TryGetValue<double>(out var x) ? (float)x : null;
-
-    static bool? Flag(JsonObject o, string name) =>
-        o[name] is JsonValue v && v.TryGetValue<bool>(out var b) ? b : null;
 
     static string? Text(JsonObject o, string name) =>
         o[name] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;

@@ -84,7 +84,7 @@ public sealed class FightHints : Behaviour
 
     Hint Wanted()
     {
-        if (!Settings.Current.ShowHints || match == null || match.Phase != MatchPhase.Fight) return Hint.None;
+        if (!World.Settings.Current.ShowHints || match == null || match.Phase != MatchPhase.Fight) return Hint.None;
         if (match is not DinoHuntGameManager hunt || hunt.targetLevel >= firstLevels) return Hint.None;
         var unit = control != null ? control.unitControl : null;
         if (unit == null || unit.stats.isDead) return Hint.None;
@@ -103,7 +103,7 @@ public sealed class FightHints : Behaviour
         bool shown = hint != Hint.None;
         if (panel.ActiveSelf != shown) panel.SetActive(shown);
         if (!shown) return;
-        var keys = Settings.Current.Keys;
+        var keys = World.Settings.Current.Keys;
         var key = hint switch
         {
             Hint.Eat => keys[InputAction.Eat],

@@ -1,6 +1,5 @@
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
-using RaptorIsles.Engine.Settings;
 using RaptorIsles.Engine.UI;
 
 namespace RaptorIsles.Game.Hud;
@@ -19,7 +18,7 @@ public sealed class KeyHint : Behaviour
 
     protected override void LateUpdate()
     {
-        var key = Settings.Current.Keys[action];
+        var key = World.Settings.Current.Keys[action];
         if (shownFormat is not null && key == shownKey && ReferenceEquals(format, shownFormat)) return;
         var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, KeyNames.Of(key));
         if (label.Value != text) label.Value = text;

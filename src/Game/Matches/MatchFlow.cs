@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Player;
@@ -52,7 +51,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
     protected override void Start()
     {
         // The store can be edited by hand; a number past the templates falls back to the first one.
-        targetLevel = StoredIndex.Read(LevelKey, levels.Count);
+        targetLevel = StoredIndex.Read(World.Preferences, LevelKey, levels.Count);
         var clone = Instantiate(levels[targetLevel], Vector3.Zero, Transform.Rotation, Transform.Parent);
         level = clone.GetComponent<TArena>()!;
         var skybox = level.customSkybox;
@@ -155,7 +154,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
             if (prevStar < characterStarRequirement[i] && curStar >= characterStarRequirement[i])
             {
                 charUnlockedNextButton.SetActive(true);
-                Preferences.SetInt(StoredIndex.UnlockedCharacter, i);
+                World.Preferences.SetInt(StoredIndex.UnlockedCharacter, i);
                 return;
             }
         }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Progress;
 
@@ -24,7 +23,7 @@ public sealed class CharPicker : Behaviour
 
     protected override void Start()
     {
-        selectedPlayer = StoredIndex.Read(StoredIndex.SelectedPlayer, characters.Count);
+        selectedPlayer = StoredIndex.Read(World.Preferences, StoredIndex.SelectedPlayer, characters.Count);
         Check();
     }
 
@@ -58,7 +57,7 @@ public sealed class CharPicker : Behaviour
         {
             lockedPage.SetActive(false);
             okButton.Interactable = true;
-            Preferences.SetInt(StoredIndex.SelectedPlayer, selectedPlayer);
+            World.Preferences.SetInt(StoredIndex.SelectedPlayer, selectedPlayer);
         }
         SelectPlayer();
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.Rendering;
@@ -18,7 +17,7 @@ public sealed class SettingsPanel : Behaviour
     static readonly Color Info = new(1, 0.94f, 0.8f);
     static readonly Color Refusal = new(1, 0.55f, 0.45f);
 
-    /// <summary>The value label of each <see cref="SettingRow"/>.</summary>
+    /// <summary>The value label of each row: of each setting of <see cref="SettingsTable.All"/>, in order.</summary>
     public List<Text> values = new();
     /// <summary>The key label of each action.</summary>
     public List<Text> keys = new();
@@ -30,10 +29,10 @@ public sealed class SettingsPanel : Behaviour
     int shownAsking = -1;
 
     /// <summary>The next value of row <paramref name="row"/>.</summary>
-    public void Next(int row) => Settings.Store.Change(s => Step(s, (SettingRow)row, 1));
+    public void Next(int row) => World.Settings.Change(s => SettingsTable.All[row].Step(s, 1));
 
     /// <summary>The previous value of row <paramref name="row"/>.</summary>
-    public void Previous(int row) => Settings.Store.Change(s => Step(s, (SettingRow)row, -1));
+    public void Previous(int row) => World.Settings.Change(s => SettingsTable.All[row].Step(s, -1));
 
     /// <summary>Waits for the key to bind to action <paramref name="action"/>.</summary>
     public void AskKey(int action)
@@ -48,7 +47,7 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Puts every key back on its default.</summary>
     public void ResetKeys()
     {
-        Settings.Store.Change(s => s with { Keys = KeyBindings.Default });
+        World.Settings.Change(s => s with { Keys = KeyBindings.Default });
         Say("KEYS RESET", Info, MessageSeconds);
     }
 
@@ -62,13 +61,13 @@ public sealed class SettingsPanel : Behaviour
             Say("", Info, 0);
             return;
         }
-        var result = Settings.Current.Keys.Rebind(action, key);
+        var result = World.Settings.Current.Keys.Rebind(action, key);
         if (!result.Accepted)
         {
             Say(result.Refusal!, Refusal, MessageSeconds);
             return;
         }
-        Settings.Store.Change(s => s with { Keys = result.Bindings });
+        World.Settings.Change(s => s with { Keys = result.Bindings });
         Say($"{ActionNames.Of(action)} IS NOW {KeyNames.Of(key)}", Info, MessageSeconds);
     }
 
@@ -87,12 +86,12 @@ public sealed class SettingsPanel : Behaviour
 
     protected override void LateUpdate()
     {
-        var s = Settings.Current;
+        var s = World.Settings.Current;
         // The texts are written again only when the settings or the key being asked for change: formatting them every
         // frame made the menu's garbage.
         if (!ReferenceEquals(s, shown) || asking != shownAsking)
         {
-            for (int i = 0; i < values.Count; i++) Show(values[i], ValueOf(s, (SettingRow)i));
+            for (int i = 0; i < values.Count; i++) Show(values[i], SettingsTable.All[i].Show(s));
             for (int i = 0; i < keys.Count; i++) Show(keys[i], i == asking ? "..." : KeyNames.Of(s.Keys[(InputAction)i]));
             shown = s;
             shownAsking = asking;
@@ -104,51 +103,5 @@ public sealed class SettingsPanel : Behaviour
     static void Show(Text label, string text)
     {
         if (label.Value != text) label.Value = text;
-    }
-
-    /// <summary>The settings with row <paramref name="row"/> moved one step in <paramref name="direction"/>.</summary>
-    public static GameSettings Step(GameSettings s, SettingRow row, int direction) => row switch
-    {
-        SettingRow.MasterVolume => s with { MasterVolume = Tenth(s.MasterVolume, direction, 0, 1) },
-        SettingRow.MusicVolume => s with { MusicVolume = Tenth(s.MusicVolume, direction, 0, 1) },
-        SettingRow.EffectsVolume => s with { EffectsVolume = Tenth(s.EffectsVolume, direction, 0, 1) },
-        SettingRow.Fullscreen => s with { Fullscreen = !s.Fullscreen },
-        SettingRow.VerticalSync => s with { VerticalSync = !s.VerticalSync },
-        SettingRow.FrameCap => s with { FrameCap = Cycle(GameSettings.FrameCaps, s.FrameCap, direction) },
-        SettingRow.Quality => s with { Quality = Cycle(Enum.GetValues<QualityLevel>(), s.Quality, direction) },
-        SettingRow.CameraDistance => s with { CameraDistance = Tenth(s.CameraDistance, direction, GameSettings.MinCameraDistance, GameSettings.MaxCameraDistance) },
-        SettingRow.ShowFrameRate => s with { ShowFrameRate = !s.ShowFrameRate },
-        SettingRow.ShowHints => s with { ShowHints = !s.ShowHints },
-        _ => s,
-    };
-
-    /// <summary>Row <paramref name="row"/>'s value as the page shows it.</summary>
-    public static string ValueOf(GameSettings s, SettingRow row) => row switch
-    {
-        SettingRow.MasterVolume => Percent(s.MasterVolume),
-        SettingRow.MusicVolume => Percent(s.MusicVolume),
-        SettingRow.EffectsVolume => Percent(s.EffectsVolume),
-        SettingRow.Fullscreen => s.Fullscreen ? "FULLSCREEN" : "WINDOW",
-        SettingRow.VerticalSync => OnOff(s.VerticalSync),
-        SettingRow.FrameCap => s.FrameCap == 0 ? "NONE" : s.FrameCap.ToString(CultureInfo.InvariantCulture),
-        SettingRow.Quality => s.Quality.ToString().ToUpperInvariant(),
-        SettingRow.CameraDistance => Percent(s.CameraDistance),
-        SettingRow.ShowFrameRate => OnOff(s.ShowFrameRate),
-        SettingRow.ShowHints => OnOff(s.ShowHints),
-        _ => "",
-    };
-
-    static string Percent(float v) => MathF.Round(v * 100).ToString(CultureInfo.InvariantCulture) + "%";
-
-    static string OnOff(bool on) => on ? "ON" : "OFF";
-
-    // Steps of a tenth, rounded so that ten steps up and ten down land where they started.
-    static float Tenth(float v, int direction, float min, float max) => Math.Clamp(MathF.Round(v * 10 + direction) / 10, min, max);
-
-    static T Cycle<T>(IReadOnlyList<T> options, T current, int direction)
-    {
-        int i = 0;
-        while (i < options.Count && !EqualityComparer<T>.Default.Equals(options[i], current)) i++;
-        return options[((i < options.Count ? i : 0) + direction + options.Count) % options.Count];
     }
 }

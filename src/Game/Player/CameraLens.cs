@@ -1,7 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
-using RaptorIsles.Engine.Settings;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Game.Player;
 
@@ -41,6 +41,7 @@ public sealed class CameraLens : Behaviour
     public float focusShare = 0.4f;
 
     readonly List<TerrainCollider> ground = new();
+    Camera? picture;
     Vector3 lastRig;
     float height;
     float rise;
@@ -89,10 +90,13 @@ public sealed class CameraLens : Behaviour
     protected override void Start()
     {
         foreach (var t in FindObjectsOfType<TerrainCollider>()) ground.Add(t);
+        picture = GetComponent<Camera>();
     }
 
     protected override void LateUpdate()
     {
+        // The renderer fades what stands between the camera and the unit it follows.
+        if (picture != null) picture.Follows = rig != null ? rig.target : null;
         if (rig == null) return;
         var from = rig.Transform;
         var r = from.Rotation;
@@ -100,7 +104,7 @@ public sealed class CameraLens : Behaviour
         var focus = Focus();
         // The distance the player chose: along the line from the unit through its camera point (1 is the point itself).
         var p = from.Position;
-        float distance = Settings.Current.CameraDistance;
+        float distance = World.Settings.Current.CameraDistance;
         if (focus is not null && distance != 1) p += (distance - 1) * (rig.target.Position - rig.target.Parent!.Position);
 
         if (!placed || Vector3.Distance(p, lastRig) > CutDistance)

@@ -35,7 +35,7 @@ public sealed class SaveNoticeLabel : Behaviour
         double now = Time.UnscaledTime;
         if (Showing && now < hideAt) return;
         group.Alpha = 0;
-        if (Preferences.Store.TakeNotice() is not { } problem) return;
+        if (World.Preferences.TakeNotice() is not { } problem) return;
         label.Value = TextFor(problem);
         // About the width of the line at this size, with a margin.
         plate.Size = new Vector2(label.Value.Length * 14 + 90, plate.Size.Y);

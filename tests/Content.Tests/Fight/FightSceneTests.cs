@@ -10,8 +10,7 @@ using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Fight;
 
-[Collection("Global state")]
-public sealed class FightSceneTests : IDisposable
+public sealed class FightSceneTests
 {
     const float Frame = 1 / 60f;
     readonly World world = new(seed: 7) { RethrowExceptions = true };
@@ -19,14 +18,11 @@ public sealed class FightSceneTests : IDisposable
 
     public FightSceneTests()
     {
-        UniversalFunction.isPaused = false;
         GameScenes.RegisterAll(world);
         world.Scenes.LoadNow(GameScenes.Fight);
         world.Tick(Frame);
         match = world.FindObjectsOfType<FreeFightManager>().Single();
     }
-
-    public void Dispose() => UniversalFunction.isPaused = false;
 
     void Run(float seconds)
     {

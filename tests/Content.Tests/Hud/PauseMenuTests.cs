@@ -1,5 +1,4 @@
 using RaptorIsles.Content.Tests.Matches;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Matches;
@@ -10,16 +9,13 @@ using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Hud;
 
-[Collection("Global state")]
-public sealed class PauseMenuTests : IDisposable
+public sealed class PauseMenuTests
 {
     readonly MatchSceneFixture scene = new();
 
-    public void Dispose() => scene.Dispose();
-
     DinoGameManager Paused(string sceneName)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, 2);
+        scene.World.Preferences.SetInt(StoredIndex.TargetLevel, 2);
         var match = scene.Load<DinoGameManager>(sceneName);
         scene.Run(0.5f);
         scene.Tap(Key.Escape);

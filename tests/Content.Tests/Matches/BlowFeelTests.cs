@@ -9,13 +9,10 @@ using RaptorIsles.Game.Units;
 namespace RaptorIsles.Content.Tests.Matches;
 
 /// <summary>What a landed bite feels like in a Hunt: the fight held still for a moment, the camera punched.</summary>
-[Collection("Global state")]
-public sealed class BlowFeelTests : IDisposable
+public sealed class BlowFeelTests
 {
     readonly MatchSceneFixture scene = new();
     DinoHuntGameManager match = null!;
-
-    public void Dispose() => scene.Dispose();
 
     GameTime Time => scene.World.Time;
 

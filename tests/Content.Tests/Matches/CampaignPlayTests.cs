@@ -10,15 +10,12 @@ using RaptorIsles.Game.Progress;
 namespace RaptorIsles.Content.Tests.Matches;
 
 /// <summary>The first island from a fresh profile, as a player goes through it: menu, level button, hunt, win, home.</summary>
-[Collection("Global state")]
-public sealed class CampaignPlayTests : IDisposable
+public sealed class CampaignPlayTests
 {
     /// <summary>The lessons the autopilot wins through the keys; after them the targets are struck down outright, to keep the run short.</summary>
     const int PilotedLevels = 2;
 
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     World World => scene.World;
 

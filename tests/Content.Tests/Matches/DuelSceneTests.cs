@@ -1,5 +1,4 @@
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Menus;
@@ -7,16 +6,13 @@ using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class DuelSceneTests : IDisposable
+public sealed class DuelSceneTests
 {
     readonly MatchSceneFixture scene = new();
 
-    public void Dispose() => scene.Dispose();
-
     DinoDuelGameManager Start(int arena)
     {
-        Preferences.SetInt(StoredIndex.VersusLevel, arena);
+        scene.World.Preferences.SetInt(StoredIndex.VersusLevel, arena);
         return scene.Load<DinoDuelGameManager>(SceneNames.Duel);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine.Animation;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
@@ -14,17 +13,14 @@ using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class FightCameraTests : IDisposable
+public sealed class FightCameraTests
 {
     readonly MatchSceneFixture scene = new();
 
-    public void Dispose() => scene.Dispose();
-
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, level);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        World.Current.Preferences.SetInt(StoredIndex.TargetLevel, level);
+        World.Current.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 
@@ -89,6 +85,8 @@ public sealed class FightCameraTests : IDisposable
             Assert.InRange(body.X, size.X * 0.3f, size.X * 0.7f);
             Assert.True(feet.Y > 0, $"{who} stands below the picture");
             Assert.True(body.Y < size.Y / 2, $"{who} is at height {body.Y / size.Y:0.00} of the picture");
+            // What the renderer keeps clear of props: a metre above the player's body.
+            Assert.Equal(unit.Position + Vector3.UnitY, camera.FocusPoint);
         }
     }
 
@@ -155,21 +153,13 @@ public sealed class FightCameraTests : IDisposable
     [InlineData(1.6f)]
     public void The_lens_stands_back_by_the_chosen_camera_distance_along_the_line_from_the_unit_through_its_camera_point(float distance)
     {
-        var previous = Settings.Store;
-        Settings.Store = new SettingsStore(GameSettings.Default with { CameraDistance = distance });
-        try
-        {
-            var match = scene.Hunt(0);
-            scene.Run(1);
-            var unit = match.level.player.Transform;
-            var tag = match.cameraFollow.target;
-            float rigBack = Vector3.Distance(tag.Position with { Y = 0 }, unit.Position with { Y = 0 });
-            float lensBack = Vector3.Distance(Lens.Transform.Position with { Y = 0 }, unit.Position with { Y = 0 });
-            Assert.Equal(distance, lensBack / rigBack, 2);
-        }
-        finally
-        {
-            Settings.Store = previous;
-        }
+        scene.World.Settings = new SettingsStore(GameSettings.Default with { CameraDistance = distance });
+        var match = scene.Hunt(0);
+        scene.Run(1);
+        var unit = match.level.player.Transform;
+        var tag = match.cameraFollow.target;
+        float rigBack = Vector3.Distance(tag.Position with { Y = 0 }, unit.Position with { Y = 0 });
+        float lensBack = Vector3.Distance(Lens.Transform.Position with { Y = 0 }, unit.Position with { Y = 0 });
+        Assert.Equal(distance, lensBack / rigBack, 2);
     }
 }

@@ -6,12 +6,9 @@ using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class FightHighlightTests : IDisposable
+public sealed class FightHighlightTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     static Highlight? Look(UnitController unit) => unit.GetComponent<Highlight>();
 

@@ -11,14 +11,11 @@ using Hint = RaptorIsles.Game.Hud.FightHints.Hint;
 namespace RaptorIsles.Content.Tests.Matches;
 
 /// <summary>The first levels' prompts: each says its key, shows when its action is at hand, and goes once it is used.</summary>
-[Collection("Global state")]
-public sealed class FightHintTests : IDisposable
+public sealed class FightHintTests
 {
     readonly MatchSceneFixture scene = new();
     DinoHuntGameManager match = null!;
     FightHints hints = null!;
-
-    public void Dispose() => scene.Dispose();
 
     UnitController StartWithPreyAt(float distance, int level = 0)
     {
@@ -95,7 +92,7 @@ public sealed class FightHintTests : IDisposable
     [Fact]
     public void A_rebound_key_is_the_one_the_prompt_names()
     {
-        Settings.Store.Change(s => s with { Keys = s.Keys.Rebind(InputAction.Bite, Key.F).Bindings });
+        scene.World.Settings.Change(s => s with { Keys = s.Keys.Rebind(InputAction.Bite, Key.F).Bindings });
         StartWithPreyAt(1.7f);
         Assert.Equal("PRESS F TO BITE", Line);
     }
@@ -105,7 +102,7 @@ public sealed class FightHintTests : IDisposable
     [InlineData(false, 0)] // switched off in the settings
     public void No_prompt_shows_past_the_first_levels_or_with_the_hints_off(bool hintsOn, int level)
     {
-        Settings.Store.Change(s => s with { ShowHints = hintsOn });
+        scene.World.Settings.Change(s => s with { ShowHints = hintsOn });
         StartWithPreyAt(1.7f, level);
         scene.Run(0.5f);
         Assert.Equal(Hint.None, hints.Showing);

@@ -10,12 +10,9 @@ using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class FoePlateTests : IDisposable
+public sealed class FoePlateTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void The_target_and_the_last_biter_each_carry_a_named_health_bar_that_goes_when_it_dies_or_the_bite_is_old()

@@ -1,6 +1,5 @@
 using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Engine.Ads;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Matches;
@@ -15,19 +14,16 @@ namespace RaptorIsles.Content.Tests.Matches;
 /// The match's one phase, on the real match scenes: how it moves, and that the truce, the HUD's skip hint, the pause
 /// and the autopilot's view each follow it rather than deciding for themselves.
 /// </summary>
-[Collection("Global state")]
-public sealed class MatchPhaseTests : IDisposable
+public sealed class MatchPhaseTests
 {
     readonly MatchSceneFixture scene = new();
     readonly List<MatchPhase> seen = new();
-
-    public void Dispose() => scene.Dispose();
 
     DinoHuntGameManager Hunt(int level, bool rewardedAd = false)
     {
         // Level 6 has a raptor that stalks the player: a brain the truce must hold back.
         if (rewardedAd) scene.World.Ads = new SimulatedAdNetwork(scene.World, new SimulatedAdSettings { FillRate = 1 });
-        Preferences.SetInt(StoredIndex.TargetLevel, level);
+        scene.World.Preferences.SetInt(StoredIndex.TargetLevel, level);
         var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         match.PhaseChanged.AddListener(() => seen.Add(match.Phase));
         return match;
@@ -116,7 +112,7 @@ public sealed class MatchPhaseTests : IDisposable
     [Fact]
     public void A_duel_is_previewed_fought_and_lost_in_the_same_phases()
     {
-        Preferences.SetInt(StoredIndex.VersusLevel, 6);
+        scene.World.Preferences.SetInt(StoredIndex.VersusLevel, 6);
         var match = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
         match.PhaseChanged.AddListener(() => seen.Add(match.Phase));
         RunUntil(match, MatchPhase.Preview);

@@ -9,12 +9,9 @@ using RaptorIsles.Game.Menus;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class PreviewSkipTests : IDisposable
+public sealed class PreviewSkipTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     DinoGameManager Start(string mode) => mode == SceneNames.Hunt
         ? scene.Load<DinoHuntGameManager>(SceneNames.Hunt)

@@ -5,12 +5,9 @@ using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class StarDisplayTests : IDisposable
+public sealed class StarDisplayTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     [Theory]
     // Level 1 rates wins under 25, 50 and 70 ticks, so the clock must show under 23, 48 and 68 s at the deciding blow.

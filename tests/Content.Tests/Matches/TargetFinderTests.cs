@@ -12,12 +12,9 @@ using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class TargetFinderTests : IDisposable
+public sealed class TargetFinderTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     DinoHuntGameManager match = null!;
     TargetFinder finder = null!;

@@ -79,22 +79,23 @@ public sealed class SettingsFileTests : IDisposable
 
         var s = SettingsFile.Load(folder, log.Add);
 
-        Assert.Equal(GameSettings.Default with { MasterVolume = 1, ShowFrameRate = true, CameraDistance = GameSettings.MinCameraDistance }, s);
+        Assert.Equal(GameSettings.Default with { MasterVolume = 1, ShowFrameRate = true, CameraDistance = SettingsTable.CameraDistance.Min }, s);
         Assert.Empty(log);
     }
 
     [Fact]
-    public void TheStoreDrivesTheWorldsKeysAndVolumes()
+    public void TheWorldsKeysAndVolumesFollowItsSettingsStore()
     {
         var world = new World();
         var store = new SettingsStore();
-        using (store.Drive(world))
-        {
-            store.Current = Changed;
-            Assert.Equal(Changed.Keys, world.Input.Bindings);
-            Assert.Equal((0.4f, 0.1f, 0.7f), (world.Audio.MasterVolume, world.Audio.MusicVolume, world.Audio.EffectsVolume));
-        }
-        store.Current = GameSettings.Default;
+        var previous = world.Settings;
+        world.Settings = store;
+        store.Current = Changed;
+        Assert.Equal(Changed.Keys, world.Input.Bindings);
+        Assert.Equal((0.4f, 0.1f, 0.7f), (world.Audio.MasterVolume, world.Audio.MusicVolume, world.Audio.EffectsVolume));
+        // A store the world no longer holds changes nothing in it.
+        previous.Current = GameSettings.Default;
+        Assert.Equal((0.4f, 0.1f, 0.7f), (world.Audio.MasterVolume, world.Audio.MusicVolume, world.Audio.EffectsVolume));
         Assert.Equal(Changed.Keys, world.Input.Bindings);
     }
 }

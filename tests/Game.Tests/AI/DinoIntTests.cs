@@ -6,7 +6,6 @@ using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Tests.AI;
 
-[Collection("Global state")]
 public sealed class DinoIntTests
 {
     readonly BrainScene scene = new();

@@ -5,7 +5,6 @@ using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Tests.AI;
 
-[Collection("Global state")]
 public sealed class DinoPackIntTests
 {
     const float Safe = 10, Leash = 25;

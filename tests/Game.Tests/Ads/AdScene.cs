@@ -6,9 +6,9 @@ namespace RaptorIsles.Game.Tests.Ads;
 
 /// <summary>
 /// A world with the scriptable SDK installed and two scenes: "Menu" holds the ad manager and an ad requester,
-/// "Match" only an ad requester. Clears the program-wide ad holder before and after each test.
+/// "Match" only an ad requester.
 /// </summary>
-public sealed class AdScene : IDisposable
+public sealed class AdScene
 {
     public const float Frame = 1 / 60f;
 
@@ -21,7 +21,6 @@ public sealed class AdScene : IDisposable
 
     public AdScene()
     {
-        AdLord.adManager = null!;
         world.Ads = sdk;
         world.Scenes.Register("Menu", w =>
         {
@@ -78,5 +77,4 @@ public sealed class AdScene : IDisposable
         return world.Time.PreciseClock - start;
     }
 
-    public void Dispose() => AdLord.adManager = null!;
 }

@@ -5,8 +5,7 @@ using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class DinoGameManagerTests : IDisposable
+public sealed class DinoGameManagerTests
 {
     readonly World world = new() { RethrowExceptions = true };
 
@@ -17,10 +16,6 @@ public sealed class DinoGameManagerTests : IDisposable
         public static string Format(int seconds) => ConvertToTime(seconds);
         protected override void Start() => InvokeRepeating(nameof(Timer), 0, 1);
     }
-
-    public DinoGameManagerTests() => UniversalFunction.isPaused = false;
-
-    public void Dispose() => UniversalFunction.isPaused = false;
 
     [Theory]
     [InlineData(0, "00:00")]

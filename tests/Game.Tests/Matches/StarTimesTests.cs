@@ -4,7 +4,6 @@ using RaptorIsles.Game.Tests.Matches.Hunt;
 
 namespace RaptorIsles.Game.Tests.Matches;
 
-[Collection("Global state")]
 public sealed class StarTimesTests
 {
     [Theory]
@@ -42,7 +41,7 @@ public sealed class StarTimesTests
     [InlineData(1, 58)]
     public void A_level_answers_its_deadlines_from_its_star_times(int stars, int deadline)
     {
-        using var hunt = new HuntScene().Picked(0);
+        var hunt = new HuntScene().Picked(0);
         hunt.Begin();
         Assert.Equal(deadline, hunt.Level.StarTimes.Deadline(stars));
     }
@@ -55,7 +54,7 @@ public sealed class StarTimesTests
     [InlineData(58.1f, 0)]
     public void The_stars_foretold_at_the_deciding_blow_are_the_stars_the_win_gives(float decidingKill, int stars)
     {
-        using var hunt = new HuntScene().Picked(0);
+        var hunt = new HuntScene().Picked(0);
         hunt.Begin();
         hunt.Fight(decidingKill);
         Assert.Equal(stars, hunt.Level.StarTimes.IfWonNow(hunt.Match.TimeElapsed));

@@ -6,7 +6,6 @@ using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
-[Collection("Global state")]
 public sealed class MainMenuManagerTests : MainMenuWorld
 {
     readonly MainMenuManager menu;

@@ -8,7 +8,6 @@ using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
-[Collection("Global state")]
 public sealed class VersusCharSelectorTests : MainMenuWorld
 {
     static readonly int[] Ids = [3, 3, 7, 7, 7, 3];

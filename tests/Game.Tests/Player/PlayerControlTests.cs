@@ -10,8 +10,7 @@ using RaptorIsles.Game.Tests.Fixtures;
 
 namespace RaptorIsles.Game.Tests.Player;
 
-[Collection("Global state")]
-public sealed class PlayerControlTests : IDisposable
+public sealed class PlayerControlTests
 {
     static readonly Vector3 StickCentre = new(200, 200, 0);
     readonly Arena arena = new();
@@ -30,7 +29,6 @@ public sealed class PlayerControlTests : IDisposable
 
     public PlayerControlTests()
     {
-        UniversalFunction.isPaused = false;
         var world = arena.World;
         unit = arena.Unit(setup: u => u.Floating());
         var stickBase = world.CreateObject("stick");
@@ -55,11 +53,6 @@ public sealed class PlayerControlTests : IDisposable
         });
         control.SetPlayer(unit.Object);
         arena.Tick();
-    }
-
-    public void Dispose()
-    {
-        UniversalFunction.isPaused = false;
     }
 
     ButtonCooldown Cooldown(string name)

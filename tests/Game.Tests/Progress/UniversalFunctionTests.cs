@@ -3,20 +3,9 @@ using RaptorIsles.Game.Tests.Fixtures;
 
 namespace RaptorIsles.Game.Tests.Progress;
 
-[Collection("Global state")]
-public sealed class UniversalFunctionTests : IDisposable
+public sealed class UniversalFunctionTests
 {
     readonly Arena arena = new();
-
-    public UniversalFunctionTests() => Reset();
-
-    public void Dispose() => Reset();
-
-    static void Reset()
-    {
-        UniversalFunction.savedChars.Clear();
-        UniversalFunction.tempSavedCharacters.Clear();
-    }
 
     public enum Touched { OwnRoot, OwnHitVolume, OwnBone, OtherUnit, OtherUnitsPart, Scenery, UnitBelowTheUnit }
 

@@ -1,6 +1,4 @@
-using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;

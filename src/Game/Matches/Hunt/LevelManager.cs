@@ -1,6 +1,4 @@
-using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
@@ -30,7 +28,7 @@ public sealed class LevelManager : MatchArena
         if (isAutoFillCharacters) AutoFillCharacters();
         targetProgress = targets.Count;
         // The store can be edited by hand; an index past the characters falls back to the first one.
-        selectedPlayer = StoredIndex.Read(StoredIndex.SelectedPlayer, players.Count);
+        selectedPlayer = StoredIndex.Read(World.Preferences, StoredIndex.SelectedPlayer, players.Count);
         SelectPlayer(playerPacks);
         player = players[selectedPlayer].GetComponent<UnitController>()!;
 

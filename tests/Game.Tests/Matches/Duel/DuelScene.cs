@@ -1,7 +1,6 @@
 using System.Numerics;
 using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.AI;
@@ -17,7 +16,7 @@ namespace RaptorIsles.Game.Tests.Matches.Duel;
 /// switched off, so the test deals every blow), an arena template listed <see cref="ArenaCount"/> times, and the
 /// match manager over a <see cref="MatchStage"/>. Write "versus level", then <see cref="Begin"/>.
 /// </summary>
-public sealed class DuelScene : IDisposable
+public sealed class DuelScene
 {
     public const int ArenaCount = 3;
 
@@ -104,13 +103,11 @@ public sealed class DuelScene : IDisposable
 
     public DuelScene Picked(int arena)
     {
-        Preferences.SetInt(StoredIndex.VersusLevel, arena);
+        World.Current.Preferences.SetInt(StoredIndex.VersusLevel, arena);
         return this;
     }
 
     public void Begin() => stage.Begin();
 
     public void Fight(float seconds) => stage.At(FightStart + seconds);
-
-    public void Dispose() => stage.Dispose();
 }
