@@ -42,8 +42,8 @@ public sealed record SceneLook
     /// <summary>Distance where the haze hides everything.</summary>
     public float FogEnd { get; init; } = 480;
 
-    /// <summary>The fill light on a dinosaur, as a factor on what the sun and the sky give it, and the light along its outline: both lift it off the ground.</summary>
-    public float UnitLight { get; init; } = 1.22f;
+    /// <summary>The fill light on a dinosaur, as a factor on what the sky gives its shaded sides, and the light along its edges: both lift it off the ground.</summary>
+    public float UnitLight { get; init; } = 1.7f;
 
     public Color UnitRim { get; init; } = new(0.5f, 0.5f, 0.46f);
 

@@ -115,13 +115,17 @@ internal static class Glsl
             float direct = max(dot(n, toSun), 0.0);
             // Sky light from above, a little less from below.
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
+        #ifdef RIGGED
+            // A fill light of their own lifts the dinosaurs' shaded sides off the ground, and leaves the sunlit ones as
+            // they are, so that a light hide does not burn out.
+            sky *= unitLight;
+        #endif
             color = vec4(base.rgb * (sky + sunColor * direct), base.a);
         #ifdef RIGGED
-            // A fill light of their own lifts the dinosaurs off the ground; where the surface turns away from the eye lies
-            // the outline: light it, and glow a highlighted model there most.
+            // Where the surface turns away from the eye lies the outline: light it, and glow a highlighted model there most.
             float edge = 1.0 - max(dot(n, normalize(cameraPosition - world.xyz)), 0.0);
             float rim = edge * edge;
-            color.rgb = color.rgb * unitLight + unitRim * rim + glowColor * (unitMark.x * (0.3 + 0.7 * rim));
+            color.rgb += unitRim * rim + glowColor * (unitMark.x * (0.3 + 0.7 * rim));
         #endif
         #endif
             float f = clamp((length(world.xyz - cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

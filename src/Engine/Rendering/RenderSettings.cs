@@ -25,7 +25,7 @@ public sealed class RenderSettings
     /// <summary>Light added along an animated model's outline, where its surface turns away from the camera; black is none.</summary>
     public Color UnitRim { get; set; } = Color.Black;
 
-    /// <summary>A factor on the light an animated model takes from the sun and the sky: above 1, a fill light of its own.</summary>
+    /// <summary>A factor on the light an animated model takes from the sky: above 1, a fill light of its own on its shaded sides.</summary>
     public float UnitLight { get; set; } = 1;
 
     /// <summary>The share of the fog an animated model takes, 0 to 1: less keeps it standing out of the haze.</summary>
