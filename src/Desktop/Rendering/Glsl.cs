@@ -105,6 +105,9 @@ internal static class Glsl
             world.xyz += out3 * (outlineWidth * length(world.xyz - cameraPosition));
         #endif
             vec4 base = inColor * tint;
+            // The way to the eye and how far: the rim and the fog share the one square root.
+            vec3 toEye = cameraPosition - world.xyz;
+            float eyeDistance = length(toEye);
         #ifdef UNLIT
             color = base;
         #else
@@ -123,12 +126,12 @@ internal static class Glsl
             color = vec4(base.rgb * (sky + sunColor * direct), base.a);
         #ifdef RIGGED
             // Where the surface turns away from the eye lies the outline: light it, and glow a highlighted model there most.
-            float edge = 1.0 - max(dot(n, normalize(cameraPosition - world.xyz)), 0.0);
+            float edge = 1.0 - max(dot(n, toEye) / max(eyeDistance, 0.001), 0.0);
             float rim = edge * edge;
             color.rgb += unitRim * rim + glowColor * (unitMark.x * (0.3 + 0.7 * rim));
         #endif
         #endif
-            float f = clamp((length(world.xyz - cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float f = clamp((eyeDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = f * f * (3.0 - 2.0 * f);
         #ifdef RIGGED
             fog *= unitFog;
