@@ -15,6 +15,7 @@ using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.Replays;
 using RaptorIsles.Game.Replays;
+using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Desktop;
 
@@ -47,7 +48,7 @@ internal static class DesktopApp
         world.Log.Sink = ConsoleLog.Write;
         try
         {
-            world.Preferences = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+            world.Preferences = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn, LevelAdapter.OnlyGrows);
         }
         catch (ProfileFolderException e)
         {

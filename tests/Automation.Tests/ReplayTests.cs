@@ -75,8 +75,11 @@ public sealed class ReplayTests(ReplayTests.FirstLevel first, ITestOutputHelper 
         }
     }
 
+    // The profile's lock holds nothing and stays open for the store's life, so it is left out.
     static List<(string, string)> Snapshot(string folder) =>
-        [.. Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).Select(f => (f, Convert.ToHexString(File.ReadAllBytes(f))))];
+        [.. Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .Where(f => Path.GetFileName(f) != FilePreferenceStore.RunningLockName)
+            .Order(StringComparer.Ordinal).Select(f => (f, Convert.ToHexString(File.ReadAllBytes(f))))];
 
     [Fact]
     public void SeekingToAFrameGivesTheSameStateAsPlayingToIt()

@@ -1,7 +1,7 @@
+using RaptorIsles.Content;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
@@ -31,12 +31,11 @@ public static class PilotedMatch
         public bool TimedOut { get; init; }
     }
 
-    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile.</summary>
+    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile where that pick is open.</summary>
     public static Outcome Hunt(int level, int character, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
         Isolated(seed, world =>
         {
-            world.Preferences.SetInt(StoredIndex.TargetLevel, level);
-            world.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+            Campaign.StorePick(world, level, character);
             world.Scenes.LoadNow(SceneNames.Hunt);
             return Play(world, Autopilot.Attach(world, style, seed), limit);
         });
@@ -45,6 +44,8 @@ public static class PilotedMatch
     public static Outcome Duel(int arena, Species player, Species enemy, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
         Isolated(seed, world =>
         {
+            // An arena's button opens with the level it shares.
+            LevelAdapter.UnlockLevel(arena);
             world.Preferences.SetInt(StoredIndex.VersusLevel, arena);
             UniversalFunction.tempSavedPlayerName = player.Name;
             UniversalFunction.tempSavedEnemyName = enemy.Name;

@@ -36,6 +36,7 @@ public static class DuelScene
     /// <summary>Builds the duel for the arena in the store and the fighters left in the cross-scene store.</summary>
     public static void Build(World world)
     {
+        StoredIndex.MendLevel(world, StoredIndex.VersusLevel, Campaign.Levels.Count);
         int stage = Campaign.StageOf(StoredIndex.Read(world.Preferences, StoredIndex.VersusLevel, Campaign.Levels.Count));
         var ground = IslandBuilder.Build(world, Islands.Stages[stage], [DuelArenas.Ground(stage)]);
         // The versus selector's templates belong to the menu scene and are gone after the load; its choice survives
@@ -70,7 +71,8 @@ public static class DuelScene
         manager.enemyIcon = enemyIcon;
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
-        TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        var finder = TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        TargetHud.Plates(scaffold.Hud, finder, scaffold.Blows, scaffold.Camera.Camera);
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
 
         var start = ground(DuelArenas.Ground(stage).at);

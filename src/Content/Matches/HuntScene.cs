@@ -26,6 +26,9 @@ public static class HuntScene
     public static void Build(World world)
     {
         var levels = Campaign.Levels;
+        // Mended here already, so that the ground built and the templates made are the ones the match plays.
+        StoredIndex.MendLevel(world, StoredIndex.TargetLevel, levels.Count);
+        StoredIndex.MendCharacter(world, Campaign.CharacterStarRequirement, levels.Count);
         int number = StoredIndex.Read(world.Preferences, StoredIndex.TargetLevel, levels.Count);
         var picked = levels[number];
         // Only the picked level's ground is kept clear: the others' templates are never cloned in this scene.
@@ -53,7 +56,9 @@ public static class HuntScene
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
-        TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        var finder = TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        TargetHud.Plates(scaffold.Hud, finder, scaffold.Blows, scaffold.Camera.Camera);
+        MatchOverlays.Hints(scaffold.Hud, manager, finder);
         BestRunGhost.Race(world, manager, scaffold.Hud, number);
 
         // Until the preview's first point, the camera waits above the start.

@@ -7,11 +7,13 @@ using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Replays;
+using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Content.Matches;
 
 /// <summary>What both match scenes hold around their manager, built and wired the same way.</summary>
-internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Panels, MatchCamera Camera, MatchRecorder Recorder) where T : DinoGameManager, new()
+internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Panels, MatchCamera Camera, PlayerBlows Blows, MatchRecorder Recorder)
+    where T : DinoGameManager, new()
 {
     /// <summary>
     /// The manager of type <typeparamref name="T"/> with its music source, the smooth camera rig, the fight HUD and
@@ -40,7 +42,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         var rig = camera.Rig;
 
         var hud = HudBuilder.Build(world, manager, rig);
-        camera.FollowHits(hud.Control);
+        var blows = camera.FollowHits(hud.Control);
         hud.Banner.Value = "";
         var (changer, ads) = SceneServices.Build(world);
         var panels = PanelBuilder.Build(hud, manager, changer, scene, nextLevel, recorder);
@@ -63,6 +65,6 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         manager.revivePanel = panels.RevivePanel;
         manager.reviveCounterText = panels.ReviveCounter;
         manager.timeIndicator = hud.Clock;
-        return new MatchScaffold<T>(manager, hud, panels, camera, recorder);
+        return new MatchScaffold<T>(manager, hud, panels, camera, blows, recorder);
     }
 }

@@ -38,6 +38,8 @@ public sealed record GameSettings
 
     /// <summary>Race the ghost of the level's best run.</summary>
     public bool Ghost { get; init; } = SettingsTable.Ghost.Default;
+    /// <summary>Show the first levels' prompts for a new player (to bite, eat, use the skill, follow the arrow).</summary>
+    public bool ShowHints { get; init; } = SettingsTable.ShowHints.Default;
 
     /// <summary>The keys of the actions.</summary>
     public KeyBindings Keys { get; init; } = KeyBindings.Default;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Engine.Tests.Audio;
 
@@ -25,21 +26,16 @@ public sealed class AudioSourceTests
         return source;
     }
 
-    void Advance(float seconds)
-    {
-        for (int i = 0; i < (int)Math.Round(seconds / Frame); i++) world.Tick(Frame);
-    }
-
     [Fact]
     public void PlayOneShotPlaysOverTheClipWithoutStoppingIt()
     {
         var speaker = Source(s => { s.Clip = music; s.Loop = true; });
         speaker.Play();
-        Advance(0.5f);
+        world.Advance(0.5f);
 
         speaker.PlayOneShot(roar);
         speaker.PlayOneShot(roar);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.True(speaker.IsPlaying);
         Assert.Equal(2, speaker.OneShotsPlaying);
@@ -53,7 +49,7 @@ public sealed class AudioSourceTests
     {
         var speaker = Source(s => s.Clip = music);
         speaker.Play();
-        Advance(1);
+        world.Advance(1);
         Assert.InRange(speaker.PlaybackTime, 0.95f, 1.05f);
 
         speaker.Play();
@@ -72,9 +68,9 @@ public sealed class AudioSourceTests
         world.Time.TimeScale = timeScale;
         speaker.Play();
 
-        Advance(0.4f);
+        world.Advance(0.4f);
         Assert.True(speaker.IsPlaying);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.False(speaker.IsPlaying);
         Assert.Empty(backend.Playing);
@@ -90,7 +86,7 @@ public sealed class AudioSourceTests
         band.Play();
         var voice = Source();
         voice.PlayOneShot(later);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.False(later.IsReady);
         Assert.True(band.IsPlaying);
@@ -98,9 +94,9 @@ public sealed class AudioSourceTests
         Assert.Equal(0, voice.OneShotsPlaying);
 
         making.SetResult(Clip("made", 4));
-        Advance(0.5f);
+        world.Advance(0.5f);
         voice.PlayOneShot(later);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.True(later.IsReady);
         Assert.Equal(4 * 8000, later.Samples.Length);
@@ -120,7 +116,7 @@ public sealed class AudioSourceTests
         }));
         var speaker = Source();
         speaker.PlayOneShot(later);
-        Advance(0.4f);
+        world.Advance(0.4f);
         Assert.Equal(1, speaker.OneShotsPlaying);
         Assert.Equal(8000 / 2, later.Samples.Length);
 
@@ -135,7 +131,7 @@ public sealed class AudioSourceTests
         var speaker = Source(s => { s.Clip = roar; s.Loop = true; });
         speaker.Play();
         speaker.PlayOneShot(music);
-        Advance(2);
+        world.Advance(2);
         Assert.True(speaker.IsPlaying);
 
         speaker.Stop();
@@ -185,7 +181,7 @@ public sealed class AudioSourceTests
         near.PlayOneShot(roar);
         world.Tick(Frame);
         var first = backend.Playing.Single();
-        Advance(0.6f);
+        world.Advance(0.6f);
         Assert.Empty(backend.Playing);
 
         far.PlayOneShot(roar);
