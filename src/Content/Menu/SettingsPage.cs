@@ -17,6 +17,8 @@ namespace RaptorIsles.Content.Menu;
 public static class SettingsPage
 {
     const float RowHeight = 40;
+    /// <summary>From one row of the game column to the next: eleven rows fit.</summary>
+    const float GameRowStep = 43;
     static readonly Color Column = new(0.04f, 0.05f, 0.07f, 0.78f);
     static readonly Color Control = new(0.2f, 0.28f, 0.36f, 0.95f);
 
@@ -33,7 +35,7 @@ public static class SettingsPage
         for (int row = 0; row < SettingsTable.All.Count; row++)
         {
             string name = SettingsTable.All[row].Label;
-            var line = Row(game, $"{name} Row", name, -62 - row * 50);
+            var line = Row(game, $"{name} Row", name, -62 - row * GameRowStep);
             float x = 330;
             Button(line, $"{name} Previous", "<", new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(44, RowHeight), Control, panel, nameof(SettingsPanel.Previous), row);
             var value = Element(line, $"{name} Value", new Vector2(0, 0.5f), new Vector2(x + 101, 0), new Vector2(150, RowHeight));

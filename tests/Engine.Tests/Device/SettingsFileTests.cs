@@ -29,6 +29,7 @@ public sealed class SettingsFileTests : IDisposable
         Quality = QualityLevel.Low,
         CameraDistance = 1.3f,
         ShowFrameRate = true,
+        ShowHints = false,
         Keys = KeyBindings.Default.Rebind(InputAction.Jump, Key.LeftShift).Bindings.Rebind(InputAction.Pause, Key.P).Bindings,
     };
 
