@@ -9,6 +9,7 @@ IScenario[] scenarios =
     new RealDinosaurScenario(),
     new ReplayScenario(),
     new OverlapScenario(),
+    new AllocationScenario(),
     new MixerScenario(),
 ];
 
