@@ -3,6 +3,7 @@ using System.Text.Json;
 using RaptorIsles.Content;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Automation;
@@ -41,14 +42,16 @@ public static class SaveAudit
         // An arena is numbered by the level whose result it shares.
         StoredIndex.VersusLevel => value >= 0 && value < Campaign.Levels.Count,
         // Winning the last level opens the one past the end, which no button shows.
-        _ when IsLevelKey(key, out int level) => level <= Campaign.Levels.Count && value is 0 or 1 or >= 10 and <= 13,
+        _ when IsNumbered(key, 'L', out int level) && LevelAdapter.LevelKey(level) == key => level <= Campaign.Levels.Count && value is 0 or 1 or >= 10 and <= 13,
+        // The difficulty a level's best win was won at: 1 + a difficulty, under a level that can be won.
+        _ when IsNumbered(key, 'D', out int level) && DifficultyMarks.MarkKey(level) == key =>
+            level < Campaign.Levels.Count && value >= 1 && value <= Enum.GetValues<Difficulty>().Length,
         _ => false,
     };
 
-    static bool IsLevelKey(string key, out int level)
+    static bool IsNumbered(string key, char letter, out int number)
     {
-        level = -1;
-        return key.StartsWith('L') && int.TryParse(key.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out level)
-            && LevelAdapter.LevelKey(level) == key;
+        number = -1;
+        return key.StartsWith(letter) && int.TryParse(key.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out number);
     }
 }

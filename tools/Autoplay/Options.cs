@@ -1,4 +1,5 @@
 using System.Globalization;
+using RaptorIsles.Engine.Settings;
 
 namespace RaptorIsles.Tools.Autoplay;
 
@@ -15,6 +16,8 @@ internal sealed record Options
     /// <summary>The pilot's reaction time in seconds, or null for its usual one.</summary>
     public float? Reaction { get; init; }
     public int Workers { get; init; } = Environment.ProcessorCount;
+    /// <summary>The difficulty every match is played at.</summary>
+    public Difficulty Difficulty { get; init; } = Difficulty.Normal;
 
     public static Options Parse(string[] args)
     {
@@ -32,6 +35,7 @@ internal sealed record Options
                 case "--backoff": o = o with { BackOff = float.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--reaction": o = o with { Reaction = float.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--workers": o = o with { Workers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--difficulty": o = o with { Difficulty = Enum.Parse<Difficulty>(Next(), ignoreCase: true) }; break;
                 default: levels.AddRange(List(args[i])); break;
             }
         }

@@ -1,6 +1,7 @@
 // Plays the campaign with the autopilot, headless, and prints what it achieved:
 //   dotnet run -c Release --project tools/Autoplay -- hunt [LEVEL ...] [--characters 0,1,2,3] [--seeds N]
 //   dotnet run -c Release --project tools/Autoplay -- duels [--arenas 6,13,20] [--seeds N]
+// --difficulty GENTLE, NORMAL (the default) or HARD plays every match at that difficulty.
 // Each match is a world of its own, played on one of as many worker threads as there are cores unless --workers
 // says otherwise.
 using System.Diagnostics;
@@ -10,8 +11,8 @@ using RaptorIsles.Tools.Autoplay;
 var culture = CultureInfo.InvariantCulture;
 if (args.Length == 0 || args.Contains("--help"))
 {
-    Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--workers N]");
-    Console.WriteLine("       Autoplay duels [--arenas A,B] [--seeds N] [--workers N]");
+    Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--workers N] [--difficulty D]");
+    Console.WriteLine("       Autoplay duels [--arenas A,B] [--seeds N] [--workers N] [--difficulty D]");
     return 0;
 }
 var options = Options.Parse(args.Skip(1).ToArray());

@@ -1,6 +1,7 @@
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
@@ -31,9 +32,9 @@ public static class PilotedMatch
         public bool TimedOut { get; init; }
     }
 
-    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile.</summary>
-    public static Outcome Hunt(int level, int character, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
-        Isolated(seed, world =>
+    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile at <paramref name="difficulty"/>.</summary>
+    public static Outcome Hunt(int level, int character, ulong seed, AutopilotStyle? style = null, float limit = 300, Difficulty difficulty = Difficulty.Normal) =>
+        Isolated(seed, difficulty, world =>
         {
             world.Preferences.SetInt(StoredIndex.TargetLevel, level);
             world.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
@@ -42,8 +43,9 @@ public static class PilotedMatch
         });
 
     /// <summary>A duel in arena <paramref name="arena"/>: the pilot's <paramref name="player"/> against a computer <paramref name="enemy"/>.</summary>
-    public static Outcome Duel(int arena, Species player, Species enemy, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
-        Isolated(seed, world =>
+    public static Outcome Duel(int arena, Species player, Species enemy, ulong seed, AutopilotStyle? style = null, float limit = 300,
+        Difficulty difficulty = Difficulty.Normal) =>
+        Isolated(seed, difficulty, world =>
         {
             world.Preferences.SetInt(StoredIndex.VersusLevel, arena);
             UniversalFunction.tempSavedPlayerName = player.Name;
@@ -85,9 +87,10 @@ public static class PilotedMatch
     }
 
     // A fresh world is a fresh profile: its progress, its pause flag and what its scenes hand on are its own.
-    static Outcome Isolated(ulong seed, Func<World, Outcome> play)
+    static Outcome Isolated(ulong seed, Difficulty difficulty, Func<World, Outcome> play)
     {
         var world = new World(seed);
+        world.Settings.Change(s => SettingsTable.Difficulty.Set(s, difficulty) with { DifficultyChosen = true });
         GameScenes.RegisterAll(world);
         return play(world);
     }

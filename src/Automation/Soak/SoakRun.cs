@@ -55,6 +55,8 @@ public sealed class SoakRun
         this.progress = progress;
         world.Scenes.LoadNow(MenuScene.Name);
         player.Run(1);
+        // A first start asks how hard the game should be; the soak answers as a newcomer would.
+        if (player.Element("Normal Choice") is { } ask && ask.GameObject.ActiveInHierarchy) player.Click("Normal Choice");
         Sample();
         while (player.Seconds < seconds)
         {

@@ -54,9 +54,8 @@ public static class FightScene
 
         var player = templates.Spawn(layout.Player, ground(layout.PlayerStart) + Vector3.UnitY * 0.2f, layout.PlayerYaw);
         player.Name = "Player " + layout.Player.Name;
-        player.Layer = FightLayers.Player;
+        PlayerSide.Enlist(player);
         var playerUnit = player.GetComponent<UnitController>()!;
-        playerUnit.stats.targetLayers = FightLayers.PlayerTargets;
         rig.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 6, -10), player.Transform.Rotation);
 
         var den = world.CreateObject("Pack Den");

@@ -49,7 +49,7 @@ public static class MatchOverlays
         {
             r.Anchor = new Vector2(0.5f, 0);
             r.Pivot = new Vector2(0.5f, 0);
-            r.Offset = new Vector2(0, 214);
+            r.Offset = new Vector2(0, 182);
             r.Size = new Vector2(820, 46);
             r.CatchesPointer = false;
         });
@@ -88,6 +88,7 @@ public static class MatchOverlays
             s.match = match;
             s.time = time;
             s.deadlines = deadlines;
+            s.difficulty = panels.DifficultyMark;
         });
     }
 

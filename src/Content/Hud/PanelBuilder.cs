@@ -46,8 +46,8 @@ public static class PanelBuilder
         var row = Element(win, "Stars", r =>
         {
             r.Anchor = new Vector2(0.5f, 1);
-            r.Offset = new Vector2(0, -215);
-            r.Size = new Vector2(360, 110);
+            r.Offset = new Vector2(0, -133);
+            r.Size = new Vector2(330, 90);
         });
         var stars = new List<Image>();
         for (int i = 0; i < 3; i++)
@@ -56,8 +56,8 @@ public static class PanelBuilder
             var star = Element(row, "Star " + (i + 1), r =>
             {
                 r.Anchor = new Vector2(0.5f, 0.5f);
-                r.Offset = new Vector2((at - 1) * 120, at == 1 ? 12 : 0);
-                r.Size = new Vector2(100, 100);
+                r.Offset = new Vector2((at - 1) * 110, at == 1 ? 5 : -5);
+                r.Size = new Vector2(80, 80);
             });
             stars.Add(star.AddComponent<Image>(im => im.Sprite = UiSprites.Star));
         }
@@ -66,13 +66,23 @@ public static class PanelBuilder
             s.source = winAnim;
             s.stars = stars;
         });
+        var mark = Element(win, "Difficulty Mark", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -197);
+            r.Size = new Vector2(420, 26);
+            r.CatchesPointer = false;
+        });
+        mark.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.6f); });
+        var markText = Label(mark, "Text", "", 18, Gold);
+        markText.ShrinkToFit = true;
         var unlock = Element(win, "Character Unlocked", r =>
         {
             r.Anchor = new Vector2(0.5f, 1);
-            r.Offset = new Vector2(0, -292);
-            r.Size = new Vector2(600, 40);
+            r.Offset = new Vector2(0, -230);
+            r.Size = new Vector2(600, 32);
         });
-        Label(unlock, "Text", "NEW CHARACTER UNLOCKED!", 30, new Color(0.55f, 0.95f, 0.5f));
+        Label(unlock, "Text", "NEW CHARACTER UNLOCKED!", 26, new Color(0.55f, 0.95f, 0.5f));
         unlock.SetActive(false);
         // HOME is each result panel's back button: Escape presses it, so it never opens the pause over a result.
         var home = PanelButton(win, "Home Button", "HOME", Back, new Vector2(nextLevel == null ? 0 : -170, 0), atBottom: true);
@@ -96,17 +106,17 @@ public static class PanelBuilder
         var counter = Label(Element(revive, "Counter", r =>
         {
             r.Anchor = new Vector2(0.5f, 0.5f);
-            r.Offset = new Vector2(0, 20);
-            r.Size = new Vector2(200, 110);
-        }), "Text", "3", 100, Gold);
+            r.Offset = new Vector2(0, 50);
+            r.Size = new Vector2(200, 90);
+        }), "Text", "3", 80, Gold);
         // Both modes share the flow's revive and its refusal; GIVE UP is the offer's back button, pressed by Escape.
-        PanelButton(revive, "Revive Button", "WATCH AD & REVIVE", Go, new Vector2(0, -110), 420)
+        PanelButton(revive, "Revive Button", "WATCH AD & REVIVE", Go, new Vector2(0, -50), 420)
             .OnClick.AddCall(manager, nameof(DinoHuntGameManager.Revive));
-        var giveUp = PanelButton(revive, "Give Up Button", "GIVE UP", Back, new Vector2(0, -210));
+        var giveUp = PanelButton(revive, "Give Up Button", "GIVE UP", Back, new Vector2(0, -130));
         giveUp.Cancels = true;
         giveUp.OnClick.AddCall(manager, nameof(DinoHuntGameManager.DeclineRevive));
 
-        return new MatchPanels(objective, win, winAnim, unlock, lose, revive, counter);
+        return new MatchPanels(objective, win, winAnim, unlock, lose, revive, counter) { DifficultyMark = markText };
     }
 
     /// <summary>The Hunt's kill counter and the hunted animal's icon at the top right of the HUD.</summary>
@@ -161,9 +171,9 @@ public static class PanelBuilder
         Label(Element(panel, "Title", r =>
         {
             r.Anchor = new Vector2(0.5f, atTop ? 1 : 0.5f);
-            r.Offset = new Vector2(0, atTop ? -100 : 170);
-            r.Size = new Vector2(800, 100);
-        }), "Text", title, 84, Color.White);
+            r.Offset = new Vector2(0, atTop ? -46 : 150);
+            r.Size = new Vector2(700, 70);
+        }), "Text", title, 64, Color.White);
         panel.SetActive(false);
         return panel;
     }
@@ -173,12 +183,14 @@ public static class PanelBuilder
         var button = Element(panel, name, r =>
         {
             r.Anchor = new Vector2(0.5f, atBottom ? 0 : 0.5f);
-            if (atBottom) offset += new Vector2(0, 150);
+            // Above the banner that a finished match shows at the foot of the screen.
+            if (atBottom) offset += new Vector2(0, 96);
             r.Offset = offset;
-            r.Size = new Vector2(width, 84);
+            r.Size = new Vector2(width, 64);
         });
         button.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = color; });
-        Label(button, "Text", caption, 36, Color.White);
+        if (atBottom) button.AddComponent<AboveBanner>(a => a.least = offset.Y);
+        Label(button, "Text", caption, 30, Color.White);
         return button.AddComponent<Button>();
     }
 }

@@ -87,9 +87,8 @@ public static class DuelScene
         var templates = DinosaurTemplates.Create(world, [playerKind, enemyKind]);
         var player = world.Instantiate(templates[playerKind], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
         player.Name = "Player " + playerKind.Name;
-        player.Layer = FightLayers.Player;
+        PlayerSide.Enlist(player);
         var controller = player.GetComponent<UnitController>()!;
-        controller.stats.targetLayers = FightLayers.PlayerTargets;
         player.AddComponent<DinoInt>(b =>
         {
             b.mainController = controller;

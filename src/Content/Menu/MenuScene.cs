@@ -10,6 +10,7 @@ using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
@@ -124,6 +125,50 @@ public static class MenuScene
         PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, islands, menuSounds);
         CharacterPage(world, charPage.GameObject, pages, templates, charSpot, charPoint, fernGround);
         VersusPage(world, versusPage.GameObject, pages, changer, versusSpot, Ground, versusPoint, fernGround);
+        // Last, so that it lies over every page while it asks.
+        DifficultyPage(screen);
+    }
+
+    /// <summary>
+    /// The first start's question, over the title page: three cards, GENTLE, NORMAL and HARD, each saying in a few
+    /// words what it changes. Escape takes NORMAL, the game as it was made.
+    /// </summary>
+    static void DifficultyPage(GameObject screen)
+    {
+        var page = Filling(screen, "Difficulty Page");
+        // Near opaque: the title page's words must not read through the question.
+        Plate(page, new Color(0.02f, 0.03f, 0.05f, 0.93f)).Sprite = null;
+        var chooser = screen.AddComponent<DifficultyChooser>(c => c.page = page);
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(780, 52));
+        Label(heading, "HOW DO YOU WANT TO PLAY?", 40, Cream).ShrinkToFit = true;
+        (Difficulty kind, Color color, string[] lines)[] cards =
+        [
+            (Difficulty.Gentle, Leaf, ["BLOWS HURT YOU LESS", "YOUR BITE HITS HARDER", "FOES ARE SLOW TO STRIKE"]),
+            (Difficulty.Normal, Accent, ["THE HUNT AS MADE", "A FAIR FIGHT", "FOR EVERY HUNTER"]),
+            (Difficulty.Hard, new Color(0.75f, 0.25f, 0.2f), ["BLOWS HURT YOU MORE", "YOUR BITE HITS SOFTER", "FOES ARE QUICK AND KEEN"]),
+        ];
+        for (int i = 0; i < cards.Length; i++)
+        {
+            var (kind, color, lines) = cards[i];
+            string word = kind.ToString().ToUpperInvariant();
+            var card = Button(page, $"{kind} Choice", "", new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 262, 10), new Vector2(246, 200), color,
+                chooser, nameof(DifficultyChooser.Choose), (int)kind);
+            if (kind == Difficulty.Normal) card.Cancels = true;
+            var title = Element(card.GameObject, "Title", new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(220, 40));
+            Label(title, word, 34, Color.White).ShrinkToFit = true;
+            for (int l = 0; l < lines.Length; l++)
+            {
+                var line = Element(card.GameObject, "Line " + (l + 1), new Vector2(0.5f, 1), new Vector2(0, -88 - l * 28), new Vector2(226, 24));
+                line.GetComponent<UIRect>()!.CatchesPointer = false;
+                Label(line, lines[l], 16, new Color(1, 1, 1, 0.9f)).ShrinkToFit = true;
+            }
+        }
+        var note = Element(page, "Note", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(780, 48));
+        note.GetComponent<UIRect>()!.CatchesPointer = false;
+        var top = Element(note, "Stars", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(780, 22));
+        Label(top, "STARS COUNT THE SAME AT EVERY DIFFICULTY", 18, Gold).ShrinkToFit = true;
+        var bottom = Element(note, "Change", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(780, 22));
+        Label(bottom, "CHANGE IT ANY TIME IN SETTINGS OR ON THE HUNT PAGE", 16, new Color(1, 1, 1, 0.8f)).ShrinkToFit = true;
     }
 
     static Animator Page(GameObject screen, string name, bool startShown) =>
@@ -189,16 +234,16 @@ public static class MenuScene
             p.cameraFollow = rig;
             p.islands = islands;
         });
-        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
-        Label(heading, "CHOOSE A HUNT", 52, Cream);
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(600, 52));
+        Label(heading, "CHOOSE A HUNT", 44, Cream);
 
-        var stageWidth = 240f;
+        var stageWidth = 220f;
         var tabs = page.AddComponent<StageTabs>(t => t.picker = picker);
         for (int s = 0; s < Campaign.Stages.Count; s++)
         {
             float x = (s - (Campaign.Stages.Count - 1) / 2f) * (stageWidth + 20);
-            var tab = Button(page, $"Stage {s} Button", Campaign.Stages[s].ToUpperInvariant(), new Vector2(0.5f, 1), new Vector2(x, -125),
-                new Vector2(stageWidth, 50), new Color(0.25f, 0.35f, 0.45f), picker, nameof(LevelPicker.PickStage), s);
+            var tab = Button(page, $"Stage {s} Button", Campaign.Stages[s].ToUpperInvariant(), new Vector2(0.5f, 1), new Vector2(x, -100),
+                new Vector2(stageWidth, 44), new Color(0.25f, 0.35f, 0.45f), picker, nameof(LevelPicker.PickStage), s);
             tabs.tabs.Add(tab.GetComponent<Image>()!);
             tabs.underlines.Add(Underline(tab.GameObject));
 
@@ -212,10 +257,11 @@ public static class MenuScene
                 int row = i < LevelsPerRow ? 0 : 1;
                 int inRow = row == 0 ? Math.Min(LevelsPerRow, levels.Count) : levels.Count - LevelsPerRow;
                 int column = i - row * LevelsPerRow;
-                LevelButton(stagePanel, picker, levels[i], new Vector2((column - (inRow - 1) / 2f) * 230, 115 - row * 145), sounds);
+                LevelButton(stagePanel, picker, levels[i], new Vector2((column - (inRow - 1) / 2f) * 200, 50 - row * 125), sounds);
             }
             ArenaButton(stagePanel, picker, s, new Vector2(0, -175), sounds);
         }
+        DifficultySwitch(page);
 
         Button(page, "Picker Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, menu, nameof(MainMenuManager.Switch)).Cancels = true;
     }
@@ -223,14 +269,14 @@ public static class MenuScene
     static void LevelButton(GameObject panel, LevelPicker picker, int level, Vector2 offset, AudioSource sounds)
     {
         var info = Campaign.Levels[level];
-        var button = Button(panel, $"Level {level} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(210, 126),
+        var button = Button(panel, $"Level {level} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(190, 110),
             new Color(0.42f, 0.3f, 0.16f, 0.92f), picker, nameof(LevelPicker.PickLevel), level);
         var go = button.GameObject;
-        var number = Element(go, "Number", new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(200, 44));
-        Label(number, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, Cream);
-        var title = Element(go, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(200, 28));
-        Label(title, info.TargetCount + " " + info.Title, 20, Color.White);
-        var item = Marks(go, picker, level, button);
+        var number = Element(go, "Number", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(70, 36));
+        Label(number, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 36, Cream);
+        var title = Element(go, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(180, 22));
+        Label(title, info.TargetCount + " " + info.Title, 18, Color.White).ShrinkToFit = true;
+        var item = Marks(go, picker, level, button, markAt: new Vector2(1, 1));
         // Clicks go through the item so the button reports the level it carries.
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddCall(item, nameof(LevelPickerItem.Pick));
@@ -244,17 +290,20 @@ public static class MenuScene
     static void ArenaButton(GameObject panel, LevelPicker picker, int stage, Vector2 offset, AudioSource sounds)
     {
         int level = Campaign.ArenaLevels[stage];
-        var button = Button(panel, $"Arena {stage} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(300, 96),
+        var button = Button(panel, $"Arena {stage} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(280, 80),
             Leaf, picker, nameof(LevelPicker.PickArena), level);
         var go = button.GameObject;
-        var caption = Element(go, "Caption", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(290, 34));
-        Label(caption, "DUEL ARENA " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Cream);
-        Marks(go, picker, level, button, starsAt: 22);
+        var caption = Element(go, "Caption", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(260, 30));
+        Label(caption, "DUEL ARENA " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Cream).ShrinkToFit = true;
+        Marks(go, picker, level, button, starsAt: 20, markAt: new Vector2(1, 0));
         LockVeil(button, sounds, UiSounds.Refused);
     }
 
-    /// <summary>The lock, the shine of an open level and the star marks of a button carrying <paramref name="level"/>.</summary>
-    static LevelPickerItem Marks(GameObject go, LevelPicker picker, int level, Button button, float starsAt = 26)
+    /// <summary>
+    /// The lock, the shine of an open level, the star marks of a button carrying <paramref name="level"/>, and the
+    /// mark of the difficulty its best win was won at, in the corner <paramref name="markAt"/>.
+    /// </summary>
+    static LevelPickerItem Marks(GameObject go, LevelPicker picker, int level, Button button, float starsAt = 22, Vector2 markAt = default)
     {
         var item = go.AddComponent<LevelPickerItem>(i =>
         {
@@ -265,17 +314,41 @@ public static class MenuScene
         });
         for (int s = 0; s < 3; s++)
         {
-            var at = new Vector2((s - 1) * 40, starsAt);
-            var socket = Element(go, $"Star Socket {s}", new Vector2(0.5f, 0), at, new Vector2(34, 34));
+            var at = new Vector2((s - 1) * 36, starsAt);
+            var socket = Element(go, $"Star Socket {s}", new Vector2(0.5f, 0), at, new Vector2(30, 30));
             socket.GetComponent<UIRect>()!.CatchesPointer = false;
             Plate(socket, new Color(0, 0, 0, 0.45f), UiSprites.Disc);
-            var star = Element(socket, "Star", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30));
+            var star = Element(socket, "Star", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
             star.GetComponent<UIRect>()!.CatchesPointer = false;
             Plate(star, Gold, UiSprites.Disc);
             star.SetActive(false);
             item.stars.Add(star);
         }
+        var mark = Element(go, "Difficulty Mark", markAt, new Vector2(markAt.X > 0.5f ? -32 : 32, markAt.Y > 0.5f ? -14 : 14), new Vector2(56, 20));
+        mark.GetComponent<UIRect>()!.CatchesPointer = false;
+        Plate(mark, new Color(0, 0, 0, 0.55f));
+        item.difficultyText = Label(mark, "", 12, Cream);
+        item.difficultyText.ShrinkToFit = true;
+        mark.SetActive(false);
+        item.difficultyMark = mark;
         return item;
+    }
+
+    /// <summary>The difficulty, at the level page's lower right: it can be changed here before each hunt.</summary>
+    static void DifficultySwitch(GameObject page)
+    {
+        var box = Element(page, "Difficulty Switch", new Vector2(1, 0), new Vector2(-150, 60), new Vector2(260, 70));
+        box.GetComponent<UIRect>()!.CatchesPointer = false;
+        var stepper = box.AddComponent<SettingStepper>(st => st.setting = SettingsTable.All.ToList().IndexOf(SettingsTable.Difficulty));
+        var caption = Element(box, "Caption", new Vector2(0.5f, 1), new Vector2(0, -9), new Vector2(240, 18));
+        caption.GetComponent<UIRect>()!.CatchesPointer = false;
+        Label(caption, "DIFFICULTY", 16, new Color(1, 1, 1, 0.8f));
+        var control = new Color(0.2f, 0.28f, 0.36f, 0.95f);
+        Button(box, "Difficulty Previous", "<", new Vector2(0.5f, 0), new Vector2(-105, 22), new Vector2(44, 44), control, stepper, nameof(SettingStepper.Previous));
+        var value = Element(box, "Difficulty Value", new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(150, 44));
+        Plate(value, Shade);
+        stepper.value = Label(value, "", 22, Color.White);
+        Button(box, "Difficulty Next", ">", new Vector2(0.5f, 0), new Vector2(105, 22), new Vector2(44, 44), control, stepper, nameof(SettingStepper.Next));
     }
 
     /// <summary>A bright bar under a tab, shown while its island is the one picked.</summary>

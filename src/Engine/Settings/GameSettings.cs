@@ -3,7 +3,7 @@ using RaptorIsles.Engine.Input;
 namespace RaptorIsles.Engine.Settings;
 
 /// <summary>
-/// The player's settings: sound, window, graphics, camera and keys. Immutable; every value is kept within its range
+/// The player's settings: sound, window, graphics, camera, the rules of play and keys. Immutable; every value is kept within its range
 /// (<see cref="Normalized"/>), so a settings page or a file can only offer values the game can use. Each setting's
 /// default, range and name are in <see cref="SettingsTable"/>.
 /// </summary>
@@ -36,6 +36,12 @@ public sealed record GameSettings
     /// <summary>Show the frame counter on the screen.</summary>
     public bool ShowFrameRate { get; init; } = SettingsTable.ShowFrameRate.Default;
 
+    /// <summary>The difficulty and the game's speed: what a match plays by.</summary>
+    public PlayRules Play { get; init; } = PlayRules.Default;
+
+    /// <summary>The player has picked a difficulty (the menu asks on the first start until then).</summary>
+    public bool DifficultyChosen { get; init; } = SettingsTable.DifficultyChosen.Default;
+
     /// <summary>The keys of the actions.</summary>
     public KeyBindings Keys { get; init; } = KeyBindings.Default;
 
@@ -45,7 +51,7 @@ public sealed record GameSettings
     /// <summary>These settings with every value moved into its range (NaN or an unknown choice to the default).</summary>
     public GameSettings Normalized()
     {
-        var s = this with { Keys = Keys ?? KeyBindings.Default };
+        var s = this with { Keys = Keys ?? KeyBindings.Default, Play = Play ?? PlayRules.Default };
         foreach (var setting in SettingsTable.All) s = setting.Normalize(s);
         return s;
     }

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace RaptorIsles.Engine.Settings;
 
-/// <summary>Every setting but the keys, one line each, in the order of the settings page's rows.</summary>
+/// <summary>Every setting but the keys, one line each; <see cref="Groups"/> puts them on the settings page's tabs.</summary>
 public static class SettingsTable
 {
     /// <summary>Gain on every sound.</summary>
@@ -46,7 +46,30 @@ public static class SettingsTable
     public static FlagSetting ShowFrameRate { get; } =
         new("showFrameRate", "SHOW FRAME RATE", false, "ON", "OFF", s => s.ShowFrameRate, (s, v) => s with { ShowFrameRate = v });
 
-    /// <summary>The settings in row order.</summary>
-    public static IReadOnlyList<Setting> All { get; } =
-        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VerticalSync, FrameCap, Quality, CameraDistance, ShowFrameRate];
+    /// <summary>How hard the computer's dinosaurs make a match.</summary>
+    public static ChoiceSetting<Difficulty> Difficulty { get; } =
+        new("difficulty", "DIFFICULTY", Settings.Difficulty.Normal, Enum.GetValues<Difficulty>(), d => d.ToString().ToUpperInvariant(),
+            d => JsonValue.Create(d.ToString()), v => v.TryGetValue<string>(out var text) && Enum.TryParse<Difficulty>(text, out var d) && Enum.IsDefined(d) ? d : null,
+            s => s.Play.Difficulty, (s, v) => s with { Play = s.Play with { Difficulty = v } });
+
+    /// <summary>The game at full speed, or slowed for a player who needs more time.</summary>
+    public static ChoiceSetting<float> GameSpeed { get; } =
+        new("gameSpeed", "GAME SPEED", 1, [1, 0.75f], v => MathF.Round(v * 100).ToString(CultureInfo.InvariantCulture) + "%",
+            v => JsonValue.Create(v), v => v.TryGetValue<double>(out var x) ? (float)x : null,
+            s => s.Play.GameSpeed, (s, v) => s with { Play = s.Play with { GameSpeed = v } });
+
+    /// <summary>Whether the first start's question of difficulty has been answered; kept in the file, on no tab.</summary>
+    public static FlagSetting DifficultyChosen { get; } =
+        new("difficultyChosen", "DIFFICULTY CHOSEN", false, "YES", "NO", s => s.DifficultyChosen, (s, v) => s with { DifficultyChosen = v });
+
+    /// <summary>The settings page's tabs but the keys', each with its rows in order.</summary>
+    public static IReadOnlyList<SettingsGroup> Groups { get; } =
+    [
+        new("SOUND", [MasterVolume, MusicVolume, EffectsVolume]),
+        new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate]),
+        new("PLAY", [Difficulty, GameSpeed, CameraDistance]),
+    ];
+
+    /// <summary>Every setting the file keeps: the tabs' rows in order, then those on no tab.</summary>
+    public static IReadOnlyList<Setting> All { get; } = [.. Groups.SelectMany(g => g.Rows), DifficultyChosen];
 }

@@ -5,6 +5,7 @@ using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Rules;
 
 namespace RaptorIsles.Game.Matches;
 
@@ -47,6 +48,9 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
 
     /// <inheritdoc />
     public override MatchArena? Arena => level;
+
+    /// <inheritdoc />
+    public override int Level => targetLevel;
 
     protected override void Start()
     {
@@ -110,6 +114,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
         level.progressEvent.AddListener(UpdateProgress);
         level.finishedEvent.AddListener(GameWin);
         level.failedEvent.AddListener(GameLose);
+        NoteDifficulty();
         EnterPhase(MatchPhase.Fight);
     }
 
@@ -140,6 +145,8 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
         ScoredTime = timeElapsed;
         int stars = level.CheckStar(ScoredTime);
         winAnim.SetInteger("star", stars);
+        NoteDifficulty();
+        DifficultyMarks.Record(targetLevel, stars, PlayedAt ?? World.Settings.Current.Play.Difficulty);
         LevelAdapter.CompleteLevel(targetLevel, stars);
         LevelAdapter.UnlockLevel(targetLevel + 1);
         curStar = LevelAdapter.CountStars(levels.Count);
@@ -181,7 +188,8 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
         revivePanel.SetActive(true);
         musicSource.PlayOneShot(loseClip);
         InvokeRepeating(nameof(ReviveCountdown), 0, 1);
-        reviveCounter = 4;
+        // The first tick shows the whole wait, counting down to 0.
+        reviveCounter = DifficultyScale.For(World.Settings.Current.Play.Difficulty).ReviveSeconds + 1;
         EnterPhase(MatchPhase.ReviveOffer);
     }
 
