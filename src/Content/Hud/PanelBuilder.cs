@@ -35,9 +35,10 @@ public static class PanelBuilder
             r.Anchor = new Vector2(0.5f, 1);
             r.Pivot = new Vector2(0.5f, 1);
             r.Offset = new Vector2(0, -60);
-            r.Size = new Vector2(1000, 70);
+            r.Size = new Vector2(820, 60);
             r.CatchesPointer = false;
-        }), "Objective Text", "", 56, Gold);
+        }), "Objective Text", "", 46, Gold);
+        objective.ShrinkToFit = true;
         objective.GameObject.SetActive(false);
 
         // The end panels keep to the top and bottom edges, so that the tableau shows between them.
@@ -126,8 +127,8 @@ public static class PanelBuilder
         {
             r.Anchor = new Vector2(1, 1);
             r.Pivot = new Vector2(1, 1);
-            r.Offset = new Vector2(-28, -18);
-            r.Size = new Vector2(220, 72);
+            r.Offset = new Vector2(-80, -16);
+            r.Size = new Vector2(200, 64);
             r.CatchesPointer = false;
         });
         plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.55f); });
@@ -136,32 +137,32 @@ public static class PanelBuilder
             r.Anchor = new Vector2(0, 0.5f);
             r.Pivot = new Vector2(0, 0.5f);
             r.Offset = new Vector2(8, 0);
-            r.Size = new Vector2(60, 60);
+            r.Size = new Vector2(54, 54);
             r.CatchesPointer = false;
         }).AddComponent<Image>();
         var progress = Label(Element(plate, "Kills", r =>
         {
             r.Anchor = new Vector2(0.5f, 0.5f);
-            r.Offset = new Vector2(36, 0);
-            r.Size = new Vector2(140, 60);
+            r.Offset = new Vector2(32, 0);
+            r.Size = new Vector2(130, 54);
             r.CatchesPointer = false;
-        }), "Text", "0 / 0", 40, Color.White);
+        }), "Text", "0 / 0", 36, Color.White);
         return (progress, icon);
     }
 
     /// <summary>The Duel's enemy health bar at the top right, and both fighters' icons beside their bars.</summary>
     public static (BarController enemyBar, Image playerIcon, Image enemyIcon) DuelBars(MatchHud hud)
     {
-        var bar = Bar(hud.Root, "Enemy Health Bar", "ENEMY", new Vector2(1, 1), new Vector2(-28, -24), new Color(0.9f, 0.5f, 0.12f));
+        var bar = Bar(hud.Root, "Enemy Health Bar", "ENEMY", new Vector2(1, 1), new Vector2(-80, -20), new Color(0.9f, 0.5f, 0.12f));
         Image Icon(string name, Vector2 corner, Vector2 offset) => Element(hud.Root, name, r =>
         {
             r.Anchor = corner;
             r.Pivot = corner;
             r.Offset = offset;
-            r.Size = new Vector2(56, 56);
+            r.Size = new Vector2(50, 50);
             r.CatchesPointer = false;
         }).AddComponent<Image>(i => i.Sprite = UiSprites.Disc);
-        return (bar, Icon("Player Icon", new Vector2(0, 1), new Vector2(28, -66)), Icon("Enemy Icon", new Vector2(1, 1), new Vector2(-28, -66)));
+        return (bar, Icon("Player Icon", new Vector2(0, 1), new Vector2(24, -62)), Icon("Enemy Icon", new Vector2(1, 1), new Vector2(-80, -62)));
     }
 
     static GameObject Panel(GameObject screen, string name, string title, bool atTop = false)

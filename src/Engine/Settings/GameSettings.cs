@@ -39,6 +39,18 @@ public sealed record GameSettings
     /// <summary>The difficulty and the game's speed: what a match plays by.</summary>
     public PlayRules Play { get; init; } = PlayRules.Default;
 
+    /// <summary>Factor on the size of the pages and the HUD, within the table's range (0.8 to 1.5).</summary>
+    public float UiScale { get; init; } = SettingsTable.UiScale.Default;
+
+    /// <summary>The camera shakes under a heavy blow; off, it holds still.</summary>
+    public bool ScreenShake { get; init; } = SettingsTable.ScreenShake.Default;
+
+    /// <summary>The red edge of low health beats; off, it holds a steady strength.</summary>
+    public bool EdgePulse { get; init; } = SettingsTable.EdgePulse.Default;
+
+    /// <summary>A struck body and the end of a match flash; off, neither does.</summary>
+    public bool HitFlash { get; init; } = SettingsTable.HitFlash.Default;
+
     /// <summary>The player has picked a difficulty (the menu asks on the first start until then).</summary>
     public bool DifficultyChosen { get; init; } = SettingsTable.DifficultyChosen.Default;
 

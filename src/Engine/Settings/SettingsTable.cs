@@ -58,6 +58,22 @@ public static class SettingsTable
             v => JsonValue.Create(v), v => v.TryGetValue<double>(out var x) ? (float)x : null,
             s => s.Play.GameSpeed, (s, v) => s with { Play = s.Play with { GameSpeed = v } });
 
+    /// <summary>The size of every page's and the HUD's text and controls, on top of their growing with the window.</summary>
+    public static RangeSetting UiScale { get; } =
+        new("uiScale", "TEXT SIZE", 1, 0.8f, 1.5f, s => s.UiScale, (s, v) => s with { UiScale = v });
+
+    /// <summary>The camera shakes under a heavy blow.</summary>
+    public static FlagSetting ScreenShake { get; } =
+        new("screenShake", "SCREEN SHAKE", true, "ON", "OFF", s => s.ScreenShake, (s, v) => s with { ScreenShake = v });
+
+    /// <summary>The red edge of low health beats, or holds steady.</summary>
+    public static FlagSetting EdgePulse { get; } =
+        new("edgePulse", "RED EDGE", true, "PULSE", "STEADY", s => s.EdgePulse, (s, v) => s with { EdgePulse = v });
+
+    /// <summary>A struck body and the end of a match flash, or a steady cue shows the blow instead.</summary>
+    public static FlagSetting HitFlash { get; } =
+        new("hitFlash", "HIT FLASH", true, "FLASH", "STEADY", s => s.HitFlash, (s, v) => s with { HitFlash = v });
+
     /// <summary>Whether the first start's question of difficulty has been answered; kept in the file, on no tab.</summary>
     public static FlagSetting DifficultyChosen { get; } =
         new("difficultyChosen", "DIFFICULTY CHOSEN", false, "YES", "NO", s => s.DifficultyChosen, (s, v) => s with { DifficultyChosen = v });
@@ -68,6 +84,7 @@ public static class SettingsTable
         new("SOUND", [MasterVolume, MusicVolume, EffectsVolume]),
         new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate]),
         new("PLAY", [Difficulty, GameSpeed, CameraDistance]),
+        new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash]),
     ];
 
     /// <summary>Every setting the file keeps: the tabs' rows in order, then those on no tab.</summary>

@@ -6,9 +6,11 @@ namespace RaptorIsles.Engine.UI;
 /// <summary>
 /// Scales a whole screen UI with the window. Put it beside the <see cref="UIRect"/> of a canvas's root: its elements
 /// are then laid out in reference units on a screen at least <see cref="ReferenceResolution"/> in size, and drawn
-/// scaled by the largest factor at which that reference fits the window (0.625 at 800×500, 2 at 2560×1440). A layout
-/// that fits the reference without overlaps thus fits every window, and grows no more crowded when the window is wider
-/// or taller: anchored edges only move apart.
+/// scaled by the largest factor at which that reference fits the window (0.625 at 800×500, 2 at 2560×1440), times the
+/// player's text size (<see cref="Settings.GameSettings.UiScale"/>, 80 to 150 %). At 150 % the screen holds at least
+/// 853×480 reference units on any window, at 80 % at least 1600×900: a layout that fits the smaller without overlaps
+/// fits every window and every text size, and grows no more crowded when the window is wider or taller: anchored
+/// edges only move apart.
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
@@ -18,7 +20,7 @@ public sealed class CanvasScaler : Behaviour
     /// <summary>Screen units per reference unit on a screen of <paramref name="screen"/>.</summary>
     public float ScaleFor(Vector2 screen)
     {
-        float s = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+        float s = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y) * World.Settings.Current.UiScale;
         return s > 0 && float.IsFinite(s) ? s : 1;
     }
 

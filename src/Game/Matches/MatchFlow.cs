@@ -121,7 +121,8 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
     void GameFinished()
     {
         playerHUD.SetActive(false);
-        if (sceneManager != null) sceneManager.Flash();
+        // The end's flash of the screen is a flash like a blow's, and goes with it.
+        if (sceneManager != null && World.Settings.Current.HitFlash) sceneManager.Flash();
         musicSource.Stop();
         if (adsManager != null) adsManager.ShowBanner();
         levelFinished = true;

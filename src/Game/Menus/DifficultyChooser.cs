@@ -11,10 +11,14 @@ public sealed class DifficultyChooser : Behaviour
 {
     /// <summary>The page with the three choices.</summary>
     public GameObject page = null!;
+    /// <summary>The page it stands in for while it asks (the title page), hidden meanwhile so that nothing reads through; optional.</summary>
+    public GameObject? covers;
 
     protected override void Awake()
     {
-        if (page != null) page.SetActive(!World.Settings.Current.DifficultyChosen);
+        bool asking = !World.Settings.Current.DifficultyChosen;
+        if (page != null) page.SetActive(asking);
+        if (covers != null && asking) covers.SetActive(false);
     }
 
     /// <summary>Plays at <paramref name="difficulty"/> (a <see cref="Difficulty"/>) from now on and closes the page.</summary>
@@ -22,5 +26,6 @@ public sealed class DifficultyChooser : Behaviour
     {
         World.Settings.Change(s => SettingsTable.Difficulty.Set(s, (Difficulty)difficulty) with { DifficultyChosen = true });
         page.SetActive(false);
+        if (covers != null) covers.SetActive(true);
     }
 }

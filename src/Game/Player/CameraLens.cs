@@ -10,7 +10,8 @@ namespace RaptorIsles.Game.Player;
 /// the lens takes the rig's pose each frame and makes four changes to what is seen: it stands back or closer as the
 /// player chose in the settings (along the line from the followed unit through its camera point), it eases out the
 /// little hops a body makes over uneven ground, it stays out of the terrain (at the camera, and along the view of
-/// the unit, looking down a little more when it has to rise), and it can shake for a moment. At the usual distance,
+/// the unit, looking down a little more when it has to rise), and it can shake for a moment (unless the settings turn
+/// shaking off). At the usual distance,
 /// without terrain, hops or a shake it sees exactly what the rig sees.
 /// </summary>
 public sealed class CameraLens : Behaviour
@@ -98,6 +99,8 @@ public sealed class CameraLens : Behaviour
         var at = eased with { Y = MathF.Max(height + rise, floor) };
         if (focus is { } target) r = Reaim(r, target - eased, target - at);
 
+        // A player who asked for a still camera gets none, however hard the blow.
+        if (shakeLeft > 0 && !World.Settings.Current.ScreenShake) shakeLeft = 0;
         if (shakeLeft > 0)
         {
             shakeLeft = MathF.Max(0, shakeLeft - dt);

@@ -5,8 +5,9 @@ using RaptorIsles.Engine.Rendering;
 namespace RaptorIsles.Game.Units;
 
 /// <summary>
-/// A unit's answer to every blow it takes: its whole body flashes hot for a moment, and when it is only standing
-/// or moving, it flinches. A blow during an attack, a skill, a roar or a meal flashes without breaking it off.
+/// A unit's answer to every blow it takes: its whole body flashes hot for a moment (unless the settings hold flashes
+/// steady), and when it is only standing or moving, it flinches. A blow during an attack, a skill, a roar or a meal
+/// flashes without breaking it off.
 /// </summary>
 public sealed class HitReaction : Behaviour
 {
@@ -51,6 +52,12 @@ public sealed class HitReaction : Behaviour
             EndFlash();
             return;
         }
+        if (!World.Settings.Current.HitFlash)
+        {
+            EndFlash();
+            Flinch();
+            return;
+        }
         flashLeft = flashTime;
         if (flashed.Count == 0)
         {
@@ -63,6 +70,11 @@ public sealed class HitReaction : Behaviour
                 }
             parts.Clear();
         }
+        Flinch();
+    }
+
+    void Flinch()
+    {
         if (anim != null && !anim.IsInTransition && Flinchable())
         {
             anim.SetTrigger(HitTrigger);
