@@ -1,8 +1,8 @@
+using RaptorIsles.Content;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Settings;
-using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
@@ -32,14 +32,13 @@ public static class PilotedMatch
         public bool TimedOut { get; init; }
     }
 
-    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile at <paramref name="difficulty"/>.</summary>
+    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile where that pick is open, at <paramref name="difficulty"/>.</summary>
     public static Outcome Hunt(int level, int character, ulong seed, AutopilotStyle? style = null, float limit = 300, Difficulty difficulty = Difficulty.Normal) =>
         Isolated(seed, difficulty, world =>
         {
-            world.Preferences.SetInt(StoredIndex.TargetLevel, level);
-            world.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+            Campaign.StorePick(world, level, character);
             world.Scenes.LoadNow(SceneNames.Hunt);
-            return Play(world, Autopilot.Attach(world, style), limit);
+            return Play(world, Autopilot.Attach(world, style, seed), limit);
         });
 
     /// <summary>A duel in arena <paramref name="arena"/>: the pilot's <paramref name="player"/> against a computer <paramref name="enemy"/>.</summary>
@@ -47,11 +46,13 @@ public static class PilotedMatch
         Difficulty difficulty = Difficulty.Normal) =>
         Isolated(seed, difficulty, world =>
         {
+            // An arena's button opens with the level it shares.
+            LevelAdapter.UnlockLevel(arena);
             world.Preferences.SetInt(StoredIndex.VersusLevel, arena);
             UniversalFunction.tempSavedPlayerName = player.Name;
             UniversalFunction.tempSavedEnemyName = enemy.Name;
             world.Scenes.LoadNow(SceneNames.Duel);
-            return Play(world, Autopilot.Attach(world, style), limit);
+            return Play(world, Autopilot.Attach(world, style, seed), limit);
         });
 
     /// <summary>

@@ -35,26 +35,22 @@ public static class FightScene
 
         // The manager comes first so the HUD's buttons can be wired to it.
         var managerObject = world.CreateObject("Match");
-        var music = managerObject.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = SoundLibrary.HuntMusic;
-            s.Loop = true;
-            s.Volume = 0.55f;
-            s.Channel = AudioChannel.Music;
-        });
+        // No match flow starts the free fight's music: it plays from the first frame.
+        var music = LoopingSource.Music(managerObject, SoundLibrary.HuntMusic, playOnStart: true);
         var manager = managerObject.AddComponent<FreeFightManager>();
 
         var camera = MatchCamera.Build(world, 62);
         var rig = camera.Rig;
 
         var hud = HudBuilder.Build(world, manager, rig);
-        camera.FollowHits(hud.Control);
+        var blows = camera.FollowHits(hud.Control);
+        TargetHud.Plates(hud, null, blows, camera.Camera);
         MatchOverlays.HealthEdge(hud);
         var (changer, ads) = SceneServices.Build(world);
 
         var player = templates.Spawn(layout.Player, ground(layout.PlayerStart) + Vector3.UnitY * 0.2f, layout.PlayerYaw);
         player.Name = "Player " + layout.Player.Name;
-        PlayerSide.Enlist(player);
+        PlayerUnit.Mark(player);
         var playerUnit = player.GetComponent<UnitController>()!;
         rig.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 6, -10), player.Transform.Rotation);
 

@@ -144,7 +144,7 @@ public static class HudBuilder
         });
     }
 
-    internal static BarController HealthBar(GameObject hud) => Bar(hud, "Health Bar", "HEALTH", new Vector2(0, 1), new Vector2(24, -20), new Color(0.84f, 0.16f, 0.14f));
+    internal static BarController HealthBar(GameObject hud) => Bar(hud, "Health Bar", "HEALTH", new Vector2(0, 1), new Vector2(24, -24), new Color(0.84f, 0.16f, 0.14f));
 
     /// <summary>
     /// A bar of 260 by 34 units anchored at <paramref name="corner"/> that a bar controller fills: two of them and the

@@ -9,8 +9,8 @@ using static RaptorIsles.Content.Hud.HudBuilder;
 namespace RaptorIsles.Content.Hud;
 
 /// <summary>
-/// What a match shows over the fight besides the HUD's controls: the stars still to be had under the clock, the times
-/// on the win panel, and the red edge of low health.
+/// What a match shows over the fight besides the HUD's controls: the stars still to be had under the clock, the race
+/// against the best run, the times on the win panel, and the red edge of low health.
 /// </summary>
 public static class MatchOverlays
 {
@@ -39,6 +39,35 @@ public static class MatchOverlays
             c.match = match;
             c.stars = stars;
             c.timeLeft = left;
+        });
+    }
+
+    /// <summary>
+    /// Under the star row, while a run races its best: how far ahead or behind it is at each kill. It stands on the
+    /// screen beside the HUD, so that the deciding kill's difference stays up while the HUD goes at the win.
+    /// </summary>
+    public static GhostSplits Splits(MatchHud hud, DinoGameManager match, IReadOnlyList<float> bestKillTimes)
+    {
+        var plate = Element(hud.Screen, "Ghost Splits", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -126);
+            r.Size = new Vector2(150, 36);
+            r.CatchesPointer = false;
+        });
+        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.55f); });
+        var label = Label(Element(plate, "Difference", r =>
+        {
+            r.Fill();
+            r.CatchesPointer = false;
+        }), "Text", "", 26, Color.White);
+        return hud.Screen.AddComponent<GhostSplits>(s =>
+        {
+            s.match = match;
+            s.bestKillTimes = [.. bestKillTimes];
+            s.plate = plate;
+            s.label = label;
         });
     }
 
@@ -107,6 +136,41 @@ public static class MatchOverlays
         Label(hint, "Text", "SPACE, ENTER OR CLICK TO SKIP AHEAD", 22, new Color(1, 1, 1, 0.85f));
         hint.SetActive(false);
         return hint;
+    }
+
+    /// <summary>
+    /// The first levels' prompts for a new player, one line at the top under the stars, clear of the fight in the
+    /// middle; they follow the HUD's buttons and <paramref name="finder"/>'s arrow.
+    /// </summary>
+    public static FightHints Hints(MatchHud hud, DinoGameManager match, TargetFinder finder)
+    {
+        var line = Element(hud.Root, "Hint", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            // Under the stars and narrow enough to pass between the joystick and the buttons at the largest text size.
+            r.Offset = new Vector2(0, -121);
+            r.Size = new Vector2(440, 28);
+            r.CatchesPointer = false;
+        });
+        line.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.62f); });
+        var text = Label(line, "Text", "", 20, new Color(1, 0.9f, 0.55f));
+        text.ShrinkToFit = true;
+        line.SetActive(false);
+        // The arrow's track along the top passes under the line: the arrow slides past it, the marker keeps off it.
+        finder.keepClear.Add(line.GetComponent<UIRect>()!);
+        var control = hud.Control;
+        return hud.Screen.AddComponent<FightHints>(h =>
+        {
+            h.match = match;
+            h.control = control;
+            h.finder = finder;
+            h.panel = line;
+            h.text = text;
+            h.biteButton = control.attackCooldown.eventTrigger!;
+            h.skillButton = control.skillCooldown.eventTrigger!;
+            h.eatButton = control.eatButton.GetComponent<EventTrigger>()!;
+        });
     }
 
     /// <summary>The red edge of the whole screen that grows as the player's health runs low.</summary>

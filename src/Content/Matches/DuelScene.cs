@@ -10,6 +10,7 @@ using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Replays;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Matches;
@@ -35,6 +36,7 @@ public static class DuelScene
     /// <summary>Builds the duel for the arena in the store and the fighters left in the cross-scene store.</summary>
     public static void Build(World world)
     {
+        StoredIndex.MendLevel(world, StoredIndex.VersusLevel, Campaign.Levels.Count);
         int stage = Campaign.StageOf(StoredIndex.Read(world.Preferences, StoredIndex.VersusLevel, Campaign.Levels.Count));
         var ground = IslandBuilder.Build(world, Islands.Stages[stage], [DuelArenas.Ground(stage)]);
         // The versus selector's templates belong to the menu scene and are gone after the load; its choice survives
@@ -49,7 +51,9 @@ public static class DuelScene
         var winClip = voice != null && voice.tauntSounds.Count > 0 ? voice.tauntSounds[0] : fallback.Taunts[0];
         var loseClip = impacts != null && impacts.deadSounds.Count > 0 ? impacts.deadSounds[0] : fallback.Deaths[0];
 
-        var scaffold = MatchScaffold<DinoDuelGameManager>.Build(world, Name, null, winClip, loseClip);
+        var scaffold = MatchScaffold<DinoDuelGameManager>.Build(world, Name, null, winClip, loseClip, MatchMode.Duel);
+        scaffold.Recorder.player = UniversalFunction.tempSavedPlayerName ?? DefaultPlayer.Name;
+        scaffold.Recorder.enemy = UniversalFunction.tempSavedEnemyName ?? DefaultEnemy.Name;
         var (enemyBar, playerIcon, enemyIcon) = PanelBuilder.DuelBars(scaffold.Hud);
 
         var holder = world.CreateObject("Arena templates");
@@ -67,7 +71,8 @@ public static class DuelScene
         manager.enemyIcon = enemyIcon;
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
-        TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        var finder = TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        TargetHud.Plates(scaffold.Hud, finder, scaffold.Blows, scaffold.Camera.Camera);
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
 
         var start = ground(DuelArenas.Ground(stage).at);
@@ -87,7 +92,7 @@ public static class DuelScene
         var templates = DinosaurTemplates.Create(world, [playerKind, enemyKind]);
         var player = world.Instantiate(templates[playerKind], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
         player.Name = "Player " + playerKind.Name;
-        PlayerSide.Enlist(player);
+        PlayerUnit.Mark(player);
         var controller = player.GetComponent<UnitController>()!;
         player.AddComponent<DinoInt>(b =>
         {

@@ -15,6 +15,7 @@ using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
+using RaptorIsles.Game.Replays;
 using static RaptorIsles.Content.Menu.MenuWidgets;
 
 namespace RaptorIsles.Content.Menu;
@@ -45,7 +46,9 @@ public static class MenuScene
         world.CreateObject("Initial Unlocker").AddComponent<InitialUnlocker>();
 
         var fern = Islands.Stages[0];
-        fern.Look.Apply(world);
+        // No fight to pick the dinosaurs out of here: a softer fill and a faint rim keep their hides' colours, where the
+        // fight's light would turn the pale ones white.
+        (fern.Look with { UnitLight = 1.1f, UnitRim = new Color(0.16f, 0.16f, 0.15f) }).Apply(world);
         // The beach the main page looks at and the character and versus stands stay clear, relative to the clearing.
         var (terrain, home) = IslandBuilder.Landscape(world, fern, Vector3.Zero, 1, [(new Vector2(0, -34), 24)]);
         var islands = new List<GameObject> { home };
@@ -55,14 +58,7 @@ public static class MenuScene
         Vector3 Ground(float x, float z) => new(x, terrain.HeightAt(x, z), z);
 
         var menuSounds = world.CreateObject("Menu Sounds").AddComponent<AudioSource>(s => s.Channel = AudioChannel.Effects);
-        world.CreateObject("Menu Music").AddComponent<AudioSource>(s =>
-        {
-            s.Clip = SoundLibrary.MenuMusic;
-            s.Loop = true;
-            s.Volume = 0.5f;
-            s.Channel = AudioChannel.Music;
-            s.PlayOnStart = true;
-        });
+        LoopingSource.Music(world.CreateObject("Menu Music"), SoundLibrary.MenuMusic, playOnStart: true);
 
         // Camera points: the beach where the dinosaurs idle, an overview of each island, the character stand
         // and the versus stands.
@@ -240,8 +236,9 @@ public static class MenuScene
             p.cameraFollow = rig;
             p.islands = islands;
         });
-        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(600, 52));
-        Label(heading, "CHOOSE A HUNT", 44, Cream);
+        // Low enough to leave the frame counter's strip above it free at the largest text size.
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -47), new Vector2(600, 46));
+        Label(heading, "CHOOSE A HUNT", 40, Cream);
 
         var stageWidth = 220f;
         var tabs = page.AddComponent<StageTabs>(t => t.picker = picker);
@@ -287,6 +284,21 @@ public static class MenuScene
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddCall(item, nameof(LevelPickerItem.Pick));
         LockVeil(button, sounds, UiSounds.Refused);
+        WatchBest(go, MatchMode.Hunt, level, -2);
+    }
+
+    /// <summary>WATCH BEST, hanging from the bottom edge of a level's button below its stars, while a best run of it is kept.</summary>
+    static void WatchBest(GameObject levelButton, MatchMode mode, int level, float y)
+    {
+        var watch = Element(levelButton, "Watch Best Button", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(130, 24));
+        Plate(watch, new Color(0.42f, 0.36f, 0.62f));
+        Label(watch, "WATCH BEST", 15, Color.White);
+        var best = watch.AddComponent<WatchBestButton>(b =>
+        {
+            b.mode = mode;
+            b.level = level;
+        });
+        watch.AddComponent<Button>().OnClick.AddCall(best, nameof(WatchBestButton.Watch));
     }
 
     /// <summary>
@@ -303,6 +315,7 @@ public static class MenuScene
         Label(caption, "DUEL ARENA " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Cream).ShrinkToFit = true;
         Marks(go, picker, level, button, starsAt: 20, markAt: new Vector2(1, 0));
         LockVeil(button, sounds, UiSounds.Refused);
+        WatchBest(go, MatchMode.Duel, level, -6);
     }
 
     /// <summary>
@@ -371,8 +384,8 @@ public static class MenuScene
     static void CharacterPage(World world, GameObject page, MenuPages pages, DinosaurTemplates templates, Vector3 spot, Transform view,
         TerrainCollider ground)
     {
-        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
-        Label(heading, "CHOOSE YOUR DINOSAUR", 48, Cream);
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -54), new Vector2(700, 52));
+        Label(heading, "CHOOSE YOUR DINOSAUR", 44, Cream);
 
         var stand = world.CreateObject("Character Stand").Transform;
         var models = new List<GameObject>();
@@ -426,8 +439,8 @@ public static class MenuScene
     static void VersusPage(World world, GameObject page, MenuPages pages, SceneChanger changer, Vector3 spot, Func<float, float, Vector3> ground,
         Transform view, TerrainCollider terrain)
     {
-        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(400, 50));
-        Label(heading, "DUEL", 48, Cream);
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(400, 46));
+        Label(heading, "DUEL", 44, Cream);
 
         // One selector button per species, named as everywhere else, smallest first.
         var species = SpeciesTable.All.ToList();

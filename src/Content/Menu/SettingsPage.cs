@@ -33,8 +33,9 @@ public static class SettingsPage
         // A veil of its own, so that what lies behind (the beach, or a paused fight's HUD) steps back.
         Plate(page, new Color(0.02f, 0.03f, 0.05f, 0.55f)).Sprite = null;
         var panel = page.AddComponent<SettingsPanel>();
-        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(500, 40));
-        Label(heading, "SETTINGS", 34, Cream);
+        // Between the frame counter's strip and the tabs.
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -37), new Vector2(500, 28));
+        Label(heading, "SETTINGS", 28, Cream);
 
         var titles = SettingsTable.Groups.Select(g => g.Title).Append("KEYS").ToList();
         for (int t = 0; t < titles.Count; t++)

@@ -33,7 +33,12 @@ internal static class CommandLineInterface
 
         var settings = DesktopOptions.Defaults();
         for (int i = 0; i < table.Count; i++) settings = table[i].Apply(result, symbols[i], settings);
-        return DesktopApp.Run(settings, error: error);
+        if (settings.Conflict() is { } conflict)
+        {
+            error.WriteLine("raptor-isles: " + conflict + " (--help lists the options)");
+            return UsageError;
+        }
+        return DesktopApp.Run(settings, error: error, output: output);
     }
 
     /// <summary>The error to tell: a bad value of one of our options first, in our words, then anything else.</summary>

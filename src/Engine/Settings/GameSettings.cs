@@ -36,6 +36,11 @@ public sealed record GameSettings
     /// <summary>Show the frame counter on the screen.</summary>
     public bool ShowFrameRate { get; init; } = SettingsTable.ShowFrameRate.Default;
 
+    /// <summary>Race the ghost of the level's best run.</summary>
+    public bool Ghost { get; init; } = SettingsTable.Ghost.Default;
+    /// <summary>Show the first levels' prompts for a new player (to bite, eat, use the skill, follow the arrow).</summary>
+    public bool ShowHints { get; init; } = SettingsTable.ShowHints.Default;
+
     /// <summary>The difficulty and the game's speed: what a match plays by.</summary>
     public PlayRules Play { get; init; } = PlayRules.Default;
 

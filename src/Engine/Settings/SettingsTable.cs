@@ -35,7 +35,7 @@ public static class SettingsTable
     /// <summary>How much the renderer draws.</summary>
     public static ChoiceSetting<QualityLevel> Quality { get; } =
         new("quality", "QUALITY", QualityLevel.High, Enum.GetValues<QualityLevel>(), q => q.ToString().ToUpperInvariant(),
-            q => JsonValue.Create(q.ToString()), v => v.TryGetValue<string>(out var text) && Enum.TryParse<QualityLevel>(text, out var q) ? q : null,
+            q => JsonValue.Create(q.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<QualityLevel>(text) : null,
             s => s.Quality, (s, v) => s with { Quality = v });
 
     /// <summary>A factor on the match camera's own distance from the player.</summary>
@@ -46,10 +46,18 @@ public static class SettingsTable
     public static FlagSetting ShowFrameRate { get; } =
         new("showFrameRate", "SHOW FRAME RATE", false, "ON", "OFF", s => s.ShowFrameRate, (s, v) => s with { ShowFrameRate = v });
 
+    /// <summary>Show the first levels' prompts for a new player.</summary>
+    public static FlagSetting ShowHints { get; } =
+        new("showHints", "HINTS", true, "ON", "OFF", s => s.ShowHints, (s, v) => s with { ShowHints = v });
+
+    /// <summary>Race the ghost of a Hunt level's best run.</summary>
+    public static FlagSetting Ghost { get; } =
+        new("ghost", "BEST RUN GHOST", true, "ON", "OFF", s => s.Ghost, (s, v) => s with { Ghost = v });
+
     /// <summary>How hard the computer's dinosaurs make a match.</summary>
     public static ChoiceSetting<Difficulty> Difficulty { get; } =
         new("difficulty", "DIFFICULTY", Settings.Difficulty.Normal, Enum.GetValues<Difficulty>(), d => d.ToString().ToUpperInvariant(),
-            d => JsonValue.Create(d.ToString()), v => v.TryGetValue<string>(out var text) && Enum.TryParse<Difficulty>(text, out var d) && Enum.IsDefined(d) ? d : null,
+            d => JsonValue.Create(d.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<Difficulty>(text) : null,
             s => s.Play.Difficulty, (s, v) => s with { Play = s.Play with { Difficulty = v } });
 
     /// <summary>The game at full speed, or slowed for a player who needs more time.</summary>
@@ -83,7 +91,7 @@ public static class SettingsTable
     [
         new("SOUND", [MasterVolume, MusicVolume, EffectsVolume]),
         new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate]),
-        new("PLAY", [Difficulty, GameSpeed, CameraDistance]),
+        new("PLAY", [Difficulty, GameSpeed, CameraDistance, ShowHints, Ghost]),
         new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash]),
     ];
 

@@ -38,7 +38,7 @@ public sealed class WinSummary : Behaviour
             int deadline = times.Deadline(deadlines.Count - i);
             deadlines[i].Value = deadline == int.MaxValue ? "ANY TIME" : deadline <= 0 ? "-" : "UNDER " + DinoGameManager.ConvertToTime(deadline);
         }
-        if (difficulty != null && match.PlayedAt is { } played) difficulty.Value = DifficultyLine(played, match.Level);
+        if (difficulty != null && match.PlayedAt is { } played) difficulty.Value = DifficultyLine(played, match.Number);
     }
 
     /// <summary>"WON ON GENTLE", and the best win's difficulty beside it when the best was won at another.</summary>

@@ -50,11 +50,20 @@ public abstract class DinoGameManager : Behaviour
     /// <summary>The cloned template, whose star times rate the clock; null before the match starts or in a free fight.</summary>
     public virtual MatchArena? Arena => null;
 
-    /// <summary>The number of the level or arena played, whose saved result the match writes; −1 in a free fight.</summary>
-    public virtual int Level => -1;
-
     /// <summary>The clock ticks the win was rated with, or −1 before a win.</summary>
     public int ScoredTime { get; protected set; } = -1;
+
+    /// <summary>The level or arena being played, once the match has started; −1 in a free fight.</summary>
+    public virtual int Number => -1;
+
+    /// <summary>How many levels (or arenas) the match could have played.</summary>
+    public virtual int LevelCount => 0;
+
+    /// <summary>The game clock when the fight began (the match clock's first tick), or −1 before.</summary>
+    public double FightStart { get; protected set; } = -1;
+
+    /// <summary>True once the win or lose panel is up, a second after the match was decided.</summary>
+    public bool ResultShown { get; protected set; }
 
     /// <summary>
     /// The easiest difficulty in force since the fight began: a win is marked with it, so that turning the difficulty

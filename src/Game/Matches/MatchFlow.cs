@@ -50,11 +50,16 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
     public override MatchArena? Arena => level;
 
     /// <inheritdoc />
-    public override int Level => targetLevel;
+    public override int Number => targetLevel;
+
+    /// <inheritdoc />
+    public override int LevelCount => levels.Count;
 
     protected override void Start()
     {
-        // The store can be edited by hand; a number past the templates falls back to the first one.
+        // The store can be edited by hand: a number past the templates falls back to the first one, a locked level to
+        // the highest open one.
+        StoredIndex.MendLevel(World, LevelKey, levels.Count);
         targetLevel = StoredIndex.Read(World.Preferences, LevelKey, levels.Count);
         var clone = Instantiate(levels[targetLevel], Vector3.Zero, Transform.Rotation, Transform.Parent);
         level = clone.GetComponent<TArena>()!;
@@ -93,6 +98,9 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
         Invoke(nameof(PreviewTargets), showcaseTime);
     }
 
+    /// <inheritdoc />
+    public int PreviewStop => previewIndex - 1;
+
     /// <summary>
     /// Cuts the current camera stop short: the next one (after the last, the fight and its clock) comes now instead
     /// of at the end of its showcase time. Outside the preview it does nothing; a match nobody skips keeps its timeline.
@@ -106,6 +114,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
 
     void RealGame()
     {
+        FightStart = Time.PreciseClock;
         cameraFollow.Lock();
         playerHUD.SetActive(true);
         ShowFightHud();
@@ -139,6 +148,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
 
     void ShowWin()
     {
+        ResultShown = true;
         winPanel.SetActive(true);
         level.Win();
         cameraFollow.target = level.finishCameraTarget;
@@ -238,6 +248,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
 
     void ShowLose()
     {
+        ResultShown = true;
         losePanel.SetActive(true);
         level.Lose();
         cameraFollow.target = level.finishCameraTarget;

@@ -17,6 +17,14 @@ public static class DifficultyMarks
     /// <summary>"D" followed by the plain decimal level number, as the level keys are made.</summary>
     public static string MarkKey(int level) => string.Create(CultureInfo.InvariantCulture, $"D{level}");
 
+    /// <summary>True when <paramref name="key"/> is the key of a level's mark, which is then <paramref name="level"/>.</summary>
+    public static bool IsMarkKey(string key, out int level)
+    {
+        level = -1;
+        return key.StartsWith('D') && int.TryParse(key.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out level)
+            && MarkKey(level) == key;
+    }
+
     /// <summary>
     /// Notes a win of <paramref name="level"/> with <paramref name="stars"/> stars at <paramref name="difficulty"/>,
     /// before the level key records it: the mark follows the best win, more stars first, then the harder difficulty.

@@ -88,7 +88,7 @@ public sealed class DifficultyTests
     public void Normal_leaves_every_unit_of_a_hunt_with_the_numbers_it_was_made_with()
     {
         var scene = At(Difficulty.Normal);
-        scene.World.Preferences.SetInt(StoredIndex.TargetLevel, 2);
+        Campaign.StorePick(scene.World, 2, 0);
         scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         var scaled = scene.World.FindObjectsOfType<DifficultyScaling>();
         Assert.True(scaled.Count >= 5, "the player and every animal of the hunt answer to the difficulty");

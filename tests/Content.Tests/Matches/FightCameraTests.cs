@@ -19,8 +19,7 @@ public sealed class FightCameraTests
 
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        World.Current.Preferences.SetInt(StoredIndex.TargetLevel, level);
-        World.Current.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        Campaign.StorePick(World.Current, level, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 

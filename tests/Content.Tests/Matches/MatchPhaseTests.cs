@@ -7,6 +7,7 @@ using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
@@ -29,11 +30,13 @@ public sealed class MatchPhaseTests
         return match;
     }
 
-    /// <summary>Runs until the phase is <paramref name="phase"/>, at most <paramref name="seconds"/>.</summary>
-    void RunUntil(DinoGameManager match, MatchPhase phase, float seconds = 30)
+    /// <summary>Level 1 in its fight, five seconds on, when the rewarded ad (if asked for) has loaded.</summary>
+    DinoHuntGameManager Fighting(bool rewardedAd)
     {
-        for (int i = 0; i < seconds * 60 && match.Phase != phase; i++) scene.World.Tick(MatchSceneFixture.Frame);
-        Assert.Equal(phase, match.Phase);
+        var match = Hunt(level: 0, rewardedAd);
+        scene.World.UntilFightStart(match);
+        scene.Run(5);
+        return match;
     }
 
     /// <summary>What each reader shows is what the phase says.</summary>
@@ -69,10 +72,10 @@ public sealed class MatchPhaseTests
         var match = Hunt(level: 6);
         Assert.Equal(MatchPhase.SettingUp, match.Phase);
         AssertReadersFollow(match);
-        RunUntil(match, MatchPhase.Preview);
+        scene.World.UntilPhase(match, MatchPhase.Preview);
         scene.Run(1);
         AssertReadersFollow(match);
-        RunUntil(match, MatchPhase.Fight);
+        scene.World.UntilPhase(match, MatchPhase.Fight);
         scene.World.Tick(MatchSceneFixture.Frame);
         AssertReadersFollow(match);
 
@@ -87,9 +90,7 @@ public sealed class MatchPhaseTests
     [Fact]
     public void A_fall_with_an_ad_ready_goes_to_the_offer_a_revive_back_to_the_fight_and_a_fall_without_one_to_the_loss()
     {
-        var match = Hunt(level: 0, rewardedAd: true);
-        RunUntil(match, MatchPhase.Fight);
-        scene.Run(5);
+        var match = Fighting(rewardedAd: true);
         scene.Kill(match.level.player);
         Assert.Equal(MatchPhase.ReviveOffer, match.Phase);
         AssertReadersFollow(match);
@@ -115,10 +116,10 @@ public sealed class MatchPhaseTests
         scene.World.Preferences.SetInt(StoredIndex.VersusLevel, 6);
         var match = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
         match.PhaseChanged.AddListener(() => seen.Add(match.Phase));
-        RunUntil(match, MatchPhase.Preview);
+        scene.World.UntilPhase(match, MatchPhase.Preview);
         scene.Run(1);
         AssertReadersFollow(match);
-        RunUntil(match, MatchPhase.Fight);
+        scene.World.UntilPhase(match, MatchPhase.Fight);
         scene.World.Tick(MatchSceneFixture.Frame);
         AssertReadersFollow(match);
         scene.Kill(match.level.player);
@@ -133,9 +134,7 @@ public sealed class MatchPhaseTests
     [InlineData("win")]
     public void Escape_on_the_offer_and_the_result_panels_presses_their_back_button_and_never_pauses(string panel)
     {
-        var match = Hunt(level: 0, rewardedAd: panel == "offer");
-        RunUntil(match, MatchPhase.Fight);
-        scene.Run(5);
+        var match = Fighting(rewardedAd: panel == "offer");
         if (panel == "win") foreach (var target in match.level.targets) scene.Kill(target);
         else scene.Kill(match.level.player);
         scene.Run(1.2f);
@@ -164,9 +163,7 @@ public sealed class MatchPhaseTests
     [Fact]
     public void The_offers_countdown_stands_still_while_the_game_does()
     {
-        var match = Hunt(level: 0, rewardedAd: true);
-        RunUntil(match, MatchPhase.Fight);
-        scene.Run(5);
+        var match = Fighting(rewardedAd: true);
         scene.Kill(match.level.player);
         scene.Run(1.2f);
         Assert.Equal("2", match.reviveCounterText.Value);

@@ -2,6 +2,7 @@ using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.UI;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Engine.Tests.UI;
 
@@ -33,14 +34,6 @@ public sealed class FocusTests
         return b;
     }
 
-    void Tap(Key key)
-    {
-        Input.SetKey(key, true);
-        scene.Frame();
-        Input.SetKey(key, false);
-        scene.Frame();
-    }
-
     [Theory]
     // keys tapped -> where the focus ends
     [InlineData(new Key[0], "")]
@@ -52,7 +45,7 @@ public sealed class FocusTests
     [InlineData(new[] { Key.Down, Key.Tab, Key.Tab }, "beside")]
     public void TheFirstKeyShowsTheFocusOnTheTopButtonAndTheArrowsMoveIt(Key[] keys, string focused)
     {
-        foreach (var k in keys) Tap(k);
+        foreach (var k in keys) scene.World.Tap(k);
 
         Assert.Equal(focused, Events.Focused is { } f ? f.GameObject.Name : "");
         Assert.All(buttons.Values, b => Assert.Equal(b.GameObject.Name == focused, b.IsFocused));
@@ -64,9 +57,9 @@ public sealed class FocusTests
     {
         var pad = new ScriptedPad(Input);
         pad.Connect();
-        Tap(Key.Down);
-        Tap(Key.Down);
-        Tap(Key.Enter);
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Enter);
         pad.Hold(PadButton.DPadDown);
         scene.Frame();
         pad.Release(PadButton.DPadDown);
@@ -85,9 +78,9 @@ public sealed class FocusTests
     {
         buttons["top"].Interactable = false;
         scene.Element("veil", new Vector2(0, 0), new Vector2(350, 200)).AddComponent<Image>();
-        Tap(Key.Down);
-        Tap(Key.Down);
-        Tap(Key.Down);
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Down);
 
         Assert.Equal("middle", Events.Focused!.GameObject.Name);
     }
@@ -97,12 +90,12 @@ public sealed class FocusTests
     {
         var reader = scene.World.CreateObject("reader").AddComponent<KeyReader>();
         scene.Frame();
-        Tap(Key.Escape);
+        scene.World.Tap(Key.Escape);
         Assert.Equal(1, reader.Escapes);
 
         buttons["bottom"].Cancels = true;
         buttons["beside"].Cancels = true;
-        Tap(Key.Escape);
+        scene.World.Tap(Key.Escape);
         Assert.Equal(["beside"], clicked);
         Assert.Equal(1, reader.Escapes);
     }
@@ -114,7 +107,7 @@ public sealed class FocusTests
         var answers = new List<Key>();
         Events.CaptureKey(answers.Add);
         scene.Frame();
-        Tap(Key.Escape);
+        scene.World.Tap(Key.Escape);
 
         Assert.Equal([Key.Escape], answers);
         Assert.Equal(0, reader.Escapes);
@@ -123,6 +116,62 @@ public sealed class FocusTests
         Events.CaptureKey(answers.Add);
         scene.Click(new Vector2(900, 700));
         Assert.Equal([Key.Escape, Key.None], answers);
+    }
+
+    /// <summary>Wires <paramref name="opener"/> to show a page of two buttons, whose back button hides it again.</summary>
+    GameObject PageOpenedBy(string opener)
+    {
+        var page = scene.Element("page", new Vector2(700, 100), new Vector2(400, 400));
+        var first = scene.Element("page first", new Vector2(750, 350), new Vector2(200, 80), page).AddComponent<Button>();
+        var back = scene.Element("page back", new Vector2(750, 150), new Vector2(200, 80), page).AddComponent<Button>();
+        back.Cancels = true;
+        page.SetActive(false);
+        buttons[opener].OnClick.AddListener(() =>
+        {
+            page.SetActive(true);
+            foreach (var b in buttons.Values) b.GameObject.SetActive(false);
+        });
+        back.OnClick.AddListener(() =>
+        {
+            page.SetActive(false);
+            foreach (var b in buttons.Values) b.GameObject.SetActive(true);
+        });
+        return page;
+    }
+
+    [Fact]
+    public void ClosingAPageGivesTheFocusBackToTheButtonThatOpenedIt()
+    {
+        var page = PageOpenedBy("middle");
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Enter);
+        scene.Frame();
+        Assert.True(page.ActiveSelf);
+        Assert.Equal("page first", Events.Focused!.GameObject.Name);
+
+        scene.World.Tap(Key.Escape);
+        scene.Frame();
+
+        Assert.False(page.ActiveSelf);
+        Assert.Equal("middle", Events.Focused!.GameObject.Name);
+        scene.World.Tap(Key.Down);
+        Assert.Equal("bottom", Events.Focused!.GameObject.Name);
+    }
+
+    [Fact]
+    public void APageOpenedWithTheMouseAndClosedWithEscapeShowsTheFocusOnItsOpener()
+    {
+        var page = PageOpenedBy("bottom");
+        scene.Click(new Vector2(200, 140));
+        Assert.True(page.ActiveSelf);
+        Assert.Null(Events.Focused);
+
+        // Escape is a key: the focus shows, on the button the page came from rather than the first one.
+        scene.World.Tap(Key.Escape);
+        scene.Frame();
+        Assert.False(page.ActiveSelf);
+        Assert.Equal("bottom", Events.Focused!.GameObject.Name);
     }
 }
 
