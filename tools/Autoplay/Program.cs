@@ -1,6 +1,7 @@
 // Plays the campaign with the autopilot, headless, and prints what it achieved:
 //   dotnet run -c Release --project tools/Autoplay -- hunt [LEVEL ...] [--characters 0,1,2,3] [--seeds N]
 //   dotnet run -c Release --project tools/Autoplay -- duels [--arenas 6,13,20] [--seeds N]
+//   dotnet run -c Release --project tools/Autoplay -- swing [--arenas 6] [--rivals 0,3] [--seeds N]
 // Each match runs in a worker process of its own batch (the game's progress store is program-wide), as many
 // workers as there are cores unless --workers says otherwise.
 using System.Diagnostics;
@@ -13,6 +14,7 @@ if (args.Length == 0 || args.Contains("--help"))
 {
     Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--workers N]");
     Console.WriteLine("       Autoplay duels [--arenas A,B] [--seeds N] [--workers N]");
+    Console.WriteLine("       Autoplay swing [--arenas A] [--characters I] [--rivals I,J] [--seeds N]   (heading swing per hit taken)");
     Console.WriteLine("       Autoplay --run JOB ...   (one worker's batch; JOB is h.LEVEL.CHARACTER.SEED or d.ARENA.PLAYER.ENEMY.SEED)");
     return 0;
 }
@@ -28,6 +30,11 @@ if (args[0] == "--run")
 }
 
 var options = Options.Parse(args.Skip(1).ToArray());
+if (args[0] == "swing")
+{
+    HeadingSwing.Run(options, Console.Out);
+    return 0;
+}
 var jobs = args[0] switch
 {
     "hunt" => Job.Hunts(options),

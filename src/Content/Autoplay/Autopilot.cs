@@ -54,7 +54,7 @@ public sealed class Autopilot
     public void Tick()
     {
         view.Refresh();
-        if (!view.Fighting)
+        if (!view.Fighting || style.StandsStill)
         {
             Release();
             focus = threat = null;

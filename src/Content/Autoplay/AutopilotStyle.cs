@@ -6,6 +6,12 @@ public sealed record AutopilotStyle
     /// <summary>A careful player: bites and steps back from anything that bites back, eats when hurt.</summary>
     public static AutopilotStyle Careful { get; } = new();
 
+    /// <summary>Nobody at the keys: the dinosaur stands and takes what comes, for probes of what the world does to it.</summary>
+    public static AutopilotStyle Idle { get; } = new() { StandsStill = true };
+
+    /// <summary>Holds no key at all.</summary>
+    public bool StandsStill { get; init; }
+
     /// <summary>Health share below which food in sight is worth the walk.</summary>
     public float EatBelow { get; init; } = 0.7f;
 
