@@ -76,7 +76,7 @@ internal static class DesktopApp
         if (options.Headless)
         {
             world.Scenes.LoadNow(options.Scene);
-            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay ? Autopilot.Attach(world) : null);
+            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay is { } style ? Autopilot.Attach(world, style) : null);
         }
         if (!Display.IsAvailable())
         {

@@ -1,3 +1,4 @@
+using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine;
 
@@ -39,8 +40,8 @@ internal sealed record DesktopOptions
     /// <summary>Simulated seconds of a headless run.</summary>
     public float HeadlessSeconds { get; init; } = 10;
 
-    /// <summary>Let the autopilot play the player's dinosaur, in the window or headless.</summary>
-    public bool Autoplay { get; init; }
+    /// <summary>The autopilot that plays the player's dinosaur, in the window or headless, or null for the player.</summary>
+    public AutopilotStyle? Autoplay { get; init; }
 
     /// <summary>Headless: play the whole loop for <see cref="HeadlessSeconds"/> and report what the world holds as it goes.</summary>
     public bool Soak { get; init; }
@@ -77,8 +78,9 @@ internal sealed record DesktopOptions
             o => o with { Headless = true }),
         DesktopOption.Value("--seconds", OptionForms.Seconds, "Simulated seconds of a headless run (default 10)",
             (o, v) => o with { HeadlessSeconds = v }),
-        DesktopOption.Flag("--autoplay", "Let the autopilot play the player's dinosaur: watch it in the window, or with --headless",
-            o => o with { Autoplay = true }),
+        DesktopOption.Optional("--autoplay", OptionForms.Pilot, AutopilotStyle.Careful,
+            "Let the autopilot play the player's dinosaur (expert by default, or a novice's hand): watch it in the window, or with --headless",
+            (o, v) => o with { Autoplay = v }),
         DesktopOption.Flag("--soak", "Headless: play menu, Hunts and duels in a loop for --seconds and report object counts and memory",
             o => o with { Headless = true, Soak = true }),
         DesktopOption.Value("--fuzz", OptionForms.Count("FRAMES", "frames per scene", 1, 10_000_000),

@@ -60,7 +60,7 @@ internal sealed class DesktopWindow : IDisposable
         Apply(Settings.Current);
         if (options.ShowFrameCounter) counter.Shown = true;
         Settings.Store.Changed += Apply;
-        if (options.Autoplay) pilot = Autopilot.Attach(world);
+        if (options.Autoplay is { } style) pilot = Autopilot.Attach(world, style);
     }
 
     void Apply(GameSettings settings)

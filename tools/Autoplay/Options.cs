@@ -14,6 +14,8 @@ internal sealed record Options
     public float? BackOff { get; init; }
     /// <summary>The pilot's reaction time in seconds, or null for its usual one.</summary>
     public float? Reaction { get; init; }
+    /// <summary>Who plays: "expert" (the careful autopilot) or "novice" (a new player's late, inexact hand).</summary>
+    public string Pilot { get; init; } = "expert";
     public int Workers { get; init; } = Environment.ProcessorCount;
 
     public static Options Parse(string[] args)
@@ -31,6 +33,7 @@ internal sealed record Options
                 case "--seeds": o = o with { Seeds = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--backoff": o = o with { BackOff = float.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--reaction": o = o with { Reaction = float.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--pilot": o = o with { Pilot = Next() }; break;
                 case "--workers": o = o with { Workers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 default: levels.AddRange(List(args[i])); break;
             }

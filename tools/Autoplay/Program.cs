@@ -12,15 +12,15 @@ using RaptorIsles.Tools.Autoplay;
 var culture = CultureInfo.InvariantCulture;
 if (args.Length == 0 || args.Contains("--help"))
 {
-    Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--workers N]");
-    Console.WriteLine("       Autoplay duels [--arenas A,B] [--seeds N] [--workers N]");
+    Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--pilot expert|novice] [--workers N]");
+    Console.WriteLine("       Autoplay duels [--arenas A,B] [--characters I,J] [--rivals I,J] [--seeds N] [--pilot expert|novice] [--workers N]");
     Console.WriteLine("       Autoplay swing [--arenas A] [--characters I] [--rivals I,J] [--seeds N]   (heading swing per hit taken)");
     Console.WriteLine("       Autoplay --run JOB ...   (one worker's batch; JOB is h.LEVEL.CHARACTER.SEED or d.ARENA.PLAYER.ENEMY.SEED)");
     return 0;
 }
 if (args[0] == "--run")
 {
-    var style = AutopilotStyle.Careful;
+    var style = AutopilotStyle.Named(Environment.GetEnvironmentVariable(Workers.PilotVariable) ?? "expert") ?? AutopilotStyle.Careful;
     if (Environment.GetEnvironmentVariable(Workers.BackOffVariable) is { } backOff)
         style = style with { BackOffTime = float.Parse(backOff, culture) };
     if (Environment.GetEnvironmentVariable(Workers.ReactionVariable) is { } reaction)
@@ -30,6 +30,11 @@ if (args[0] == "--run")
 }
 
 var options = Options.Parse(args.Skip(1).ToArray());
+if (AutopilotStyle.Named(options.Pilot) == null)
+{
+    Console.Error.WriteLine($"unknown pilot '{options.Pilot}': expert or novice");
+    return 2;
+}
 if (args[0] == "swing")
 {
     HeadingSwing.Run(options, Console.Out);
@@ -48,8 +53,8 @@ if (jobs == null)
 }
 
 var clock = Stopwatch.StartNew();
-var results = Workers.Run(jobs, options.Workers, options.BackOff, options.Reaction);
-Console.WriteLine($"{jobs.Count} matches in {clock.Elapsed.TotalSeconds.ToString("0", culture)} s on {options.Workers} workers");
+var results = Workers.Run(jobs, options);
+Console.WriteLine($"{jobs.Count} matches by the {options.Pilot} pilot in {clock.Elapsed.TotalSeconds.ToString("0", culture)} s on {options.Workers} workers");
 Console.WriteLine();
 if (args[0] == "hunt") Report.Hunts(results, Console.Out);
 else Report.Duels(results, Console.Out);

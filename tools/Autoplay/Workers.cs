@@ -11,15 +11,19 @@ internal static class Workers
     /// <summary>The variable that hands a worker the pilot's reaction time.</summary>
     public const string ReactionVariable = "AUTOPLAY_REACTION";
 
-    public static List<Result> Run(List<Job> jobs, int workers, float? backOff, float? reaction)
+    /// <summary>The variable that hands a worker the name of the pilot's style.</summary>
+    public const string PilotVariable = "AUTOPLAY_PILOT";
+
+    public static List<Result> Run(List<Job> jobs, Options options)
     {
         // Dealt out in turn, so that every worker gets a share of the long levels and of the short ones.
+        int workers = options.Workers;
         var batches = Enumerable.Range(0, Math.Max(1, workers))
             .Select(w => jobs.Where((_, i) => i % workers == w).ToList())
             .Where(b => b.Count > 0)
             .ToList();
         var results = new List<Result>();
-        var tasks = batches.Select(batch => Task.Run(() => RunBatch(batch, backOff, reaction))).ToArray();
+        var tasks = batches.Select(batch => Task.Run(() => RunBatch(batch, options))).ToArray();
         foreach (var task in tasks) results.AddRange(task.Result);
         return results;
     }
@@ -27,7 +31,7 @@ internal static class Workers
     static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
         : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
 
-    static List<Result> RunBatch(List<Job> batch, float? backOff, float? reaction)
+    static List<Result> RunBatch(List<Job> batch, Options options)
     {
         // This program's own assembly under the .NET host, so that a test that calls in here starts the same workers.
         var start = new ProcessStartInfo(Host)
@@ -36,8 +40,9 @@ internal static class Workers
             UseShellExecute = false,
         };
         start.ArgumentList.Add(typeof(Workers).Assembly.Location);
-        if (backOff is { } b) start.Environment[BackOffVariable] = b.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (reaction is { } r) start.Environment[ReactionVariable] = r.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (options.BackOff is { } b) start.Environment[BackOffVariable] = b.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (options.Reaction is { } r) start.Environment[ReactionVariable] = r.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        start.Environment[PilotVariable] = options.Pilot;
         start.ArgumentList.Add("--run");
         foreach (var job in batch) start.ArgumentList.Add(job.ToString());
         using var process = Process.Start(start)!;
