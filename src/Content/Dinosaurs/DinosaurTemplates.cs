@@ -81,7 +81,8 @@ public sealed class DinosaurTemplates
         var body = unit.AddComponent<Rigidbody>(b =>
         {
             b.Mass = species.Mass;
-            b.FreezeRotationXZ = true;
+            // A unit's heading is its driver's: contacts and blows push the body but never spin it.
+            b.FreezeRotation = true;
             b.NeverSleep = true;
             b.Drag = 0.5f;
         });
@@ -224,6 +225,7 @@ public sealed class DinosaurTemplates
         skill.skillForce = numbers.Force;
         skill.waitActivation = numbers.WaitActivation;
         skill.duration = numbers.Duration;
+        skill.stagger = numbers.Stagger;
         unit.GetComponent<UnitController>()!.attachedSkill = skill;
     }
 

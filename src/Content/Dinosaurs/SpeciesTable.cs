@@ -70,7 +70,7 @@ public static class SpeciesTable
         TurnSpeed = 3.5f,
         IsCarnivore = true,
         MaxCombo = 2,
-        Skill = new SkillNumbers { Kind = SkillKind.Strike, CoolDown = 6, Power = 40, Force = 5, WaitActivation = 0.35f, Duration = 0.45f },
+        Skill = new SkillNumbers { Kind = SkillKind.Strike, CoolDown = 6, Power = 40, Force = 5, WaitActivation = 0.35f, Duration = 0.45f, Stagger = 30 },
         DuelKeenness = 0.92f,
         BodyRadius = 1.05f,
         BiteRadius = 1.1f,
@@ -144,7 +144,7 @@ public static class SpeciesTable
         TurnSpeed = 3.5f,
         IsCarnivore = false,
         MaxCombo = 2,
-        Skill = new SkillNumbers { Kind = SkillKind.Strike, CoolDown = 3, Power = 38, Force = 4, WaitActivation = 0.3f, Duration = 0.5f },
+        Skill = new SkillNumbers { Kind = SkillKind.Strike, CoolDown = 3, Power = 38, Force = 4, WaitActivation = 0.3f, Duration = 0.5f, Stagger = 35 },
         BodyRadius = 0.78f,
         BiteRadius = 0.7f,
         Anatomy = new Anatomy
@@ -181,7 +181,7 @@ public static class SpeciesTable
         TurnSpeed = 2.5f,
         IsCarnivore = false,
         MaxCombo = 1,
-        Skill = new SkillNumbers { Kind = SkillKind.Strike, CoolDown = 6, Power = 40, Force = 6, WaitActivation = 0.5f, Duration = 0.5f },
+        Skill = new SkillNumbers { Kind = SkillKind.Strike, CoolDown = 6, Power = 40, Force = 6, WaitActivation = 0.5f, Duration = 0.5f, Stagger = 25 },
         BodyRadius = 1.5f,
         BiteRadius = 1.3f,
         Anatomy = new Anatomy
