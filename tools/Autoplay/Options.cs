@@ -1,4 +1,5 @@
 using System.Globalization;
+using RaptorIsles.Engine;
 
 namespace RaptorIsles.Tools.Autoplay;
 
@@ -16,6 +17,8 @@ internal sealed record Options
     public float? Reaction { get; init; }
     /// <summary>Who plays: "expert" (the careful autopilot) or "novice" (a new player's late, inexact hand).</summary>
     public string Pilot { get; init; } = "expert";
+    /// <summary>How the keys steer, or null for the game's default.</summary>
+    public SteeringScheme? Steering { get; init; }
     public int Workers { get; init; } = Environment.ProcessorCount;
 
     public static Options Parse(string[] args)
@@ -34,6 +37,7 @@ internal sealed record Options
                 case "--backoff": o = o with { BackOff = float.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--reaction": o = o with { Reaction = float.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--pilot": o = o with { Pilot = Next() }; break;
+                case "--steering": o = o with { Steering = Enum.Parse<SteeringScheme>(Next(), ignoreCase: true) }; break;
                 case "--workers": o = o with { Workers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 default: levels.AddRange(List(args[i])); break;
             }

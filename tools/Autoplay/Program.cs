@@ -7,13 +7,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using RaptorIsles.Content.Autoplay;
+using RaptorIsles.Engine;
 using RaptorIsles.Tools.Autoplay;
 
 var culture = CultureInfo.InvariantCulture;
 if (args.Length == 0 || args.Contains("--help"))
 {
-    Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--pilot expert|novice] [--workers N]");
-    Console.WriteLine("       Autoplay duels [--arenas A,B] [--characters I,J] [--rivals I,J] [--seeds N] [--pilot expert|novice] [--workers N]");
+    Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--workers N]");
+    Console.WriteLine("       Autoplay duels [--arenas A,B] [--characters I,J] [--rivals I,J] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--workers N]");
     Console.WriteLine("       Autoplay swing [--arenas A] [--characters I] [--rivals I,J] [--seeds N]   (heading swing per hit taken)");
     Console.WriteLine("       Autoplay --run JOB ...   (one worker's batch; JOB is h.LEVEL.CHARACTER.SEED or d.ARENA.PLAYER.ENEMY.SEED)");
     return 0;
@@ -21,6 +22,8 @@ if (args.Length == 0 || args.Contains("--help"))
 if (args[0] == "--run")
 {
     var style = AutopilotStyle.Named(Environment.GetEnvironmentVariable(Workers.PilotVariable) ?? "expert") ?? AutopilotStyle.Careful;
+    if (Environment.GetEnvironmentVariable(Workers.SteeringVariable) is { } steering)
+        Settings.Store = new SettingsStore(GameSettings.Default with { Steering = Enum.Parse<SteeringScheme>(steering) });
     if (Environment.GetEnvironmentVariable(Workers.BackOffVariable) is { } backOff)
         style = style with { BackOffTime = float.Parse(backOff, culture) };
     if (Environment.GetEnvironmentVariable(Workers.ReactionVariable) is { } reaction)
@@ -35,6 +38,7 @@ if (AutopilotStyle.Named(options.Pilot) == null)
     Console.Error.WriteLine($"unknown pilot '{options.Pilot}': expert or novice");
     return 2;
 }
+if (options.Steering is { } scheme) Settings.Store = new SettingsStore(GameSettings.Default with { Steering = scheme });
 if (args[0] == "swing")
 {
     HeadingSwing.Run(options, Console.Out);
@@ -54,7 +58,7 @@ if (jobs == null)
 
 var clock = Stopwatch.StartNew();
 var results = Workers.Run(jobs, options);
-Console.WriteLine($"{jobs.Count} matches by the {options.Pilot} pilot in {clock.Elapsed.TotalSeconds.ToString("0", culture)} s on {options.Workers} workers");
+Console.WriteLine($"{jobs.Count} matches by the {options.Pilot} pilot steering {(options.Steering ?? Settings.Current.Steering).ToString().ToLowerInvariant()} in {clock.Elapsed.TotalSeconds.ToString("0", culture)} s on {options.Workers} workers");
 Console.WriteLine();
 if (args[0] == "hunt") Report.Hunts(results, Console.Out);
 else Report.Duels(results, Console.Out);

@@ -14,6 +14,9 @@ internal static class Workers
     /// <summary>The variable that hands a worker the name of the pilot's style.</summary>
     public const string PilotVariable = "AUTOPLAY_PILOT";
 
+    /// <summary>The variable that hands a worker the steering scheme.</summary>
+    public const string SteeringVariable = "AUTOPLAY_STEERING";
+
     public static List<Result> Run(List<Job> jobs, Options options)
     {
         // Dealt out in turn, so that every worker gets a share of the long levels and of the short ones.
@@ -43,6 +46,7 @@ internal static class Workers
         if (options.BackOff is { } b) start.Environment[BackOffVariable] = b.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (options.Reaction is { } r) start.Environment[ReactionVariable] = r.ToString(System.Globalization.CultureInfo.InvariantCulture);
         start.Environment[PilotVariable] = options.Pilot;
+        if (options.Steering is { } steering) start.Environment[SteeringVariable] = steering.ToString();
         start.ArgumentList.Add("--run");
         foreach (var job in batch) start.ArgumentList.Add(job.ToString());
         using var process = Process.Start(start)!;

@@ -5,8 +5,9 @@ using RaptorIsles.Game.Units;
 namespace RaptorIsles.Content.Autoplay;
 
 /// <summary>
-/// A bot that plays the player's dinosaur through the player's own keys: W, A, S, D to steer, Space to hop, J to
-/// bite, K for the skill and E to eat, written to the world's input as a keyboard would. It never calls a unit, a
+/// A bot that plays the player's dinosaur through the player's own keys: W, A, S, D to steer (classically, or in the
+/// camera's frame with Q to lock onto what it fights, as the settings say), Space to hop, J to bite, K for the skill
+/// and E to eat, written to the world's input as a keyboard would. It never calls a unit, a
 /// brain or a receptor; it reads the world as a player reads the screen. It steers to the nearest target, bites in
 /// reach and steps back from anything that bites back, uses its skill when it lines up, goes for food when hurt,
 /// and breaks off a fight for it when low. How well it plays is its <see cref="AutopilotStyle"/>: a practised hand, or
@@ -27,14 +28,25 @@ public sealed class Autopilot
         Bite = 32,
         Skill = 64,
         Eat = 128,
+        Lock = 256,
     }
 
     const Press Movement = Press.Forward | Press.Left | Press.Back | Press.Right;
     static readonly (Press press, Key key)[] Keys =
     [
         (Press.Forward, Key.W), (Press.Left, Key.A), (Press.Back, Key.S), (Press.Right, Key.D), (Press.Jump, Key.Space),
-        (Press.Bite, Key.J), (Press.Skill, Key.K), (Press.Eat, Key.E),
+        (Press.Bite, Key.J), (Press.Skill, Key.K), (Press.Eat, Key.E), (Press.Lock, Key.Q),
     ];
+
+    /// <summary>The keys of the eight ways across the screen, clockwise from straight ahead, for steering in the camera's frame.</summary>
+    static readonly Press[] Ways =
+    [
+        Press.Forward, Press.Forward | Press.Right, Press.Right, Press.Back | Press.Right,
+        Press.Back, Press.Back | Press.Left, Press.Left, Press.Forward | Press.Left,
+    ];
+
+    /// <summary>Seconds between presses of the lock key while the lock is not yet on the one the pilot fights.</summary>
+    const float LockRetry = 0.3f;
     const Press Held = Movement | Press.Jump;
 
     /// <summary>Turn keys are let go within this angle of the heading wanted, in degrees.</summary>
@@ -58,7 +70,7 @@ public sealed class Autopilot
     Press down, hold, tap, delivered;
     UnitController? focus;
     UnitController? aimedAt;
-    float aimError, nextAimError;
+    float aimError, nextAimError, nextLock;
     UnitController? threat;
     float threatUntil, backOffUntil, unstickUntil, nextStuckCheck, lastHurt = float.NegativeInfinity;
     float lastHealth = 1;
@@ -132,6 +144,12 @@ public sealed class Autopilot
         float gap = view.BiteGap(target);
         float angle = Aim(target.Transform.Position, target, now);
         bool facing = MathF.Abs(angle) < 35;
+        // Steering in the camera's frame, the lock is what turns the dinosaur to face what it bites.
+        if (ByCamera && view.Locked != target && now >= nextLock)
+        {
+            tap |= Press.Lock;
+            nextLock = now + LockRetry;
+        }
 
         if (gap <= 0.05f && facing && view.BiteReady && Reacts())
         {
@@ -145,14 +163,18 @@ public sealed class Autopilot
         bool outreached = style.Dodges && now - lastHurt < 0.5f && gap > 0.05f && BitesBack(target);
         if (now < backOffUntil || outreached)
         {
-            Turn(angle);
-            hold |= Press.Back;
+            if (ByCamera) Go(angle + 180);
+            else
+            {
+                Turn(angle);
+                hold |= Press.Back;
+            }
             return;
         }
         // One that comes on is met where the pilot stands: chasing each other only runs both in circles.
         if (style.Dodges && Closing(target) > 3 && gap < 8 && gap > 0)
         {
-            Turn(angle);
+            if (!ByCamera) Turn(angle);
             return;
         }
         // Close in until the bite touches; a practised hand aims where a runner will be by the time it gets there.
@@ -167,16 +189,39 @@ public sealed class Autopilot
         float a = Aim(point, unit, now);
         if (now < unstickUntil)
         {
-            hold |= (unstickSide > 0 ? Press.Right : Press.Left) | Press.Forward;
+            if (ByCamera) Go(90 * unstickSide);
+            else hold |= (unstickSide > 0 ? Press.Right : Press.Left) | Press.Forward;
             return;
         }
-        Turn(a);
-        // Close by, running while turning only circles the target: line up first.
-        bool run = distanceLeft > 0 && MathF.Abs(a) < Math.Clamp(distanceLeft * 12, 20, RunCone);
-        if (run) hold |= Press.Forward;
+        bool run;
+        if (ByCamera)
+        {
+            // The dinosaur turns itself the way the keys point; at the jaws it stands and the lock turns it.
+            run = distanceLeft > 0.3f;
+            if (run) Go(a);
+        }
+        else
+        {
+            Turn(a);
+            // Close by, running while turning only circles the target: line up first.
+            run = distanceLeft > 0 && MathF.Abs(a) < Math.Clamp(distanceLeft * 12, 20, RunCone);
+            if (run) hold |= Press.Forward;
+        }
         // Pressed against what it goes for is no obstacle to steer round.
         WatchProgress(run && distanceLeft > 3, now);
     }
+
+    /// <summary>Steering in the camera's frame: holds the keys of the way across the screen nearest <paramref name="angle"/> off the dinosaur's heading.</summary>
+    void Go(float angle)
+    {
+        var camera = Camera.Main(world);
+        float heading = MathX.Yaw(view.Me!.Transform.Rotation);
+        var f = camera != null ? camera.Transform.Forward : view.Me.Transform.Forward;
+        float across = MathX.DeltaAngle(MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg, heading + angle);
+        hold |= Ways[((int)MathF.Round(across / 45) % 8 + 8) % 8];
+    }
+
+    bool ByCamera => Settings.Current.Steering == SteeringScheme.Camera;
 
     void Turn(float angle)
     {

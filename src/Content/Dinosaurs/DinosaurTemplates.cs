@@ -123,6 +123,9 @@ public sealed class DinosaurTemplates
             s.tauntCooldown = species.TauntCooldown;
             s.fadeOutTime = species.FadeOutTime;
             s.turnSpeed = species.TurnSpeed;
+            s.keyTurnRate = species.KeyTurnRate;
+            s.keyTurnStart = species.KeyTurnStart;
+            s.keyTurnRamp = species.KeyTurnRamp;
             s.isCarnivore = species.IsCarnivore;
             s.onGround = true;
             s.targetLayers = species.IsCarnivore ? Layers.CarnivoreTargets : Layers.HerbivoreTargets;

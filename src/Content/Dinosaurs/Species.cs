@@ -55,6 +55,15 @@ public sealed record Species
     /// <summary>Rate of the smooth turns, per second.</summary>
     public required float TurnSpeed { get; init; }
 
+    /// <summary>Degrees per second the player's turn keys turn it at full rate, once <see cref="KeyTurnRamp"/> has passed.</summary>
+    public float KeyTurnRate { get; init; } = 140;
+
+    /// <summary>Share of <see cref="KeyTurnRate"/> a turn key starts at: a tap turns by a small angle, a hold comes up to speed.</summary>
+    public float KeyTurnStart { get; init; } = 0.3f;
+
+    /// <summary>Seconds a held turn key takes to reach <see cref="KeyTurnRate"/>.</summary>
+    public float KeyTurnRamp { get; init; } = 0.4f;
+
     /// <summary>Eats meat (has an eater at its mouth).</summary>
     public required bool IsCarnivore { get; init; }
 

@@ -44,7 +44,7 @@ public static class FightScene
         var camera = MatchCamera.Build(world, 62);
         var rig = camera.Rig;
 
-        var hud = HudBuilder.Build(world, manager, rig);
+        var hud = HudBuilder.Build(world, manager, camera);
         camera.FollowHits(hud.Control);
         MatchOverlays.HealthEdge(hud);
         var (changer, ads) = SceneServices.Build(world);

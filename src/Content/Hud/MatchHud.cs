@@ -11,4 +11,5 @@ public sealed record MatchHud(
     Text Clock,
     Text Banner,
     PlayerControl Control,
-    SmoothCameraFollow CameraRig);
+    SmoothCameraFollow CameraRig,
+    LockedTargetBar TargetBar);

@@ -49,6 +49,8 @@ public static class DuelScene
 
         var scaffold = MatchScaffold<DinoDuelGameManager>.Build(world, Name, null, winClip, loseClip);
         var (enemyBar, playerIcon, enemyIcon) = PanelBuilder.DuelBars(scaffold.Hud);
+        // The rival's own bar is where a locked target's would be, and it is the one target there is.
+        scaffold.Hud.TargetBar.Enabled = false;
 
         var holder = world.CreateObject("Arena templates");
         holder.SetActive(false);

@@ -34,7 +34,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         });
         var rig = camera.Rig;
 
-        var hud = HudBuilder.Build(world, manager, rig);
+        var hud = HudBuilder.Build(world, manager, camera);
         camera.FollowHits(hud.Control);
         hud.Banner.Value = "";
         var (changer, ads) = SceneServices.Build(world);

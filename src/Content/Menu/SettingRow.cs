@@ -19,6 +19,8 @@ public enum SettingRow
     Quality,
     /// <summary>Camera distance.</summary>
     CameraDistance,
+    /// <summary>Classic or camera-relative steering.</summary>
+    Steering,
     /// <summary>The on-screen frame counter.</summary>
     ShowFrameRate,
 }

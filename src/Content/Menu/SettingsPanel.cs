@@ -113,6 +113,7 @@ public sealed class SettingsPanel : Behaviour
         SettingRow.FrameCap => s with { FrameCap = Cycle(GameSettings.FrameCaps, s.FrameCap, direction) },
         SettingRow.Quality => s with { Quality = Cycle(Enum.GetValues<QualityLevel>(), s.Quality, direction) },
         SettingRow.CameraDistance => s with { CameraDistance = Tenth(s.CameraDistance, direction, GameSettings.MinCameraDistance, GameSettings.MaxCameraDistance) },
+        SettingRow.Steering => s with { Steering = Cycle(Enum.GetValues<SteeringScheme>(), s.Steering, direction) },
         SettingRow.ShowFrameRate => s with { ShowFrameRate = !s.ShowFrameRate },
         _ => s,
     };
@@ -128,6 +129,7 @@ public sealed class SettingsPanel : Behaviour
         SettingRow.FrameCap => s.FrameCap == 0 ? "NONE" : s.FrameCap.ToString(CultureInfo.InvariantCulture),
         SettingRow.Quality => s.Quality.ToString().ToUpperInvariant(),
         SettingRow.CameraDistance => Percent(s.CameraDistance),
+        SettingRow.Steering => s.Steering.ToString().ToUpperInvariant(),
         SettingRow.ShowFrameRate => OnOff(s.ShowFrameRate),
         _ => "",
     };

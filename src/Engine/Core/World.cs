@@ -487,8 +487,12 @@ public sealed class World
         int components = 0;
         foreach (var c in allComponents)
             if (!c.destroyed) components++;
+        // A timed destroy of something a scene load has destroyed already is due to nothing: it only waits out its time.
+        int pendingDestroys = destroyQueue.Count;
+        foreach (var (target, _) in delayedDestroy.UnorderedItems)
+            if (!target.destroyed) pendingDestroys++;
         return new WorldCensus(objects, components, Scheduler.LiveCount, Coroutines.RunningCount,
-            destroyQueue.Count + delayedDestroy.Count, Physics.BodyCount, Physics.ColliderCount, Physics.TriggerPairCount,
+            pendingDestroys, Physics.BodyCount, Physics.ColliderCount, Physics.TriggerPairCount,
             UIRegistry.For(this).Canvases.Count, allComponents.Count + updaters.Count + lateUpdaters.Count);
     }
 

@@ -58,6 +58,7 @@ public static class SettingsFile
             ["frameCap"] = s.FrameCap,
             ["quality"] = s.Quality.ToString(),
             ["cameraDistance"] = s.CameraDistance,
+            ["steering"] = s.Steering.ToString(),
             ["showFrameRate"] = s.ShowFrameRate,
             ["keys"] = keys,
         };
@@ -92,6 +93,7 @@ public static class SettingsFile
             FrameCap = (int?)Number(o, "frameCap") ?? d.FrameCap,
             Quality = Enum.TryParse<QualityLevel>(Text(o, "quality"), out var q) ? q : d.Quality,
             CameraDistance = Number(o, "cameraDistance") ?? d.CameraDistance,
+            Steering = Enum.TryParse<SteeringScheme>(Text(o, "steering"), out var steering) && Enum.IsDefined(steering) ? steering : d.Steering,
             ShowFrameRate = Flag(o, "showFrameRate") ?? d.ShowFrameRate,
             Keys = Keys(o["keys"] as JsonObject) ?? d.Keys,
         }.Normalized();
@@ -101,11 +103,21 @@ public static class SettingsFile
     {
         if (o is null) return null;
         var keys = new List<Key>();
+        var missing = new List<InputAction>();
         foreach (var action in KeyBindings.Actions)
         {
-            if (!Enum.TryParse<Key>(Text(o, action.ToString()), out var key) || !Enum.IsDefined(key)) return null;
-            keys.Add(key);
+            var text = Text(o, action.ToString());
+            // An action newer than the file (the lock-on) is not there at all: it takes its own key, or a spare one.
+            if (text is null) missing.Add(action);
+            else if (!Enum.TryParse<Key>(text, out var key) || !Enum.IsDefined(key)) return null;
+            else
+            {
+                keys.Add(key);
+                continue;
+            }
+            keys.Add(Key.None);
         }
+        foreach (var action in missing) keys[(int)action] = KeyBindings.SpareKey(action, keys);
         return KeyBindings.From(keys);
     }
 

@@ -8,6 +8,7 @@ public static class ActionNames
     {
         InputAction.TurnLeft => "TURN LEFT",
         InputAction.TurnRight => "TURN RIGHT",
+        InputAction.LockOn => "LOCK ON",
         _ => action.ToString().ToUpperInvariant(),
     };
 }

@@ -23,4 +23,6 @@ public enum InputAction
     Eat,
     /// <summary>Pause and resume a match, go back one menu page.</summary>
     Pause,
+    /// <summary>Lock onto the nearest target in view, or move the lock to the next one.</summary>
+    LockOn,
 }

@@ -1,7 +1,7 @@
 namespace RaptorIsles.Engine;
 
 /// <summary>
-/// The player's settings: sound, window, graphics, camera and keys. Immutable; every value is kept within its range
+/// The player's settings: sound, window, graphics, camera, steering and keys. Immutable; every value is kept within its range
 /// (<see cref="Normalized"/>), so a settings page or a file can only offer values the game can use.
 /// </summary>
 public sealed record GameSettings
@@ -36,6 +36,9 @@ public sealed record GameSettings
     /// <summary>Factor on the distance of the match camera from the player, <see cref="MinCameraDistance"/> to <see cref="MaxCameraDistance"/>.</summary>
     public float CameraDistance { get; init; } = 1;
 
+    /// <summary>How the movement keys and the pad's left stick steer.</summary>
+    public SteeringScheme Steering { get; init; } = SteeringScheme.Classic;
+
     /// <summary>Show the frame counter on the screen.</summary>
     public bool ShowFrameRate { get; init; }
 
@@ -53,6 +56,7 @@ public sealed record GameSettings
         EffectsVolume = Unit(EffectsVolume, Default.EffectsVolume),
         FrameCap = FrameCaps.Contains(FrameCap) ? FrameCap : Default.FrameCap,
         Quality = Enum.IsDefined(Quality) ? Quality : Default.Quality,
+        Steering = Enum.IsDefined(Steering) ? Steering : Default.Steering,
         CameraDistance = float.IsFinite(CameraDistance) ? Math.Clamp(CameraDistance, MinCameraDistance, MaxCameraDistance) : 1,
         Keys = Keys ?? KeyBindings.Default,
     };

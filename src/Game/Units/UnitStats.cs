@@ -22,6 +22,12 @@ public sealed class UnitStats : Behaviour
     public float forwardMove;
     public float sideMove;
     public float turnSpeed = 5;
+    /// <summary>Degrees per second the player's turn keys turn the unit at full rate.</summary>
+    public float keyTurnRate = 200;
+    /// <summary>Share of the full rate a turn key starts at; it reaches the full rate <see cref="keyTurnRamp"/> seconds later.</summary>
+    public float keyTurnStart = 1;
+    /// <summary>Seconds a held turn key takes to reach the full rate: a tap turns by a small, sure angle.</summary>
+    public float keyTurnRamp;
     /// <summary>Comes from the scene: nothing in the game changes it.</summary>
     public bool onGround;
     /// <summary>Layers this unit may hit and eat from.</summary>

@@ -22,6 +22,7 @@ public sealed class SettingsFileTests : IDisposable
         FrameCap = 144,
         Quality = QualityLevel.Low,
         CameraDistance = 1.3f,
+        Steering = SteeringScheme.Camera,
         ShowFrameRate = true,
         Keys = KeyBindings.Default.Rebind(InputAction.Jump, Key.LeftShift).Bindings.Rebind(InputAction.Pause, Key.P).Bindings,
     };
@@ -74,6 +75,28 @@ public sealed class SettingsFileTests : IDisposable
         var s = SettingsFile.Load(folder, log.Add);
 
         Assert.Equal(GameSettings.Default with { MasterVolume = 1, ShowFrameRate = true, CameraDistance = GameSettings.MinCameraDistance }, s);
+        Assert.Empty(log);
+    }
+
+    /// <summary>The keys of a file written before there was a lock-on key, with pause moved to <paramref name="pause"/>.</summary>
+    static string KeysWithoutLockOn(string pause) => $$"""
+        { "keys": { "Forward": "W", "Back": "S", "TurnLeft": "A", "TurnRight": "D", "Jump": "Space", "Bite": "J",
+          "Skill": "K", "Roar": "L", "Eat": "E", "Pause": "{{pause}}" } }
+        """;
+
+    [Theory]
+    [InlineData("Escape", Key.Q)]
+    // Q already has a job: the lock-on takes the first spare key instead.
+    [InlineData("Q", Key.R)]
+    public void AFileFromBeforeTheLockOnKeepsItsKeysAndGivesTheLockOnAFreeKey(string pause, Key lockOn)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(MainFile, KeysWithoutLockOn(pause));
+
+        var keys = SettingsFile.Load(folder, log.Add).Keys;
+
+        Assert.Equal(Enum.Parse<Key>(pause), keys[InputAction.Pause]);
+        Assert.Equal(lockOn, keys[InputAction.LockOn]);
         Assert.Empty(log);
     }
 

@@ -37,7 +37,8 @@ public sealed class BindingTests
 
     [Theory]
     // action, new key -> the reason it is refused ("" when taken)
-    [InlineData(InputAction.Jump, Key.Q, "")]
+    [InlineData(InputAction.Jump, Key.Z, "")]
+    [InlineData(InputAction.Jump, Key.Q, "Q IS ALREADY BOUND TO LOCK ON")]
     [InlineData(InputAction.Jump, Key.Space, "")]
     [InlineData(InputAction.Jump, Key.K, "K IS ALREADY BOUND TO SKILL")]
     [InlineData(InputAction.Forward, Key.D, "D IS ALREADY BOUND TO TURN RIGHT")]

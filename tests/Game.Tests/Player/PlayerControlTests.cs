@@ -5,6 +5,7 @@ using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
 using RaptorIsles.Game.Units;
+using Settings = RaptorIsles.Engine.Settings;
 
 namespace RaptorIsles.Game.Tests.Player;
 
@@ -58,6 +59,7 @@ public sealed class PlayerControlTests : IDisposable
     public void Dispose()
     {
         UniversalFunction.isPaused = false;
+        Settings.Store = new SettingsStore();
     }
 
     ButtonCooldown Cooldown(string name)
@@ -146,6 +148,119 @@ public sealed class PlayerControlTests : IDisposable
         arena.World.Input.SetKey(Key.W, true);
         arena.Tick();
         Assert.Equal(1, unit.Stats.forwardMove);
+    }
+
+    [Fact]
+    public void ATurnKeyRampsFromItsStartShareToTheFullRateAndStopsTheMomentItIsLetGo()
+    {
+        unit.Stats.keyTurnRate = 120;
+        unit.Stats.keyTurnStart = 0.25f;
+        unit.Stats.keyTurnRamp = 0.5f;
+        float yaw = unit.Yaw;
+        arena.World.Input.SetKey(Key.A, true);
+        arena.Tick();
+        // The first frame turns at a quarter of the full rate.
+        Assert.Equal(-0.25f * 120 * Arena.Frame, MathX.DeltaAngle(yaw, unit.Yaw), 3);
+
+        arena.Advance(0.6f);
+        float before = unit.Yaw;
+        arena.Tick();
+        // Past the ramp: the full rate.
+        Assert.Equal(-120 * Arena.Frame, MathX.DeltaAngle(before, unit.Yaw), 3);
+
+        arena.World.Input.SetKey(Key.A, false);
+        arena.Tick();
+        float released = unit.Yaw;
+        arena.Advance(0.5f);
+        Assert.Equal(released, unit.Yaw, 3);
+    }
+
+    [Fact]
+    public void TurningTheOtherWayStartsTheRampAgain()
+    {
+        unit.Stats.keyTurnStart = 0.5f;
+        unit.Stats.keyTurnRamp = 0.5f;
+        arena.World.Input.SetKey(Key.D, true);
+        arena.Advance(0.6f);
+        arena.World.Input.SetKey(Key.D, false);
+        arena.World.Input.SetKey(Key.A, true);
+        float yaw = unit.Yaw;
+        arena.Tick();
+        Assert.Equal(-0.5f * 200 * Arena.Frame, MathX.DeltaAngle(yaw, unit.Yaw), 3);
+    }
+
+    public static TheoryData<float, Key, float> CameraFrame => new()
+    {
+        // the camera's heading, the key held, the way the unit should go (degrees, 0 along +z, positive to the right)
+        { 0, Key.W, 0 },
+        { 0, Key.D, 90 },
+        { 90, Key.W, 90 },
+        { 90, Key.A, 0 },
+        { 200, Key.S, 20 },
+        { -45, Key.D, 45 },
+        { 135, Key.A, 45 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CameraFrame))]
+    public void UnderCameraSteeringEachKeyMovesTheUnitThatWayAsTheCameraSeesIt(float cameraYaw, Key key, float way)
+    {
+        Settings.Store = new SettingsStore(GameSettings.Default with { Steering = SteeringScheme.Camera });
+        var camera = arena.World.CreateObject("camera");
+        camera.Transform.Rotation = MathX.YawRotation(cameraYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
+        control.viewpoint = camera.Transform;
+        // Floating, nothing but drag takes away the push it got before it had turned: as on the ground, it soon goes.
+        unit.Body.Drag = 4;
+
+        arena.World.Input.SetKey(key, true);
+        // Turned the way wanted by then; the run after it is the way it goes.
+        arena.Advance(1);
+        var start = unit.Position;
+        arena.Advance(0.5f);
+
+        var moved = unit.Position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() > 2, $"the unit moved only {moved}");
+        Assert.InRange(MathX.DeltaAngle(way, MathF.Atan2(moved.X, moved.Z) * MathX.Rad2Deg), -12, 12);
+        Assert.InRange(MathX.DeltaAngle(way, unit.Yaw), -2, 2);
+    }
+
+    [Fact]
+    public void UnderCameraSteeringTheUnitStopsTurningWhereTheKeysPointedWhenLetGo()
+    {
+        Settings.Store = new SettingsStore(GameSettings.Default with { Steering = SteeringScheme.Camera });
+        var camera = arena.World.CreateObject("camera");
+        control.viewpoint = camera.Transform;
+        arena.World.Input.SetKey(Key.D, true);
+        arena.Advance(1);
+        arena.World.Input.SetKey(Key.D, false);
+        arena.Advance(1);
+        Assert.InRange(MathX.DeltaAngle(90, unit.Yaw), -1, 1);
+        Assert.Equal(0, unit.Stats.forwardMove);
+    }
+
+    [Fact]
+    public void UnderCameraSteeringALockedUnitFacesItsTargetWhileItStandsAndWhileItBites()
+    {
+        Settings.Store = new SettingsStore(GameSettings.Default with { Steering = SteeringScheme.Camera });
+        control.viewpoint = arena.World.CreateObject("camera").Transform;
+        var rival = arena.Unit(unit.Position + new Vector3(8, 0, 0), name: "rival", setup: u => u.Floating());
+        control.targetLock = control.GameObject.AddComponent<TargetLock>(l => l.control = control);
+        control.targetLock.Cycle();
+        Assert.Equal(rival.Controller, control.targetLock.Target);
+
+        arena.Advance(1);
+        Assert.InRange(MathX.DeltaAngle(90, unit.Yaw), -2, 2);
+
+        // Running up the screen, it faces the way it runs; biting, it turns back to its target while it keeps going.
+        unit.Stats.attackCooldown = 1;
+        arena.World.Input.SetKey(Key.W, true);
+        arena.Advance(1);
+        Assert.InRange(MathX.DeltaAngle(0, unit.Yaw), -3, 3);
+        control.Attack();
+        arena.Advance(0.7f);
+        var toRival = rival.Position - unit.Position;
+        Assert.InRange(MathX.DeltaAngle(MathF.Atan2(toRival.X, toRival.Z) * MathX.Rad2Deg, unit.Yaw), -10, 10);
+        Assert.True(unit.Stats.forwardMove != 0 || unit.Stats.sideMove != 0, "it should still be going");
     }
 
     [Fact]
