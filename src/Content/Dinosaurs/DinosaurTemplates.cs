@@ -120,6 +120,7 @@ public sealed class DinosaurTemplates
             s.maxSpeed = species.MaxSpeed;
             s.jumpForce = species.JumpForce;
             s.attackCooldown = species.AttackCooldown;
+            s.attackWindUp = species.AttackWindUp;
             s.tauntCooldown = species.TauntCooldown;
             s.fadeOutTime = species.FadeOutTime;
             s.turnSpeed = species.TurnSpeed;

@@ -46,6 +46,12 @@ public sealed record Species
     /// <summary>Seconds between attacks, and the length of each attack's hit window.</summary>
     public required float AttackCooldown { get; init; }
 
+    /// <summary>
+    /// Seconds from the order to bite to the bite's hit window: the wind-up in which the animal draws back, jaws open,
+    /// so that a bite can be seen coming and dodged. The big animals take longest.
+    /// </summary>
+    public required float AttackWindUp { get; init; }
+
     /// <summary>Seconds the player's roar button waits.</summary>
     public required float TauntCooldown { get; init; }
 

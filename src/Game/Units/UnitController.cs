@@ -184,7 +184,7 @@ public sealed class UnitController : Behaviour
     {
         if (!stats.attackReady || CannotAct) return false;
         anim.SetTrigger(AttackId);
-        hitter.Activate(stats.damage, stats.force, 0.1f, stats.attackCooldown);
+        hitter.Activate(stats.damage, stats.force, stats.attackWindUp, stats.attackCooldown);
         stats.attackReady = false;
         Invoke(nameof(CooldownAttack), stats.attackCooldown);
         if (sounds != null)

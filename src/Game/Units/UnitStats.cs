@@ -13,6 +13,8 @@ public sealed class UnitStats : Behaviour
     public float jumpForce = 10;
     /// <summary>Also the length of the attack's hit window.</summary>
     public float attackCooldown = 0.25f;
+    /// <summary>Seconds from an attack to its hit window: the wind-up in which a bite can be seen coming.</summary>
+    public float attackWindUp = 0.1f;
     /// <summary>Read by the player's roar button only; taunting itself has no cooldown.</summary>
     public float tauntCooldown = 3;
     public bool isDead;
