@@ -196,8 +196,9 @@ public sealed class Autopilot
         bool run;
         if (ByCamera)
         {
-            // The dinosaur turns itself the way the keys point; at the jaws it stands and the lock turns it.
-            run = distanceLeft > 0.3f;
+            // The dinosaur turns itself the way the keys point, or steps that way facing what it is locked onto; at the
+            // jaws it stands and the lock turns it.
+            run = distanceLeft > 0;
             if (run) Go(a);
         }
         else

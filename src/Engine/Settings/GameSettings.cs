@@ -36,8 +36,11 @@ public sealed record GameSettings
     /// <summary>Factor on the distance of the match camera from the player, <see cref="MinCameraDistance"/> to <see cref="MaxCameraDistance"/>.</summary>
     public float CameraDistance { get; init; } = 1;
 
-    /// <summary>How the movement keys and the pad's left stick steer.</summary>
-    public SteeringScheme Steering { get; init; } = SteeringScheme.Classic;
+    /// <summary>
+    /// How the movement keys and the pad's left stick steer. In the camera's frame by default: a new player's late hand
+    /// wins the first island with it and not with the classic turn keys (docs/steering.md).
+    /// </summary>
+    public SteeringScheme Steering { get; init; } = SteeringScheme.Camera;
 
     /// <summary>Show the frame counter on the screen.</summary>
     public bool ShowFrameRate { get; init; }

@@ -11,7 +11,8 @@ namespace RaptorIsles.Game.Player;
 /// keeps the skill and eat buttons and the health bar in step with the unit, and pauses on Escape. The keys and the
 /// pad's left stick steer as the settings say: classically (W and S along the unit's heading, A and D turning it from
 /// a gentle start up to the unit's full turn rate), or in the camera's frame (the unit turns smoothly to the way
-/// wanted and runs, and with a lock it faces its target while it bites and while it stands). Q locks on.
+/// wanted and runs; with a lock it faces its target while it bites, while it stands and while it is close, stepping
+/// the way wanted). Q locks on.
 /// </summary>
 public sealed class PlayerControl : Behaviour
 {
@@ -38,6 +39,8 @@ public sealed class PlayerControl : Behaviour
     public Transform? viewpoint;
     /// <summary>The player's lock-on, optional.</summary>
     public TargetLock? targetLock;
+    /// <summary>Within this distance of a locked target, steering in the camera's frame keeps facing it and steps round it.</summary>
+    public float lockStance = 10;
     float turnHeld;
     int turnWay;
     float faceLockUntil;
@@ -128,25 +131,30 @@ public sealed class PlayerControl : Behaviour
             unitControl.MoveTwoAxis(Divider(y), Divider(x), MathF.Sqrt(x * x + y * y));
         }
 
-        if (Settings.Current.Steering == SteeringScheme.Camera) SteerByCamera();
-        else SteerByKeys();
+        if (Settings.Current.Steering == SteeringScheme.Classic) SteerByKeys();
+        // The joystick turns the unit itself: while it is in use, camera steering neither steers nor has it face anything.
+        else if (x != 0 || y != 0) LetGoOfCameraFacing();
+        else SteerByCamera();
         if (Input.GetKey(Key.Space)) unitControl.Jump();
     }
 
     void SteerByKeys()
     {
-        // Back from the camera's frame: what it was facing must not pull against the turn keys.
-        if (cameraSteered)
-        {
-            unitControl.lookTarget = null;
-            cameraSteered = false;
-        }
+        LetGoOfCameraFacing();
         if (Input.GetKey(Key.W)) unitControl.Move(1, 100);
         if (Input.GetKey(Key.S)) unitControl.Move(-1, 100);
         bool left = Input.GetKey(Key.A), right = Input.GetKey(Key.D);
         float rate = KeyTurnRate(left ? -1 : right ? 1 : 0);
         if (left) unitControl.Turn(-rate * Time.DeltaTime);
         if (right) unitControl.Turn(rate * Time.DeltaTime);
+    }
+
+    /// <summary>Back from the camera's frame: what camera steering had the unit face must not pull against a turn.</summary>
+    void LetGoOfCameraFacing()
+    {
+        if (!cameraSteered) return;
+        unitControl.lookTarget = null;
+        cameraSteered = false;
     }
 
     /// <summary>The turn keys' rate this frame for a turn <paramref name="way"/> (−1 left, 1 right, 0 none): it ramps up while the same way is held.</summary>
@@ -167,18 +175,23 @@ public sealed class PlayerControl : Behaviour
         if (want != Vector2.Zero) want = Vector2.Normalize(want);
         var stick = Input.PadConnected ? Input.PadStick : Vector2.Zero;
         if (stick.Length() >= StickRest) want = stick;
-        cameraSteered = true;
         var locked = targetLock != null ? targetLock.Target : null;
-        bool facesLock = locked != null && (want == Vector2.Zero || Time.Time < faceLockUntil);
+        bool facesLock = locked != null && (want == Vector2.Zero || Time.Time < faceLockUntil
+            || Vector3.Distance(locked.Transform.Position, unitControl.Transform.Position) < lockStance);
         var rotator = unitControl.rotator.Transform;
         var t = unitControl.Transform;
-        if (facesLock) unitControl.SmoothTurnTo(locked!.GameObject);
-        else if (want == Vector2.Zero && unitControl.lookTarget != unitControl.rotatorTarget)
+        if (facesLock)
         {
-            // Let go of a lock: it stays facing the way it faces now.
+            unitControl.SmoothTurnTo(locked!.GameObject);
+            cameraSteered = true;
+        }
+        else if (want == Vector2.Zero && cameraSteered && unitControl.lookTarget != unitControl.rotatorTarget)
+        {
+            // The lock let go: it stays facing the way it faces now.
             unitControl.SmoothTurn(MathX.DeltaAngle(MathX.Yaw(rotator.Rotation), MathX.Yaw(t.Rotation)));
         }
         if (want == Vector2.Zero) return;
+        cameraSteered = true;
 
         float yaw = ViewYaw() + MathF.Atan2(want.X, want.Y) * MathX.Rad2Deg;
         var way = MathX.YawRotation(yaw);

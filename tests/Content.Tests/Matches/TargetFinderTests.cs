@@ -21,6 +21,8 @@ public sealed class TargetFinderTests : IDisposable
 
     void StartFight()
     {
+        // Under classic steering the view turns with the player, as these tests turn it.
+        Settings.Store.Change(s => s with { Steering = SteeringScheme.Classic });
         match = scene.Hunt();
         finder = scene.World.FindObjectsOfType<TargetFinder>().Single();
         // Targets stand still, so where each one is stays as the test sets it.

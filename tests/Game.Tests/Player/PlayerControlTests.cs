@@ -30,6 +30,8 @@ public sealed class PlayerControlTests : IDisposable
     public PlayerControlTests()
     {
         UniversalFunction.isPaused = false;
+        // The classic keys unless a test says otherwise.
+        Settings.Store = new SettingsStore(GameSettings.Default with { Steering = SteeringScheme.Classic });
         var world = arena.World;
         unit = arena.Unit(setup: u => u.Floating());
         var stickBase = world.CreateObject("stick");
@@ -239,27 +241,38 @@ public sealed class PlayerControlTests : IDisposable
     }
 
     [Fact]
-    public void UnderCameraSteeringALockedUnitFacesItsTargetWhileItStandsAndWhileItBites()
+    public void UnderCameraSteeringALockedUnitFacesItsTargetWhileItStandsWhileItIsCloseAndWhileItBites()
     {
         Settings.Store = new SettingsStore(GameSettings.Default with { Steering = SteeringScheme.Camera });
         control.viewpoint = arena.World.CreateObject("camera").Transform;
-        var rival = arena.Unit(unit.Position + new Vector3(8, 0, 0), name: "rival", setup: u => u.Floating());
+        unit.Body.Drag = 4;
+        var rival = arena.Unit(unit.Position + new Vector3(4, 0, 0), name: "rival", setup: u => u.Floating());
         control.targetLock = control.GameObject.AddComponent<TargetLock>(l => l.control = control);
         control.targetLock.Cycle();
         Assert.Equal(rival.Controller, control.targetLock.Target);
+        float Bearing()
+        {
+            var to = rival.Position - unit.Position;
+            return MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
+        }
 
         arena.Advance(1);
-        Assert.InRange(MathX.DeltaAngle(90, unit.Yaw), -2, 2);
+        Assert.InRange(MathX.DeltaAngle(Bearing(), unit.Yaw), -2, 2);
 
-        // Running up the screen, it faces the way it runs; biting, it turns back to its target while it keeps going.
-        unit.Stats.attackCooldown = 1;
+        // Close by, going up the screen, it steps that way still facing its target.
         arena.World.Input.SetKey(Key.W, true);
-        arena.Advance(1);
+        arena.Advance(0.3f);
+        Assert.InRange(MathX.DeltaAngle(Bearing(), unit.Yaw), -8, 8);
+        Assert.True(unit.Velocity.Z > 1, $"it should be going up the screen ({unit.Velocity})");
+
+        // Out of the close range it turns the way it runs; a bite turns it back to its target while it keeps going.
+        arena.Advance(2);
+        Assert.True(Vector3.Distance(unit.Position, rival.Position) > control.lockStance);
         Assert.InRange(MathX.DeltaAngle(0, unit.Yaw), -3, 3);
+        unit.Stats.attackCooldown = 1;
         control.Attack();
         arena.Advance(0.7f);
-        var toRival = rival.Position - unit.Position;
-        Assert.InRange(MathX.DeltaAngle(MathF.Atan2(toRival.X, toRival.Z) * MathX.Rad2Deg, unit.Yaw), -10, 10);
+        Assert.InRange(MathX.DeltaAngle(Bearing(), unit.Yaw), -10, 10);
         Assert.True(unit.Stats.forwardMove != 0 || unit.Stats.sideMove != 0, "it should still be going");
     }
 
