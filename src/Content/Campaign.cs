@@ -1,5 +1,6 @@
+using RaptorIsles.Content.Landscape;
 using RaptorIsles.Content.Matches;
-using RaptorIsles.Content.Scenes;
+using RaptorIsles.Game.Menus;
 
 namespace RaptorIsles.Content;
 
@@ -11,7 +12,7 @@ namespace RaptorIsles.Content;
 public static class Campaign
 {
     /// <summary>The menu scene: main page, level picker, characters and the versus selector.</summary>
-    public const string MenuScene = "Menu";
+    public const string MenuScene = SceneNames.Menu;
 
     /// <summary>The islands of the level picker, stage 0 first.</summary>
     public static IReadOnlyList<string> Stages { get; } = Islands.Stages.Select(i => i.Name).ToList();

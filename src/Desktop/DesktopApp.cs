@@ -1,9 +1,15 @@
 using System.Runtime;
+using RaptorIsles.Automation.Fuzz;
+using RaptorIsles.Automation.Piloting;
+using RaptorIsles.Automation.Soak;
 using RaptorIsles.Content.Audio;
-using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Desktop.Soak;
-using RaptorIsles.Engine;
+using RaptorIsles.Desktop.CommandLine;
+using RaptorIsles.Desktop.Diagnostics;
+using RaptorIsles.Desktop.Window;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
 
 namespace RaptorIsles.Desktop;
 
@@ -35,15 +41,14 @@ internal static class DesktopApp
         world.Log.Sink = ConsoleLog.Write;
         try
         {
-            Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+            world.Preferences = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
         }
         catch (ProfileFolderException e)
         {
             error.WriteLine("raptor-isles: " + e.Message);
             return CommandLineInterface.UsageError;
         }
-        Settings.Store = SettingsFile.Open(options.ProfileDirectory, world.Log.Warn);
-        using var followsSettings = Settings.Store.Drive(world);
+        world.Settings = SettingsFile.Open(options.ProfileDirectory, world.Log.Warn);
         world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
         GameScenes.RegisterAll(world);
         setUp?.Invoke(world);

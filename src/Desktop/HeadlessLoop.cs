@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using RaptorIsles.Content.Autoplay;
-using RaptorIsles.Engine;
+using RaptorIsles.Automation.Piloting;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Desktop;
 

@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Desktop.CommandLine;
+using RaptorIsles.Engine.Device;
 
 namespace RaptorIsles.Desktop.Tests;
 
@@ -6,19 +7,13 @@ namespace RaptorIsles.Desktop.Tests;
 /// The command line run in process, as a player types it: every bad value ends with one line that names the option
 /// and the form it expects and a non-zero exit, never a stack trace; good ones run.
 /// </summary>
-[Collection("Global state")]
 public sealed class OptionTableTests : IDisposable
 {
-    readonly IPreferenceStore previousStore = Preferences.Store;
     readonly string folder = Path.Combine(Path.GetTempPath(), "raptor-isles-options-" + Guid.NewGuid().ToString("N"));
 
     public OptionTableTests() => Directory.CreateDirectory(folder);
 
-    public void Dispose()
-    {
-        Preferences.Store = previousStore;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     (int code, string output, string error) Run(string command)
     {

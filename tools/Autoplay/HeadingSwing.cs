@@ -1,7 +1,8 @@
 using System.Globalization;
-using RaptorIsles.Content.Autoplay;
+using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Tools.Autoplay;
@@ -32,7 +33,7 @@ internal static class HeadingSwing
             for (int seed = 1; seed <= options.Seeds; seed++)
             {
                 var probe = new Probe();
-                PilotedMatch.Duel(arena, player, rival, (ulong)seed, style, limit: 60, watch: probe.Watch);
+                PilotedMatch.Duel(arena, player, rival, (ulong)seed, options.Setup() with { Style = style, Limit = 60, Watch = probe.Watch });
                 probe.Collect(inShort, inLong);
             }
             inShort.Sort();

@@ -1,6 +1,6 @@
 using System.Globalization;
+using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Content;
-using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Dinosaurs;
 
 namespace RaptorIsles.Tools.Autoplay;
@@ -30,22 +30,13 @@ internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong S
         ? string.Create(Culture, $"h.{Number}.{Player}.{Seed}")
         : string.Create(Culture, $"d.{Number}.{Player}.{Enemy}.{Seed}");
 
-    public static Job Parse(string text)
-    {
-        var p = text.Split('.');
-        int I(int i) => int.Parse(p[i], Culture);
-        return p[0] == "h"
-            ? new Job(true, I(1), I(2), 0, ulong.Parse(p[3], Culture))
-            : new Job(false, I(1), I(2), I(3), ulong.Parse(p[4], Culture));
-    }
-
-    public Result Play(AutopilotStyle style)
+    public Result Play(PilotedMatch.Setup setup)
     {
         try
         {
             var outcome = Hunt
-                ? PilotedMatch.Hunt(Number, Player, Seed, style)
-                : PilotedMatch.Duel(Number, SpeciesTable.All[Player], SpeciesTable.All[Enemy], Seed, style, limit: 180);
+                ? PilotedMatch.Hunt(Number, Player, Seed, setup)
+                : PilotedMatch.Duel(Number, SpeciesTable.All[Player], SpeciesTable.All[Enemy], Seed, setup with { Limit = 180 });
             return new Result(this, outcome, false);
         }
 #pragma warning disable CA1031 // A match that throws is reported as failed, and the others go on.

@@ -1,5 +1,6 @@
 using System.Globalization;
-using RaptorIsles.Engine;
+using RaptorIsles.Automation.Piloting;
+using RaptorIsles.Engine.Settings;
 
 namespace RaptorIsles.Tools.Autoplay;
 
@@ -20,6 +21,15 @@ internal sealed record Options
     /// <summary>How the keys steer, or null for the game's default.</summary>
     public SteeringScheme? Steering { get; init; }
     public int Workers { get; init; } = Environment.ProcessorCount;
+
+    /// <summary>How each match of these options is played: the named pilot with any changes asked for, steering as asked.</summary>
+    public PilotedMatch.Setup Setup()
+    {
+        var style = AutopilotStyle.Named(Pilot) ?? AutopilotStyle.Careful;
+        if (BackOff is { } b) style = style with { BackOffTime = b };
+        if (Reaction is { } r) style = style with { ReactionTime = r };
+        return new PilotedMatch.Setup { Style = style, Steering = Steering };
+    }
 
     public static Options Parse(string[] args)
     {

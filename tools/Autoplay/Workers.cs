@@ -1,66 +1,24 @@
-using System.Diagnostics;
+using RaptorIsles.Automation.Piloting;
 
 namespace RaptorIsles.Tools.Autoplay;
 
-/// <summary>Spreads jobs over worker processes of this same program and gathers their results.</summary>
+/// <summary>
+/// Plays jobs on worker threads and gathers their results. Each match is a world of its own, with its own progress,
+/// pause flag and cross-scene store, so matches side by side share nothing but the content they are built from.
+/// </summary>
 internal static class Workers
 {
-    /// <summary>The variable that hands a worker the pilot's back-off time.</summary>
-    public const string BackOffVariable = "AUTOPLAY_BACKOFF";
-
-    /// <summary>The variable that hands a worker the pilot's reaction time.</summary>
-    public const string ReactionVariable = "AUTOPLAY_REACTION";
-
-    /// <summary>The variable that hands a worker the name of the pilot's style.</summary>
-    public const string PilotVariable = "AUTOPLAY_PILOT";
-
-    /// <summary>The variable that hands a worker the steering scheme.</summary>
-    public const string SteeringVariable = "AUTOPLAY_STEERING";
-
     public static List<Result> Run(List<Job> jobs, Options options)
     {
-        // Dealt out in turn, so that every worker gets a share of the long levels and of the short ones.
+        var setup = options.Setup();
         int workers = options.Workers;
+        // Dealt out in turn, so that every worker gets a share of the long levels and of the short ones.
         var batches = Enumerable.Range(0, Math.Max(1, workers))
             .Select(w => jobs.Where((_, i) => i % workers == w).ToList())
-            .Where(b => b.Count > 0)
+            .Where(batch => batch.Count > 0)
             .ToList();
-        var results = new List<Result>();
-        var tasks = batches.Select(batch => Task.Run(() => RunBatch(batch, options))).ToArray();
-        foreach (var task in tasks) results.AddRange(task.Result);
-        return results;
-    }
-
-    static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
-        : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
-
-    static List<Result> RunBatch(List<Job> batch, Options options)
-    {
-        // This program's own assembly under the .NET host, so that a test that calls in here starts the same workers.
-        var start = new ProcessStartInfo(Host)
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(Workers).Assembly.Location);
-        if (options.BackOff is { } b) start.Environment[BackOffVariable] = b.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (options.Reaction is { } r) start.Environment[ReactionVariable] = r.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        start.Environment[PilotVariable] = options.Pilot;
-        if (options.Steering is { } steering) start.Environment[SteeringVariable] = steering.ToString();
-        start.ArgumentList.Add("--run");
-        foreach (var job in batch) start.ArgumentList.Add(job.ToString());
-        using var process = Process.Start(start)!;
-        var results = new List<Result>();
-        string? line;
-        while ((line = process.StandardOutput.ReadLine()) != null)
-        {
-            var result = Result.TryParse(line);
-            if (result != null) results.Add(result);
-        }
-        process.WaitForExit();
-        // A worker that died takes its unplayed jobs with it: they count as failed.
-        foreach (var job in batch.Where(j => results.All(r => r.Job != j)))
-            results.Add(new Result(job, new RaptorIsles.Content.Autoplay.PilotedMatch.Outcome(false, 0, 0, 0, 0), true));
-        return results;
+        var tasks = batches.Select(batch => Task.Factory.StartNew(() => batch.Select(job => job.Play(setup)).ToList(),
+            TaskCreationOptions.LongRunning)).ToArray();
+        return tasks.SelectMany(task => task.Result).ToList();
     }
 }

@@ -1,5 +1,6 @@
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Content.Audio;
 

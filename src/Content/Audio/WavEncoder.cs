@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
 
 namespace RaptorIsles.Content.Audio;
 

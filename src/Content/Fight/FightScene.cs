@@ -1,11 +1,14 @@
 using System.Numerics;
 using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Cameras;
+using RaptorIsles.Content.Casting;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Hud;
+using RaptorIsles.Content.Landscape;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Fight;

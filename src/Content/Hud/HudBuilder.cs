@@ -1,6 +1,10 @@
 using System.Numerics;
-using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Content.Cameras;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Player;
 
@@ -47,7 +51,7 @@ public static class HudBuilder
             l.control = control;
             l.view = camera.Camera;
         });
-        LockRing.Build(world, control.targetLock);
+        LockMarks.Ring(world, control.targetLock);
 
         var hud = Element(canvas, "HUD", r => r.Fill());
         hud.GetComponent<UIRect>()!.CatchesPointer = false;
@@ -106,7 +110,7 @@ public static class HudBuilder
             r.Size = new Vector2(700, 40);
         }), "Objective Text", "", 28, new Color(1, 0.93f, 0.75f));
 
-        var pause = PauseMenu.Build(canvas, manager);
+        var pause = PausePanel.Build(canvas, manager);
         return new MatchHud(canvas, hud, pause, clock, banner, control, cameraRig, targetBar);
     }
 

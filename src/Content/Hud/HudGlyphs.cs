@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Game.Hud;
 
 namespace RaptorIsles.Content.Hud;
 
@@ -21,12 +22,10 @@ public static class HudGlyphs
     static readonly Lazy<Texture> edge = new(() => Make("edge", 128, 72, EdgeAlpha));
 
     /// <summary>An arrow pointing <paramref name="degrees"/> counter-clockwise from the right (screen y up), to the nearest drawn direction.</summary>
-    public static Texture Arrow(float degrees)
-    {
-        float step = 360f / ArrowDirections;
-        int i = (int)MathF.Round(MathX.Repeat(degrees, 360) / step) % ArrowDirections;
-        return arrows.Value[i];
-    }
+    public static Texture Arrow(float degrees) => ArrowSprites.Pointing(arrows.Value, degrees);
+
+    /// <summary>The arrow in every drawn direction, counter-clockwise from the right.</summary>
+    public static IReadOnlyList<Texture> Arrows => arrows.Value;
 
     /// <summary>The direction, in degrees counter-clockwise from the right, that <paramref name="arrow"/> points; NaN for another picture.</summary>
     public static float DirectionOf(Texture arrow)

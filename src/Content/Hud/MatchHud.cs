@@ -1,4 +1,6 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Content.Hud;

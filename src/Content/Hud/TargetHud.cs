@@ -1,5 +1,7 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
 using static RaptorIsles.Content.Hud.HudBuilder;
 
@@ -86,6 +88,8 @@ public static class TargetHud
             f.distance = distance;
             f.marker = marker;
             f.markerImages = [markerShadow, markerFace];
+            f.markerSprite = HudGlyphs.Marker;
+            f.arrowSprites = [.. HudGlyphs.Arrows];
         });
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
+using RaptorIsles.Content.Casting;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Content.Landscape;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Matches;

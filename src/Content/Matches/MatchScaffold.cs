@@ -1,8 +1,10 @@
-using RaptorIsles.Content.Scenes;
+using RaptorIsles.Content.Cameras;
 using RaptorIsles.Content.Hud;
-using RaptorIsles.Engine;
+using RaptorIsles.Content.Scenes;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Content.Matches;
 

@@ -1,5 +1,6 @@
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 using Raylib_cs;
-using RaptorIsles.Engine;
 
 namespace RaptorIsles.Desktop.Audio;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Physics;
 
 namespace RaptorIsles.Desktop.Rendering;
 
@@ -10,10 +10,10 @@ namespace RaptorIsles.Desktop.Rendering;
 /// </summary>
 internal sealed class CameraFocus
 {
-    Engine.Transform? target, body;
+    Engine.Core.Transform? target, body;
 
     /// <summary>A metre above the body under <paramref name="followed"/>; null while it follows no body (the menu's point in space).</summary>
-    public Vector3? Of(Engine.Transform? followed)
+    public Vector3? Of(Engine.Core.Transform? followed)
     {
         if (followed == null) return null;
         if (!ReferenceEquals(followed, target))

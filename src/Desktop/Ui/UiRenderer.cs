@@ -1,9 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
 using RaptorIsles.Desktop.Rendering;
-using RaptorIsles.Engine;
-using Color = RaptorIsles.Engine.Color;
-using Image = RaptorIsles.Engine.Image;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
+using Raylib_cs;
+using Color = RaptorIsles.Engine.Rendering.Color;
+using Image = RaptorIsles.Engine.UI.Image;
 
 namespace RaptorIsles.Desktop.Ui;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// A sound: mono samples at a sample rate. A clip may still be in the making (the game synthesizes its sounds in the

@@ -1,6 +1,8 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// The world's sound: the backend that plays (a silent <see cref="RecordingAudioBackend"/> until the Desktop sets

@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// Plays a set clip (<see cref="Play"/>, <see cref="Stop"/>), and clips once over it (<see cref="PlayOneShot"/>).

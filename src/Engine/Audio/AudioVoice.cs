@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// One sound playing: a clip started on a source, either as the source's own clip or as a one-shot over it.

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// What makes the sound: the Desktop's device, or a <see cref="RecordingAudioBackend"/>. The engine decides what plays

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// A silent backend that records what played, for tests and for machines without a sound device: every start (clip,

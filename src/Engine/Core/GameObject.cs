@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using RaptorIsles.Engine.Physics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>An object of the scene tree: a name, a layer, an active flag, a transform and components.</summary>
 public sealed class GameObject : EngineObject

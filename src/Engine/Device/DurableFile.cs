@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>How the profile's files are written so that a crash or a power cut never leaves half a file.</summary>
 public static class DurableFile

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>
 /// The durable preference store: one JSON file in the profile folder and a backup copy beside it, both written

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>
 /// Reads a preference file entry by entry, so that damage costs only the entries it touches: every entry that is a

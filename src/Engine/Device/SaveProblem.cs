@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>Something about the saved progress that the player should be told about once.</summary>
 public enum SaveProblem

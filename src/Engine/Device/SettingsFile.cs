@@ -1,7 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>
 /// The settings kept beside the saved progress as <c>settings.json</c>, written like the preference store (a temporary
@@ -48,20 +50,9 @@ public static class SettingsFile
     {
         var keys = new JsonObject();
         foreach (var action in KeyBindings.Actions) keys[action.ToString()] = s.Keys[action].ToString();
-        var json = new JsonObject
-        {
-            ["masterVolume"] = s.MasterVolume,
-            ["musicVolume"] = s.MusicVolume,
-            ["effectsVolume"] = s.EffectsVolume,
-            ["fullscreen"] = s.Fullscreen,
-            ["verticalSync"] = s.VerticalSync,
-            ["frameCap"] = s.FrameCap,
-            ["quality"] = s.Quality.ToString(),
-            ["cameraDistance"] = s.CameraDistance,
-            ["steering"] = s.Steering.ToString(),
-            ["showFrameRate"] = s.ShowFrameRate,
-            ["keys"] = keys,
-        };
+        var json = new JsonObject();
+        foreach (var setting in SettingsTable.All) json[setting.Key] = setting.Write(s);
+        json["keys"] = keys;
         return JsonSerializer.SerializeToUtf8Bytes(json, Indented);
     }
 
@@ -82,21 +73,9 @@ public static class SettingsFile
 
     static GameSettings Decode(JsonObject o)
     {
-        var d = GameSettings.Default;
-        return new GameSettings
-        {
-            MasterVolume = Number(o, "masterVolume") ?? d.MasterVolume,
-            MusicVolume = Number(o, "musicVolume") ?? d.MusicVolume,
-            EffectsVolume = Number(o, "effectsVolume") ?? d.EffectsVolume,
-            Fullscreen = Flag(o, "fullscreen") ?? d.Fullscreen,
-            VerticalSync = Flag(o, "verticalSync") ?? d.VerticalSync,
-            FrameCap = (int?)Number(o, "frameCap") ?? d.FrameCap,
-            Quality = Enum.TryParse<QualityLevel>(Text(o, "quality"), out var q) ? q : d.Quality,
-            CameraDistance = Number(o, "cameraDistance") ?? d.CameraDistance,
-            Steering = Enum.TryParse<SteeringScheme>(Text(o, "steering"), out var steering) && Enum.IsDefined(steering) ? steering : d.Steering,
-            ShowFrameRate = Flag(o, "showFrameRate") ?? d.ShowFrameRate,
-            Keys = Keys(o["keys"] as JsonObject) ?? d.Keys,
-        }.Normalized();
+        var s = GameSettings.Default;
+        foreach (var setting in SettingsTable.All) s = setting.Read(o[setting.Key], s);
+        return (s with { Keys = Keys(o["keys"] as JsonObject) ?? s.Keys }).Normalized();
     }
 
     static KeyBindings? Keys(JsonObject? o)
@@ -120,12 +99,6 @@ public static class SettingsFile
         foreach (var action in missing) keys[(int)action] = KeyBindings.SpareKey(action, keys);
         return KeyBindings.From(keys);
     }
-
-    static float? Number(JsonObject o, string name) =>
-        o[name] is JsonValue v && v.TryGetValue<double>(out var x) ? (float)x : null;
-
-    static bool? Flag(JsonObject o, string name) =>
-        o[name] is JsonValue v && v.TryGetValue<bool>(out var b) ? b : null;
 
     static string? Text(JsonObject o, string name) =>
         o[name] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;

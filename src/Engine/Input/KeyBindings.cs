@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Input;
 
 /// <summary>
 /// Which key the player presses for each action. The game's components read fixed keys (W, S, A, D, Space, J, K, L,

@@ -1,8 +1,8 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Settings;
 
 /// <summary>
 /// The settings in force and where they are kept. A change replaces them whole, is saved at once (when the store has
-/// a place to save to) and is announced to the listeners: the world's keys and volumes (<see cref="Drive"/>), and the
+/// a place to save to) and is announced to the listeners: the world's keys and volumes (see World.Settings), and the
 /// Desktop's window, frame pacing and renderer.
 /// </summary>
 public sealed class SettingsStore
@@ -36,24 +36,4 @@ public sealed class SettingsStore
 
     /// <summary>Changes the settings by <paramref name="edit"/>.</summary>
     public void Change(Func<GameSettings, GameSettings> edit) => Current = edit(current);
-
-    /// <summary>Keeps <paramref name="world"/>'s key bindings and volumes in step with the settings, from now until disposed.</summary>
-    public IDisposable Drive(World world)
-    {
-        void Apply(GameSettings s)
-        {
-            world.Input.Bindings = s.Keys;
-            world.Audio.MasterVolume = s.MasterVolume;
-            world.Audio.MusicVolume = s.MusicVolume;
-            world.Audio.EffectsVolume = s.EffectsVolume;
-        }
-        Apply(current);
-        Changed += Apply;
-        return new Unsubscribe(() => Changed -= Apply);
-    }
-
-    sealed class Unsubscribe(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
-    }
 }

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Settings;
 
 /// <summary>How the movement keys and the pad's left stick steer the player's dinosaur (the on-screen joystick always steers classically).</summary>
 public enum SteeringScheme

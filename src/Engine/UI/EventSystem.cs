@@ -1,6 +1,8 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// Turns the pointer, every touch, the keyboard and the pad into events on the UI. A scene that has controls adds one

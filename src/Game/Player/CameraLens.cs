@@ -1,5 +1,7 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Player;
@@ -81,7 +83,7 @@ public sealed class CameraLens : Behaviour
         var focus = Focus();
         // The distance the player chose: along the line from the unit through its camera point (1 is the point itself).
         var p = from.Position;
-        float distance = Settings.Current.CameraDistance;
+        float distance = World.Settings.Current.CameraDistance;
         if (focus is not null && distance != 1) p += (distance - 1) * (rig.target.Position - rig.target.Parent!.Position);
         HoldHeading(ref p, ref r, dt);
 
@@ -126,7 +128,7 @@ public sealed class CameraLens : Behaviour
     void HoldHeading(ref Vector3 p, ref Quaternion r, float dt)
     {
         var unit = rig.IsLocked && Focus() is not null ? rig.target.Parent : null;
-        if (unit == null || Settings.Current.Steering != SteeringScheme.Camera)
+        if (unit == null || World.Settings.Current.Steering != SteeringScheme.Camera)
         {
             held = null;
             return;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
@@ -131,7 +134,7 @@ public sealed class PlayerControl : Behaviour
             unitControl.MoveTwoAxis(Divider(y), Divider(x), MathF.Sqrt(x * x + y * y));
         }
 
-        if (Settings.Current.Steering == SteeringScheme.Classic) SteerByKeys();
+        if (World.Settings.Current.Steering == SteeringScheme.Classic) SteerByKeys();
         // The joystick turns the unit itself: while it is in use, camera steering neither steers nor has it face anything.
         else if (x != 0 || y != 0) LetGoOfCameraFacing();
         else SteerByCamera();

@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Device;
 
 namespace RaptorIsles.Game.Progress;
 
@@ -22,10 +22,10 @@ public static class StoredIndex
     public const string VersusLevel = "versus level";
 
     /// <summary>
-    /// The index stored under <paramref name="key"/> when it indexes a list of <paramref name="count"/> entries,
-    /// otherwise 0 (negative, past the end, or absent).
+    /// The index stored under <paramref name="key"/> in <paramref name="store"/> when it indexes a list of
+    /// <paramref name="count"/> entries, otherwise 0 (negative, past the end, or absent).
     /// </summary>
-    public static int Read(string key, int count) => Clamp(Preferences.GetInt(key), count);
+    public static int Read(IPreferenceStore store, string key, int count) => Clamp(store.GetInt(key), count);
 
     /// <summary><paramref name="index"/> when it lies in [0, <paramref name="count"/>), otherwise 0.</summary>
     public static int Clamp(int index, int count) => index >= 0 && index < count ? index : 0;

@@ -1,6 +1,6 @@
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
 
 namespace RaptorIsles.Content.Tests.Audio;
 

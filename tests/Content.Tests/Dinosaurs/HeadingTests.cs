@@ -1,6 +1,6 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Content.Tests.Dinosaurs;
 

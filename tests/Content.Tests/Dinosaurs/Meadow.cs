@@ -1,6 +1,9 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Dinosaurs;

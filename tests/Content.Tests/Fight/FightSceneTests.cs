@@ -1,6 +1,8 @@
 using System.Numerics;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Progress;
@@ -8,8 +10,7 @@ using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Fight;
 
-[Collection("Global state")]
-public sealed class FightSceneTests : IDisposable
+public sealed class FightSceneTests
 {
     const float Frame = 1 / 60f;
     readonly World world = new(seed: 7) { RethrowExceptions = true };
@@ -17,14 +18,11 @@ public sealed class FightSceneTests : IDisposable
 
     public FightSceneTests()
     {
-        UniversalFunction.isPaused = false;
         GameScenes.RegisterAll(world);
         world.Scenes.LoadNow(GameScenes.Fight);
         world.Tick(Frame);
         match = world.FindObjectsOfType<FreeFightManager>().Single();
     }
-
-    public void Dispose() => UniversalFunction.isPaused = false;
 
     void Run(float seconds)
     {

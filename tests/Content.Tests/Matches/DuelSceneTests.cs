@@ -1,22 +1,18 @@
-using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
 using RaptorIsles.Game.AI;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Duel;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class DuelSceneTests : IDisposable
+public sealed class DuelSceneTests
 {
     readonly MatchSceneFixture scene = new();
 
-    public void Dispose() => scene.Dispose();
-
     DinoDuelGameManager Start(int arena)
     {
-        Preferences.SetInt(StoredIndex.VersusLevel, arena);
+        scene.World.Preferences.SetInt(StoredIndex.VersusLevel, arena);
         return scene.Load<DinoDuelGameManager>(SceneNames.Duel);
     }
 

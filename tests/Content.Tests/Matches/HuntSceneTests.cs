@@ -1,22 +1,19 @@
-using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Game.Matches.Hunt;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class HuntSceneTests : IDisposable
+public sealed class HuntSceneTests
 {
     readonly MatchSceneFixture scene = new();
 
-    public void Dispose() => scene.Dispose();
-
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, level);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        scene.World.Preferences.SetInt(StoredIndex.TargetLevel, level);
+        scene.World.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 

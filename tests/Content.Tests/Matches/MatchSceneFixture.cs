@@ -1,33 +1,23 @@
 using System.Numerics;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Ads;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-/// <summary>
-/// A headless world with every scene registered, a fresh preference store and default settings that the world
-/// follows; the program-wide match state is reset before and after.
-/// </summary>
-public sealed class MatchSceneFixture : IDisposable
+/// <summary>A headless world with every scene registered, on a fresh profile with the default settings.</summary>
+public sealed class MatchSceneFixture
 {
     public const float Frame = 1 / 60f;
-    readonly IPreferenceStore previousStore = Preferences.Store;
-    readonly IDisposable followsSettings;
     int nextAttack = 5000;
 
-    public MatchSceneFixture()
-    {
-        Reset();
-        Preferences.Store = new MemoryPreferenceStore();
-        Settings.Store = new SettingsStore();
-        followsSettings = Settings.Store.Drive(World);
-        GameScenes.RegisterAll(World);
-    }
+    public MatchSceneFixture() => GameScenes.RegisterAll(World);
 
     public World World { get; } = new(seed: 11) { RethrowExceptions = true };
 
@@ -59,8 +49,8 @@ public sealed class MatchSceneFixture : IDisposable
     /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, from its first frame of the fight.</summary>
     public DinoHuntGameManager Hunt(int level = 0, int character = 0)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, level);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        World.Preferences.SetInt(StoredIndex.TargetLevel, level);
+        World.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
         return Fight<DinoHuntGameManager>(SceneNames.Hunt);
     }
 
@@ -91,19 +81,5 @@ public sealed class MatchSceneFixture : IDisposable
         Run(seconds);
         World.Input.SetKey(key, false);
         World.Tick(Frame);
-    }
-
-    static void Reset()
-    {
-        AdLord.adManager = null!;
-        UniversalFunction.ForgetHandOver();
-    }
-
-    public void Dispose()
-    {
-        Reset();
-        followsSettings.Dispose();
-        Settings.Store = new SettingsStore();
-        Preferences.Store = previousStore;
     }
 }

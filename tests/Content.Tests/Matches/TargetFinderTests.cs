@@ -1,20 +1,21 @@
 using System.Numerics;
 using RaptorIsles.Content.Hud;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
+using RaptorIsles.Game.Matches.Duel;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
-using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class TargetFinderTests : IDisposable
+public sealed class TargetFinderTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     DinoHuntGameManager match = null!;
     TargetFinder finder = null!;
@@ -22,7 +23,7 @@ public sealed class TargetFinderTests : IDisposable
     void StartFight()
     {
         // Under classic steering the view turns with the player, as these tests turn it.
-        Settings.Store.Change(s => s with { Steering = SteeringScheme.Classic });
+        scene.World.Settings.Change(s => s with { Steering = SteeringScheme.Classic });
         match = scene.Hunt();
         finder = scene.World.FindObjectsOfType<TargetFinder>().Single();
         // Targets stand still, so where each one is stays as the test sets it.

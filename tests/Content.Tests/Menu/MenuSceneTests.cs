@@ -2,36 +2,29 @@ using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Menu;
 
-[Collection("Global state")]
-public sealed class MenuSceneTests : IDisposable
+public sealed class MenuSceneTests
 {
     const float Frame = 1 / 60f;
-    readonly IPreferenceStore previousStore = Preferences.Store;
     readonly World world = new(seed: 3) { RethrowExceptions = true };
 
     public MenuSceneTests()
     {
-        Preferences.Store = new MemoryPreferenceStore();
-        Settings.Store = new SettingsStore();
-        UniversalFunction.ForgetHandOver();
         GameScenes.RegisterAll(world);
         if (!world.Scenes.Has(SceneNames.Hunt)) world.Scenes.Register(SceneNames.Hunt, w => w.CreateObject("Hunt"));
     }
-
-    public void Dispose()
-    {
-        Preferences.Store = previousStore;
-        Settings.Store = new SettingsStore();
-        UniversalFunction.ForgetHandOver();
-    }
-
 
     void Open()
     {
@@ -69,7 +62,7 @@ public sealed class MenuSceneTests : IDisposable
     public void OnAFirstRunOnlyTheFirstLevelIsOpen()
     {
         Open();
-        Assert.Equal(1, Preferences.GetInt(LevelAdapter.LevelKey(0)));
+        Assert.Equal(1, world.Preferences.GetInt(LevelAdapter.LevelKey(0)));
         Click("Hunt Button");
         for (int stage = 0; stage < Campaign.Stages.Count; stage++)
         {
@@ -85,14 +78,14 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void HuntThenTheFirstLevelStoresItAndLoadsTheHunt()
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, 4);
+        world.Preferences.SetInt(StoredIndex.TargetLevel, 4);
         Open();
         Click("Hunt Button");
         Assert.True(world.FindObjectsOfType<MainMenuManager>().Single().main == false);
         Click("Level 0 Button");
         Run(1.5f);
 
-        Assert.Equal(0, Preferences.GetInt(StoredIndex.TargetLevel));
+        Assert.Equal(0, world.Preferences.GetInt(StoredIndex.TargetLevel));
         Assert.Equal(SceneNames.Hunt, world.Scenes.ActiveScene);
     }
 
@@ -111,8 +104,8 @@ public sealed class MenuSceneTests : IDisposable
     {
         // Three stars a level, just enough levels won to reach the second character's total.
         int levels = (Campaign.CharacterStarRequirement[1] + 2) / 3;
-        for (int level = 0; level < levels; level++) Preferences.SetInt(LevelAdapter.LevelKey(level), 13);
-        Preferences.SetInt(LevelAdapter.LevelKey(levels), 1);
+        for (int level = 0; level < levels; level++) world.Preferences.SetInt(LevelAdapter.LevelKey(level), 13);
+        world.Preferences.SetInt(LevelAdapter.LevelKey(levels), 1);
         Assert.InRange(LevelAdapter.CountStars(Campaign.Levels.Count), Campaign.CharacterStarRequirement[1], Campaign.CharacterStarRequirement[2] - 1);
         Open();
         Click("Characters Button");
@@ -130,7 +123,7 @@ public sealed class MenuSceneTests : IDisposable
         Assert.False(ok.Interactable);
         Assert.True(picker.lockedPage.ActiveSelf);
         Assert.Equal(Campaign.CharacterStarRequirement[2].ToString(System.Globalization.CultureInfo.InvariantCulture), picker.starReqText.Value);
-        Assert.Equal(1, Preferences.GetInt(StoredIndex.SelectedPlayer));
+        Assert.Equal(1, world.Preferences.GetInt(StoredIndex.SelectedPlayer));
         Assert.True(picker.characters[2].ActiveSelf);
         Assert.Equal(SpeciesTable.Characters[2].Name.ToUpperInvariant(), world.FindObjectsOfType<Text>().Single(t => t.GameObject.Name == "Label" && t.Transform.Parent!.GameObject.Name == "Character Name").Value);
     }
@@ -273,21 +266,22 @@ public sealed class MenuSceneTests : IDisposable
         Open();
         Click("Settings Button");
         var panel = world.FindObjectsOfType<SettingsPanel>().Single();
-        var volume = panel.values[(int)SettingRow.MasterVolume];
+        int row = SettingsTable.All.ToList().IndexOf(SettingsTable.MasterVolume);
+        var volume = panel.values[row];
         var jump = panel.keys[(int)InputAction.Jump];
-        string before = volume.Value;
+        Assert.Equal("100%", volume.Value);
 
-        panel.Previous((int)SettingRow.MasterVolume);
+        panel.Previous(row);
         world.Tick(Frame);
-        Assert.NotEqual(before, volume.Value);
-        Assert.Equal(SettingsPanel.ValueOf(Settings.Current, SettingRow.MasterVolume), volume.Value);
+        Assert.Equal("90%", volume.Value);
+        Assert.Equal(0.9f, world.Settings.Current.MasterVolume);
 
         panel.AskKey((int)InputAction.Jump);
         world.Tick(Frame);
         Assert.Equal("...", jump.Value);
         Tap(Key.U);
         world.Tick(Frame);
-        Assert.Equal(Key.U, Settings.Current.Keys[InputAction.Jump]);
+        Assert.Equal(Key.U, world.Settings.Current.Keys[InputAction.Jump]);
         Assert.Equal(KeyNames.Of(Key.U), jump.Value);
     }
 
@@ -299,7 +293,7 @@ public sealed class MenuSceneTests : IDisposable
     public void EscapeOnASubPageGoesBackToTheMainPageAndOnTheMainPageQuits(string opens)
     {
         // A locked dinosaur on show puts OK out of use; Escape still leads back.
-        Preferences.SetInt(StoredIndex.SelectedPlayer, 0);
+        world.Preferences.SetInt(StoredIndex.SelectedPlayer, 0);
         Open();
         Click(opens);
         if (opens == "Characters Button") Click("Next Character Button");
@@ -320,7 +314,7 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void TheKeyboardAloneLeadsFromTheMainPageIntoLevelOne()
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, 4);
+        world.Preferences.SetInt(StoredIndex.TargetLevel, 4);
         Open();
         var events = EventSystem.Current(world)!;
         Tap(Key.Down);
@@ -333,7 +327,7 @@ public sealed class MenuSceneTests : IDisposable
         Tap(Key.Enter);
         Run(1.5f);
 
-        Assert.Equal(0, Preferences.GetInt(StoredIndex.TargetLevel));
+        Assert.Equal(0, world.Preferences.GetInt(StoredIndex.TargetLevel));
         Assert.Equal(SceneNames.Hunt, world.Scenes.ActiveScene);
     }
 }

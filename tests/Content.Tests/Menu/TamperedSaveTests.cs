@@ -1,7 +1,9 @@
 using System.Globalization;
 using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
@@ -11,26 +13,20 @@ namespace RaptorIsles.Content.Tests.Menu;
 /// Save files edited by hand, with values the game never writes: whatever they hold, the menu still opens the first
 /// level, still offers the raptor and still shows a star total that makes sense.
 /// </summary>
-[Collection("Global state")]
 public sealed class TamperedSaveTests : IDisposable
 {
     const float Frame = 1 / 60f;
-    readonly IPreferenceStore previousStore = Preferences.Store;
     readonly string folder = Path.Combine(Path.GetTempPath(), "raptor-isles-tampered-" + Guid.NewGuid().ToString("N"));
     readonly World world = new(seed: 4) { RethrowExceptions = true };
 
     public TamperedSaveTests()
     {
-        UniversalFunction.isPaused = false;
         GameScenes.RegisterAll(world);
         world.Scenes.Register(SceneNames.Hunt, w => w.CreateObject("Hunt"));
     }
 
     public void Dispose()
     {
-        Preferences.Store = previousStore;
-        UniversalFunction.tempSavedPlayer = null;
-        UniversalFunction.tempSavedEnemy = null;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
@@ -71,7 +67,7 @@ public sealed class TamperedSaveTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, FilePreferenceStore.FileName), file);
-        Preferences.Store = FilePreferenceStore.Open(folder);
+        world.Preferences = FilePreferenceStore.Open(folder);
         world.Scenes.LoadNow(MenuScene.Name);
         Run(1);
 
@@ -83,7 +79,7 @@ public sealed class TamperedSaveTests : IDisposable
         var picker = world.FindObjectsOfType<CharPicker>().Single();
         for (int i = 0; i < picker.characters.Count && picker.selectedPlayer != 0; i++) Click("Prev Character Button");
         Assert.True(picker.selectedPlayer == 0 && picker.okButton.Interactable, $"{tamper}: the raptor is locked");
-        Assert.Equal(0, Preferences.GetInt(StoredIndex.SelectedPlayer));
+        Assert.Equal(0, World.Current.Preferences.GetInt(StoredIndex.SelectedPlayer));
         Click("Character OK Button");
 
         Click("Hunt Button");

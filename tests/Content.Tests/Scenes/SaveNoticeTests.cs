@@ -1,14 +1,13 @@
 using RaptorIsles.Content.Menu;
-using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Tests.Matches;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Scenes;
 
 /// <summary>What the player sees when the saved progress has a problem: one notice, for a few seconds, across scene changes.</summary>
-[Collection("Global state")]
 public sealed class SaveNoticeTests : IDisposable
 {
     readonly MatchSceneFixture scene = new();
@@ -16,7 +15,6 @@ public sealed class SaveNoticeTests : IDisposable
 
     public void Dispose()
     {
-        scene.Dispose();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
@@ -34,7 +32,7 @@ public sealed class SaveNoticeTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(MainFile, """{ "L0": 13, "selected player": "raptor", "L1": 12 """);
-        Preferences.Store = FilePreferenceStore.Open(folder);
+        scene.World.Preferences = FilePreferenceStore.Open(folder);
 
         scene.World.Scenes.LoadNow(MenuScene.Name);
         scene.Run(1);
@@ -51,7 +49,7 @@ public sealed class SaveNoticeTests : IDisposable
     [Fact]
     public void ASaveThatFailsIsToldOnceStaysReadableIntoTheHuntAndIsWrittenOnTheNextChange()
     {
-        Preferences.Store = FilePreferenceStore.Open(folder);
+        scene.World.Preferences = FilePreferenceStore.Open(folder);
         // A folder where the temporary file goes: no write gets through, whoever runs the test.
         Directory.CreateDirectory(MainFile + ".tmp");
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Desktop.Rendering;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 
 namespace RaptorIsles.Desktop.Tests.Rendering;
 

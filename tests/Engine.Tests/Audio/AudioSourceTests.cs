@@ -1,4 +1,6 @@
 using System.Numerics;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Engine.Tests.Audio;
 

@@ -1,3 +1,7 @@
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.TestSupport;
+
 namespace RaptorIsles.Engine.Tests.Core;
 
 /// <summary>The census a soak compares: what a scene makes is counted, and nothing of it once the scene is gone.</summary>

@@ -1,4 +1,6 @@
 using System.Text;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
 
 namespace RaptorIsles.Engine.Tests.Device;
 

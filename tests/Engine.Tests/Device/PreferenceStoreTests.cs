@@ -1,3 +1,5 @@
+using RaptorIsles.Engine.Device;
+
 namespace RaptorIsles.Engine.Tests.Device;
 
 public sealed class PreferenceStoreTests : IDisposable

@@ -1,3 +1,8 @@
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
+
 namespace RaptorIsles.Engine.Tests.Device;
 
 public sealed class SettingsFileTests : IDisposable
@@ -74,7 +79,7 @@ public sealed class SettingsFileTests : IDisposable
 
         var s = SettingsFile.Load(folder, log.Add);
 
-        Assert.Equal(GameSettings.Default with { MasterVolume = 1, ShowFrameRate = true, CameraDistance = GameSettings.MinCameraDistance }, s);
+        Assert.Equal(GameSettings.Default with { MasterVolume = 1, ShowFrameRate = true, CameraDistance = SettingsTable.CameraDistance.Min }, s);
         Assert.Empty(log);
     }
 
@@ -101,17 +106,18 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
-    public void TheStoreDrivesTheWorldsKeysAndVolumes()
+    public void TheWorldsKeysAndVolumesFollowItsSettingsStore()
     {
         var world = new World();
         var store = new SettingsStore();
-        using (store.Drive(world))
-        {
-            store.Current = Changed;
-            Assert.Equal(Changed.Keys, world.Input.Bindings);
-            Assert.Equal((0.4f, 0.1f, 0.7f), (world.Audio.MasterVolume, world.Audio.MusicVolume, world.Audio.EffectsVolume));
-        }
-        store.Current = GameSettings.Default;
+        var previous = world.Settings;
+        world.Settings = store;
+        store.Current = Changed;
+        Assert.Equal(Changed.Keys, world.Input.Bindings);
+        Assert.Equal((0.4f, 0.1f, 0.7f), (world.Audio.MasterVolume, world.Audio.MusicVolume, world.Audio.EffectsVolume));
+        // A store the world no longer holds changes nothing in it.
+        previous.Current = GameSettings.Default;
+        Assert.Equal((0.4f, 0.1f, 0.7f), (world.Audio.MasterVolume, world.Audio.MusicVolume, world.Audio.EffectsVolume));
         Assert.Equal(Changed.Keys, world.Input.Bindings);
     }
 }

@@ -1,3 +1,6 @@
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+
 namespace RaptorIsles.Engine.Tests.Input;
 
 public sealed class BindingTests

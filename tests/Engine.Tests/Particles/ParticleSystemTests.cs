@@ -1,4 +1,6 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Engine.Tests.Particles;
 

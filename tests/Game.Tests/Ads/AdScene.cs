@@ -1,13 +1,14 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Automation.Ads;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Ads;
 
 namespace RaptorIsles.Game.Tests.Ads;
 
 /// <summary>
 /// A world with the scriptable SDK installed and two scenes: "Menu" holds the ad manager and an ad requester,
-/// "Match" only an ad requester. Clears the program-wide ad holder before and after each test.
+/// "Match" only an ad requester.
 /// </summary>
-public sealed class AdScene : IDisposable
+public sealed class AdScene
 {
     public const float Frame = 1 / 60f;
 
@@ -20,7 +21,6 @@ public sealed class AdScene : IDisposable
 
     public AdScene()
     {
-        AdLord.adManager = null!;
         world.Ads = sdk;
         world.Scenes.Register("Menu", w =>
         {
@@ -77,5 +77,4 @@ public sealed class AdScene : IDisposable
         return world.Time.PreciseClock - start;
     }
 
-    public void Dispose() => AdLord.adManager = null!;
 }

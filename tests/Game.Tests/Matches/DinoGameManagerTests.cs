@@ -1,11 +1,11 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class DinoGameManagerTests : IDisposable
+public sealed class DinoGameManagerTests
 {
     readonly World world = new() { RethrowExceptions = true };
 
@@ -16,10 +16,6 @@ public sealed class DinoGameManagerTests : IDisposable
         public static string Format(int seconds) => ConvertToTime(seconds);
         protected override void Start() => InvokeRepeating(nameof(Timer), 0, 1);
     }
-
-    public DinoGameManagerTests() => UniversalFunction.isPaused = false;
-
-    public void Dispose() => UniversalFunction.isPaused = false;
 
     [Theory]
     [InlineData(0, "00:00")]

@@ -1,16 +1,17 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Automation.Ads;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Menus;
-using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
 /// <summary>
 /// A world with the scriptable SDK and a "Start" scene holding the ad manager, an ad requester, a menu controller
 /// and a scene changer set up by the fields below; "Next" and "Other" are empty scenes to go to.
-/// Clears the program-wide ad holder and pause flag before and after each test.
 /// </summary>
-public sealed class MenuScene : IDisposable
+public sealed class MenuScene
 {
     public const float Frame = 1 / 60f;
 
@@ -24,7 +25,6 @@ public sealed class MenuScene : IDisposable
 
     public MenuScene()
     {
-        Reset();
         world.Ads = sdk;
         world.Scenes.Register("Start", BuildStart);
         world.Scenes.Register("Next", w => w.CreateObject("next"));
@@ -85,11 +85,4 @@ public sealed class MenuScene : IDisposable
         return world.Time.UnscaledTime - start;
     }
 
-    static void Reset()
-    {
-        AdLord.adManager = null!;
-        UniversalFunction.isPaused = false;
-    }
-
-    public void Dispose() => Reset();
 }

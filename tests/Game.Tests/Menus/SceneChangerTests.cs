@@ -1,16 +1,13 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
-[Collection("Global state")]
-public sealed class SceneChangerTests : IDisposable
+public sealed class SceneChangerTests
 {
     const double Frame = MenuScene.Frame;
     readonly MenuScene menu = new();
-
-    public void Dispose() => menu.Dispose();
 
     [Fact]
     public void ASceneStartsCoveredAndFadesClearInHalfASecond()

@@ -1,6 +1,7 @@
 using System.Numerics;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Player;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Tests.Player;

@@ -1,16 +1,17 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
-using RaptorIsles.Game.Units;
-using Settings = RaptorIsles.Engine.Settings;
 
 namespace RaptorIsles.Game.Tests.Player;
 
-[Collection("Global state")]
-public sealed class PlayerControlTests : IDisposable
+public sealed class PlayerControlTests
 {
     static readonly Vector3 StickCentre = new(200, 200, 0);
     readonly Arena arena = new();
@@ -29,9 +30,8 @@ public sealed class PlayerControlTests : IDisposable
 
     public PlayerControlTests()
     {
-        UniversalFunction.isPaused = false;
         // The classic keys unless a test says otherwise.
-        Settings.Store = new SettingsStore(GameSettings.Default with { Steering = SteeringScheme.Classic });
+        Steering(SteeringScheme.Classic);
         var world = arena.World;
         unit = arena.Unit(setup: u => u.Floating());
         var stickBase = world.CreateObject("stick");
@@ -58,11 +58,7 @@ public sealed class PlayerControlTests : IDisposable
         arena.Tick();
     }
 
-    public void Dispose()
-    {
-        UniversalFunction.isPaused = false;
-        Settings.Store = new SettingsStore();
-    }
+    void Steering(SteeringScheme scheme) => arena.World.Settings.Change(s => s with { Steering = scheme });
 
     ButtonCooldown Cooldown(string name)
     {
@@ -207,7 +203,7 @@ public sealed class PlayerControlTests : IDisposable
     [MemberData(nameof(CameraFrame))]
     public void UnderCameraSteeringEachKeyMovesTheUnitThatWayAsTheCameraSeesIt(float cameraYaw, Key key, float way)
     {
-        Settings.Store = new SettingsStore(GameSettings.Default with { Steering = SteeringScheme.Camera });
+        Steering(SteeringScheme.Camera);
         var camera = arena.World.CreateObject("camera");
         camera.Transform.Rotation = MathX.YawRotation(cameraYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
         control.viewpoint = camera.Transform;
@@ -229,7 +225,7 @@ public sealed class PlayerControlTests : IDisposable
     [Fact]
     public void UnderCameraSteeringTheUnitStopsTurningWhereTheKeysPointedWhenLetGo()
     {
-        Settings.Store = new SettingsStore(GameSettings.Default with { Steering = SteeringScheme.Camera });
+        Steering(SteeringScheme.Camera);
         var camera = arena.World.CreateObject("camera");
         control.viewpoint = camera.Transform;
         arena.World.Input.SetKey(Key.D, true);
@@ -243,7 +239,7 @@ public sealed class PlayerControlTests : IDisposable
     [Fact]
     public void UnderCameraSteeringALockedUnitFacesItsTargetWhileItStandsWhileItIsCloseAndWhileItBites()
     {
-        Settings.Store = new SettingsStore(GameSettings.Default with { Steering = SteeringScheme.Camera });
+        Steering(SteeringScheme.Camera);
         control.viewpoint = arena.World.CreateObject("camera").Transform;
         unit.Body.Drag = 4;
         var rival = arena.Unit(unit.Position + new Vector3(4, 0, 0), name: "rival", setup: u => u.Floating());

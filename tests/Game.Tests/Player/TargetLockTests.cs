@@ -1,12 +1,13 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Tests.Fixtures;
 
 namespace RaptorIsles.Game.Tests.Player;
 
 /// <summary>The lock-on, pressed with Q: the player stands at the origin facing +z, its camera behind it looking the same way.</summary>
-[Collection("Global state")]
 public sealed class TargetLockTests
 {
     readonly Arena arena = new();

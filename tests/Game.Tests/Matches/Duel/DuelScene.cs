@@ -1,10 +1,12 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.AI;
-using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Player;
+using RaptorIsles.Game.Hud;
+using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Progress;
-using RaptorIsles.Game.Tests.Fixtures;
 using RaptorIsles.Game.Tests.Matches.Hunt;
 
 namespace RaptorIsles.Game.Tests.Matches.Duel;
@@ -14,7 +16,7 @@ namespace RaptorIsles.Game.Tests.Matches.Duel;
 /// switched off, so the test deals every blow), an arena template listed <see cref="ArenaCount"/> times, and the
 /// match manager over a <see cref="MatchStage"/>. Write "versus level", then <see cref="Begin"/>.
 /// </summary>
-public sealed class DuelScene : IDisposable
+public sealed class DuelScene
 {
     public const int ArenaCount = 3;
 
@@ -101,13 +103,11 @@ public sealed class DuelScene : IDisposable
 
     public DuelScene Picked(int arena)
     {
-        Preferences.SetInt(StoredIndex.VersusLevel, arena);
+        World.Current.Preferences.SetInt(StoredIndex.VersusLevel, arena);
         return this;
     }
 
     public void Begin() => stage.Begin();
 
     public void Fight(float seconds) => stage.At(FightStart + seconds);
-
-    public void Dispose() => stage.Dispose();
 }

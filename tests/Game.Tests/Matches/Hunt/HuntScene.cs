@@ -1,6 +1,9 @@
 using System.Numerics;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
 using RaptorIsles.Game.Units;
@@ -12,7 +15,7 @@ namespace RaptorIsles.Game.Tests.Matches.Hunt;
 /// targets, win and lose tableaux and preview points, listed <see cref="LevelCount"/> times as the levels, and the
 /// match manager over a <see cref="MatchStage"/>. Write the store, then <see cref="Begin"/>.
 /// </summary>
-public sealed class HuntScene : IDisposable
+public sealed class HuntScene
 {
     public const int LevelCount = 3;
     public const int Targets = 5;
@@ -102,8 +105,8 @@ public sealed class HuntScene : IDisposable
     /// <summary>Writes the level and character the menus picked.</summary>
     public HuntScene Picked(int targetLevel, int selectedPlayer = 0)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, targetLevel);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, selectedPlayer);
+        World.Current.Preferences.SetInt(StoredIndex.TargetLevel, targetLevel);
+        World.Current.Preferences.SetInt(StoredIndex.SelectedPlayer, selectedPlayer);
         return this;
     }
 
@@ -122,6 +125,4 @@ public sealed class HuntScene : IDisposable
     {
         for (int i = 0; i < count; i++) stage.Kill(Level.targets[killed++]);
     }
-
-    public void Dispose() => stage.Dispose();
 }

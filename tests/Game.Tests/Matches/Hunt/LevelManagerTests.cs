@@ -2,13 +2,12 @@ using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Matches.Hunt;
 
-[Collection("Global state")]
 public sealed class LevelManagerTests
 {
     [Fact]
     public void TheLevelFillsItsCharacterListsFromItsHierarchyAndFieldsOnlyTheSelectedOne()
     {
-        using var hunt = new HuntScene().Picked(0, selectedPlayer: 1);
+        var hunt = new HuntScene().Picked(0, selectedPlayer: 1);
         hunt.Begin();
         var level = hunt.Level;
 
@@ -28,7 +27,7 @@ public sealed class LevelManagerTests
     [Fact]
     public void KillsAndADeathBeforeTheLevelListensAreNotSeen()
     {
-        using var hunt = new HuntScene().Picked(0);
+        var hunt = new HuntScene().Picked(0);
         var stage = hunt.stage;
         hunt.Begin();
         stage.At(0.3f);

@@ -1,0 +1,45 @@
+using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.UI;
+
+namespace RaptorIsles.Game.Progress;
+
+/// <summary>
+/// Tells the player, once and for a few seconds, when the saved progress had a problem: part of it could not be read,
+/// or it cannot be saved right now. It lives on across scene loads, so a notice raised just before a scene change
+/// stays readable in the next scene.
+/// </summary>
+public sealed class SaveNoticeLabel : Behaviour
+{
+    /// <summary>How long a notice stays on screen, in real seconds.</summary>
+    public const float ShowSeconds = 6;
+
+    public Text label = null!;
+    public CanvasGroup group = null!;
+    public UIRect plate = null!;
+    double hideAt;
+
+    /// <summary>The text shown for <paramref name="problem"/>.</summary>
+    public static string TextFor(SaveProblem problem) => problem switch
+    {
+        SaveProblem.PartUnreadable => "PART OF THE SAVE COULD NOT BE READ",
+        _ => "PROGRESS COULD NOT BE SAVED - TRYING AGAIN ON THE NEXT CHANGE",
+    };
+
+    /// <summary>True while a notice is on screen.</summary>
+    public bool Showing => group.Alpha > 0;
+
+    protected override void Update()
+    {
+        double now = Time.UnscaledTime;
+        if (Showing && now < hideAt) return;
+        group.Alpha = 0;
+        if (World.Preferences.TakeNotice() is not { } problem) return;
+        label.Value = TextFor(problem);
+        // About the width of the line at this size, with a margin.
+        plate.Size = new Vector2(label.Value.Length * 14 + 90, plate.Size.Y);
+        group.Alpha = 1;
+        hideAt = now + ShowSeconds;
+    }
+}
