@@ -52,6 +52,7 @@ public static class HudBuilder
             l.view = camera.Camera;
         });
         LockMarks.Ring(world, control.targetLock);
+        camera.Lens.targetLock = control.targetLock;
 
         var hud = Element(canvas, "HUD", r => r.Fill());
         hud.GetComponent<UIRect>()!.CatchesPointer = false;
@@ -155,10 +156,10 @@ public static class HudBuilder
         });
     }
 
-    /// <summary>The locked target's bar at the top right, where a duel shows its rival's.</summary>
+    /// <summary>The locked target's bar at the top right, under a hunt's kill counter; a duel shows its rival's bar there instead.</summary>
     static LockedTargetBar TargetBar(GameObject hud, TargetLock targetLock)
     {
-        var bar = Bar(hud, "Target Health Bar", "", new Vector2(1, 1), new Vector2(-28, -24), new Color(0.95f, 0.72f, 0.2f));
+        var bar = Bar(hud, "Target Health Bar", "", new Vector2(1, 1), new Vector2(-28, -104), new Color(0.95f, 0.72f, 0.2f));
         bar.GameObject.SetActive(false);
         return hud.AddComponent<LockedTargetBar>(t =>
         {

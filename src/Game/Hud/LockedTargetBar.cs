@@ -29,11 +29,19 @@ public sealed class LockedTargetBar : Behaviour
         if (target != shown)
         {
             shown = target;
-            caption.Value = target!.GameObject.Name.ToUpperInvariant();
+            caption.Value = Kind(target!.GameObject.Name);
             lastHealth = receptor!.durability;
         }
         // As damage taken, so that the bar shakes when the target is hurt.
         bar.TakeDamage(receptor!, lastHealth - receptor!.durability);
         lastHealth = receptor.durability;
+    }
+
+    /// <summary>What kind of animal a unit is, from its name: "Duck-bill 2" reads as DUCK-BILL.</summary>
+    static string Kind(string name)
+    {
+        int space = name.LastIndexOf(' ');
+        bool numbered = space > 0 && space < name.Length - 1 && name.AsSpan(space + 1).IndexOfAnyExceptInRange('0', '9') < 0;
+        return (numbered ? name[..space] : name).ToUpperInvariant();
     }
 }

@@ -7,8 +7,8 @@ namespace RaptorIsles.Game.Player;
 
 /// <summary>
 /// The player's lock-on: <see cref="Cycle"/> locks onto the nearest living unit in view that the player's dinosaur can
-/// bite (the nearest in reach when none is in view), and each further call moves the lock to the next one farther
-/// out, round to the nearest again. The lock holds until <see cref="Release"/>, or until its target dies, leaves the
+/// bite (when none is in view, the nearest within <see cref="keepRange"/>, so that the view can turn to it), and each
+/// further call moves the lock to the next one farther out, round to the nearest again. The lock holds until <see cref="Release"/>, or until its target dies, leaves the
 /// field or goes beyond <see cref="keepRange"/>. What shows the lock (the ring, the target's health bar) and what
 /// frames it (the camera) read <see cref="Target"/>.
 /// </summary>
@@ -17,7 +17,7 @@ public sealed class TargetLock : Behaviour
     public PlayerControl control = null!;
     /// <summary>What "in view" means; without a camera every target counts as in view.</summary>
     public Camera? view;
-    /// <summary>How far away a target may stand to be locked onto.</summary>
+    /// <summary>How far away a target in view may stand to be locked onto.</summary>
     public float pickRange = 45;
     /// <summary>How far a locked target may go before the lock lets go: generous, so a chase does not lose it.</summary>
     public float keepRange = 70;
@@ -36,8 +36,8 @@ public sealed class TargetLock : Behaviour
     {
         var me = Player;
         if (me == null) return;
-        Candidates(me, inView: true);
-        if (candidates.Count == 0) Candidates(me, inView: false);
+        Candidates(me, inView: true, pickRange);
+        if (candidates.Count == 0) Candidates(me, inView: false, keepRange);
         if (candidates.Count == 0)
         {
             Target = null;
@@ -60,7 +60,7 @@ public sealed class TargetLock : Behaviour
 
     UnitController? Player => control != null && control.unitControl != null && !control.unitControl.stats.isDead ? control.unitControl : null;
 
-    void Candidates(UnitController me, bool inView)
+    void Candidates(UnitController me, bool inView, float reach)
     {
         candidates.Clear();
         World.FindObjectsOfType(units);
@@ -69,7 +69,7 @@ public sealed class TargetLock : Behaviour
         {
             if (!Lockable(unit, me)) continue;
             float d = Vector3.Distance(unit.Transform.Position, from);
-            if (d <= pickRange && (!inView || InView(unit))) candidates.Add((d, unit));
+            if (d <= reach && (!inView || InView(unit))) candidates.Add((d, unit));
         }
         units.Clear();
     }

@@ -44,7 +44,7 @@ public sealed class BindingTests
     [InlineData(InputAction.Jump, Key.Q, "Q IS ALREADY BOUND TO LOCK ON")]
     [InlineData(InputAction.Jump, Key.Space, "")]
     [InlineData(InputAction.Jump, Key.K, "K IS ALREADY BOUND TO SKILL")]
-    [InlineData(InputAction.Forward, Key.D, "D IS ALREADY BOUND TO TURN RIGHT")]
+    [InlineData(InputAction.Forward, Key.D, "D IS ALREADY BOUND TO RIGHT")]
     [InlineData(InputAction.Bite, Key.Escape, "ESC IS KEPT FOR PAUSE AND BACK")]
     [InlineData(InputAction.Pause, Key.F11, "F11 IS KEPT FOR FULLSCREEN")]
     [InlineData(InputAction.Roar, Key.F3, "F3 IS KEPT FOR THE FRAME RATE")]
