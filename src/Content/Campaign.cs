@@ -1,6 +1,8 @@
 using RaptorIsles.Content.Landscape;
 using RaptorIsles.Content.Matches;
 using RaptorIsles.Game.Menus;
+using RaptorIsles.Game.Progress;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Content;
 
@@ -40,4 +42,21 @@ public static class Campaign
     public static int StageOf(int level) => level >= 0 && level < Levels.Count ? Levels[level].Stage : 0;
 
     static int LastLevelOf(int stage) => Enumerable.Range(0, HuntList.All.Count).Last(l => HuntList.All[l].Stage == stage);
+
+    /// <summary>
+    /// Stores Hunt level <paramref name="level"/> and character <paramref name="character"/> as the menus store a pick,
+    /// in the progress of a player who could make it: the level open, and the stars the character needs won on the
+    /// campaign's last levels (never the one picked), three at a time. A match refuses a locked pick, so the autopilot's
+    /// tool and the tests play any level with any character from such a profile. <paramref name="world"/> is the
+    /// current world, whose store the level operations use.
+    /// </summary>
+    public static void StorePick(World world, int level, int character)
+    {
+        if (level > 0) LevelAdapter.UnlockLevel(level);
+        int needed = CharacterStarRequirement[StoredIndex.Clamp(character, CharacterStarRequirement.Count)];
+        for (int l = Levels.Count - 1; l >= 0 && LevelAdapter.CountStars(Levels.Count) < needed; l--)
+            if (l != level) LevelAdapter.CompleteLevel(l, 3);
+        world.Preferences.SetInt(StoredIndex.TargetLevel, level);
+        world.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+    }
 }

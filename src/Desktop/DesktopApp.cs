@@ -4,12 +4,14 @@ using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Automation.Soak;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Scenes;
+using RaptorIsles.Desktop.Audio;
 using RaptorIsles.Desktop.CommandLine;
 using RaptorIsles.Desktop.Diagnostics;
 using RaptorIsles.Desktop.Window;
 using RaptorIsles.Engine.Ads;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Device;
+using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Desktop;
 
@@ -41,7 +43,7 @@ internal static class DesktopApp
         world.Log.Sink = ConsoleLog.Write;
         try
         {
-            world.Preferences = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+            world.Preferences = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn, LevelAdapter.OnlyGrows);
         }
         catch (ProfileFolderException e)
         {
@@ -80,8 +82,9 @@ internal static class DesktopApp
         }
         if (options.Headless)
         {
+            using var sound = options.RecordAudioPath is null ? null : new DesktopSound(world, device: false, options.RecordAudioPath);
             world.Scenes.LoadNow(options.Scene);
-            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay is { } style ? Autopilot.Attach(world, style) : null);
+            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay is { } style ? Autopilot.Attach(world, style) : null, sound);
         }
         if (!Display.IsAvailable())
         {

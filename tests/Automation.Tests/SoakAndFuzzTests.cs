@@ -33,6 +33,7 @@ public sealed class SoakAndFuzzTests : IDisposable
     {
         var report = new SoakRun(world, () => new AutopilotSteering(), seed: 9, longestMatch: 50).Run(seconds: 300);
 
+        Assert.InRange(report.Seconds, 300 - ScriptedPlayer.Frame, 300 + ScriptedPlayer.Frame);
         Assert.Superset(new HashSet<string> { MenuScene.Name, SceneNames.Hunt, SceneNames.Duel }, report.Scenes.ToHashSet());
         Assert.True(report.Loads >= 8, $"{report.Loads} scene loads");
         Assert.True(report.Wins + report.Losses >= 1, "a match played to its end");
@@ -48,6 +49,35 @@ public sealed class SoakAndFuzzTests : IDisposable
         Assert.InRange(report.Last.ManagedBytes - report.Baseline.ManagedBytes, long.MinValue, 4_000_000);
         Assert.Empty(SaveAudit.Problems(profile));
         Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    /// <summary>
+    /// Menu samples as a soak takes them: each "kind objects/pending destroys", the kind being where the menu came back
+    /// from (s the start, h a Hunt, d a duel); then the counts that must be called growth.
+    /// </summary>
+    public static TheoryData<string, string, string[]> Runs => new()
+    {
+        { "a duel leaves more to let go of than a Hunt, every time", "s50/0 h50/0 d50/9 h50/0 d50/9 h50/0 d50/9", [] },
+        { "a leak grows from visit to visit of either kind", "s50/0 h50/0 d50/0 h51/0 d52/0 h53/0 d54/0", ["objects +2"] },
+        { "a kind visited once is not judged", "s50/0 h50/0 d60/9", [] },
+        { "what stays high from the first half on is no leak", "s50/0 h50/3 d50/0 h50/3 d50/1 h50/2 d50/1", [] },
+        { "what the first menu had already is no leak", "s51/0 h50/0 d50/0 h50/0 d50/0 h50/0 d51/0", [] },
+    };
+
+    static SoakSample Sample(string text)
+    {
+        string after = text[0] switch { 's' => SoakSample.Start, 'h' => SoakSample.AfterHunt, _ => SoakSample.AfterDuel };
+        var counts = text[1..].Split('/').Select(int.Parse).ToArray();
+        return new(0, 0, after, new WorldCensus(counts[0], 100, 0, 0, counts[1], 0, 0, 0, 0, 0), 0, 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void TheLeakCheckComparesTheMenuBackFromLikeWithLike(string why, string samples, string[] growth)
+    {
+        var report = new SoakReport(0, 0, new HashSet<string>(), 0, 0, 0, 0, [.. samples.Split(' ').Select(Sample)]);
+
+        Assert.True(growth.SequenceEqual(report.Growth.Select(g => $"{g.name} +{g.growth}")), $"{why}: {string.Join(", ", report.Growth)}");
     }
 
     [Fact]

@@ -54,6 +54,8 @@ public sealed class OptionTableTests : IDisposable
         { "--screenshot /no/such/folder/shot.png", "--screenshot: expected a .png file path in an existing folder" },
         { "--screenshot --after 3", "--screenshot: expected a .png file path in an existing folder, got the option --after" },
         { "--headless --seconds 1 --seconds 2", "--seconds: given 2 times; expected it once, with a number of seconds from 0 to 86400" },
+        { "--headless --screenshot {dir}/x.png", "--screenshot needs the window and cannot be used with --headless" },
+        { "--screenshot {dir}/x.png --soak", "--screenshot needs the window and cannot be used with --soak" },
         { "--bogus", "unknown option or stray value '--bogus'" },
         { "--headless stray", "unknown option or stray value 'stray'" },
         { "--headless --profile {dir}/taken", "cannot use '{dir}/taken' as the profile folder: a file of that name is in the way" },

@@ -1,8 +1,8 @@
+using RaptorIsles.Content;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Settings;
-using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
@@ -48,12 +48,11 @@ public static class PilotedMatch
         public Action<World>? Watch { get; init; }
     }
 
-    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile.</summary>
+    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile where that pick is open.</summary>
     public static Outcome Hunt(int level, int character, ulong seed, Setup? setup = null) =>
         Isolated(seed, setup, (world, s) =>
         {
-            world.Preferences.SetInt(StoredIndex.TargetLevel, level);
-            world.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+            Campaign.StorePick(world, level, character);
             world.Scenes.LoadNow(SceneNames.Hunt);
             return Play(world, Autopilot.Attach(world, s.Style), s.Limit, s.Watch);
         });
@@ -62,6 +61,8 @@ public static class PilotedMatch
     public static Outcome Duel(int arena, Species player, Species enemy, ulong seed, Setup? setup = null) =>
         Isolated(seed, setup, (world, s) =>
         {
+            // An arena's button opens with the level it shares.
+            LevelAdapter.UnlockLevel(arena);
             world.Preferences.SetInt(StoredIndex.VersusLevel, arena);
             UniversalFunction.tempSavedPlayerName = player.Name;
             UniversalFunction.tempSavedEnemyName = enemy.Name;

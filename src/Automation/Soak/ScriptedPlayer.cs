@@ -18,8 +18,15 @@ public sealed class ScriptedPlayer(World world)
     /// <summary>Simulated seconds so far.</summary>
     public double Seconds => world.Time.UnscaledTime;
 
+    /// <summary>Simulated seconds at which the player stops, wherever it is; by default it never does.</summary>
+    public double EndsAt { get; set; } = double.PositiveInfinity;
+
+    /// <summary>True once the player's time is up: frames, waits and clicks then do nothing.</summary>
+    public bool TimeUp => Seconds > EndsAt - Frame / 2;
+
     public void Tick()
     {
+        if (TimeUp) return;
         BeforeFrame?.Invoke(world);
         if (world.Ads is SimulatedAdNetwork { FullScreenAd.SecondsLeft: <= 0 } ads) ads.CloseFullScreenAd();
         world.Tick(Frame);
@@ -27,13 +34,13 @@ public sealed class ScriptedPlayer(World world)
 
     public void Run(float seconds)
     {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) Tick();
+        for (int i = 0; i < (int)MathF.Round(seconds / Frame) && !TimeUp; i++) Tick();
     }
 
     /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="seconds"/> pass; true when it held.</summary>
     public bool RunUntil(Func<bool> done, float seconds)
     {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++)
+        for (int i = 0; i < (int)MathF.Round(seconds / Frame) && !TimeUp; i++)
         {
             if (done()) return true;
             Tick();
@@ -55,7 +62,7 @@ public sealed class ScriptedPlayer(World world)
         // Behind a full-screen ad the game takes no input; a player sits the ad out first.
         RunUntil(() => world.Ads is not SimulatedAdNetwork { CoversApp: true }, 30);
         var rect = Element(name);
-        if (rect == null) return false;
+        if (rect == null || TimeUp) return false;
         var at = rect.ScreenRect.Center;
         world.Input.SetPointer(at, true);
         Tick();

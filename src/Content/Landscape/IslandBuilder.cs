@@ -1,3 +1,4 @@
+using RaptorIsles.Content.Audio;
 using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
@@ -11,15 +12,17 @@ public static class IslandBuilder
 {
     /// <summary>
     /// Lights the scene and builds <paramref name="island"/>: terrain and sea, scenery kept off the clearing (and off
-    /// the <paramref name="openings"/>, given relative to it), its air, and the shoreline walls. Returns the ground
-    /// point at an offset from the clearing's centre.
+    /// the <paramref name="openings"/>, given relative to it), its air (the specks in it and its sound), the shoreline
+    /// walls and the keeper that puts back on land whatever still gets past them. Returns the ground point at an offset
+    /// from the clearing's centre.
     /// </summary>
     public static Func<Vector2, Vector3> Build(World world, IslandLayout island, IEnumerable<(Vector2 at, float radius)>? openings = null)
     {
         island.Look.Apply(world);
         var (terrain, _) = Landscape(world, island, Vector3.Zero, 1, openings);
         if (island.Motes != null) Motes(world, island.Motes);
-        Shoreline(world, island.Terrain.ShoreRadius - 3);
+        LoopingSource.Air(world.CreateObject("Island Air"), island.Air());
+        Shoreline(world, terrain).AddComponent<ShoreKeeper>(k => k.terrain = terrain);
         return Ground(island, terrain);
     }
 
@@ -108,19 +111,50 @@ public static class IslandBuilder
         });
     }
 
-    /// <summary>An invisible ring of walls along the beach, so that fights stay on the island.</summary>
-    static void Shoreline(World world, float radius)
+    /// <summary>Walls round the island, one to each few metres of its coast.</summary>
+    const int ShoreSegments = 72;
+
+    const float WallThickness = 6;
+
+    /// <summary>
+    /// An invisible ring of walls just past the beach, following the coastline, so that fights stay on the island.
+    /// Each wall reaches from below the sea floor to far above the highest ground near it (a volcano's slope that runs
+    /// down to the sea must not lift an animal over its top, and a soak saw a stegosaurus knocked 14 units high) and
+    /// is thick, reaching out to sea from the beach: a body knocked fast against it must not pass through in one step.
+    /// </summary>
+    static GameObject Shoreline(World world, IslandTerrain terrain)
     {
         var ring = world.CreateObject("Shoreline");
-        const int segments = 40;
-        float length = 2 * MathF.PI * radius / segments * 1.1f;
-        for (int i = 0; i < segments; i++)
+        var corners = Enumerable.Range(0, ShoreSegments).Select(i =>
         {
-            float a = i * MathF.Tau / segments;
+            float a = i * MathF.Tau / ShoreSegments;
+            var direction = new Vector2(MathF.Sin(a), MathF.Cos(a));
+            return direction * (terrain.CoastRadius(direction) + 0.5f + WallThickness / 2);
+        }).ToList();
+        for (int i = 0; i < ShoreSegments; i++)
+        {
+            var from = corners[i];
+            var to = corners[(i + 1) % ShoreSegments];
+            float highest = 0;
+            for (float t = 0; t <= 1; t += 0.25f)
+            {
+                var along = Vector2.Lerp(from, to, t);
+                for (float inland = 0; inland <= 8 + WallThickness / 2; inland += 2)
+                {
+                    var p = along * (1 - inland / along.Length());
+                    highest = MathF.Max(highest, terrain.HeightAt(p.X, p.Y));
+                }
+            }
+            float bottom = -terrain.Settings.SeaDepth - 2, top = highest + 40;
+            var middle = (from + to) / 2;
+            var run = to - from;
             var wall = world.CreateObject("Wall " + (i + 1), ring.Transform);
             wall.Layer = Layers.Ground;
-            wall.Transform.SetPositionAndRotation(new Vector3(MathF.Sin(a) * radius, 2, MathF.Cos(a) * radius), MathX.YawRotation(a * MathX.Rad2Deg));
-            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(length, 8, 1));
+            // The wall's length runs along its local x: turned so that x follows the coast from one corner to the next.
+            float yaw = MathF.Atan2(-run.Y, run.X) * MathX.Rad2Deg;
+            wall.Transform.SetPositionAndRotation(new Vector3(middle.X, (bottom + top) / 2, middle.Y), MathX.YawRotation(yaw));
+            wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(run.Length() + WallThickness, top - bottom, WallThickness));
         }
+        return ring;
     }
 }

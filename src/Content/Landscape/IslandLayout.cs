@@ -33,6 +33,9 @@ public sealed record IslandLayout
     /// <summary>The loop that plays while the island's hunts are on.</summary>
     public Func<AudioClip> Music { get; init; } = () => SoundLibrary.HuntMusic;
 
+    /// <summary>The island's air: wind, surf and its creatures, under every match on it.</summary>
+    public Func<AudioClip> Air { get; init; } = () => SoundLibrary.IslandAmbience(0);
+
     /// <summary>The island's stone, for boulders a level sets down as cover; the argument picks a shape.</summary>
     public Func<int, Mesh> Stone { get; init; } = PropMeshes.Rock;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Game.Scenery;
 
 namespace RaptorIsles.Content.Landscape;
 
@@ -9,7 +10,7 @@ namespace RaptorIsles.Content.Landscape;
 /// The ground of an island: heights from <see cref="IslandSettings"/>, a mesh coloured from its palette by height and
 /// slope (sea floor, sand, grass, rock, the top of a peak) and a terrain collider, with the sea around it at height 0.
 /// </summary>
-public sealed class IslandTerrain
+public sealed class IslandTerrain : IIslandGround
 {
     readonly float[,] heights;
     readonly ValueNoise hills, coast, tint;
@@ -99,13 +100,19 @@ public sealed class IslandTerrain
         return island;
     }
 
+    /// <summary>
+    /// How far from the centre the beach meets the sea in <paramref name="direction"/> (x and z): past it the ground
+    /// falls away to the sea floor.
+    /// </summary>
+    public float CoastRadius(Vector2 direction) => Settings.ShoreRadius * Wobble(MathF.Atan2(direction.Y, direction.X));
+
+    // The coastline wobbles with the direction, so the island is no perfect disc.
+    float Wobble(float angle) => 0.82f + 0.36f * coast.Fractal(MathF.Cos(angle) * 1.7f + 3, MathF.Sin(angle) * 1.7f + 3, 3);
+
     float ShapeAt(float x, float z)
     {
         var s = Settings;
-        float angle = MathF.Atan2(z, x);
-        // The coastline wobbles with the direction, so the island is no perfect disc.
-        float wobble = 0.82f + 0.36f * coast.Fractal(MathF.Cos(angle) * 1.7f + 3, MathF.Sin(angle) * 1.7f + 3, 3);
-        float r = MathF.Sqrt(x * x + z * z) / (s.ShoreRadius * wobble);
+        float r = MathF.Sqrt(x * x + z * z) / (s.ShoreRadius * Wobble(MathF.Atan2(z, x)));
         float inland = Smooth(Math.Clamp((1 - r) / 0.35f, 0, 1));
         float hill = hills.Fractal(x / s.HillSize + 11, z / s.HillSize + 5, 4);
         float land = s.PlateauHeight + s.HillHeight * MathF.Max(0, hill - 0.42f) * 1.8f * inland;

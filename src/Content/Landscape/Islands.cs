@@ -44,6 +44,7 @@ internal static class Islands
         Motes = MoteSettings.Ash,
         Stone = WildMeshes.AshRock,
         Music = () => SoundLibrary.IslandMusic(1),
+        Air = () => SoundLibrary.IslandAmbience(1),
         Scenery =
         [
             new() { Name = "Basalt", Mesh = WildMeshes.Basalt, Count = 22, MinScale = 0.8f, MaxScale = 1.5f, MinGround = 0.5f, Spacing = 3, Sink = 0.15f, BlockRadius = 0.8f, BlockHeight = 2.5f },
@@ -86,6 +87,7 @@ internal static class Islands
         Motes = MoteSettings.Fireflies,
         Stone = WildMeshes.SlateRock,
         Music = () => SoundLibrary.IslandMusic(2),
+        Air = () => SoundLibrary.IslandAmbience(2),
         Scenery =
         [
             new() { Name = "Cedar", Mesh = _ => WildMeshes.Cedar, Count = 46, MinScale = 0.8f, MaxScale = 1.3f, Spacing = 3, BlockRadius = 0.3f, BlockHeight = 3 },

@@ -35,6 +35,7 @@ public static class DuelScene
     /// <summary>Builds the duel for the arena in the store and the fighters left in the cross-scene store.</summary>
     public static void Build(World world)
     {
+        StoredIndex.MendLevel(world, StoredIndex.VersusLevel, Campaign.Levels.Count);
         int stage = Campaign.StageOf(StoredIndex.Read(world.Preferences, StoredIndex.VersusLevel, Campaign.Levels.Count));
         var ground = IslandBuilder.Build(world, Islands.Stages[stage], [DuelArenas.Ground(stage)]);
         // The versus selector's templates belong to the menu scene and are gone after the load; its choice survives
@@ -89,9 +90,8 @@ public static class DuelScene
         var templates = DinosaurTemplates.Create(world, [playerKind, enemyKind]);
         var player = world.Instantiate(templates[playerKind], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
         player.Name = "Player " + playerKind.Name;
-        player.Layer = FightLayers.Player;
+        PlayerUnit.Mark(player);
         var controller = player.GetComponent<UnitController>()!;
-        controller.stats.targetLayers = FightLayers.PlayerTargets;
         player.AddComponent<DinoInt>(b =>
         {
             b.mainController = controller;

@@ -41,8 +41,7 @@ internal static class HuntLevels
             var pack = Group(character.Name, characters);
             var unit = templates.Spawn(character, On(level.Start), level.StartYaw, pack);
             unit.Name = "Player " + character.Name;
-            unit.Layer = FightLayers.Player;
-            unit.GetComponent<UnitController>()!.stats.targetLayers = FightLayers.PlayerTargets;
+            PlayerUnit.Mark(unit);
         }
 
         var (finish, winScene, loseScene) = Tableaux(world, templates, root.Transform, ground);

@@ -25,6 +25,9 @@ public static class HuntScene
     public static void Build(World world)
     {
         var levels = Campaign.Levels;
+        // Mended here already, so that the ground built and the templates made are the ones the match plays.
+        StoredIndex.MendLevel(world, StoredIndex.TargetLevel, levels.Count);
+        StoredIndex.MendCharacter(world, Campaign.CharacterStarRequirement, levels.Count);
         var picked = levels[StoredIndex.Read(world.Preferences, StoredIndex.TargetLevel, levels.Count)];
         // Only the picked level's ground is kept clear: the others' templates are never cloned in this scene.
         var ground = IslandBuilder.Build(world, Islands.Stages[picked.Stage], HuntLevels.Openings(picked));

@@ -53,14 +53,7 @@ public static class MenuScene
         Vector3 Ground(float x, float z) => new(x, terrain.HeightAt(x, z), z);
 
         var menuSounds = world.CreateObject("Menu Sounds").AddComponent<AudioSource>(s => s.Channel = AudioChannel.Effects);
-        world.CreateObject("Menu Music").AddComponent<AudioSource>(s =>
-        {
-            s.Clip = SoundLibrary.MenuMusic;
-            s.Loop = true;
-            s.Volume = 0.5f;
-            s.Channel = AudioChannel.Music;
-            s.PlayOnStart = true;
-        });
+        LoopingSource.Music(world.CreateObject("Menu Music"), SoundLibrary.MenuMusic, playOnStart: true);
 
         // Camera points: the beach where the dinosaurs idle, an overview of each island, the character stand
         // and the versus stands.

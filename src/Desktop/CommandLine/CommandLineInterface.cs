@@ -33,6 +33,11 @@ internal static class CommandLineInterface
 
         var settings = DesktopOptions.Defaults();
         for (int i = 0; i < table.Count; i++) settings = table[i].Apply(result, symbols[i], settings);
+        if (settings.Conflict() is { } conflict)
+        {
+            error.WriteLine("raptor-isles: " + conflict + " (--help lists the options)");
+            return UsageError;
+        }
         return DesktopApp.Run(settings, error: error);
     }
 

@@ -43,11 +43,23 @@ internal sealed record DesktopOptions
     /// <summary>The autopilot that plays the player's dinosaur, in the window or headless, or null for the player.</summary>
     public AutopilotStyle? Autoplay { get; init; }
 
+    /// <summary>Where to record what the player hears, as a WAV file, or null for no recording.</summary>
+    public string? RecordAudioPath { get; init; }
+
     /// <summary>Headless: play the whole loop for <see cref="HeadlessSeconds"/> and report what the world holds as it goes.</summary>
     public bool Soak { get; init; }
 
     /// <summary>Headless: frames of random input on every scene, or 0 for none.</summary>
     public int FuzzFrames { get; init; }
+
+    /// <summary>
+    /// Why these options cannot run together, in one line, or null. A screenshot is read back from the window, and a
+    /// headless run (a soak and a fuzz are headless too) has none: it would end having saved nothing.
+    /// </summary>
+    public string? Conflict() =>
+        ScreenshotPath is not null && Headless
+            ? $"--screenshot needs the window and cannot be used with {(Soak ? "--soak" : FuzzFrames > 0 ? "--fuzz" : "--headless")}"
+            : null;
 
     /// <summary>The settings before any option: the menu, a seed from the clock, the user's own profile folder.</summary>
     public static DesktopOptions Defaults() => new() { ProfileDirectory = FilePreferenceStore.DefaultDirectory() };
@@ -81,6 +93,8 @@ internal sealed record DesktopOptions
         DesktopOption.Optional("--autoplay", OptionForms.Pilot, AutopilotStyle.Careful,
             "Let the autopilot play the player's dinosaur (expert by default, or a novice's hand): watch it in the window, or with --headless",
             (o, v) => o with { Autoplay = v }),
+        DesktopOption.Value("--record-audio", OptionForms.WavFile, "Record what the player hears (the final mix) to a 16-bit stereo WAV, in the window or with --headless",
+            (o, v) => o with { RecordAudioPath = v }),
         DesktopOption.Flag("--soak", "Headless: play menu, Hunts and duels in a loop for --seconds and report object counts and memory",
             o => o with { Headless = true, Soak = true }),
         DesktopOption.Value("--fuzz", OptionForms.Count("FRAMES", "frames per scene", 1, 10_000_000),

@@ -53,8 +53,13 @@ internal static class OptionForms
     public static OptionForm<string> Folder { get; } = new("DIR", "a folder path", (string text, out string value) => IsPath(value = text));
 
     /// <summary>A PNG to write: raylib picks the format by the extension, and a missing folder would only show at the end of the run.</summary>
-    public static OptionForm<string> PngFile { get; } = new("FILE", "a .png file path in an existing folder", (string text, out string value) =>
-        IsPath(value = text) && text.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+    public static OptionForm<string> PngFile { get; } = FileEndingIn(".png");
+
+    /// <summary>A path ending in .wav in a folder that exists.</summary>
+    public static OptionForm<string> WavFile { get; } = FileEndingIn(".wav");
+
+    static OptionForm<string> FileEndingIn(string extension) => new("FILE", $"a {extension} file path in an existing folder", (string text, out string value) =>
+        IsPath(value = text) && text.EndsWith(extension, StringComparison.OrdinalIgnoreCase)
         && Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(text))));
 
     static bool IsPath(string text) => !string.IsNullOrWhiteSpace(text) && !text.Contains('\0', StringComparison.Ordinal);

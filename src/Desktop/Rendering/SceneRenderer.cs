@@ -3,7 +3,6 @@ using RaptorIsles.Engine.Animation;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
-using RaptorIsles.Game.Player;
 using Raylib_cs;
 using EngineShader = RaptorIsles.Engine.Rendering.Shader;
 using Material = RaptorIsles.Engine.Rendering.Material;
@@ -80,7 +79,6 @@ internal sealed class SceneRenderer : IDisposable
     readonly BlobShadows shadows = new();
     readonly RigBatches rigs = new();
     readonly StaticBatches statics = new();
-    readonly CameraFocus focus = new();
     readonly Log log;
 
     DrawItem[] opaque = new DrawItem[256];
@@ -93,7 +91,6 @@ internal sealed class SceneRenderer : IDisposable
     Vector3 cameraPosition;
     Light? sun;
     Camera? camera;
-    SmoothCameraFollow? follow;
     FrameUniforms uniforms;
 
     /// <summary>What every mesh program is told once per frame, before its first draw.</summary>
@@ -249,11 +246,7 @@ internal sealed class SceneRenderer : IDisposable
     /// The point the camera follows, when it follows a body (the match camera's rig looks over a unit's shoulder): the
     /// props between the two fade. Null for a camera that follows nothing, or only a point in space (the menu).
     /// </summary>
-    Vector3? Focus()
-    {
-        if (follow == null || !follow.IsActiveAndEnabled || !follow.Transform.IsChildOf(camera!.Transform.Root)) follow = camera!.GetComponentInParent<SmoothCameraFollow>();
-        return follow == null ? null : focus.Of(follow.target);
-    }
+    Vector3? Focus() => camera!.FocusPoint;
 
     void DrawRuns(DrawItem[] items, int count, bool batch)
     {

@@ -30,8 +30,10 @@ internal sealed class UiRenderer(TextureCache textures, UiFont font)
         Rlgl.DisableBackfaceCulling();
         foreach (var e in elements)
         {
-            if (e.Image is { } image) DrawImage(e, image);
-            if (e.Text is { } text && text.Value.Length > 0) DrawText(e, text);
+            var image = e.Image;
+            var text = e.Text;
+            if (image != null) DrawImage(e, image);
+            if (text != null && text.Value.Length > 0) DrawText(e, text);
             if (e.Focused) DrawFocusRing(e);
         }
         Rlgl.DrawRenderBatchActive();

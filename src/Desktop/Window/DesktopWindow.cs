@@ -32,7 +32,7 @@ internal sealed class DesktopWindow : IDisposable
     readonly SceneRenderer scene;
     readonly UiFont font;
     readonly UiRenderer ui;
-    readonly RaylibAudioBackend? audio;
+    readonly DesktopSound sound;
     readonly AdOverlay? ads;
     readonly Autopilot? pilot;
     readonly FrameCounter counter;
@@ -56,8 +56,7 @@ internal sealed class DesktopWindow : IDisposable
         scene = new SceneRenderer(textures, world.Log);
         font = new UiFont(world.Log.Info);
         ui = new UiRenderer(textures, font);
-        audio = RaylibAudioBackend.TryOpen(world.Log);
-        if (audio is not null) world.Audio.Backend = audio;
+        sound = new DesktopSound(world, device: true, options.RecordAudioPath);
         // The sounds are still being synthesized while the first scene opens: it starts without waiting for them.
         world.Audio.SilentUntilReady = true;
         if (world.Ads is SimulatedAdNetwork network) ads = new AdOverlay(network, font);
@@ -93,11 +92,12 @@ internal sealed class DesktopWindow : IDisposable
             else input.Feed(world.Input);
             // After the keyboard, so that the pilot's keys are the ones the frame sees.
             pilot?.Tick();
-            world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
+            float frame = Math.Clamp(elapsed, 0, MaxFrameTime);
+            world.Tick(frame);
             stats.SimulationDone();
             if (world.Input.GetDeviceKeyDown(Key.F11)) world.Settings.Change(s => s with { Fullscreen = !s.Fullscreen });
             if (world.Input.GetDeviceKeyDown(Key.F3)) world.Settings.Change(s => s with { ShowFrameRate = !counter.Shown });
-            audio?.Pump();
+            sound.AfterFrame(frame);
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             // Seconds on the wall clock: what is on screen then, also while an ad holds the game's clock.
@@ -160,7 +160,7 @@ internal sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         world.Settings.Changed -= Apply;
-        audio?.Dispose();
+        sound.Dispose();
         font.Dispose();
         scene.Dispose();
         textures.Dispose();

@@ -61,4 +61,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     /// <inheritdoc />
     public void Update(AudioVoice voice) { }
+
+    /// <inheritdoc />
+    public void EndFrame() { }
 }

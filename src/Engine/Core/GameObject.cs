@@ -18,6 +18,12 @@ public sealed class GameObject : EngineObject
     internal int treeVersion;
     int layer;
 
+    /// <summary>
+    /// A count that grows whenever a component or a child joins or leaves this object or any object below it: what a
+    /// renderer learned about the subtree holds until it moves.
+    /// </summary>
+    public int TreeVersion => treeVersion;
+
     internal GameObject(World world, string name)
     {
         World = world;

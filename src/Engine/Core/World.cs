@@ -460,6 +460,7 @@ public sealed class World
         RunUpdates(lateUpdaters, late: true);
         FlushDestroy();
         Scenes.LoadPendingAtEndOfFrame();
+        Audio.EndFrame();
         Compact();
     }
 
@@ -557,12 +558,13 @@ public sealed class World
         int components = 0;
         foreach (var c in allComponents)
             if (!c.destroyed) components++;
-        // A timed destroy of something a scene load has destroyed already is due to nothing: it only waits out its time.
-        int pendingDestroys = destroyQueue.Count;
+        // A delayed destroy of something a scene load already destroyed is a stale entry, dropped when it falls due:
+        // it holds nothing, and counting it made the menu after a duel won look fuller than after one lost.
+        int pending = destroyQueue.Count;
         foreach (var (target, _) in delayedDestroy.UnorderedItems)
-            if (!target.destroyed) pendingDestroys++;
+            if (!target.destroyed) pending++;
         return new WorldCensus(objects, components, Scheduler.LiveCount, Coroutines.RunningCount,
-            pendingDestroys, Physics.BodyCount, Physics.ColliderCount, Physics.TriggerPairCount,
+            pending, Physics.BodyCount, Physics.ColliderCount, Physics.TriggerPairCount,
             UIRegistry.For(this).Canvases.Count, allComponents.Count + updaters.Count + lateUpdaters.Count);
     }
 

@@ -29,6 +29,9 @@ public abstract class Setting(string key, string label)
 
     /// <summary><paramref name="s"/> with the value <paramref name="node"/> gives; one the file does not hold readably leaves <paramref name="s"/> as it is.</summary>
     public abstract GameSettings Read(JsonNode? node, GameSettings s);
+
+    /// <summary>True when <paramref name="node"/> holds a value <see cref="Read"/> takes (before the range is applied).</summary>
+    public abstract bool Accepts(JsonNode? node);
 }
 
 /// <summary>A setting of type <typeparamref name="T"/>, read from and written into the settings record.</summary>

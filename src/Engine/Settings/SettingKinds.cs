@@ -35,6 +35,9 @@ public sealed class RangeSetting(string key, string label, float defaultValue, f
     /// <inheritdoc />
     public override GameSettings Read(JsonNode? node, GameSettings s) =>
         node is JsonValue v && v.TryGetValue<double>(out var x) ? Set(s, (float)x) : s;
+
+    /// <inheritdoc />
+    public override bool Accepts(JsonNode? node) => node is JsonValue v && v.TryGetValue<double>(out _);
 }
 
 /// <summary>On or off, each shown with its own word.</summary>
@@ -57,6 +60,9 @@ public sealed class FlagSetting(string key, string label, bool defaultValue, str
     /// <inheritdoc />
     public override GameSettings Read(JsonNode? node, GameSettings s) =>
         node is JsonValue v && v.TryGetValue<bool>(out var b) ? Set(s, b) : s;
+
+    /// <inheritdoc />
+    public override bool Accepts(JsonNode? node) => node is JsonValue v && v.TryGetValue<bool>(out _);
 }
 
 /// <summary>One of a list of <see cref="Choices"/>, stepped through in order and round again.</summary>
@@ -88,4 +94,7 @@ public sealed class ChoiceSetting<T>(string key, string label, T defaultValue, I
     /// <inheritdoc />
     public override GameSettings Read(JsonNode? node, GameSettings s) =>
         node is JsonValue v && read(v) is { } value ? Set(s, value) : s;
+
+    /// <inheritdoc />
+    public override bool Accepts(JsonNode? node) => node is JsonValue v && read(v) is not null;
 }

@@ -1,3 +1,5 @@
+using RaptorIsles.Engine.Device;
+
 namespace RaptorIsles.Engine.Settings;
 
 /// <summary>
@@ -8,6 +10,7 @@ namespace RaptorIsles.Engine.Settings;
 public sealed class SettingsStore
 {
     readonly Action<GameSettings>? save;
+    readonly Queue<SaveProblem> notices = new();
     GameSettings current;
 
     /// <summary>A store over <paramref name="initial"/> that hands every change to <paramref name="save"/>, or keeps it in memory.</summary>
@@ -30,6 +33,12 @@ public sealed class SettingsStore
             Changed?.Invoke(next);
         }
     }
+
+    /// <summary>The latest problem with the settings that nobody has shown yet, once: the call that returns it clears it.</summary>
+    public SaveProblem? TakeNotice() => notices.TryDequeue(out var problem) ? problem : null;
+
+    /// <summary>Keeps <paramref name="problem"/> for the player to be told about.</summary>
+    internal void Tell(SaveProblem problem) => notices.Enqueue(problem);
 
     /// <summary>Raised after every change, with the new settings.</summary>
     public event Action<GameSettings>? Changed;

@@ -35,7 +35,7 @@ public static class SettingsTable
     /// <summary>How much the renderer draws.</summary>
     public static ChoiceSetting<QualityLevel> Quality { get; } =
         new("quality", "QUALITY", QualityLevel.High, Enum.GetValues<QualityLevel>(), q => q.ToString().ToUpperInvariant(),
-            q => JsonValue.Create(q.ToString()), v => v.TryGetValue<string>(out var text) && Enum.TryParse<QualityLevel>(text, out var q) ? q : null,
+            q => JsonValue.Create(q.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<QualityLevel>(text) : null,
             s => s.Quality, (s, v) => s with { Quality = v });
 
     /// <summary>A factor on the match camera's own distance from the player.</summary>

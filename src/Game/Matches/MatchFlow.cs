@@ -50,7 +50,9 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
 
     protected override void Start()
     {
-        // The store can be edited by hand; a number past the templates falls back to the first one.
+        // The store can be edited by hand: a number past the templates falls back to the first one, a locked level to
+        // the highest open one.
+        StoredIndex.MendLevel(World, LevelKey, levels.Count);
         targetLevel = StoredIndex.Read(World.Preferences, LevelKey, levels.Count);
         var clone = Instantiate(levels[targetLevel], Vector3.Zero, Transform.Rotation, Transform.Parent);
         level = clone.GetComponent<TArena>()!;
@@ -88,6 +90,9 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
         previewIndex++;
         Invoke(nameof(PreviewTargets), showcaseTime);
     }
+
+    /// <inheritdoc />
+    public int PreviewStop => previewIndex - 1;
 
     /// <summary>
     /// Cuts the current camera stop short: the next one (after the last, the fight and its clock) comes now instead

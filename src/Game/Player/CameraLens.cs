@@ -1,6 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Units;
 
@@ -47,6 +48,7 @@ public sealed class CameraLens : Behaviour
     public float lockTurn = 3;
 
     readonly List<TerrainCollider> ground = new();
+    Camera? picture;
     Vector3 lastRig;
     float height;
     float rise;
@@ -77,10 +79,13 @@ public sealed class CameraLens : Behaviour
     protected override void Start()
     {
         foreach (var t in FindObjectsOfType<TerrainCollider>()) ground.Add(t);
+        picture = GetComponent<Camera>();
     }
 
     protected override void LateUpdate()
     {
+        // The renderer fades what stands between the camera and the unit it follows.
+        if (picture != null) picture.Follows = rig != null ? rig.target : null;
         if (rig == null) return;
         var from = rig.Transform;
         var r = from.Rotation;

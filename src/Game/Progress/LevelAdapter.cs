@@ -22,6 +22,23 @@ public static class LevelAdapter
     /// <summary>"L" followed by the plain decimal level number: "L0", "L10", never padded.</summary>
     public static string LevelKey(int level) => string.Create(CultureInfo.InvariantCulture, $"L{level}");
 
+    /// <summary>True when <paramref name="key"/> is the key of a level, exactly as <see cref="LevelKey"/> writes it.</summary>
+    public static bool IsLevelKey(string key) => IsLevelKey(key, out _);
+
+    /// <summary>True when <paramref name="key"/> is the key of a level, which is then <paramref name="level"/>.</summary>
+    public static bool IsLevelKey(string key, out int level)
+    {
+        level = -1;
+        return key.StartsWith('L') && int.TryParse(key.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out level)
+            && LevelKey(level) == key;
+    }
+
+    /// <summary>
+    /// The keys whose larger value is always the better one, so that merging two saves keeps it: a level's value
+    /// only ever moves up, from locked to open to won with more stars.
+    /// </summary>
+    public static bool OnlyGrows(string key) => IsLevelKey(key);
+
     /// <summary>Records a win with <paramref name="star"/> stars; a completion never lowers the stars already stored.</summary>
     public static void CompleteLevel(int level, int star)
     {

@@ -7,6 +7,7 @@ using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Fight;
 
@@ -24,22 +25,7 @@ public sealed class FightSceneTests
         match = world.FindObjectsOfType<FreeFightManager>().Single();
     }
 
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) world.Tick(Frame);
-    }
-
     /// <summary>A finger on the centre of the named HUD button for one frame, then lifted.</summary>
-    void Tap(string button)
-    {
-        var rect = world.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == button).ScreenRect;
-        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        world.Input.SetPointer(centre, true);
-        world.Tick(Frame);
-        world.Input.SetPointer(centre, false);
-        world.Tick(Frame);
-    }
-
     [Fact]
     public void HoldingWAndBitingForTwentySecondsMovesThePlayerAndSomeoneGetsHurt()
     {
@@ -49,8 +35,8 @@ public sealed class FightSceneTests
         world.Input.SetKey(Key.W, true);
         for (int i = 0; i < 40; i++)
         {
-            Tap("Attack Button");
-            Run(0.5f - 2 * Frame);
+            world.Click("Attack Button");
+            world.Advance(0.5f - 2 * Frame);
         }
 
         Assert.True(Vector3.Distance(start, player.Transform.Position) > 15, "the player should have run across the island");
@@ -61,7 +47,7 @@ public sealed class FightSceneTests
     [Fact]
     public void TheClockRunsFromTheFirstFrameAndTheHudFollowsThePlayer()
     {
-        Run(3);
+        world.Advance(3);
         Assert.Equal("00:03", match.timeIndicator.Value);
         Assert.True(match.playerHUD.ActiveInHierarchy);
         Assert.True(match.cameraFollow.target != null);
@@ -71,7 +57,7 @@ public sealed class FightSceneTests
     [Fact]
     public void EscapeFreezesEveryDinosaurUntilPressedAgain()
     {
-        Run(2);
+        world.Advance(2);
         world.Input.TapKey(Key.Escape);
         world.Tick(Frame);
         Assert.True(UniversalFunction.isPaused);
@@ -80,7 +66,7 @@ public sealed class FightSceneTests
         var units = world.FindObjectsOfType<UnitController>();
         var before = units.Select(u => u.Transform.Position).ToList();
         string clock = match.timeIndicator.Value;
-        Run(3);
+        world.Advance(3);
         Assert.Equal(before, units.Select(u => u.Transform.Position));
         Assert.Equal(clock, match.timeIndicator.Value);
 
@@ -88,7 +74,7 @@ public sealed class FightSceneTests
         world.Tick(Frame);
         Assert.False(UniversalFunction.isPaused);
         Assert.False(match.pausePanel.ActiveInHierarchy);
-        Run(3);
+        world.Advance(3);
         Assert.NotEqual(before, units.Select(u => u.Transform.Position));
     }
 
@@ -110,7 +96,7 @@ public sealed class FightSceneTests
         world.Tick(Frame);
         Assert.False(roarButton.Enabled);
 
-        Run(match.player.stats.tauntCooldown + 0.2f);
+        world.Advance(match.player.stats.tauntCooldown + 0.2f);
         Assert.True(roarButton.Enabled);
     }
 
@@ -120,7 +106,7 @@ public sealed class FightSceneTests
         match.player.receptor.TakeDamage(10_000, 1);
         Assert.True(match.player.stats.isDead);
 
-        Run(match.restartDelay + 2);
+        world.Advance(match.restartDelay + 2);
         var again = world.FindObjectsOfType<FreeFightManager>().Single();
         Assert.NotSame(match, again);
         Assert.False(again.player.stats.isDead);

@@ -15,7 +15,7 @@ public sealed class PauseMenuTests
 
     DinoGameManager Paused(string sceneName)
     {
-        scene.World.Preferences.SetInt(StoredIndex.TargetLevel, 2);
+        Campaign.StorePick(scene.World, 2, 0);
         var match = scene.Load<DinoGameManager>(sceneName);
         scene.Run(0.5f);
         scene.Tap(Key.Escape);

@@ -19,8 +19,7 @@ public sealed class FightCameraTests
 
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        World.Current.Preferences.SetInt(StoredIndex.TargetLevel, level);
-        World.Current.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        Campaign.StorePick(World.Current, level, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 
@@ -85,6 +84,8 @@ public sealed class FightCameraTests
             Assert.InRange(body.X, size.X * 0.3f, size.X * 0.7f);
             Assert.True(feet.Y > 0, $"{who} stands below the picture");
             Assert.True(body.Y < size.Y / 2, $"{who} is at height {body.Y / size.Y:0.00} of the picture");
+            // What the renderer keeps clear of props: a metre above the player's body.
+            Assert.Equal(unit.Position + Vector3.UnitY, camera.FocusPoint);
         }
     }
 

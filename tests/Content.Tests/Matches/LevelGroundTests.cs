@@ -19,7 +19,7 @@ public sealed class LevelGroundTests
     [MemberData(nameof(Levels))]
     public void EveryoneStandsOnOpenLandAndNoCameraStartsInsideTheGround(int number)
     {
-        World.Current.Preferences.SetInt(StoredIndex.TargetLevel, number);
+        Campaign.StorePick(World.Current, number, 0);
         var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         var terrain = new IslandTerrain(Islands.Stages[Campaign.Levels[number].Stage].Terrain);
         var level = match.level;

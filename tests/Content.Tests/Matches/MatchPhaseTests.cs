@@ -7,6 +7,7 @@ using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
@@ -27,13 +28,6 @@ public sealed class MatchPhaseTests
         var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         match.PhaseChanged.AddListener(() => seen.Add(match.Phase));
         return match;
-    }
-
-    /// <summary>Runs until the phase is <paramref name="phase"/>, at most <paramref name="seconds"/>.</summary>
-    void RunUntil(DinoGameManager match, MatchPhase phase, float seconds = 30)
-    {
-        for (int i = 0; i < seconds * 60 && match.Phase != phase; i++) scene.World.Tick(MatchSceneFixture.Frame);
-        Assert.Equal(phase, match.Phase);
     }
 
     /// <summary>What each reader shows is what the phase says.</summary>
@@ -69,10 +63,10 @@ public sealed class MatchPhaseTests
         var match = Hunt(level: 6);
         Assert.Equal(MatchPhase.SettingUp, match.Phase);
         AssertReadersFollow(match);
-        RunUntil(match, MatchPhase.Preview);
+        scene.World.UntilPhase(match, MatchPhase.Preview);
         scene.Run(1);
         AssertReadersFollow(match);
-        RunUntil(match, MatchPhase.Fight);
+        scene.World.UntilPhase(match, MatchPhase.Fight);
         scene.World.Tick(MatchSceneFixture.Frame);
         AssertReadersFollow(match);
 
@@ -88,7 +82,7 @@ public sealed class MatchPhaseTests
     public void A_fall_with_an_ad_ready_goes_to_the_offer_a_revive_back_to_the_fight_and_a_fall_without_one_to_the_loss()
     {
         var match = Hunt(level: 0, rewardedAd: true);
-        RunUntil(match, MatchPhase.Fight);
+        scene.World.UntilPhase(match, MatchPhase.Fight);
         scene.Run(5);
         scene.Kill(match.level.player);
         Assert.Equal(MatchPhase.ReviveOffer, match.Phase);
@@ -115,10 +109,10 @@ public sealed class MatchPhaseTests
         scene.World.Preferences.SetInt(StoredIndex.VersusLevel, 6);
         var match = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
         match.PhaseChanged.AddListener(() => seen.Add(match.Phase));
-        RunUntil(match, MatchPhase.Preview);
+        scene.World.UntilPhase(match, MatchPhase.Preview);
         scene.Run(1);
         AssertReadersFollow(match);
-        RunUntil(match, MatchPhase.Fight);
+        scene.World.UntilPhase(match, MatchPhase.Fight);
         scene.World.Tick(MatchSceneFixture.Frame);
         AssertReadersFollow(match);
         scene.Kill(match.level.player);
@@ -134,7 +128,7 @@ public sealed class MatchPhaseTests
     public void Escape_on_the_offer_and_the_result_panels_presses_their_back_button_and_never_pauses(string panel)
     {
         var match = Hunt(level: 0, rewardedAd: panel == "offer");
-        RunUntil(match, MatchPhase.Fight);
+        scene.World.UntilPhase(match, MatchPhase.Fight);
         scene.Run(5);
         if (panel == "win") foreach (var target in match.level.targets) scene.Kill(target);
         else scene.Kill(match.level.player);
@@ -165,7 +159,7 @@ public sealed class MatchPhaseTests
     public void The_offers_countdown_stands_still_while_the_game_does()
     {
         var match = Hunt(level: 0, rewardedAd: true);
-        RunUntil(match, MatchPhase.Fight);
+        scene.World.UntilPhase(match, MatchPhase.Fight);
         scene.Run(5);
         scene.Kill(match.level.player);
         scene.Run(1.2f);

@@ -1,20 +1,19 @@
-using System.Numerics;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
-using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
 /// <summary>A headless world with every scene registered, on a fresh profile with the default settings.</summary>
 public sealed class MatchSceneFixture
 {
-    public const float Frame = 1 / 60f;
+    public const float Frame = TestWorld.Frame;
     int nextAttack = 5000;
 
     public MatchSceneFixture() => GameScenes.RegisterAll(World);
@@ -29,10 +28,7 @@ public sealed class MatchSceneFixture
         return World.FindObjectsOfType<T>().Single();
     }
 
-    public void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) World.Tick(Frame);
-    }
+    public void Run(float seconds) => World.Advance(seconds);
 
     public void Kill(UnitController unit) => unit.receptor.TakeDamage(10_000, nextAttack++);
 
@@ -41,45 +37,24 @@ public sealed class MatchSceneFixture
     {
         var match = Load<T>(scene);
         Run(0.2f);
-        for (int i = 0; i < 12 && !match.playerHUD.ActiveInHierarchy; i++) Tap(Key.Enter);
-        Assert.True(match.playerHUD.ActiveInHierarchy, "the fight should have started");
+        for (int i = 0; i < 12 && match.Phase != MatchPhase.Fight; i++) Tap(Key.Enter);
+        Assert.Equal(MatchPhase.Fight, match.Phase);
         return match;
     }
 
     /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, from its first frame of the fight.</summary>
     public DinoHuntGameManager Hunt(int level = 0, int character = 0)
     {
-        World.Preferences.SetInt(StoredIndex.TargetLevel, level);
-        World.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        Campaign.StorePick(World, level, character);
         return Fight<DinoHuntGameManager>(SceneNames.Hunt);
     }
 
     /// <summary>A click on the centre of the named button.</summary>
-    public void Click(string button)
-    {
-        var rect = World.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == button && r.GameObject.ActiveInHierarchy).ScreenRect;
-        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        World.Input.SetPointer(centre, true);
-        World.Tick(Frame);
-        World.Input.SetPointer(centre, false);
-        World.Tick(Frame);
-    }
+    public void Click(string button) => World.Click(button);
 
     /// <summary>A key pressed for one frame and let go.</summary>
-    public void Tap(Key key)
-    {
-        World.Input.SetKey(key, true);
-        World.Tick(Frame);
-        World.Input.SetKey(key, false);
-        World.Tick(Frame);
-    }
+    public void Tap(Key key) => World.Tap(key);
 
     /// <summary>A key held for <paramref name="seconds"/>.</summary>
-    public void Hold(Key key, float seconds)
-    {
-        World.Input.SetKey(key, true);
-        Run(seconds);
-        World.Input.SetKey(key, false);
-        World.Tick(Frame);
-    }
+    public void Hold(Key key, float seconds) => World.Hold(key, seconds);
 }

@@ -12,6 +12,7 @@ using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Menu;
 
@@ -29,31 +30,15 @@ public sealed class MenuSceneTests
     void Open()
     {
         world.Scenes.LoadNow(MenuScene.Name);
-        Run(1);
-    }
-
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) world.Tick(Frame);
+        world.Advance(1);
     }
 
     /// <summary>A click at the centre of the named button, through the event system, then time for the pages to move.</summary>
+    // A click, and time for the page it opens to slide in.
     void Click(string button)
     {
-        var rect = world.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == button).ScreenRect;
-        world.Input.SetPointer(rect.Center, true);
-        world.Tick(Frame);
-        world.Input.SetPointer(rect.Center, false);
-        world.Tick(Frame);
-        Run(0.6f);
-    }
-
-    void Tap(Key key)
-    {
-        world.Input.SetKey(key, true);
-        world.Tick(Frame);
-        world.Input.SetKey(key, false);
-        world.Tick(Frame);
+        world.Click(button);
+        world.Advance(0.6f);
     }
 
     Button ButtonNamed(string name) => world.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == name);
@@ -83,7 +68,7 @@ public sealed class MenuSceneTests
         Click("Hunt Button");
         Assert.True(world.FindObjectsOfType<MainMenuManager>().Single().main == false);
         Click("Level 0 Button");
-        Run(1.5f);
+        world.Advance(1.5f);
 
         Assert.Equal(0, world.Preferences.GetInt(StoredIndex.TargetLevel));
         Assert.Equal(SceneNames.Hunt, world.Scenes.ActiveScene);
@@ -95,7 +80,7 @@ public sealed class MenuSceneTests
         Open();
         Click("Hunt Button");
         Click("Level 1 Button");
-        Run(1.5f);
+        world.Advance(1.5f);
         Assert.Equal(MenuScene.Name, world.Scenes.ActiveScene);
     }
 
@@ -140,7 +125,7 @@ public sealed class MenuSceneTests
         Assert.Equal("Raptor", UniversalFunction.tempSavedPlayerName);
         Assert.Equal("Duck-bill", UniversalFunction.tempSavedEnemyName);
         Click("VS Button");
-        Run(1.5f);
+        world.Advance(1.5f);
         Assert.Equal(SceneNames.Duel, loaded);
     }
 
@@ -159,12 +144,12 @@ public sealed class MenuSceneTests
         world.Input.SetPointer(at, true);
         world.Tick(Frame);
         world.Input.SetPointer(at, false);
-        Run(0.1f);
+        world.Advance(0.1f);
         Assert.True(locked.IsShaking);
         Assert.NotEqual(rest.X, locked.Transform.Position.X);
         Assert.True(world.Audio.Recording!.HasPlayed(RaptorIsles.Content.Audio.UiSounds.Refused.Name));
 
-        Run(0.6f);
+        world.Advance(0.6f);
         Assert.False(locked.IsShaking);
         Assert.Equal(rest, locked.Transform.Position);
         Assert.Equal(MenuScene.Name, world.Scenes.ActiveScene);
@@ -219,7 +204,7 @@ public sealed class MenuSceneTests
             Open();
             Click(page);
             // Let the camera arrive at the stand.
-            Run(6);
+            world.Advance(6);
             var camera = world.FindObjectsOfType<Camera>().Single();
             var size = world.Input.ScreenSize;
             // The name over the character's stand; over the duel stands, the page's heading.
@@ -241,7 +226,7 @@ public sealed class MenuSceneTests
                     foreach (var side in new[] { "Player", "Enemy" }) Click($"{side} {SpeciesTable.All[i].Name} Button");
                     shown = sides.Select(s => s.unitSpawned!);
                 }
-                Run(0.5f);
+                world.Advance(0.5f);
                 foreach (var model in shown)
                 {
                     var feet = model.Transform.Position;
@@ -279,7 +264,7 @@ public sealed class MenuSceneTests
         panel.AskKey((int)InputAction.Jump);
         world.Tick(Frame);
         Assert.Equal("...", jump.Value);
-        Tap(Key.U);
+        world.Tap(Key.U);
         world.Tick(Frame);
         Assert.Equal(Key.U, world.Settings.Current.Keys[InputAction.Jump]);
         Assert.Equal(KeyNames.Of(Key.U), jump.Value);
@@ -301,13 +286,13 @@ public sealed class MenuSceneTests
         var pages = world.FindObjectsOfType<MenuPages>().Single();
         Assert.False(menu.main && pages.open < 0);
 
-        Tap(Key.Escape);
-        Run(0.6f);
+        world.Tap(Key.Escape);
+        world.Advance(0.6f);
         Assert.True(menu.main && pages.open < 0, "back on the main page");
         Assert.False(world.Device.QuitRequested);
         Assert.Equal(1, world.FindObjectsOfType<Animator>().Single(a => a.GameObject.Name == "Main Page").GetComponent<CanvasGroup>()!.Alpha);
 
-        Tap(Key.Escape);
+        world.Tap(Key.Escape);
         Assert.True(world.Device.QuitRequested);
     }
 
@@ -317,15 +302,15 @@ public sealed class MenuSceneTests
         world.Preferences.SetInt(StoredIndex.TargetLevel, 4);
         Open();
         var events = EventSystem.Current(world)!;
-        Tap(Key.Down);
+        world.Tap(Key.Down);
         Assert.Equal("Hunt Button", events.Focused!.GameObject.Name);
-        Tap(Key.Enter);
-        Run(0.6f);
+        world.Tap(Key.Enter);
+        world.Advance(0.6f);
         Assert.Equal("Stage 0 Button", events.Focused!.GameObject.Name);
-        Tap(Key.Down);
+        world.Tap(Key.Down);
         Assert.Equal("Level 0 Button", events.Focused!.GameObject.Name);
-        Tap(Key.Enter);
-        Run(1.5f);
+        world.Tap(Key.Enter);
+        world.Advance(1.5f);
 
         Assert.Equal(0, world.Preferences.GetInt(StoredIndex.TargetLevel));
         Assert.Equal(SceneNames.Hunt, world.Scenes.ActiveScene);

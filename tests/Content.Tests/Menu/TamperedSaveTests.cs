@@ -6,6 +6,7 @@ using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Menu;
 
@@ -30,19 +31,11 @@ public sealed class TamperedSaveTests : IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) world.Tick(Frame);
-    }
-
+    // A click, and time for the page it opens to slide in.
     void Click(string button)
     {
-        var rect = world.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == button).ScreenRect;
-        world.Input.SetPointer(rect.Center, true);
-        world.Tick(Frame);
-        world.Input.SetPointer(rect.Center, false);
-        world.Tick(Frame);
-        Run(0.6f);
+        world.Click(button);
+        world.Advance(0.6f);
     }
 
     static string Levels(int count, int value) =>
@@ -69,7 +62,7 @@ public sealed class TamperedSaveTests : IDisposable
         File.WriteAllText(Path.Combine(folder, FilePreferenceStore.FileName), file);
         world.Preferences = FilePreferenceStore.Open(folder);
         world.Scenes.LoadNow(MenuScene.Name);
-        Run(1);
+        world.Advance(1);
 
         var total = world.FindObjectsOfType<Text>().Single(t => t.GameObject.Name == "Star Total").Value;
         Assert.True(int.TryParse(total, NumberStyles.None, CultureInfo.InvariantCulture, out int stars) && stars <= 3 * Campaign.Levels.Count,
@@ -85,7 +78,7 @@ public sealed class TamperedSaveTests : IDisposable
         Click("Hunt Button");
         Assert.True(world.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "Level 0 Button").Interactable, $"{tamper}: level 0 is locked");
         Click("Level 0 Button");
-        Run(1.5f);
+        world.Advance(1.5f);
         Assert.Equal(SceneNames.Hunt, world.Scenes.ActiveScene);
         Assert.Equal(0, world.Log.ErrorCount);
     }

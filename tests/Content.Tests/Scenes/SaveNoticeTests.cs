@@ -47,6 +47,38 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatFailsItsChecksumIsRestoredFromItsBackupAndToldOnce()
+    {
+        using (var play = FilePreferenceStore.Open(folder))
+        {
+            play.SetInt("L0", 13);
+            play.SetInt("L1", 12);
+        }
+        File.WriteAllText(MainFile, File.ReadAllText(MainFile).Replace("\"L0\": 13", "\"L0\": 10", StringComparison.Ordinal));
+        scene.World.Preferences = FilePreferenceStore.Open(folder);
+
+        scene.World.Scenes.LoadNow(MenuScene.Name);
+        scene.Run(1);
+
+        Assert.Equal("THE SAVE WAS DAMAGED - RESTORED FROM ITS BACKUP", Notice());
+        Assert.Equal("5", scene.World.FindObjectsOfType<Text>().Single(t => t.GameObject.Name == "Star Total").Value);
+    }
+
+    [Fact]
+    public void ASecondCopyOfTheGameOnTheProfileIsToldOnceOnTheMenu()
+    {
+        using var first = FilePreferenceStore.Open(folder);
+        scene.World.Preferences = FilePreferenceStore.Open(folder);
+
+        scene.World.Scenes.LoadNow(MenuScene.Name);
+        scene.Run(1);
+        Assert.Equal("ANOTHER COPY OF THE GAME IS RUNNING - PROGRESS OF BOTH IS MERGED", Notice());
+
+        scene.Run(SaveNoticeLabel.ShowSeconds);
+        Assert.Null(Notice());
+    }
+
+    [Fact]
     public void ASaveThatFailsIsToldOnceStaysReadableIntoTheHuntAndIsWrittenOnTheNextChange()
     {
         scene.World.Preferences = FilePreferenceStore.Open(folder);
@@ -69,7 +101,8 @@ public sealed class SaveNoticeTests : IDisposable
 
         Directory.Delete(MainFile + ".tmp");
         LevelAdapter.CompleteLevel(0, 1);
-        var reopened = FilePreferenceStore.Open(folder);
+        ((FilePreferenceStore)scene.World.Preferences).Dispose();
+        using var reopened = FilePreferenceStore.Open(folder);
         Assert.Equal(11, reopened.GetInt("L0"));
         Assert.True(reopened.HasKey(StoredIndex.TargetLevel));
         Assert.Null(reopened.TakeNotice());

@@ -1,6 +1,7 @@
 using RaptorIsles.Automation.Ads;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Ads;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Game.Tests.Ads;
 
@@ -58,11 +59,7 @@ public sealed class AdScene
         return Manager;
     }
 
-    public void Advance(float seconds)
-    {
-        int frames = (int)Math.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) world.Tick(Frame);
-    }
+    public void Advance(float seconds) => world.Advance(seconds);
 
     /// <summary>Runs frames until the SDK receives <paramref name="call"/> once more; returns the game seconds that took.</summary>
     public double SecondsUntil(string call, float giveUpAfter = 100)

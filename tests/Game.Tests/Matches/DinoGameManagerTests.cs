@@ -2,6 +2,7 @@ using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Game.Tests.Matches;
 
@@ -29,11 +30,6 @@ public sealed class DinoGameManagerTests
     public void ConvertToTimeShowsMinutesAndTwoDigitSeconds(int seconds, string text) =>
         Assert.Equal(text, ClockMatch.Format(seconds));
 
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds * 60); i++) world.Tick(1 / 60f);
-    }
-
     [Fact]
     public void TheClockShowsTheCountBeforeCountingAndStandsStillWhilePaused()
     {
@@ -49,19 +45,19 @@ public sealed class DinoGameManagerTests
         Assert.Equal("00:00", label.Value);
         Assert.Equal(1, match.Ticks);
 
-        Run(5);
+        world.Advance(5);
         Assert.Equal(6, match.Ticks);
 
         match.Pause();
         Assert.True(panel.ActiveSelf);
         Assert.True(UniversalFunction.isPaused);
-        Run(20);
+        world.Advance(20);
         Assert.Equal(6, match.Ticks);
 
         match.UnPause();
         Assert.False(panel.ActiveSelf);
         Assert.False(UniversalFunction.isPaused);
-        Run(2);
+        world.Advance(2);
         Assert.Equal(8, match.Ticks);
         Assert.Equal("00:07", label.Value);
     }

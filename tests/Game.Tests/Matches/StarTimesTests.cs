@@ -41,7 +41,7 @@ public sealed class StarTimesTests
     [InlineData(1, 58)]
     public void A_level_answers_its_deadlines_from_its_star_times(int stars, int deadline)
     {
-        var hunt = new HuntScene().Picked(0);
+        var hunt = new HuntFixture().Picked(0);
         hunt.Begin();
         Assert.Equal(deadline, hunt.Level.StarTimes.Deadline(stars));
     }
@@ -54,13 +54,13 @@ public sealed class StarTimesTests
     [InlineData(58.1f, 0)]
     public void The_stars_foretold_at_the_deciding_blow_are_the_stars_the_win_gives(float decidingKill, int stars)
     {
-        var hunt = new HuntScene().Picked(0);
+        var hunt = new HuntFixture().Picked(0);
         hunt.Begin();
         hunt.Fight(decidingKill);
         Assert.Equal(stars, hunt.Level.StarTimes.IfWonNow(hunt.Match.TimeElapsed));
         Assert.Equal(-1, hunt.Match.ScoredTime);
 
-        hunt.KillTargets(HuntScene.Targets);
+        hunt.KillTargets(HuntFixture.Targets);
         hunt.Fight(decidingKill + 1.5f);
         Assert.Equal(stars, LevelAdapter.CheckStar(0));
         Assert.Equal((int)decidingKill, StarTimes.ShownAtBlow(hunt.Match.ScoredTime));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Progress;
-using RaptorIsles.Game.Tests.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
@@ -32,11 +32,7 @@ public abstract class MainMenuWorld : IDisposable
         return go;
     }
 
-    protected void Advance(float seconds)
-    {
-        int frames = (int)Math.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) World.Tick(Frame);
-    }
+    protected void Advance(float seconds) => World.Advance(seconds);
 
     public void Dispose() => GC.SuppressFinalize(this);
 }

@@ -6,8 +6,8 @@ namespace RaptorIsles.Game.Tests.Menus;
 
 public sealed class SceneChangerTests
 {
-    const double Frame = MenuScene.Frame;
-    readonly MenuScene menu = new();
+    const double Frame = MenuFixture.Frame;
+    readonly MenuFixture menu = new();
 
     [Fact]
     public void ASceneStartsCoveredAndFadesClearInHalfASecond()
@@ -93,7 +93,7 @@ public sealed class SceneChangerTests
         menu.Changer.Flash();
         menu.Changer.MoveScene("Next");
         Assert.Equal(["HideBanner banner"], menu.sdk.Calls);
-        menu.world.Tick(MenuScene.Frame);
+        menu.world.Tick(MenuFixture.Frame);
 
         Assert.Equal(["Next"], menu.loaded);
     }
@@ -145,7 +145,7 @@ public sealed class SceneChangerTests
         Assert.False(menu.world.Device.QuitRequested);
 
         menu.world.Input.TapKey(Key.Escape);
-        menu.world.Tick(MenuScene.Frame);
+        menu.world.Tick(MenuFixture.Frame);
 
         Assert.Equal(quits, menu.world.Device.QuitRequested);
     }

@@ -16,6 +16,13 @@ public sealed class DinoHuntGameManager : MatchFlow<LevelManager>
 
     protected override string LevelKey => StoredIndex.TargetLevel;
 
+    protected override void Start()
+    {
+        // Before the level is cloned: its LevelManager puts the stored character in the field when it starts.
+        StoredIndex.MendCharacter(World, characterStarRequirement, levels.Count);
+        base.Start();
+    }
+
     protected override string Objective() =>
         string.Create(CultureInfo.InvariantCulture, $"HUNT {level.targetProgress} {level.huntTitle}");
 

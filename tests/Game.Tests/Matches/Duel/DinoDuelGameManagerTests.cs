@@ -12,7 +12,7 @@ public sealed class DinoDuelGameManagerTests
     [Fact]
     public void TheArenaPairsTheFightersAndThePreviewShowsTheEnemyThenThePlayer()
     {
-        var duel = new DuelScene().Picked(1);
+        var duel = new DuelFixture().Picked(1);
         var stage = duel.stage;
         duel.Begin();
         var arena = duel.Arena;
@@ -25,7 +25,7 @@ public sealed class DinoDuelGameManagerTests
         stage.At(0.1f + Arena.Frame);
         Assert.Same(CameraPointOf(arena.enemy), stage.CameraRig.target);
         Assert.Equal("KILL REX", stage.Objective.Value);
-        Assert.Same(DuelScene.ArenaMusic, stage.Music.Clip);
+        Assert.Same(DuelFixture.ArenaMusic, stage.Music.Clip);
         Assert.Same(arena.player, stage.Control.unitControl);
         stage.At(5.1f + Arena.Frame);
         Assert.Same(CameraPointOf(arena.player), stage.CameraRig.target);
@@ -35,14 +35,14 @@ public sealed class DinoDuelGameManagerTests
         stage.At(10.15f);
         Assert.True(stage.HUD.ActiveSelf);
         Assert.Equal(1, duel.Match.TimeElapsed);
-        Assert.Same(DuelScene.PlayerPicture, duel.PlayerIcon.Sprite);
-        Assert.Same(DuelScene.EnemyPicture, duel.EnemyIcon.Sprite);
+        Assert.Same(DuelFixture.PlayerPicture, duel.PlayerIcon.Sprite);
+        Assert.Same(DuelFixture.EnemyPicture, duel.EnemyIcon.Sprite);
     }
 
     [Fact]
     public void TheEnemysDamageIsTheProgressAndItsDeathTheWin()
     {
-        var duel = new DuelScene().Picked(0);
+        var duel = new DuelFixture().Picked(0);
         var stage = duel.stage;
         duel.Begin();
         duel.Fight(1);
@@ -71,7 +71,7 @@ public sealed class DinoDuelGameManagerTests
     [Fact]
     public void ADuelWonInArenaOneAtTwentyFiveTicksStoresThreeStarsAndUnlocksTheNextLevel()
     {
-        var duel = new DuelScene().Picked(1);
+        var duel = new DuelFixture().Picked(1);
         var stage = duel.stage;
         duel.Begin();
         duel.Fight(23.5f);
@@ -87,7 +87,7 @@ public sealed class DinoDuelGameManagerTests
     [Fact]
     public void ARevivedFighterTakesTheFallenOnesPlaceUnderThePlayerSpawn()
     {
-        var duel = new DuelScene().Picked(0);
+        var duel = new DuelFixture().Picked(0);
         var stage = duel.stage;
         stage.ReadyRewardedAd();
         duel.Begin();
@@ -105,13 +105,13 @@ public sealed class DinoDuelGameManagerTests
         Assert.Same(CameraPointOf(arena.player), arena.finishCameraTarget);
         Assert.Same(arena.player, stage.Control.unitControl);
         Assert.False(stage.Hit(arena.player.receptor, 10));
-        Assert.Equal(DuelScene.ArenaMusic.Name, stage.Played[^1]);
+        Assert.Equal(DuelFixture.ArenaMusic.Name, stage.Played[^1]);
     }
 
     [Fact]
     public void ALostDuelMovesTheFinalTableauToTheEnemy()
     {
-        var duel = new DuelScene().Picked(0);
+        var duel = new DuelFixture().Picked(0);
         var stage = duel.stage;
         duel.Begin();
         duel.Fight(1);

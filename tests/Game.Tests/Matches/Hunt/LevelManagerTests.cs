@@ -7,7 +7,7 @@ public sealed class LevelManagerTests
     [Fact]
     public void TheLevelFillsItsCharacterListsFromItsHierarchyAndFieldsOnlyTheSelectedOne()
     {
-        var hunt = new HuntScene().Picked(0, selectedPlayer: 1);
+        var hunt = new HuntFixture().Picked(0, selectedPlayer: 1);
         hunt.Begin();
         var level = hunt.Level;
 
@@ -16,7 +16,7 @@ public sealed class LevelManagerTests
         Assert.Equal(["Win figure 0", "Win figure 1"], level.winPlayers.Select(p => p.Name));
         Assert.Equal(["Lose figure 0", "Lose figure 1"], level.losePlayers.Select(p => p.Name));
         Assert.Equal([false, true], level.playerPacks.Select(p => p.ActiveSelf));
-        Assert.Equal(HuntScene.Targets, level.targetProgress);
+        Assert.Equal(HuntFixture.Targets, level.targetProgress);
 
         var saved = UniversalFunction.tempSavedPlayer!;
         Assert.Equal("Player 1", saved.Name);
@@ -27,7 +27,7 @@ public sealed class LevelManagerTests
     [Fact]
     public void KillsAndADeathBeforeTheLevelListensAreNotSeen()
     {
-        var hunt = new HuntScene().Picked(0);
+        var hunt = new HuntFixture().Picked(0);
         var stage = hunt.stage;
         hunt.Begin();
         stage.At(0.3f);

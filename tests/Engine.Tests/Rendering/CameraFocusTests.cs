@@ -1,9 +1,9 @@
 using System.Numerics;
-using RaptorIsles.Desktop.Rendering;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
 
-namespace RaptorIsles.Desktop.Tests.Rendering;
+namespace RaptorIsles.Engine.Tests.Rendering;
 
 public sealed class CameraFocusTests
 {
@@ -23,21 +23,24 @@ public sealed class CameraFocusTests
     [Fact]
     public void TheCameraKeepsAFallenUnitInSightAfterItsBodyIsGone()
     {
-        var focus = new CameraFocus();
+        var camera = world.CreateObject("camera").AddComponent<Camera>();
         var (unit, shoulder) = Unit(new Vector3(4, 0, 2));
         world.Tick(1 / 60f);
-        Assert.Equal(new Vector3(4, 1, 2), focus.Of(shoulder));
+        camera.Follows = shoulder;
+        Assert.Equal(new Vector3(4, 1, 2), camera.FocusPoint);
 
         world.Destroy(unit.GetComponent<Rigidbody>()!);
         world.Tick(1 / 60f);
         Assert.Null(unit.GetComponent<Rigidbody>());
-        Assert.Equal(new Vector3(4, 1, 2), focus.Of(shoulder));
+        Assert.Equal(new Vector3(4, 1, 2), camera.FocusPoint);
 
         // Following another unit starts over: a point with no body above it is no body to keep in sight.
         var (_, other) = Unit(new Vector3(-6, 0, 0));
-        Assert.Equal(new Vector3(-6, 1, 0), focus.Of(other));
-        var point = world.CreateObject("menu point").Transform;
-        Assert.Null(focus.Of(point));
-        Assert.Null(focus.Of(null));
+        camera.Follows = other;
+        Assert.Equal(new Vector3(-6, 1, 0), camera.FocusPoint);
+        camera.Follows = world.CreateObject("menu point").Transform;
+        Assert.Null(camera.FocusPoint);
+        camera.Follows = null;
+        Assert.Null(camera.FocusPoint);
     }
 }

@@ -16,7 +16,7 @@ namespace RaptorIsles.Game.Tests.Matches.Duel;
 /// switched off, so the test deals every blow), an arena template listed <see cref="ArenaCount"/> times, and the
 /// match manager over a <see cref="MatchStage"/>. Write "versus level", then <see cref="Begin"/>.
 /// </summary>
-public sealed class DuelScene
+public sealed class DuelFixture
 {
     public const int ArenaCount = 3;
 
@@ -25,7 +25,7 @@ public sealed class DuelScene
     public static readonly Texture PlayerPicture = new("player", 8, 8);
     public static readonly Texture EnemyPicture = new("enemy", 8, 8);
 
-    public DuelScene()
+    public DuelFixture()
     {
         var world = stage.World;
         UniversalFunction.tempSavedPlayer = Fighter("Hero");
@@ -101,8 +101,10 @@ public sealed class DuelScene
     /// <summary>The moment the fight starts, in seconds after the match manager started.</summary>
     public float FightStart => 0.1f + 2 * Match.showcaseTime;
 
-    public DuelScene Picked(int arena)
+    /// <summary>Writes the arena the menus picked; its button opens only with the level it shares.</summary>
+    public DuelFixture Picked(int arena)
     {
+        if (arena > 0) LevelAdapter.UnlockLevel(arena);
         World.Current.Preferences.SetInt(StoredIndex.VersusLevel, arena);
         return this;
     }

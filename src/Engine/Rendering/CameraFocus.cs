@@ -1,7 +1,8 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 
-namespace RaptorIsles.Desktop.Rendering;
+namespace RaptorIsles.Engine.Rendering;
 
 /// <summary>
 /// The point that a following camera keeps in sight, so that the props between the two fade: the body above what the
@@ -10,10 +11,10 @@ namespace RaptorIsles.Desktop.Rendering;
 /// </summary>
 internal sealed class CameraFocus
 {
-    Engine.Core.Transform? target, body;
+    Transform? target, body;
 
     /// <summary>A metre above the body under <paramref name="followed"/>; null while it follows no body (the menu's point in space).</summary>
-    public Vector3? Of(Engine.Core.Transform? followed)
+    public Vector3? Of(Transform? followed)
     {
         if (followed == null) return null;
         if (!ReferenceEquals(followed, target))
@@ -21,12 +22,15 @@ internal sealed class CameraFocus
             target = followed;
             body = null;
         }
-        for (var t = followed; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<Rigidbody>() is { } found && found.Enabled)
+        for (var t = followed; t != null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<Rigidbody>();
+            if (found != null && found.Enabled)
             {
                 body = found.Transform;
                 break;
             }
+        }
         return body == null ? null : body.Position + Vector3.UnitY;
     }
 }

@@ -4,6 +4,7 @@ using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Menus;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
@@ -11,7 +12,7 @@ namespace RaptorIsles.Game.Tests.Menus;
 /// A world with the scriptable SDK and a "Start" scene holding the ad manager, an ad requester, a menu controller
 /// and a scene changer set up by the fields below; "Next" and "Other" are empty scenes to go to.
 /// </summary>
-public sealed class MenuScene
+public sealed class MenuFixture
 {
     public const float Frame = 1 / 60f;
 
@@ -23,7 +24,7 @@ public sealed class MenuScene
     public bool mainMenu;
     public bool withExitManager;
 
-    public MenuScene()
+    public MenuFixture()
     {
         world.Ads = sdk;
         world.Scenes.Register("Start", BuildStart);
@@ -67,11 +68,7 @@ public sealed class MenuScene
         loaded.Clear();
     }
 
-    public void Advance(float seconds)
-    {
-        int frames = (int)Math.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) world.Tick(Frame);
-    }
+    public void Advance(float seconds) => world.Advance(seconds);
 
     /// <summary>Runs frames until <paramref name="done"/> holds; returns the real seconds that took.</summary>
     public double SecondsUntil(Func<bool> done, float giveUpAfter = 10)

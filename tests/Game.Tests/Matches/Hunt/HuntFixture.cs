@@ -15,14 +15,14 @@ namespace RaptorIsles.Game.Tests.Matches.Hunt;
 /// targets, win and lose tableaux and preview points, listed <see cref="LevelCount"/> times as the levels, and the
 /// match manager over a <see cref="MatchStage"/>. Write the store, then <see cref="Begin"/>.
 /// </summary>
-public sealed class HuntScene
+public sealed class HuntFixture
 {
     public const int LevelCount = 3;
     public const int Targets = 5;
 
     public readonly MatchStage stage = new();
 
-    public HuntScene(int previewPoints = 2, int[]? starRequirements = null)
+    public HuntFixture(int previewPoints = 2, int[]? starRequirements = null)
     {
         var world = stage.World;
         var template = BuildLevel(previewPoints);
@@ -102,9 +102,10 @@ public sealed class HuntScene
         return root;
     }
 
-    /// <summary>Writes the level and character the menus picked.</summary>
-    public HuntScene Picked(int targetLevel, int selectedPlayer = 0)
+    /// <summary>Writes the level and character the menus picked; the menus pick only open levels.</summary>
+    public HuntFixture Picked(int targetLevel, int selectedPlayer = 0)
     {
+        if (targetLevel > 0) LevelAdapter.UnlockLevel(targetLevel);
         World.Current.Preferences.SetInt(StoredIndex.TargetLevel, targetLevel);
         World.Current.Preferences.SetInt(StoredIndex.SelectedPlayer, selectedPlayer);
         return this;
