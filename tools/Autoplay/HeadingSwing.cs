@@ -3,6 +3,7 @@ using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Tools.Autoplay;
@@ -10,7 +11,9 @@ namespace RaptorIsles.Tools.Autoplay;
 /// <summary>
 /// How far a blow swings the heading of the player's dinosaur: duels in which the player's dinosaur stands still, and
 /// duels played by the autopilot; for every hit the player takes while no turn key is held, the largest change of
-/// heading within 0.1 s and within 0.3 s of it.
+/// heading within 0.1 s and within 0.3 s of it. The keys steer classically, unless asked otherwise: what turns a
+/// dinosaur steered in the camera's frame is the game's own smooth turn, which is no blow's doing but is hard to tell
+/// from one.
 /// </summary>
 internal static class HeadingSwing
 {
@@ -33,7 +36,7 @@ internal static class HeadingSwing
             for (int seed = 1; seed <= options.Seeds; seed++)
             {
                 var probe = new Probe();
-                PilotedMatch.Duel(arena, player, rival, (ulong)seed, options.Setup() with { Style = style, Limit = 60, Watch = probe.Watch });
+                PilotedMatch.Duel(arena, player, rival, (ulong)seed, options.Setup() with { Style = style, Limit = 60, Watch = probe.Watch, Steering = options.Steering ?? SteeringScheme.Classic });
                 probe.Collect(inShort, inLong);
             }
             inShort.Sort();

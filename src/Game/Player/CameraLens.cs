@@ -15,8 +15,8 @@ namespace RaptorIsles.Game.Player;
 /// the unit, looking down a little more when it has to rise), and it can shake for a moment. At the usual distance,
 /// without terrain, hops or a shake it sees exactly what the rig sees. Under camera-relative steering the view keeps a
 /// heading of its own while the rig is locked onto a unit: a view that turned with the unit would turn the keys' frame
-/// with it, so it swings in behind the unit only slowly, once the unit has run a while, or round to look past the
-/// unit at the target it is locked onto.
+/// with it, so it swings in behind the unit only slowly, once the unit has run a while. It does not turn towards a
+/// locked target on its own: a new player's hand, a moment behind, then presses keys meant for the view it saw.
 /// </summary>
 public sealed class CameraLens : Behaviour
 {
@@ -42,10 +42,6 @@ public sealed class CameraLens : Behaviour
     public float recentreAfter = 0.8f;
     /// <summary>How quickly it swings in then, per second.</summary>
     public float recentreRate = 1.2f;
-    /// <summary>The player's lock-on, optional: the view turns to keep its target ahead.</summary>
-    public TargetLock? targetLock;
-    /// <summary>How quickly the view turns towards a locked target, per second.</summary>
-    public float lockTurn = 3;
 
     readonly List<TerrainCollider> ground = new();
     Camera? picture;
@@ -153,13 +149,7 @@ public sealed class CameraLens : Behaviour
         }
         bool moving = heldStats != null && (MathF.Abs(heldStats.forwardMove) > 0.1f || MathF.Abs(heldStats.sideMove) > 0.1f);
         running = moving ? running + dt : 0;
-        var locked = targetLock != null ? targetLock.Target : null;
-        if (locked != null)
-        {
-            var to = locked.Transform.Position - unit.Position;
-            if (to.X * to.X + to.Z * to.Z > 1) heldYaw += MathX.DeltaAngle(heldYaw, MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg) * Ease(lockTurn, dt);
-        }
-        else if (running > recentreAfter) heldYaw += MathX.DeltaAngle(heldYaw, heading) * Ease(recentreRate, dt);
+        if (running > recentreAfter) heldYaw += MathX.DeltaAngle(heldYaw, heading) * Ease(recentreRate, dt);
         var swing = MathX.YawRotation(MathX.DeltaAngle(heading, heldYaw));
         p = unit.Position + Vector3.Transform(p - unit.Position, swing);
         r = Quaternion.Normalize(swing * r);
