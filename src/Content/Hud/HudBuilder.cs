@@ -52,6 +52,7 @@ public static class HudBuilder
             l.view = camera.Camera;
         });
         LockMarks.Ring(world, control.targetLock);
+        camera.Lens.targetLock = control.targetLock;
 
         var hud = Element(canvas, "HUD", r => r.Fill());
         hud.GetComponent<UIRect>()!.CatchesPointer = false;

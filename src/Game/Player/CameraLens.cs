@@ -15,8 +15,9 @@ namespace RaptorIsles.Game.Player;
 /// the unit, looking down a little more when it has to rise), and it can shake for a moment. At the usual distance,
 /// without terrain, hops or a shake it sees exactly what the rig sees. Under camera-relative steering the view keeps a
 /// heading of its own while the rig is locked onto a unit: a view that turned with the unit would turn the keys' frame
-/// with it, so it swings in behind the unit only slowly, once the unit has run a while. It does not turn towards a
-/// locked target on its own: a new player's hand, a moment behind, then presses keys meant for the view it saw.
+/// with it, so it swings in behind the unit only slowly, once the unit has run a while, and not at all while the player
+/// is locked onto a target: a new player's hand, a moment behind, presses keys meant for the view it saw, and in a
+/// fight a view that moves on its own sends them the wrong way.
 /// </summary>
 public sealed class CameraLens : Behaviour
 {
@@ -42,6 +43,8 @@ public sealed class CameraLens : Behaviour
     public float recentreAfter = 0.8f;
     /// <summary>How quickly it swings in then, per second.</summary>
     public float recentreRate = 1.2f;
+    /// <summary>The player's lock-on, optional: while it holds a target the view keeps its heading.</summary>
+    public TargetLock? targetLock;
 
     readonly List<TerrainCollider> ground = new();
     Camera? picture;
@@ -148,7 +151,8 @@ public sealed class CameraLens : Behaviour
             running = 0;
         }
         bool moving = heldStats != null && (MathF.Abs(heldStats.forwardMove) > 0.1f || MathF.Abs(heldStats.sideMove) > 0.1f);
-        running = moving ? running + dt : 0;
+        bool locked = targetLock != null && targetLock.Target != null;
+        running = moving && !locked ? running + dt : 0;
         if (running > recentreAfter) heldYaw += MathX.DeltaAngle(heldYaw, heading) * Ease(recentreRate, dt);
         var swing = MathX.YawRotation(MathX.DeltaAngle(heading, heldYaw));
         p = unit.Position + Vector3.Transform(p - unit.Position, swing);
