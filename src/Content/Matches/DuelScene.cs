@@ -70,7 +70,8 @@ public static class DuelScene
         manager.enemyIcon = enemyIcon;
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
-        TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        var finder = TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        TargetHud.Plates(scaffold.Hud, finder, scaffold.Blows, scaffold.Camera.Camera);
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
 
         var start = ground(DuelArenas.Ground(stage).at);

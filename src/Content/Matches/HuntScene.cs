@@ -53,7 +53,9 @@ public static class HuntScene
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
-        TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        var finder = TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        TargetHud.Plates(scaffold.Hud, finder, scaffold.Blows, scaffold.Camera.Camera);
+        MatchOverlays.Hints(scaffold.Hud, manager, finder);
 
         // Until the preview's first point, the camera waits above the start.
         var start = ground(picked.Start);

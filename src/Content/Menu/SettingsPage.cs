@@ -17,8 +17,8 @@ namespace RaptorIsles.Content.Menu;
 public static class SettingsPage
 {
     const float RowHeight = 40;
-    /// <summary>From one row of the game column to the next, and of the keys column: ten and eleven rows fit.</summary>
-    const float GameRowStep = 46, KeyRowStep = 42;
+    /// <summary>From one row of a column to the next: the game's eleven settings and eleven keys fit.</summary>
+    const float GameRowStep = 42, KeyRowStep = 42;
     static readonly Color Column = new(0.04f, 0.05f, 0.07f, 0.78f);
     static readonly Color Control = new(0.2f, 0.28f, 0.36f, 0.95f);
 

@@ -12,12 +12,12 @@ namespace RaptorIsles.Game.Player;
 /// the lens takes the rig's pose each frame and makes four changes to what is seen: it stands back or closer as the
 /// player chose in the settings (along the line from the followed unit through its camera point), it eases out the
 /// little hops a body makes over uneven ground, it stays out of the terrain (at the camera, and along the view of
-/// the unit, looking down a little more when it has to rise), and it can shake for a moment. At the usual distance,
-/// without terrain, hops or a shake it sees exactly what the rig sees. Under camera-relative steering the view keeps a
-/// heading of its own while the rig is locked onto a unit: a view that turned with the unit would turn the keys' frame
-/// with it, so it swings in behind the unit only slowly, once the unit has run a while, and not at all while the player
-/// is locked onto a target: a new player's hand, a moment behind, presses keys meant for the view it saw, and in a
-/// fight a view that moves on its own sends them the wrong way.
+/// the unit, looking down a little more when it has to rise), and it can shake for a moment or take a punch. At the
+/// usual distance, without terrain, hops, a shake or a punch it sees exactly what the rig sees. Under camera-relative
+/// steering the view keeps a heading of its own while the rig is locked onto a unit: a view that turned with the unit
+/// would turn the keys' frame with it, so it swings in behind the unit only slowly, once the unit has run a while, and
+/// not at all while the player is locked onto a target: a new player's hand, a moment behind, presses keys meant for
+/// the view it saw, and in a fight a view that moves on its own sends them the wrong way.
 /// </summary>
 public sealed class CameraLens : Behaviour
 {
@@ -26,6 +26,12 @@ public sealed class CameraLens : Behaviour
 
     /// <summary>A rig that moves farther than this in a frame has cut to a new view, which the lens takes at once.</summary>
     const float CutDistance = 6;
+
+    /// <summary>Real seconds a punch takes to reach its full reach, and for what is left of it to fall by two thirds.</summary>
+    const float PunchRise = 0.035f, PunchFade = 0.08f;
+
+    /// <summary>Real seconds after which a punch is over.</summary>
+    const float PunchLength = 0.4f;
 
     public SmoothCameraFollow rig = null!;
     /// <summary>Least height of the camera above the ground below it.</summary>
@@ -55,6 +61,9 @@ public sealed class CameraLens : Behaviour
     float shakeStrength;
     float shakeLength;
     float shakeLeft;
+    Vector3 punchDirection;
+    float punchStrength;
+    float punchAge = PunchLength;
     // The view's own heading under camera-relative steering, and how long the unit has been running.
     Transform? held;
     UnitStats? heldStats;
@@ -74,6 +83,25 @@ public sealed class CameraLens : Behaviour
         shakeLength = MathF.Max(seconds, 1e-3f);
         shakeLeft = shakeLength;
     }
+
+    /// <summary>How far a punch moves the camera now.</summary>
+    public float PunchOffset { get; private set; }
+
+    /// <summary>
+    /// Knocks the view <paramref name="reach"/> units along <paramref name="direction"/> at once and lets it spring back,
+    /// on the real clock, so that it moves while a hit-stop holds the fight; a stronger punch replaces a weaker one.
+    /// </summary>
+    public void Punch(Vector3 direction, float reach)
+    {
+        if (direction.LengthSquared() < 1e-8f || !(reach > 0)) return;
+        if (punchAge < PunchLength && PunchReach(punchAge) * punchStrength > reach) return;
+        punchDirection = Vector3.Normalize(direction);
+        punchStrength = reach;
+        punchAge = 0;
+    }
+
+    /// <summary>The share of its reach a punch has <paramref name="age"/> real seconds in.</summary>
+    static float PunchReach(float age) => age < PunchRise ? age / PunchRise : MathF.Exp(-(age - PunchRise) / PunchFade);
 
     protected override void Start()
     {
@@ -126,6 +154,13 @@ public sealed class CameraLens : Behaviour
             at += (Vector3.Transform(Vector3.UnitX, r) * wobble.X + Vector3.Transform(Vector3.UnitY, r) * wobble.Y) * (shakeStrength * fade);
         }
         else ShakeOffset = 0;
+
+        if (punchAge < PunchLength)
+        {
+            punchAge += Time.UnscaledDeltaTime;
+            PunchOffset = punchAge < PunchLength ? punchStrength * PunchReach(punchAge) : 0;
+            at += punchDirection * PunchOffset;
+        }
 
         Transform.SetPositionAndRotation(at, r);
     }

@@ -30,6 +30,15 @@ public sealed class MatchPhaseTests
         return match;
     }
 
+    /// <summary>Level 1 in its fight, five seconds on, when the rewarded ad (if asked for) has loaded.</summary>
+    DinoHuntGameManager Fighting(bool rewardedAd)
+    {
+        var match = Hunt(level: 0, rewardedAd);
+        scene.World.UntilFightStart(match);
+        scene.Run(5);
+        return match;
+    }
+
     /// <summary>What each reader shows is what the phase says.</summary>
     void AssertReadersFollow(DinoGameManager match)
     {
@@ -81,9 +90,7 @@ public sealed class MatchPhaseTests
     [Fact]
     public void A_fall_with_an_ad_ready_goes_to_the_offer_a_revive_back_to_the_fight_and_a_fall_without_one_to_the_loss()
     {
-        var match = Hunt(level: 0, rewardedAd: true);
-        scene.World.UntilPhase(match, MatchPhase.Fight);
-        scene.Run(5);
+        var match = Fighting(rewardedAd: true);
         scene.Kill(match.level.player);
         Assert.Equal(MatchPhase.ReviveOffer, match.Phase);
         AssertReadersFollow(match);
@@ -127,9 +134,7 @@ public sealed class MatchPhaseTests
     [InlineData("win")]
     public void Escape_on_the_offer_and_the_result_panels_presses_their_back_button_and_never_pauses(string panel)
     {
-        var match = Hunt(level: 0, rewardedAd: panel == "offer");
-        scene.World.UntilPhase(match, MatchPhase.Fight);
-        scene.Run(5);
+        var match = Fighting(rewardedAd: panel == "offer");
         if (panel == "win") foreach (var target in match.level.targets) scene.Kill(target);
         else scene.Kill(match.level.player);
         scene.Run(1.2f);
@@ -158,9 +163,7 @@ public sealed class MatchPhaseTests
     [Fact]
     public void The_offers_countdown_stands_still_while_the_game_does()
     {
-        var match = Hunt(level: 0, rewardedAd: true);
-        scene.World.UntilPhase(match, MatchPhase.Fight);
-        scene.Run(5);
+        var match = Fighting(rewardedAd: true);
         scene.Kill(match.level.player);
         scene.Run(1.2f);
         Assert.Equal("2", match.reviveCounterText.Value);

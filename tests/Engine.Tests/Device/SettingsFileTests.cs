@@ -30,6 +30,7 @@ public sealed class SettingsFileTests : IDisposable
         CameraDistance = 1.3f,
         Steering = SteeringScheme.Camera,
         ShowFrameRate = true,
+        ShowHints = false,
         Keys = KeyBindings.Default.Rebind(InputAction.Jump, Key.LeftShift).Bindings.Rebind(InputAction.Pause, Key.P).Bindings,
     };
 
