@@ -17,8 +17,8 @@ namespace RaptorIsles.Content.Menu;
 public static class SettingsPage
 {
     const float RowHeight = 40;
-    /// <summary>From one row of the game column to the next: eleven rows fit.</summary>
-    const float GameRowStep = 43;
+    /// <summary>From one row of a column to the next: the game's eleven settings and eleven keys fit.</summary>
+    const float GameRowStep = 42, KeyRowStep = 42;
     static readonly Color Column = new(0.04f, 0.05f, 0.07f, 0.78f);
     static readonly Color Control = new(0.2f, 0.28f, 0.36f, 0.95f);
 
@@ -48,7 +48,7 @@ public static class SettingsPage
         foreach (var action in KeyBindings.Actions)
         {
             string name = ActionNames.Of(action);
-            var line = Row(keys, $"{name} Key Row", name, -62 - (int)action * 45);
+            var line = Row(keys, $"{name} Key Row", name, -62 - (int)action * KeyRowStep);
             var button = Button(line, $"{name} Key Button", "", new Vector2(0, 0.5f), new Vector2(400, 0), new Vector2(200, RowHeight), Control,
                 panel, nameof(SettingsPanel.AskKey), (int)action);
             panel.keys.Add(button.GetComponentInChildren<Text>()!);
