@@ -31,13 +31,13 @@ internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong S
         ? string.Create(Culture, $"h.{Number}.{Player}.{Seed}")
         : string.Create(Culture, $"d.{Number}.{Player}.{Enemy}.{Seed}");
 
-    public Result Play(AutopilotStyle style)
+    public Result Play(PilotedMatch.Setup setup)
     {
         try
         {
             var outcome = Hunt
-                ? PilotedMatch.Hunt(Number, Player, Seed, style, difficulty: Difficulty)
-                : PilotedMatch.Duel(Number, SpeciesTable.All[Player], SpeciesTable.All[Enemy], Seed, style, limit: 180, difficulty: Difficulty);
+                ? PilotedMatch.Hunt(Number, Player, Seed, setup with { Difficulty = Difficulty })
+                : PilotedMatch.Duel(Number, SpeciesTable.All[Player], SpeciesTable.All[Enemy], Seed, setup with { Limit = 180, Difficulty = Difficulty });
             return new Result(this, outcome, false);
         }
 #pragma warning disable CA1031 // A match that throws is reported as failed, and the others go on.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RaptorIsles.Content.Cameras;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.Rendering;
@@ -24,9 +25,13 @@ public static class HudBuilder
     static readonly Color RoarColor = new(0.36f, 0.62f, 0.9f);
     static readonly Color EatColor = new(0.42f, 0.78f, 0.33f);
 
-    /// <summary>Creates the event system, the canvas and the HUD, and a player control wired to them and to <paramref name="manager"/>.</summary>
-    public static MatchHud Build(World world, DinoGameManager manager, SmoothCameraFollow cameraRig)
+    /// <summary>
+    /// Creates the event system, the canvas and the HUD, and a player control wired to them, to <paramref name="manager"/>
+    /// and to <paramref name="camera"/> (steering in its frame, locking onto what it sees).
+    /// </summary>
+    public static MatchHud Build(World world, DinoGameManager manager, MatchCamera camera)
     {
+        var cameraRig = camera.Rig;
         // First in the scene, so presses reach the controls before their own frame tick.
         world.CreateObject("Event System").AddComponent<EventSystem>();
 
@@ -40,7 +45,15 @@ public static class HudBuilder
             p.gameManager = manager;
             p.cameraFollower = cameraRig;
             p.isTargetLocked = false;
+            p.viewpoint = camera.Camera.Transform;
         });
+        control.targetLock = control.GameObject.AddComponent<TargetLock>(l =>
+        {
+            l.control = control;
+            l.view = camera.Camera;
+        });
+        LockMarks.Ring(world, control.targetLock);
+        camera.Lens.targetLock = control.targetLock;
 
         var hud = Element(canvas, "HUD", r => r.Fill());
         hud.GetComponent<UIRect>()!.CatchesPointer = false;
@@ -48,6 +61,7 @@ public static class HudBuilder
         control.joystick = Joystick(hud);
         control.joystick.GameObject.AddComponent<PadStick>(p => p.joystick = control.joystick);
         control.healthBar = HealthBar(hud);
+        var targetBar = TargetBar(hud, control.targetLock);
 
         // The cluster keeps to the right quarter where it comes down to the bottom edge, clear of a banner.
         var attack = ActionButton(hud, "Attack", "BITE", AttackColor, new Vector2(-150, 150), 168, control, nameof(PlayerControl.Attack), InputAction.Bite);
@@ -100,7 +114,7 @@ public static class HudBuilder
         }), "Objective Text", "", 28, new Color(1, 0.93f, 0.75f));
 
         var pause = PausePanel.Build(canvas, manager);
-        return new MatchHud(canvas, hud, pause, clock, banner, control, cameraRig);
+        return new MatchHud(canvas, hud, pause, clock, banner, control, cameraRig, targetBar);
     }
 
     internal static GameObject Element(GameObject parent, string name, Action<UIRect> layout)
@@ -141,6 +155,19 @@ public static class HudBuilder
         {
             j.joystickContainer = stickBase;
             j.joystick = knob;
+        });
+    }
+
+    /// <summary>The locked target's bar at the top right, under a hunt's kill counter; a duel shows its rival's bar there instead.</summary>
+    static LockedTargetBar TargetBar(GameObject hud, TargetLock targetLock)
+    {
+        var bar = Bar(hud, "Target Health Bar", "", new Vector2(1, 1), new Vector2(-28, -104), new Color(0.95f, 0.72f, 0.2f));
+        bar.GameObject.SetActive(false);
+        return hud.AddComponent<LockedTargetBar>(t =>
+        {
+            t.targetLock = targetLock;
+            t.bar = bar;
+            t.caption = bar.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         });
     }
 

@@ -4,13 +4,15 @@ using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Player;
 using static RaptorIsles.Content.Hud.HudBuilder;
 
 namespace RaptorIsles.Content.Hud;
 
 /// <summary>
 /// What a match shows over the fight besides the HUD's controls: the stars still to be had under the clock, the race
-/// against the best run, the times on the win panel, and the red edge of low health.
+/// against the best run, the times on the win panel, the red edge of low health and the mark of a bite from out of
+/// the picture.
 /// </summary>
 public static class MatchOverlays
 {
@@ -191,6 +193,26 @@ public static class MatchOverlays
         {
             e.control = hud.Control;
             e.edge = image;
+        });
+    }
+
+    /// <summary>The red arrow at the screen's edge that points to whoever bites the player from out of the picture of <paramref name="camera"/>.</summary>
+    public static HitEdgeMark HitEdge(MatchHud hud, PlayerBlows blows, Camera camera)
+    {
+        var mark = Element(hud.Root, "Hit Edge Mark", r =>
+        {
+            r.Anchor = Vector2.Zero;
+            r.Size = new Vector2(84, 84);
+            r.CatchesPointer = false;
+        });
+        var image = mark.AddComponent<Image>(i => i.Sprite = HudGlyphs.Arrow(-90));
+        return hud.Screen.AddComponent<HitEdgeMark>(m =>
+        {
+            m.blows = blows;
+            m.camera = camera;
+            m.mark = mark;
+            m.image = image;
+            m.arrowSprites = [.. HudGlyphs.Arrows];
         });
     }
 

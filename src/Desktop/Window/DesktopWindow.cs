@@ -80,9 +80,9 @@ internal sealed class DesktopWindow : IDisposable
         Apply(world.Settings.Current);
         if (options.ShowFrameCounter) counter.Shown = true;
         world.Settings.Changed += Apply;
-        if (options.Autoplay)
+        if (options.Autoplay is { } style)
         {
-            pilot = Autopilot.Attach(world);
+            pilot = Autopilot.Attach(world, style);
             autostart = new MenuAutostart(world);
         }
     }

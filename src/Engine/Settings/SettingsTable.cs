@@ -42,6 +42,15 @@ public static class SettingsTable
     public static RangeSetting CameraDistance { get; } =
         new("cameraDistance", "CAMERA DISTANCE", 1, 0.7f, 1.6f, s => s.CameraDistance, (s, v) => s with { CameraDistance = v });
 
+    /// <summary>
+    /// How the movement keys and the pad's left stick steer. In the camera's frame by default: a new player's late hand
+    /// wins the first island with it and not with the classic turn keys (docs/steering.md).
+    /// </summary>
+    public static ChoiceSetting<SteeringScheme> Steering { get; } =
+        new("steering", "STEERING", SteeringScheme.Camera, Enum.GetValues<SteeringScheme>(), v => v.ToString().ToUpperInvariant(),
+            v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) && Enum.TryParse<SteeringScheme>(text, out var scheme) ? scheme : null,
+            s => s.Steering, (s, v) => s with { Steering = v });
+
     /// <summary>Show the frame counter on the screen.</summary>
     public static FlagSetting ShowFrameRate { get; } =
         new("showFrameRate", "SHOW FRAME RATE", false, "ON", "OFF", s => s.ShowFrameRate, (s, v) => s with { ShowFrameRate = v });
@@ -91,7 +100,7 @@ public static class SettingsTable
     [
         new("SOUND", [MasterVolume, MusicVolume, EffectsVolume]),
         new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate]),
-        new("PLAY", [Difficulty, GameSpeed, CameraDistance, ShowHints, Ghost]),
+        new("PLAY", [Difficulty, GameSpeed, CameraDistance, Steering, ShowHints, Ghost]),
         new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash]),
     ];
 

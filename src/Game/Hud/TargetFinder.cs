@@ -8,6 +8,7 @@ using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Matches.Hunt;
+using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Hud;
@@ -15,12 +16,15 @@ namespace RaptorIsles.Game.Hud;
 /// <summary>
 /// Shows the player where the quarry is (the herd of a hunt, the rival of a duel): the nearest target still alive
 /// gets a marker over its head while it is in the picture, and otherwise an arrow at the edge of the screen points
-/// the way to it, with its distance. Both go when the last target is down.
+/// the way to it, with its distance. Both go when the last target is down. A target the player has locked onto is the
+/// one pointed at while the lock holds.
 /// </summary>
 public sealed class TargetFinder : Behaviour
 {
     public DinoGameManager match = null!;
     public Camera camera = null!;
+    /// <summary>The player's lock-on, optional: its target wins over the nearest.</summary>
+    public TargetLock? targetLock;
     public GameObject arrow = null!;
     public Image arrowImage = null!;
     /// <summary>Optional: the dark arrow under the bright one, turned with it.</summary>
@@ -72,7 +76,8 @@ public sealed class TargetFinder : Behaviour
     protected override void LateUpdate()
     {
         var (player, targets) = Quarry();
-        Target = Nearest(player, targets);
+        var locked = targetLock != null ? targetLock.Target : null;
+        Target = player != null && locked != null ? locked : Nearest(player, targets);
         if (Target == null || camera == null)
         {
             Show(arrowShown: false, markerShown: false);
