@@ -8,12 +8,10 @@ namespace RaptorIsles.Tools.Autoplay;
 /// </summary>
 internal static class Workers
 {
-    public static List<Result> Run(List<Job> jobs, int workers, float? backOff, float? reaction)
+    public static List<Result> Run(List<Job> jobs, Options options)
     {
-        var style = AutopilotStyle.Careful;
-        if (backOff is { } b) style = style with { BackOffTime = b };
-        if (reaction is { } r) style = style with { ReactionTime = r };
-        return Spread(jobs, workers, job => job.Play(style));
+        var setup = options.Setup();
+        return Spread(jobs, options.Workers, job => job.Play(setup));
     }
 
     /// <summary>Replay checks: each match recorded, written, read back and replayed, on a worker thread.</summary>

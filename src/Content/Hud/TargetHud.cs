@@ -94,6 +94,7 @@ public static class TargetHud
             f.keepClear = controls;
             f.match = match;
             f.camera = camera;
+            f.targetLock = hud.Control.targetLock;
             f.arrow = arrow;
             f.arrowImage = arrowImage;
             f.arrowShadow = arrowShadow;

@@ -2,6 +2,8 @@ using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Player;
 
@@ -10,8 +12,12 @@ namespace RaptorIsles.Game.Player;
 /// the lens takes the rig's pose each frame and makes four changes to what is seen: it stands back or closer as the
 /// player chose in the settings (along the line from the followed unit through its camera point), it eases out the
 /// little hops a body makes over uneven ground, it stays out of the terrain (at the camera, and along the view of
-/// the unit, looking down a little more when it has to rise), and it can shake for a moment or take a punch. At the
-/// usual distance, without terrain, hops, a shake or a punch it sees exactly what the rig sees.
+/// the unit, looking down a little more when it has to rise), and it can shake for a moment or take a punch (unless
+/// the settings turn shaking off). At the usual distance, without terrain, hops, a shake or a punch it sees exactly what the rig sees. Under camera-relative
+/// steering the view keeps a heading of its own while the rig is locked onto a unit: a view that turned with the unit
+/// would turn the keys' frame with it, so it swings in behind the unit only slowly, once the unit has run a while, and
+/// not at all while the player is locked onto a target: a new player's hand, a moment behind, presses keys meant for
+/// the view it saw, and in a fight a view that moves on its own sends them the wrong way.
 /// </summary>
 public sealed class CameraLens : Behaviour
 {
@@ -39,6 +45,12 @@ public sealed class CameraLens : Behaviour
     public float sinkEase = 2.5f;
     /// <summary>How high on the followed unit the view aims, as a share of its camera point's height over it.</summary>
     public float focusShare = 0.4f;
+    /// <summary>Seconds a unit runs before a view with a heading of its own starts to swing in behind it.</summary>
+    public float recentreAfter = 0.8f;
+    /// <summary>How quickly it swings in then, per second.</summary>
+    public float recentreRate = 1.2f;
+    /// <summary>The player's lock-on, optional: while it holds a target the view keeps its heading.</summary>
+    public TargetLock? targetLock;
 
     readonly List<TerrainCollider> ground = new();
     Camera? picture;
@@ -52,6 +64,10 @@ public sealed class CameraLens : Behaviour
     Vector3 punchDirection;
     float punchStrength;
     float punchAge = PunchLength;
+    // The view's own heading under camera-relative steering, and how long the unit has been running.
+    Transform? held;
+    UnitStats? heldStats;
+    float heldYaw, running;
 
     /// <summary>True while a shake runs.</summary>
     public bool IsShaking => shakeLeft > 0;
@@ -106,6 +122,7 @@ public sealed class CameraLens : Behaviour
         var p = from.Position;
         float distance = World.Settings.Current.CameraDistance;
         if (focus is not null && distance != 1) p += (distance - 1) * (rig.target.Position - rig.target.Parent!.Position);
+        HoldHeading(ref p, ref r, dt);
 
         if (!placed || Vector3.Distance(p, lastRig) > CutDistance)
         {
@@ -126,6 +143,8 @@ public sealed class CameraLens : Behaviour
         var at = eased with { Y = MathF.Max(height + rise, floor) };
         if (focus is { } target) r = Reaim(r, target - eased, target - at);
 
+        // A player who asked for a still camera gets none, however hard the blow.
+        if (shakeLeft > 0 && !World.Settings.Current.ScreenShake) shakeLeft = 0;
         if (shakeLeft > 0)
         {
             shakeLeft = MathF.Max(0, shakeLeft - dt);
@@ -146,6 +165,35 @@ public sealed class CameraLens : Behaviour
         }
 
         Transform.SetPositionAndRotation(at, r);
+    }
+
+    /// <summary>
+    /// Under camera-relative steering, turns the rig's pose about the followed unit from the unit's heading to the
+    /// view's own, which eases towards the unit's once it has run for <see cref="recentreAfter"/>.
+    /// </summary>
+    void HoldHeading(ref Vector3 p, ref Quaternion r, float dt)
+    {
+        var unit = rig.IsLocked && Focus() is not null ? rig.target.Parent : null;
+        if (unit == null || World.Settings.Current.Steering != SteeringScheme.Camera)
+        {
+            held = null;
+            return;
+        }
+        float heading = MathX.Yaw(unit.Rotation);
+        if (unit != held)
+        {
+            held = unit;
+            heldStats = unit.GetComponent<UnitStats>();
+            heldYaw = heading;
+            running = 0;
+        }
+        bool moving = heldStats != null && (MathF.Abs(heldStats.forwardMove) > 0.1f || MathF.Abs(heldStats.sideMove) > 0.1f);
+        bool locked = targetLock != null && targetLock.Target != null;
+        running = moving && !locked ? running + dt : 0;
+        if (running > recentreAfter) heldYaw += MathX.DeltaAngle(heldYaw, heading) * Ease(recentreRate, dt);
+        var swing = MathX.YawRotation(MathX.DeltaAngle(heading, heldYaw));
+        p = unit.Position + Vector3.Transform(p - unit.Position, swing);
+        r = Quaternion.Normalize(swing * r);
     }
 
     static float Ease(float rate, float dt) => 1 - MathF.Exp(-rate * dt);

@@ -69,6 +69,9 @@ public class BodyFitTests
         // drives the biter's head into its target, so neither counts.
         var aFlesh = ModelFlesh.Of(a.Root, attacker);
         var dFlesh = ModelFlesh.Of(d.Root, defender);
+        int bitten = 0;
+        // Counted as they land: a defender bitten to death becomes food and loses its receptor.
+        d.Receptor.damagedEvent.AddListener(() => bitten++);
 
         float most = 0;
         for (int frame = 0; frame < 5 * 60; frame++)
@@ -83,6 +86,6 @@ public class BodyFitTests
             most = MathF.Max(most, aFlesh.Overlap(dFlesh, heads: false));
         }
         Assert.True(most < 0.15f, $"{attackerName} and {defenderName} sank {most:0.00} into each other");
-        Assert.True(d.Receptor.durability < defender.MaxDurability, "the bites still land on a body that keeps its distance");
+        Assert.True(bitten > 0, "the bites still land on a body that keeps its distance");
     }
 }
