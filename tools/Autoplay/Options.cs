@@ -21,6 +21,8 @@ internal sealed record Options
     /// <summary>How the keys steer, or null for the game's default.</summary>
     public SteeringScheme? Steering { get; init; }
     public int Workers { get; init; } = Environment.ProcessorCount;
+    /// <summary>The difficulty every match is played at.</summary>
+    public Difficulty Difficulty { get; init; } = Difficulty.Normal;
 
     /// <summary>How each match of these options is played: the named pilot with any changes asked for, steering as asked.</summary>
     public PilotedMatch.Setup Setup()
@@ -49,6 +51,7 @@ internal sealed record Options
                 case "--pilot": o = o with { Pilot = Next() }; break;
                 case "--steering": o = o with { Steering = Enum.Parse<SteeringScheme>(Next(), ignoreCase: true) }; break;
                 case "--workers": o = o with { Workers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--difficulty": o = o with { Difficulty = Enum.Parse<Difficulty>(Next(), ignoreCase: true) }; break;
                 default: levels.AddRange(List(args[i])); break;
             }
         }

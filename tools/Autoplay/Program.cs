@@ -2,7 +2,10 @@
 //   dotnet run -c Release --project tools/Autoplay -- hunt [LEVEL ...] [--characters 0,1,2,3] [--seeds N]
 //   dotnet run -c Release --project tools/Autoplay -- duels [--arenas 6,13,20] [--seeds N]
 //   dotnet run -c Release --project tools/Autoplay -- swing [--arenas 6] [--rivals 0,3] [--seeds N]
+// or records each level and arena, replays it headless and says whether the replay ended the same:
+//   dotnet run -c Release --project tools/Autoplay -- replays [LEVEL ...] [--arenas 6,13,20]
 // --pilot novice plays with a new player's late, inexact hand; --steering classic or camera sets how the keys steer.
+// --difficulty GENTLE, NORMAL (the default) or HARD plays every match at that difficulty.
 // Each match is a world of its own, played on one of as many worker threads as there are cores unless --workers
 // says otherwise.
 using System.Diagnostics;
@@ -14,9 +17,10 @@ using RaptorIsles.Tools.Autoplay;
 var culture = CultureInfo.InvariantCulture;
 if (args.Length == 0 || args.Contains("--help"))
 {
-    Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--workers N]");
-    Console.WriteLine("       Autoplay duels [--arenas A,B] [--characters I,J] [--rivals I,J] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--workers N]");
+    Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--difficulty D] [--workers N]");
+    Console.WriteLine("       Autoplay duels [--arenas A,B] [--characters I,J] [--rivals I,J] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--difficulty D] [--workers N]");
     Console.WriteLine("       Autoplay swing [--arenas A] [--characters I] [--rivals I,J] [--seeds N]   (heading swing per hit taken)");
+    Console.WriteLine("       Autoplay replays [LEVEL ...] [--arenas A,B] [--seeds N] [--workers N]   (record, replay, compare)");
     return 0;
 }
 var options = Options.Parse(args.Skip(1).ToArray());
@@ -29,6 +33,16 @@ if (args[0] == "swing")
 {
     HeadingSwing.Run(options, Console.Out);
     return 0;
+}
+if (args[0] == "replays")
+{
+    var checks = ReplayJob.All(options with { Seeds = args.Contains("--seeds") ? options.Seeds : 1 }, limit: 300);
+    var started = Stopwatch.StartNew();
+    var rows = Workers.Run(checks, options.Workers);
+    Console.WriteLine($"{checks.Count} matches recorded and replayed in {started.Elapsed.TotalSeconds.ToString("0", culture)} s on {options.Workers} workers");
+    Console.WriteLine();
+    Report.Replays(rows, Console.Out);
+    return rows.All(r => r.Same) ? 0 : 1;
 }
 var jobs = args[0] switch
 {

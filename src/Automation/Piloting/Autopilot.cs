@@ -70,6 +70,9 @@ public sealed class Autopilot
 
     readonly World world;
     readonly AutopilotStyle style;
+    // The pilot's own dice, as a player's whims are their own: drawing from the world's would make a recorded match
+    // replay differently once the pilot is no longer at the keys.
+    readonly RandomGenerator random;
     readonly PilotView view;
     // Decisions on their way to the keys, oldest first, when the hand is late.
     readonly Queue<(float at, Press hold, Press tap)> pending = new();
@@ -84,16 +87,20 @@ public sealed class Autopilot
     int unstickSide = 1;
     Vector3 stuckMark;
 
-    Autopilot(World world, AutopilotStyle style)
+    Autopilot(World world, AutopilotStyle style, ulong seed)
     {
         this.world = world;
         this.style = style;
+        random = new RandomGenerator(seed);
         view = new PilotView(world);
         Array.Fill(releaseAt, float.NaN);
     }
 
-    /// <summary>A pilot for the player's dinosaur in <paramref name="world"/>, playing in <paramref name="style"/> (careful by default).</summary>
-    public static Autopilot Attach(World world, AutopilotStyle? style = null) => new(world, style ?? AutopilotStyle.Careful);
+    /// <summary>
+    /// A pilot for the player's dinosaur in <paramref name="world"/>, playing in <paramref name="style"/> (careful by
+    /// default), its hesitations drawn from <paramref name="seed"/>.
+    /// </summary>
+    public static Autopilot Attach(World world, AutopilotStyle? style = null, ulong seed = 1) => new(world, style ?? AutopilotStyle.Careful, seed);
 
     /// <summary>Looks at the world and sets the keys for the coming frame. Outside a fight it holds nothing.</summary>
     public void Tick()
@@ -170,7 +177,7 @@ public sealed class Autopilot
         if (gap <= 0.05f && facing && view.BiteReady && Reacts())
         {
             tap |= Press.Bite;
-            if (style.BackOffTime > 0 && BitesBack(target)) backOffUntil = now + style.BackOffTime * world.Random.Range(0.6f, 1.4f);
+            if (style.BackOffTime > 0 && BitesBack(target)) backOffUntil = now + style.BackOffTime * random.Range(0.6f, 1.4f);
         }
         if (view.SkillReady && (style.AimsSkill ? SkillLinesUp(me, gap, angle) : gap < 4) && Reacts()) tap |= Press.Skill;
 
@@ -394,7 +401,7 @@ public sealed class Autopilot
     }
 
     /// <summary>Whether the pilot acts on an opening in this frame: on average <see cref="AutopilotStyle.ReactionTime"/> after it opened.</summary>
-    bool Reacts() => style.ReactionTime <= 0 || world.Random.Value < world.Time.DeltaTime / style.ReactionTime;
+    bool Reacts() => style.ReactionTime <= 0 || random.Value < world.Time.DeltaTime / style.ReactionTime;
 
     /// <summary>Signed angle, in degrees, from the dinosaur's heading to <paramref name="point"/>; positive is to the right.</summary>
     float AngleTo(Vector3 point)

@@ -44,6 +44,9 @@ public static class PilotedMatch
         /// <summary>Seconds of fight at most.</summary>
         public float Limit { get; init; } = 300;
 
+        /// <summary>The difficulty the match is played at.</summary>
+        public Difficulty Difficulty { get; init; } = Difficulty.Normal;
+
         /// <summary>A probe that looks at the world after every frame, or null.</summary>
         public Action<World>? Watch { get; init; }
     }
@@ -54,7 +57,7 @@ public static class PilotedMatch
         {
             Campaign.StorePick(world, level, character);
             world.Scenes.LoadNow(SceneNames.Hunt);
-            return Play(world, Autopilot.Attach(world, s.Style), s.Limit, s.Watch);
+            return Play(world, Autopilot.Attach(world, s.Style, seed), s.Limit, s.Watch);
         });
 
     /// <summary>A duel in arena <paramref name="arena"/>: the pilot's <paramref name="player"/> against a computer <paramref name="enemy"/>.</summary>
@@ -67,7 +70,7 @@ public static class PilotedMatch
             UniversalFunction.tempSavedPlayerName = player.Name;
             UniversalFunction.tempSavedEnemyName = enemy.Name;
             world.Scenes.LoadNow(SceneNames.Duel);
-            return Play(world, Autopilot.Attach(world, s.Style), s.Limit, s.Watch);
+            return Play(world, Autopilot.Attach(world, s.Style, seed), s.Limit, s.Watch);
         });
 
     /// <summary>
@@ -109,6 +112,7 @@ public static class PilotedMatch
     {
         var s = setup ?? new Setup();
         var world = new World(seed);
+        world.Settings.Change(settings => SettingsTable.Difficulty.Set(settings, s.Difficulty) with { DifficultyChosen = true });
         if (s.Steering is { } steering) world.Settings.Change(settings => settings with { Steering = steering });
         GameScenes.RegisterAll(world);
         return play(world, s);

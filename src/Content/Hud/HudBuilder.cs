@@ -13,8 +13,9 @@ namespace RaptorIsles.Content.Hud;
 /// <summary>
 /// Builds the fight HUD on a screen canvas: the joystick at the lower left, the attack, skill, roar and eat
 /// buttons at the lower right with their radial cooldown dials and key hints, the health bar and the match clock at
-/// the top, and the pause menu. The screen is laid out on a 1280×720 reference and scaled to the window; everything
-/// is anchored to its corners, and the middle of the bottom edge, where a banner may show, holds no button.
+/// the top, and the pause menu. The screen is laid out on a 1280×720 reference and scaled to the window and the text
+/// size; everything is anchored to its corners and fits the 853×480 units the largest text size leaves, and the middle
+/// of the bottom edge, where a banner may show, holds no button.
 /// </summary>
 public static class HudBuilder
 {
@@ -63,10 +64,10 @@ public static class HudBuilder
         var targetBar = TargetBar(hud, control.targetLock);
 
         // The cluster keeps to the right quarter where it comes down to the bottom edge, clear of a banner.
-        var attack = ActionButton(hud, "Attack", "BITE", AttackColor, new Vector2(-150, 160), 168, control, nameof(PlayerControl.Attack), InputAction.Bite);
+        var attack = ActionButton(hud, "Attack", "BITE", AttackColor, new Vector2(-150, 150), 168, control, nameof(PlayerControl.Attack), InputAction.Bite);
         var skill = ActionButton(hud, "Skill", "SKILL", SkillColor, new Vector2(-330, 152), 118, control, nameof(PlayerControl.Skill), InputAction.Skill);
-        var roar = ActionButton(hud, "Roar", "ROAR", RoarColor, new Vector2(-130, 350), 118, control, nameof(PlayerControl.Taunt), InputAction.Roar);
-        var eat = ActionButton(hud, "Eat", "EAT", EatColor, new Vector2(-320, 290), 118, control, nameof(PlayerControl.Eat), InputAction.Eat);
+        var roar = ActionButton(hud, "Roar", "ROAR", RoarColor, new Vector2(-145, 305), 118, control, nameof(PlayerControl.Taunt), InputAction.Roar);
+        var eat = ActionButton(hud, "Eat", "EAT", EatColor, new Vector2(-320, 270), 118, control, nameof(PlayerControl.Eat), InputAction.Eat);
         control.attackCooldown = attack.cooldown;
         control.skillCooldown = skill.cooldown;
         control.roarCooldown = roar.cooldown;
@@ -85,19 +86,20 @@ public static class HudBuilder
         {
             r.Anchor = new Vector2(0.5f, 1);
             r.Pivot = new Vector2(0.5f, 1);
-            r.Offset = new Vector2(0, -18);
-            r.Size = new Vector2(170, 56);
+            r.Offset = new Vector2(0, -16);
+            r.Size = new Vector2(150, 50);
         });
         clockPlate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });
-        var clock = Label(clockPlate, "Clock", "00:00", 40, Color.White);
+        var clock = Label(clockPlate, "Clock", "00:00", 36, Color.White);
 
         // For the mouse: a trigger, not a button, so that the keyboard's and pad's menu focus leaves the fight alone.
+        // In the corner: between the bars and the clock there is no room for it at the largest text size.
         var pauseButton = Element(hud, "Pause Button", r =>
         {
-            r.Anchor = new Vector2(0.5f, 1);
-            r.Pivot = new Vector2(0, 1);
-            r.Offset = new Vector2(100, -18);
-            r.Size = new Vector2(56, 56);
+            r.Anchor = new Vector2(1, 1);
+            r.Pivot = new Vector2(1, 1);
+            r.Offset = new Vector2(-20, -16);
+            r.Size = new Vector2(50, 50);
         });
         pauseButton.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });
         Label(pauseButton, "Caption", "II", 30, Color.White);
@@ -169,9 +171,12 @@ public static class HudBuilder
         });
     }
 
-    internal static BarController HealthBar(GameObject hud) => Bar(hud, "Health Bar", "HEALTH", new Vector2(0, 1), new Vector2(28, -24), new Color(0.84f, 0.16f, 0.14f));
+    internal static BarController HealthBar(GameObject hud) => Bar(hud, "Health Bar", "HEALTH", new Vector2(0, 1), new Vector2(24, -24), new Color(0.84f, 0.16f, 0.14f));
 
-    /// <summary>A bar of 380 by 34 pixels anchored at <paramref name="corner"/> that a bar controller fills.</summary>
+    /// <summary>
+    /// A bar of 260 by 34 units anchored at <paramref name="corner"/> that a bar controller fills: two of them and the
+    /// clock between fit across the narrowest screen.
+    /// </summary>
     internal static BarController Bar(GameObject hud, string name, string caption, Vector2 corner, Vector2 offset, Color color)
     {
         var bar = Element(hud, name, r =>
@@ -179,7 +184,7 @@ public static class HudBuilder
             r.Anchor = corner;
             r.Pivot = corner;
             r.Offset = offset;
-            r.Size = new Vector2(380, 34);
+            r.Size = new Vector2(260, 34);
         });
         bar.GetComponent<UIRect>()!.CatchesPointer = false;
         bar.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });

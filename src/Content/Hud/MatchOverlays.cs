@@ -10,8 +10,9 @@ using static RaptorIsles.Content.Hud.HudBuilder;
 namespace RaptorIsles.Content.Hud;
 
 /// <summary>
-/// What a match shows over the fight besides the HUD's controls: the stars still to be had under the clock, the times
-/// on the win panel, the red edge of low health and the mark of a bite from out of the picture.
+/// What a match shows over the fight besides the HUD's controls: the stars still to be had under the clock, the race
+/// against the best run, the times on the win panel, the red edge of low health and the mark of a bite from out of
+/// the picture.
 /// </summary>
 public static class MatchOverlays
 {
@@ -43,6 +44,35 @@ public static class MatchOverlays
         });
     }
 
+    /// <summary>
+    /// Under the star row, while a run races its best: how far ahead or behind it is at each kill. It stands on the
+    /// screen beside the HUD, so that the deciding kill's difference stays up while the HUD goes at the win.
+    /// </summary>
+    public static GhostSplits Splits(MatchHud hud, DinoGameManager match, IReadOnlyList<float> bestKillTimes)
+    {
+        var plate = Element(hud.Screen, "Ghost Splits", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -126);
+            r.Size = new Vector2(150, 36);
+            r.CatchesPointer = false;
+        });
+        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.55f); });
+        var label = Label(Element(plate, "Difference", r =>
+        {
+            r.Fill();
+            r.CatchesPointer = false;
+        }), "Text", "", 26, Color.White);
+        return hud.Screen.AddComponent<GhostSplits>(s =>
+        {
+            s.match = match;
+            s.bestKillTimes = [.. bestKillTimes];
+            s.plate = plate;
+            s.label = label;
+        });
+    }
+
     /// <summary>The time and the three star deadlines on the win panel, in one row above its buttons, clear of the tableau.</summary>
     public static WinSummary Summary(MatchPanels panels, DinoGameManager match)
     {
@@ -50,7 +80,7 @@ public static class MatchOverlays
         {
             r.Anchor = new Vector2(0.5f, 0);
             r.Pivot = new Vector2(0.5f, 0);
-            r.Offset = new Vector2(0, 214);
+            r.Offset = new Vector2(0, 182);
             r.Size = new Vector2(820, 46);
             r.CatchesPointer = false;
         });
@@ -89,6 +119,7 @@ public static class MatchOverlays
             s.match = match;
             s.time = time;
             s.deadlines = deadlines;
+            s.difficulty = panels.DifficultyMark;
         });
     }
 
@@ -119,12 +150,14 @@ public static class MatchOverlays
         {
             r.Anchor = new Vector2(0.5f, 1);
             r.Pivot = new Vector2(0.5f, 1);
-            r.Offset = new Vector2(0, -132);
-            r.Size = new Vector2(520, 42);
+            // Under the stars and narrow enough to pass between the joystick and the buttons at the largest text size.
+            r.Offset = new Vector2(0, -121);
+            r.Size = new Vector2(440, 28);
             r.CatchesPointer = false;
         });
         line.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.62f); });
-        var text = Label(line, "Text", "", 24, new Color(1, 0.9f, 0.55f));
+        var text = Label(line, "Text", "", 20, new Color(1, 0.9f, 0.55f));
+        text.ShrinkToFit = true;
         line.SetActive(false);
         // The arrow's track along the top passes under the line: the arrow slides past it, the marker keeps off it.
         finder.keepClear.Add(line.GetComponent<UIRect>()!);

@@ -99,7 +99,9 @@ internal sealed class RaylibInput
             if (Raylib.IsGamepadButtonDown(pad, raylib)) held |= button;
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
         if (stick.Length() < StickDeadZone) stick = Vector2.Zero;
-        input.SetPad(true, held, stick);
+        if (stick.LengthSquared() > 1) stick = Vector2.Normalize(stick);
+        // Whole steps, cut towards the middle so that the stick stays within its circle: a match's recording keeps those short.
+        input.SetPad(true, held, new Vector2(MathF.Truncate(stick.X * InputState.StickSteps), MathF.Truncate(stick.Y * InputState.StickSteps)) / InputState.StickSteps);
     }
 
     void FindPad()

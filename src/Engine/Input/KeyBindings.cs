@@ -25,6 +25,12 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
     /// <summary>W, S, A, D, Space, J, K, L, E, Escape and Q.</summary>
     public static KeyBindings Default { get; } = new(gameKeys);
 
+    /// <summary>
+    /// Every action under the left hand, round W, A, S, D: bite on F under the forefinger, the skill on R above it,
+    /// roar on C under it, eat on E, jump on the thumb's Space. The right hand is free for the mouse, or for nothing.
+    /// </summary>
+    public static KeyBindings OneHand { get; } = new([Key.W, Key.S, Key.A, Key.D, Key.Space, Key.F, Key.R, Key.C, Key.E, Key.Escape]);
+
     /// <summary>The key bound to <paramref name="action"/>.</summary>
     public Key this[InputAction action] => keys[(int)action];
 

@@ -12,8 +12,8 @@ namespace RaptorIsles.Game.Player;
 /// the lens takes the rig's pose each frame and makes four changes to what is seen: it stands back or closer as the
 /// player chose in the settings (along the line from the followed unit through its camera point), it eases out the
 /// little hops a body makes over uneven ground, it stays out of the terrain (at the camera, and along the view of
-/// the unit, looking down a little more when it has to rise), and it can shake for a moment or take a punch. At the
-/// usual distance, without terrain, hops, a shake or a punch it sees exactly what the rig sees. Under camera-relative
+/// the unit, looking down a little more when it has to rise), and it can shake for a moment or take a punch (unless
+/// the settings turn shaking off). At the usual distance, without terrain, hops, a shake or a punch it sees exactly what the rig sees. Under camera-relative
 /// steering the view keeps a heading of its own while the rig is locked onto a unit: a view that turned with the unit
 /// would turn the keys' frame with it, so it swings in behind the unit only slowly, once the unit has run a while, and
 /// not at all while the player is locked onto a target: a new player's hand, a moment behind, presses keys meant for
@@ -143,6 +143,8 @@ public sealed class CameraLens : Behaviour
         var at = eased with { Y = MathF.Max(height + rise, floor) };
         if (focus is { } target) r = Reaim(r, target - eased, target - at);
 
+        // A player who asked for a still camera gets none, however hard the blow.
+        if (shakeLeft > 0 && !World.Settings.Current.ScreenShake) shakeLeft = 0;
         if (shakeLeft > 0)
         {
             shakeLeft = MathF.Max(0, shakeLeft - dt);

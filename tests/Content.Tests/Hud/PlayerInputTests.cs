@@ -41,6 +41,7 @@ public sealed class PlayerInputTests
         var unit = match.level.player;
         scene.Tap(Key.Escape);
         scene.Click("Settings Button");
+        scene.Click("Keys Tab");
         scene.Click("FORWARD Key Button");
         scene.Tap(Key.Up);
         // A key in use elsewhere is refused and leaves the binding as it was.
