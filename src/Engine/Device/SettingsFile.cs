@@ -58,6 +58,9 @@ public static class SettingsFile
             ["frameCap"] = s.FrameCap,
             ["quality"] = s.Quality.ToString(),
             ["cameraDistance"] = s.CameraDistance,
+            ["mouseOrbit"] = s.MouseOrbit.ToString(),
+            ["lookSpeed"] = s.LookSpeed,
+            ["invertLook"] = s.InvertLook,
             ["showFrameRate"] = s.ShowFrameRate,
             ["keys"] = keys,
         };
@@ -92,6 +95,9 @@ public static class SettingsFile
             FrameCap = (int?)Number(o, "frameCap") ?? d.FrameCap,
             Quality = Enum.TryParse<QualityLevel>(Text(o, "quality"), out var q) ? q : d.Quality,
             CameraDistance = Number(o, "cameraDistance") ?? d.CameraDistance,
+            MouseOrbit = Enum.TryParse<MouseOrbit>(Text(o, "mouseOrbit"), out var orbit) && Enum.IsDefined(orbit) ? orbit : d.MouseOrbit,
+            LookSpeed = Number(o, "lookSpeed") ?? d.LookSpeed,
+            InvertLook = Flag(o, "invertLook") ?? d.InvertLook,
             ShowFrameRate = Flag(o, "showFrameRate") ?? d.ShowFrameRate,
             Keys = Keys(o["keys"] as JsonObject) ?? d.Keys,
         }.Normalized();

@@ -44,12 +44,12 @@ public sealed class InputState
     readonly bool[] pressed = new bool[KeyCount];
     readonly List<Touch> deviceTouches = new();
     readonly List<Touch> touches = new();
-    bool devicePointerHeld, devicePointerPressedEdge, devicePointerReleasedEdge, pointerWasHeld;
-    Vector2 devicePointer, lastDevicePointer;
+    bool devicePointerHeld, devicePointerPressedEdge, devicePointerReleasedEdge, pointerWasHeld, deviceSecondaryHeld;
+    Vector2 devicePointer, lastDevicePointer, deviceMotion;
     Vector2? virtualTouch;
     bool devicePadConnected;
     PadButton devicePadHeld, padWasHeld, stickWasArrows;
-    Vector2 devicePadStick;
+    Vector2 devicePadStick, devicePadRightStick;
 
     /// <summary>Which key the player presses for each action; applied from the next frame.</summary>
     public KeyBindings Bindings { get; set; } = KeyBindings.Default;
@@ -90,6 +90,18 @@ public sealed class InputState
     /// <summary>True when the mouse moved since the previous frame.</summary>
     public bool PointerMoved { get; private set; }
 
+    /// <summary>How far the mouse moved since the previous frame, in screen units (y up), also while it is captured.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>True while the secondary (right) mouse button is held.</summary>
+    public bool SecondaryPointerHeld { get; private set; }
+
+    /// <summary>
+    /// Set by the game in a frame in which the mouse should be captured: hidden and held by the window, so that it
+    /// only moves the view. Each frame starts without it, so a scene that stops asking lets the mouse go.
+    /// </summary>
+    public bool WantsPointerCaptured { get; set; }
+
     /// <summary>The fingers on the screen this frame, in the device's order.</summary>
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -104,6 +116,9 @@ public sealed class InputState
 
     /// <summary>The pad's left stick this frame: x right, y up, length at most 1.</summary>
     public Vector2 PadStick { get; private set; }
+
+    /// <summary>The pad's right stick this frame: x right, y up, length at most 1.</summary>
+    public Vector2 PadRightStick { get; private set; }
 
     /// <summary>True while the pad button is held.</summary>
     public bool GetPadButton(PadButton button) => (padHeld & button) != 0;
@@ -143,6 +158,12 @@ public sealed class InputState
         devicePointerHeld = held;
     }
 
+    /// <summary>Driver: the mouse moved by <paramref name="delta"/> while the window holds it (its position then stays put).</summary>
+    public void AddPointerMotion(Vector2 delta) => deviceMotion += delta;
+
+    /// <summary>Driver: whether the secondary (right) mouse button is held.</summary>
+    public void SetSecondaryPointer(bool held) => deviceSecondaryHeld = held;
+
     /// <summary>Driver: the fingers now on the screen.</summary>
     public void SetTouches(IEnumerable<Touch> current)
     {
@@ -156,13 +177,16 @@ public sealed class InputState
     /// </summary>
     public void SetVirtualTouch(Vector2? position) => virtualTouch = position;
 
-    /// <summary>Driver: whether a pad is plugged in, the buttons held on it and its left stick (x right, y up).</summary>
-    public void SetPad(bool connected, PadButton buttons, Vector2 leftStick)
+    /// <summary>Driver: whether a pad is plugged in, the buttons held on it and its sticks (x right, y up).</summary>
+    public void SetPad(bool connected, PadButton buttons, Vector2 leftStick, Vector2 rightStick = default)
     {
         devicePadConnected = connected;
         devicePadHeld = connected ? buttons : PadButton.None;
-        devicePadStick = connected && leftStick.LengthSquared() > 1 ? Vector2.Normalize(leftStick) : connected ? leftStick : Vector2.Zero;
+        devicePadStick = connected ? AtMostOne(leftStick) : Vector2.Zero;
+        devicePadRightStick = connected ? AtMostOne(rightStick) : Vector2.Zero;
     }
+
+    static Vector2 AtMostOne(Vector2 stick) => stick.LengthSquared() > 1 ? Vector2.Normalize(stick) : stick;
 
     /// <summary>Driver: releases every key, the pointer, all touches and the pad's buttons.</summary>
     public void ReleaseAll()
@@ -170,9 +194,11 @@ public sealed class InputState
         Array.Clear(deviceHeld);
         if (devicePointerHeld) devicePointerReleasedEdge = true;
         devicePointerHeld = false;
+        deviceSecondaryHeld = false;
         deviceTouches.Clear();
         devicePadHeld = PadButton.None;
         devicePadStick = Vector2.Zero;
+        devicePadRightStick = Vector2.Zero;
     }
 
     internal void BeginFrame()
@@ -190,8 +216,12 @@ public sealed class InputState
         RouteKeys();
 
         PointerPosition = devicePointer;
-        PointerMoved = devicePointer != lastDevicePointer;
+        PointerDelta = devicePointer - lastDevicePointer + deviceMotion;
+        PointerMoved = PointerDelta != Vector2.Zero;
         lastDevicePointer = devicePointer;
+        deviceMotion = Vector2.Zero;
+        SecondaryPointerHeld = deviceSecondaryHeld;
+        WantsPointerCaptured = false;
         PointerPressed = devicePointerPressedEdge || (devicePointerHeld && !pointerWasHeld);
         // A click that went down and up between two frames is both pressed and released in the next one.
         PointerReleased = devicePointerReleasedEdge || (!devicePointerHeld && pointerWasHeld);
@@ -216,6 +246,7 @@ public sealed class InputState
         padPressed = padHeld & ~padWasHeld;
         padWasHeld = padHeld;
         PadStick = devicePadStick;
+        PadRightStick = devicePadRightStick;
     }
 
     /// <summary>The keys the game reads: each action's game key from its bound key, every other key as it is, then the pad.</summary>

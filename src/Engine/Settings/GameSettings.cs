@@ -1,7 +1,7 @@
 namespace RaptorIsles.Engine;
 
 /// <summary>
-/// The player's settings: sound, window, graphics, camera and keys. Immutable; every value is kept within its range
+/// The player's settings: sound, window, graphics, camera and how it is turned, and keys. Immutable; every value is kept within its range
 /// (<see cref="Normalized"/>), so a settings page or a file can only offer values the game can use.
 /// </summary>
 public sealed record GameSettings
@@ -11,6 +11,9 @@ public sealed record GameSettings
 
     /// <summary>The smallest and largest camera distance, as a factor of the match camera's own.</summary>
     public const float MinCameraDistance = 0.7f, MaxCameraDistance = 1.6f;
+
+    /// <summary>The slowest and fastest the mouse and the pad's right stick turn the camera, as a factor of the usual speed.</summary>
+    public const float MinLookSpeed = 0.2f, MaxLookSpeed = 3;
 
     /// <summary>Gain on every sound, 0 to 1.</summary>
     public float MasterVolume { get; init; } = 1;
@@ -36,6 +39,15 @@ public sealed record GameSettings
     /// <summary>Factor on the distance of the match camera from the player, <see cref="MinCameraDistance"/> to <see cref="MaxCameraDistance"/>.</summary>
     public float CameraDistance { get; init; } = 1;
 
+    /// <summary>When the mouse turns the camera round the player's dinosaur.</summary>
+    public MouseOrbit MouseOrbit { get; init; } = MouseOrbit.Captured;
+
+    /// <summary>Factor on how fast the mouse and the pad's right stick turn the camera, <see cref="MinLookSpeed"/> to <see cref="MaxLookSpeed"/>.</summary>
+    public float LookSpeed { get; init; } = 1;
+
+    /// <summary>Moving the mouse or the right stick up tilts the camera down, as in a flight game.</summary>
+    public bool InvertLook { get; init; }
+
     /// <summary>Show the frame counter on the screen.</summary>
     public bool ShowFrameRate { get; init; }
 
@@ -54,6 +66,8 @@ public sealed record GameSettings
         FrameCap = FrameCaps.Contains(FrameCap) ? FrameCap : Default.FrameCap,
         Quality = Enum.IsDefined(Quality) ? Quality : Default.Quality,
         CameraDistance = float.IsFinite(CameraDistance) ? Math.Clamp(CameraDistance, MinCameraDistance, MaxCameraDistance) : 1,
+        MouseOrbit = Enum.IsDefined(MouseOrbit) ? MouseOrbit : Default.MouseOrbit,
+        LookSpeed = float.IsFinite(LookSpeed) ? Math.Clamp(LookSpeed, MinLookSpeed, MaxLookSpeed) : 1,
         Keys = Keys ?? KeyBindings.Default,
     };
 

@@ -22,6 +22,9 @@ public sealed class SettingsFileTests : IDisposable
         FrameCap = 144,
         Quality = QualityLevel.Low,
         CameraDistance = 1.3f,
+        MouseOrbit = MouseOrbit.RightButton,
+        LookSpeed = 1.7f,
+        InvertLook = true,
         ShowFrameRate = true,
         Keys = KeyBindings.Default.Rebind(InputAction.Jump, Key.LeftShift).Bindings.Rebind(InputAction.Pause, Key.P).Bindings,
     };
@@ -68,12 +71,15 @@ public sealed class SettingsFileTests : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllText(MainFile, """
             { "masterVolume": 7, "musicVolume": "loud", "frameCap": 75, "quality": "Ultra", "cameraDistance": 0.1,
-              "showFrameRate": true, "keys": { "Forward": "W", "Back": "W" } }
+              "mouseOrbit": "Sideways", "lookSpeed": 40, "showFrameRate": true, "keys": { "Forward": "W", "Back": "W" } }
             """);
 
         var s = SettingsFile.Load(folder, log.Add);
 
-        Assert.Equal(GameSettings.Default with { MasterVolume = 1, ShowFrameRate = true, CameraDistance = GameSettings.MinCameraDistance }, s);
+        Assert.Equal(GameSettings.Default with
+        {
+            MasterVolume = 1, ShowFrameRate = true, CameraDistance = GameSettings.MinCameraDistance, LookSpeed = GameSettings.MaxLookSpeed,
+        }, s);
         Assert.Empty(log);
     }
 
