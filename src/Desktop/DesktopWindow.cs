@@ -89,6 +89,7 @@ internal sealed class DesktopWindow : IDisposable
             // After the keyboard, so that the pilot's keys are the ones the frame sees.
             pilot?.Tick();
             world.Tick(Math.Clamp(elapsed, 0, MaxFrameTime));
+            input.HoldMouse(world.Input.WantsPointerCaptured && Raylib.IsWindowFocused());
             stats.SimulationDone();
             if (world.Input.GetDeviceKeyDown(Key.F11)) Settings.Store.Change(s => s with { Fullscreen = !s.Fullscreen });
             if (world.Input.GetDeviceKeyDown(Key.F3)) Settings.Store.Change(s => s with { ShowFrameRate = !counter.Shown });

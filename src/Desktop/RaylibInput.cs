@@ -11,7 +11,8 @@ namespace RaptorIsles.Desktop;
 /// state alone. Raylib learns of the mouse only when it polls the window's events, and a press and release that
 /// reach it in the same poll leave no trace in its state: between frames the window is polled every couple of
 /// milliseconds (<see cref="PollBetweenFrames"/>), and GLFW's sticky buttons tell of a press that raylib missed
-/// (<see cref="StickyMouse"/>). The first pad found is used, also one plugged in later.
+/// (<see cref="StickyMouse"/>). While the game holds the mouse (<see cref="HoldMouse"/>), its travel is handed on and
+/// its position stays in the middle of the screen. The first pad found is used, also one plugged in later.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -39,6 +40,9 @@ internal sealed class RaylibInput
     readonly Action<string> log;
     StickyMouse? sticky;
     int pad = -1;
+    // While the window holds the mouse, it only moves the view: its travel is handed on, its position stays mid-screen.
+    bool mouseHeld;
+    Vector2? lastRaw;
 
     public RaylibInput(Action<string> log) => this.log = log;
 
@@ -50,6 +54,20 @@ internal sealed class RaylibInput
 
     /// <summary>Once the window is open: lets clicks that go down and up within one poll through too (see <see cref="StickyMouse"/>).</summary>
     public void CatchQuickClicks() => sticky = StickyMouse.TryEnable(log);
+
+    /// <summary>
+    /// Holds the mouse in the window (hidden, its travel turning the view) or lets it go, as the frame just run asked
+    /// (<see cref="InputState.WantsPointerCaptured"/>).
+    /// </summary>
+    public void HoldMouse(bool wanted)
+    {
+        if (wanted == mouseHeld) return;
+        mouseHeld = wanted;
+        if (wanted) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        // Holding or letting go moves the cursor: that jump is no travel of the player's hand.
+        lastRaw = null;
+    }
 
     /// <summary>Polls the window's events while the loop waits for the next frame and hands on what they changed.</summary>
     public void PollBetweenFrames(InputState input)
@@ -69,7 +87,11 @@ internal sealed class RaylibInput
             if (fromRaylib.TryGetValue(k, out var key)) input.TapKey(key);
 
         // GLFW has no touch screens: raylib's touch points on the desktop only echo the mouse, which is fed as itself.
-        var mouse = Flip(Raylib.GetMousePosition(), height);
+        var raw = Flip(Raylib.GetMousePosition(), height);
+        if (lastRaw is { } last && mouseHeld) input.AddPointerMotion(raw - last);
+        lastRaw = raw;
+        var mouse = mouseHeld ? new Vector2(width, height) / 2 : raw;
+        input.SetSecondaryPointer(Raylib.IsMouseButtonDown(MouseButton.Right));
         // A click between two frames is a press and a release in this one.
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -96,9 +118,15 @@ internal sealed class RaylibInput
         var held = PadButton.None;
         foreach (var (button, raylib) in padButtons)
             if (Raylib.IsGamepadButtonDown(pad, raylib)) held |= button;
-        var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        if (stick.Length() < StickDeadZone) stick = Vector2.Zero;
-        input.SetPad(true, held, stick);
+        var stick = Stick(GamepadAxis.LeftX, GamepadAxis.LeftY);
+        var look = Stick(GamepadAxis.RightX, GamepadAxis.RightY);
+        input.SetPad(true, held, stick, look);
+    }
+
+    Vector2 Stick(GamepadAxis x, GamepadAxis y)
+    {
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, x), -Raylib.GetGamepadAxisMovement(pad, y));
+        return stick.Length() < StickDeadZone ? Vector2.Zero : stick;
     }
 
     void FindPad()

@@ -31,32 +31,35 @@ public static class PilotedMatch
         public bool TimedOut { get; init; }
     }
 
-    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile.</summary>
-    public static Outcome Hunt(int level, int character, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
+    /// <summary>
+    /// Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile;
+    /// <paramref name="watch"/> looks at every frame.
+    /// </summary>
+    public static Outcome Hunt(int level, int character, ulong seed, AutopilotStyle? style = null, float limit = 300, Action<World>? watch = null) =>
         Isolated(seed, world =>
         {
             Preferences.SetInt(StoredIndex.TargetLevel, level);
             Preferences.SetInt(StoredIndex.SelectedPlayer, character);
             world.Scenes.LoadNow(SceneNames.Hunt);
-            return Play(world, Autopilot.Attach(world, style), limit);
+            return Play(world, Autopilot.Attach(world, style), limit, watch);
         });
 
     /// <summary>A duel in arena <paramref name="arena"/>: the pilot's <paramref name="player"/> against a computer <paramref name="enemy"/>.</summary>
-    public static Outcome Duel(int arena, Species player, Species enemy, ulong seed, AutopilotStyle? style = null, float limit = 300) =>
+    public static Outcome Duel(int arena, Species player, Species enemy, ulong seed, AutopilotStyle? style = null, float limit = 300, Action<World>? watch = null) =>
         Isolated(seed, world =>
         {
             Preferences.SetInt(StoredIndex.VersusLevel, arena);
             UniversalFunction.tempSavedPlayerName = player.Name;
             UniversalFunction.tempSavedEnemyName = enemy.Name;
             world.Scenes.LoadNow(SceneNames.Duel);
-            return Play(world, Autopilot.Attach(world, style), limit);
+            return Play(world, Autopilot.Attach(world, style), limit, watch);
         });
 
     /// <summary>
     /// Runs the match open in <paramref name="world"/> with <paramref name="pilot"/> until its win or lose panel shows,
-    /// or for at most <paramref name="limit"/> seconds of fight.
+    /// or for at most <paramref name="limit"/> seconds of fight; <paramref name="watch"/> looks at every frame.
     /// </summary>
-    public static Outcome Play(World world, Autopilot pilot, float limit = 300)
+    public static Outcome Play(World world, Autopilot pilot, float limit = 300, Action<World>? watch = null)
     {
         DinoGameManager? match = null;
         double fightStart = -1;
@@ -64,6 +67,7 @@ public static class PilotedMatch
         {
             pilot.Tick();
             world.Tick(Frame);
+            watch?.Invoke(world);
             if (match == null) match = world.FindObjectsOfType<DinoGameManager>().FirstOrDefault();
             if (match == null) continue;
             double now = world.Time.PreciseClock;

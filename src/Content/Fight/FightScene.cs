@@ -47,6 +47,7 @@ public static class FightScene
         var hud = HudBuilder.Build(world, manager, rig);
         camera.FollowHits(hud.Control);
         MatchOverlays.HealthEdge(hud);
+        MatchOverlays.HitMarks(hud, camera.Camera);
         var (changer, ads) = SceneServices.Build(world);
 
         var player = templates.Spawn(layout.Player, ground(layout.PlayerStart) + Vector3.UnitY * 0.2f, layout.PlayerYaw);

@@ -7,7 +7,7 @@ namespace RaptorIsles.Content.Hud;
 
 /// <summary>
 /// What a match shows over the fight besides the HUD's controls: the stars still to be had under the clock, the times
-/// on the win panel, and the red edge of low health.
+/// on the win panel, the red edge of low health and the marks of blows from out of the picture.
 /// </summary>
 public static class MatchOverlays
 {
@@ -123,6 +123,28 @@ public static class MatchOverlays
         {
             e.control = hud.Control;
             e.edge = image;
+        });
+    }
+
+    /// <summary>Three red arcs, one for each of the last blows from a biter the camera does not show, at the screen's edge on its side.</summary>
+    public static HitMarks HitMarks(MatchHud hud, Camera camera)
+    {
+        var marks = new List<Image>();
+        for (int i = 0; i < 3; i++)
+        {
+            var mark = Element(hud.Root, "Hit Mark " + (i + 1), r =>
+            {
+                r.Anchor = Vector2.Zero;
+                r.Size = new Vector2(160, 160);
+                r.CatchesPointer = false;
+            });
+            marks.Add(mark.AddComponent<Image>(im => im.Sprite = HudGlyphs.HitArc(0)));
+        }
+        return hud.Root.AddComponent<HitMarks>(h =>
+        {
+            h.control = hud.Control;
+            h.camera = camera;
+            h.marks = marks;
         });
     }
 

@@ -1,19 +1,19 @@
 using System.Globalization;
 using System.Numerics;
 using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Hud;
 
 /// <summary>
-/// Shows the player where the quarry is (the herd of a hunt, the rival of a duel): the nearest target still alive
-/// gets a marker over its head while it is in the picture, and otherwise an arrow at the edge of the screen points
-/// the way to it, with its distance. Both go when the last target is down.
+/// Shows the player where the current target is (the nearest of a hunt's herd, the rival of a duel): it gets a marker
+/// over its head while it is in the picture, and otherwise an arrow at the edge of the screen points the way to it,
+/// with its distance. Both go when the last target is down.
 /// </summary>
 public sealed class TargetFinder : Behaviour
 {
-    public DinoGameManager match = null!;
+    public CurrentTarget current = null!;
     public Camera camera = null!;
     public GameObject arrow = null!;
     public Image arrowImage = null!;
@@ -30,8 +30,8 @@ public sealed class TargetFinder : Behaviour
     /// along its track past them; a marker that would cover one gives way to the arrow.
     /// </summary>
     public List<UIRect> keepClear = new();
-    /// <summary>Half the arrow's size, kept between it and what it keeps clear of.</summary>
-    public float clearance = 40;
+    /// <summary>Room kept round the arrow and its distance label, between them and what they keep clear of.</summary>
+    public float clearance = 6;
     /// <summary>Height of the marker above the target's head.</summary>
     public float lift = 36;
     /// <summary>Half the marker's size.</summary>
@@ -40,7 +40,7 @@ public sealed class TargetFinder : Behaviour
     public List<Image> markerImages = new();
 
     /// <summary>The target pointed at, or null when none is left.</summary>
-    public UnitController? Target { get; private set; }
+    public UnitController? Target => current.Target;
 
     /// <summary>The screen direction (y up) the arrow points in, while it shows.</summary>
     public Vector2 ArrowDirection { get; private set; }
@@ -50,7 +50,6 @@ public sealed class TargetFinder : Behaviour
 
     // Kept between frames, so that finding the way to the target makes no garbage.
     readonly List<Collider> colliders = new();
-    readonly UnitController[] rival = new UnitController[1];
     CanvasScaler? scaler;
     int shownMetres = -1;
 
@@ -58,9 +57,8 @@ public sealed class TargetFinder : Behaviour
 
     protected override void LateUpdate()
     {
-        var (player, targets) = Quarry();
-        Target = Nearest(player, targets);
-        if (Target == null || camera == null)
+        var player = current.Player;
+        if (Target == null || player == null || camera == null)
         {
             Show(arrowShown: false, markerShown: false);
             return;
@@ -104,30 +102,51 @@ public sealed class TargetFinder : Behaviour
         arrow.Transform.Position = new Vector3(place, 0);
         arrowImage.Sprite = HudGlyphs.Arrow(MathF.Atan2(way.Y, way.X) * MathX.Rad2Deg);
         if (arrowShadow != null) arrowShadow.Sprite = arrowImage.Sprite;
-        int metres = (int)MathF.Round(Vector3.Distance(Target.Transform.Position, player!.Transform.Position));
+        int metres = (int)MathF.Round(Vector3.Distance(Target.Transform.Position, player.Transform.Position));
         if (metres != shownMetres) distance.Value = metres.ToString(CultureInfo.InvariantCulture) + " m";
         shownMetres = metres;
     }
 
     float Scale(Vector2 screen) => scaler == null ? 1 : scaler.ScaleFor(screen);
 
-    /// <summary>The first control that a square of <paramref name="half"/> around <paramref name="point"/> would cover, or null.</summary>
-    UIRect? Covering(Vector2 point, float half)
+    /// <summary>How far a sign reaches from the point it is placed at: left, right, down and up.</summary>
+    readonly record struct Reach(float Left, float Right, float Down, float Up)
+    {
+        public static Reach Square(float half) => new(half, half, half, half);
+    }
+
+    /// <summary>The first control shown that a sign of <paramref name="reach"/> at <paramref name="point"/> would cover, or null.</summary>
+    UIRect? Covering(Vector2 point, Reach reach)
     {
         foreach (var control in keepClear)
         {
-            if (control == null || !control.GameObject.ActiveInHierarchy) continue;
+            if (control == null || !Shown(control)) continue;
             var r = control.ScreenRect;
-            if (point.X > r.X - half && point.X < r.X + r.Width + half && point.Y > r.Y - half && point.Y < r.Y + r.Height + half) return control;
+            if (point.X + reach.Right > r.X && point.X - reach.Left < r.X + r.Width && point.Y + reach.Up > r.Y && point.Y - reach.Down < r.Y + r.Height) return control;
         }
         return null;
+    }
+
+    /// <summary>A control that is there to be seen: the joystick is hidden, not gone, while the keys play.</summary>
+    static bool Shown(UIRect control) =>
+        control.GameObject.ActiveInHierarchy && (control.GetComponent<Image>() is { Enabled: true } || control.GetComponent<Text>() is { Value.Length: > 0 });
+
+    /// <summary>The arrow with its distance label hanging under it, and the room round both.</summary>
+    Reach ArrowReach(float k)
+    {
+        var at = arrow.Transform.Position;
+        var a = arrow.GetComponent<UIRect>()!.ScreenRect;
+        var label = distance.Transform.Parent!.GetComponent<UIRect>()!.ScreenRect;
+        float room = clearance * k;
+        return new Reach(at.X - MathF.Min(a.X, label.X) + room, MathF.Max(a.Max.X, label.Max.X) - at.X + room,
+            at.Y - MathF.Min(a.Y, label.Y) + room, MathF.Max(a.Max.Y, label.Max.Y) - at.Y + room);
     }
 
     /// <summary>True when the marker at <paramref name="point"/> lies inside the screen and off the HUD.</summary>
     bool Fits(Vector2 point, Vector2 screen, float k)
     {
         float half = markerHalf * k;
-        return point.X > half && point.X < screen.X - half && point.Y > half && point.Y < screen.Y - half && Covering(point, half) == null;
+        return point.X > half && point.X < screen.X - half && point.Y > half && point.Y < screen.Y - half && Covering(point, Reach.Square(half)) == null;
     }
 
     /// <summary>Where a ray from <paramref name="centre"/> along <paramref name="way"/> meets the arrow's track, moved off what it keeps clear of.</summary>
@@ -138,8 +157,8 @@ public sealed class TargetFinder : Behaviour
         float reachY = way.Y > 1e-4f ? (top - centre.Y) / way.Y : way.Y < -1e-4f ? (bottom - centre.Y) / way.Y : float.MaxValue;
         var start = centre + way * MathF.Max(0, MathF.Min(reachX, reachY));
         bool onSide = reachX <= reachY;
-        float half = clearance * k;
-        var first = Covering(start, half);
+        var reach = ArrowReach(k);
+        var first = Covering(start, reach);
         if (first == null) return start;
         // Towards the middle of the edge (the corners are where the controls crowd), or, past a control across the
         // middle, to its nearer side; when that way runs into the corner, the other way.
@@ -156,13 +175,13 @@ public sealed class TargetFinder : Behaviour
         {
             for (int pass = 0; pass <= keepClear.Count; pass++)
             {
-                var control = Covering(at, half);
+                var control = Covering(at, reach);
                 if (control == null) return (at, true);
                 var r = control.ScreenRect;
-                if (onSide) at.Y = Math.Clamp(direction < 0 ? r.Y - half : r.Y + r.Height + half, bottom, top);
-                else at.X = Math.Clamp(direction < 0 ? r.X - half : r.X + r.Width + half, left, right);
+                if (onSide) at.Y = Math.Clamp(direction < 0 ? r.Y - reach.Up : r.Y + r.Height + reach.Down, bottom, top);
+                else at.X = Math.Clamp(direction < 0 ? r.X - reach.Right : r.X + r.Width + reach.Left, left, right);
             }
-            return (at, Covering(at, half) == null);
+            return (at, Covering(at, reach) == null);
         }
     }
 
@@ -170,42 +189,6 @@ public sealed class TargetFinder : Behaviour
     {
         if (arrow.ActiveSelf != arrowShown) arrow.SetActive(arrowShown);
         if (marker.ActiveSelf != markerShown) marker.SetActive(markerShown);
-    }
-
-    static UnitController? Nearest(UnitController? player, IReadOnlyList<UnitController> targets)
-    {
-        if (player == null) return null;
-        var from = player.Transform.Position;
-        UnitController? best = null;
-        float bestDistance = float.MaxValue;
-        // By index: a foreach over the interface would box its enumerator every frame.
-        for (int i = 0; i < targets.Count; i++)
-        {
-            var t = targets[i];
-            if (t == null || t.stats.isDead || !t.GameObject.ActiveInHierarchy) continue;
-            float d = Vector3.DistanceSquared(t.Transform.Position, from);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = t;
-            }
-        }
-        return best;
-    }
-
-    /// <summary>The player's unit and what it is after, in the match this finder serves.</summary>
-    (UnitController? player, IReadOnlyList<UnitController> targets) Quarry()
-    {
-        switch (match)
-        {
-            case DinoHuntGameManager hunt when hunt.level != null:
-                return (hunt.level.player, hunt.level.targets);
-            case DinoDuelGameManager duel when duel.level != null:
-                rival[0] = duel.level.enemy;
-                return (duel.level.player, rival);
-            default:
-                return (null, []);
-        }
     }
 
     /// <summary>The top of the unit's solid body, and the ground under it.</summary>

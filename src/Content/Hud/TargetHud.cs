@@ -1,6 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Engine;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Player;
 using static RaptorIsles.Content.Hud.HudBuilder;
 
 namespace RaptorIsles.Content.Hud;
@@ -74,10 +75,11 @@ public static class TargetHud
         marker.SetActive(false);
 
         // On the screen rather than the HUD, so that it still clears the signs when the HUD hides at the end.
+        var current = hud.Screen.AddComponent<CurrentTarget>(c => c.match = match);
         return hud.Screen.AddComponent<TargetFinder>(f =>
         {
             f.keepClear = controls;
-            f.match = match;
+            f.current = current;
             f.camera = camera;
             f.arrow = arrow;
             f.arrowImage = arrowImage;

@@ -65,7 +65,8 @@ public static class DuelScene
         manager.enemyIcon = enemyIcon;
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
-        TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        var finder = TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        scaffold.Camera.Frame(finder.current);
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
 
         var start = ground(DuelArenas.Ground(stage).at);

@@ -49,7 +49,8 @@ public static class HuntScene
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
-        TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        var finder = TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        scaffold.Camera.Frame(finder.current);
 
         // Until the preview's first point, the camera waits above the start.
         var start = ground(picked.Start);

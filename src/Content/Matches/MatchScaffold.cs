@@ -42,6 +42,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         MatchOverlays.Clock(hud, manager);
         MatchOverlays.Summary(panels, manager);
         MatchOverlays.HealthEdge(hud);
+        MatchOverlays.HitMarks(hud, camera.Camera);
         skip.hint = MatchOverlays.SkipHint(hud);
 
         manager.sceneManager = changer;

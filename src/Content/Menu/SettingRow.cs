@@ -19,6 +19,12 @@ public enum SettingRow
     Quality,
     /// <summary>Camera distance.</summary>
     CameraDistance,
+    /// <summary>When the mouse turns the camera.</summary>
+    MouseOrbit,
+    /// <summary>How fast the mouse and the pad's right stick turn it.</summary>
+    LookSpeed,
+    /// <summary>Whether up tilts the camera down.</summary>
+    InvertLook,
     /// <summary>The on-screen frame counter.</summary>
     ShowFrameRate,
 }

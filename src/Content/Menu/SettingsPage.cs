@@ -11,13 +11,16 @@ namespace RaptorIsles.Content.Menu;
 /// </summary>
 public static class SettingsPage
 {
-    const float RowHeight = 40;
+    const float RowHeight = 34;
+    /// <summary>From one row of the game column to the next: twelve rows fit the column.</summary>
+    const float GameRowStep = 38;
     static readonly Color Column = new(0.04f, 0.05f, 0.07f, 0.78f);
     static readonly Color Control = new(0.2f, 0.28f, 0.36f, 0.95f);
 
     static readonly string[] RowNames =
     [
-        "MASTER VOLUME", "MUSIC VOLUME", "EFFECTS VOLUME", "DISPLAY", "VERTICAL SYNC", "FRAME CAP", "QUALITY", "CAMERA DISTANCE", "SHOW FRAME RATE",
+        "MASTER VOLUME", "MUSIC VOLUME", "EFFECTS VOLUME", "DISPLAY", "VERTICAL SYNC", "FRAME CAP", "QUALITY", "CAMERA DISTANCE",
+        "MOUSE LOOK", "LOOK SPEED", "INVERT LOOK", "SHOW FRAME RATE",
     ];
 
     /// <summary>Fills <paramref name="page"/> (a full-screen element) with the settings; BACK calls <paramref name="backMethod"/> on <paramref name="back"/>.</summary>
@@ -32,7 +35,7 @@ public static class SettingsPage
         var game = ColumnPlate(page, "Game Column", "GAME", -310);
         for (int row = 0; row < RowNames.Length; row++)
         {
-            var line = Row(game, $"{RowNames[row]} Row", RowNames[row], -62 - row * 50);
+            var line = Row(game, $"{RowNames[row]} Row", RowNames[row], -62 - row * GameRowStep);
             float x = 330;
             Button(line, $"{RowNames[row]} Previous", "<", new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(44, RowHeight), Control, panel, nameof(SettingsPanel.Previous), row);
             var value = Element(line, $"{RowNames[row]} Value", new Vector2(0, 0.5f), new Vector2(x + 101, 0), new Vector2(150, RowHeight));

@@ -113,6 +113,9 @@ public sealed class SettingsPanel : Behaviour
         SettingRow.FrameCap => s with { FrameCap = Cycle(GameSettings.FrameCaps, s.FrameCap, direction) },
         SettingRow.Quality => s with { Quality = Cycle(Enum.GetValues<QualityLevel>(), s.Quality, direction) },
         SettingRow.CameraDistance => s with { CameraDistance = Tenth(s.CameraDistance, direction, GameSettings.MinCameraDistance, GameSettings.MaxCameraDistance) },
+        SettingRow.MouseOrbit => s with { MouseOrbit = Cycle(Enum.GetValues<MouseOrbit>(), s.MouseOrbit, direction) },
+        SettingRow.LookSpeed => s with { LookSpeed = Tenth(s.LookSpeed, direction, GameSettings.MinLookSpeed, GameSettings.MaxLookSpeed) },
+        SettingRow.InvertLook => s with { InvertLook = !s.InvertLook },
         SettingRow.ShowFrameRate => s with { ShowFrameRate = !s.ShowFrameRate },
         _ => s,
     };
@@ -128,6 +131,9 @@ public sealed class SettingsPanel : Behaviour
         SettingRow.FrameCap => s.FrameCap == 0 ? "NONE" : s.FrameCap.ToString(CultureInfo.InvariantCulture),
         SettingRow.Quality => s.Quality.ToString().ToUpperInvariant(),
         SettingRow.CameraDistance => Percent(s.CameraDistance),
+        SettingRow.MouseOrbit => s.MouseOrbit == MouseOrbit.Captured ? "CAPTURED" : "RIGHT DRAG",
+        SettingRow.LookSpeed => Percent(s.LookSpeed),
+        SettingRow.InvertLook => OnOff(s.InvertLook),
         SettingRow.ShowFrameRate => OnOff(s.ShowFrameRate),
         _ => "",
     };

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using RaptorIsles.Engine;
-using RaptorIsles.Game.Player;
 using Material = RaptorIsles.Engine.Material;
 using Mesh = RaptorIsles.Engine.Mesh;
 using EngineShader = RaptorIsles.Engine.Shader;
@@ -23,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
         public float Depth;
         public int Matrix;
         public int Material;
+        public float Fade;
         public GpuMesh Mesh;
         public GpuProgram Program;
     }
@@ -77,7 +77,6 @@ internal sealed class SceneRenderer : IDisposable
     readonly BlobShadows shadows = new();
     readonly RigBatches rigs = new();
     readonly StaticBatches statics = new();
-    readonly CameraFocus focus = new();
     readonly Log log;
 
     DrawItem[] opaque = new DrawItem[256];
@@ -90,7 +89,6 @@ internal sealed class SceneRenderer : IDisposable
     Vector3 cameraPosition;
     Light? sun;
     Camera? camera;
-    SmoothCameraFollow? follow;
     FrameUniforms uniforms;
 
     /// <summary>What every mesh program is told once per frame, before its first draw.</summary>
@@ -152,7 +150,7 @@ internal sealed class SceneRenderer : IDisposable
         frustum = new Frustum(view.ViewProjection);
         cameraPosition = view.CameraPosition;
         Collect(world);
-        statics.Update(cameraPosition, Focus(), Quality, world.Time.UnscaledDeltaTime);
+        statics.Update(cameraPosition, Quality);
 
         var toSun = sun == null ? Vector3.Normalize(new Vector3(0.3f, 1, -0.4f)) : -Vector3.Normalize(sun.Transform.Forward);
         var sunLight = sun == null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
@@ -242,20 +240,11 @@ internal sealed class SceneRenderer : IDisposable
         GpuProgram.Set(program.FogRange, u.FogRange);
     }
 
-    /// <summary>
-    /// The point the camera follows, when it follows a body (the match camera's rig looks over a unit's shoulder): the
-    /// props between the two fade. Null for a camera that follows nothing, or only a point in space (the menu).
-    /// </summary>
-    Vector3? Focus()
-    {
-        if (follow == null || !follow.IsActiveAndEnabled || !follow.Transform.IsChildOf(camera!.Transform.Root)) follow = camera!.GetComponentInParent<SmoothCameraFollow>();
-        return follow == null ? null : focus.Of(follow.target);
-    }
-
     void DrawRuns(DrawItem[] items, int count, bool batch)
     {
         GpuProgram? program = null;
         int material = -1;
+        float fade = -1;
         for (int i = 0; i < count;)
         {
             ref var item = ref items[i];
@@ -270,10 +259,11 @@ internal sealed class SceneRenderer : IDisposable
                 Activate(program);
                 material = -1;
             }
-            if (material != item.Material)
+            if (material != item.Material || fade != item.Fade)
             {
                 material = item.Material;
-                BindMaterial(program, materials[material]);
+                fade = item.Fade;
+                BindMaterial(program, materials[material], fade);
             }
             item.Mesh.Bind();
             instances.BindFrom(item.Matrix);
@@ -285,10 +275,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    void BindMaterial(GpuProgram program, Material material)
+    void BindMaterial(GpuProgram program, Material material, float fade = 1)
     {
         var c = material.Color;
-        GpuProgram.Set(program.Tint, new Vector4(c.R, c.G, c.B, c.A));
+        GpuProgram.Set(program.Tint, new Vector4(c.R, c.G, c.B, c.A * fade));
         GpuProgram.Set(program.Cutoff, material.GetFloat("_Cutoff"));
         uint texture = material.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(material.Texture).Id;
         GpuProgram.SetTexture(program.Albedo, 0, texture);
@@ -443,8 +433,11 @@ internal sealed class SceneRenderer : IDisposable
             Mesh = gpu,
             Program = program,
             Depth = Vector3.DistanceSquared(centre, cameraPosition),
+            Fade = renderer.Fade,
         };
-        bool blended = (material.Color.A < 0.999f || gpu.Translucent) && variants != cutout;
+        if (item.Fade <= 0) return;
+        // A prop faded out of the way is blended, as see-through surfaces are; merged scenery fades in its batch.
+        bool blended = (material.Color.A < 0.999f || gpu.Translucent || item.Fade < 0.999f) && variants != cutout;
         if (blended)
         {
             if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparentCount * 2);

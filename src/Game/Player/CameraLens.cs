@@ -1,15 +1,19 @@
 using System.Numerics;
 using RaptorIsles.Engine;
+using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Player;
 
 /// <summary>
-/// The camera the player looks through, a child of the camera rig. The rig follows its target as it always does;
-/// the lens takes the rig's pose each frame and makes four changes to what is seen: it stands back or closer as the
-/// player chose in the settings (along the line from the followed unit through its camera point), it eases out the
-/// little hops a body makes over uneven ground, it stays out of the terrain (at the camera, and along the view of
-/// the unit, looking down a little more when it has to rise), and it can shake for a moment. At the usual distance,
-/// without terrain, hops or a shake it sees exactly what the rig sees.
+/// The camera the player looks through, a child of the camera rig. While the rig glides (a preview, the end of a
+/// match) the lens takes its pose. Once the rig is locked onto a unit's camera point, the lens flies the view itself:
+/// round the unit on the arm from the unit to that point, swinging in behind the unit as it turns (a little later
+/// than the unit, never past it), turned further by the mouse or the pad's right stick, pulled back and up to frame the
+/// current target with the player. Either way it stands back or closer as the player chose in the settings, eases out
+/// the little hops a body makes over uneven ground, stays out of the terrain (looking down a little more when it has to
+/// rise), can shake for a moment, and fades the props that stand in the way. At rest behind a unit, with nothing to
+/// frame, it sees exactly what the rig sees.
 /// </summary>
 public sealed class CameraLens : Behaviour
 {
@@ -32,7 +36,45 @@ public sealed class CameraLens : Behaviour
     /// <summary>How high on the followed unit the view aims, as a share of its camera point's height over it.</summary>
     public float focusShare = 0.4f;
 
+    /// <summary>
+    /// How quickly the view swings in behind the unit's heading, per second: the share of the angle left that it closes
+    /// goes as 1 − e^(−rate·t), so it never swings past; at 12 a tap of a turn key has settled within 0.3 s.
+    /// </summary>
+    public float turnFollow = 12;
+    /// <summary>Whether the view swings in behind the unit's heading by itself; without it only the player turns it.</summary>
+    public bool followsHeading = true;
+    /// <summary>How far below the middle of the picture the unit's body sits, in degrees (where its camera point puts it).</summary>
+    public float bodyBelowCentre = 14;
+    /// <summary>The lowest and highest the arm may be turned above the level, in degrees.</summary>
+    public float lowest = 4, highest = 72;
+    /// <summary>Degrees the view turns per screen unit of mouse travel, at the usual look speed.</summary>
+    public float mouseTurn = 0.2f;
+    /// <summary>Degrees per second the view turns with the pad's right stick fully over, sideways and up or down.</summary>
+    public float stickTurn = 150, stickTilt = 90;
+    /// <summary>Seconds after the player last turned the view before it starts to swing back behind a unit on the move.</summary>
+    public float recentreAfter = 1.5f;
+    /// <summary>How quickly it swings back then, per second.</summary>
+    public float recentreRate = 1.5f;
+
+    /// <summary>The target to keep in the picture with the player, when there is one.</summary>
+    public CurrentTarget? current;
+    /// <summary>Which hand plays: the mouse is only captured for the keyboard and the pad.</summary>
+    public HandInUse? hand;
+    /// <summary>The props in the way fade through it, when set.</summary>
+    public SeeThrough? seeThrough;
+    /// <summary>A target nearer than this is framed with the player.</summary>
+    public float frameRange = 20;
+    /// <summary>The most the arm stretches to frame a target, as a factor of its length.</summary>
+    public float farthest = 2.4f;
+    /// <summary>How much the arm rises at most, in degrees, for a big target close by.</summary>
+    public float frameRise = 14;
+    /// <summary>How far the view turns at most towards a target beside or behind the player, in degrees.</summary>
+    public float frameTurn = 55;
+    /// <summary>How quickly the framing follows the fight, per second.</summary>
+    public float frameEase = 3;
+
     readonly List<TerrainCollider> ground = new();
+    readonly List<Vector3> bodyPoints = new();
     Vector3 lastRig;
     float height;
     float rise;
@@ -41,11 +83,21 @@ public sealed class CameraLens : Behaviour
     float shakeLength;
     float shakeLeft;
 
+    // The flown view: which unit, the heading of the arm, the player's own turn of it, its tilt and stretch.
+    UnitController? flown;
+    float yaw, turned, tilted, stretch = 1, framedRise, sinceTurned;
+
     /// <summary>True while a shake runs.</summary>
     public bool IsShaking => shakeLeft > 0;
 
     /// <summary>How far the shake moves the camera now, at most <see cref="Shake"/>'s strength.</summary>
     public float ShakeOffset { get; private set; }
+
+    /// <summary>True while the lens flies the view round a unit rather than taking the rig's pose.</summary>
+    public bool IsFlying => flown != null;
+
+    /// <summary>The unit whose camera point the rig follows, or null.</summary>
+    public UnitController? Followed => Unit();
 
     /// <summary>Shakes the view for <paramref name="seconds"/>, by up to <paramref name="strength"/>, dying away; a stronger shake replaces a weaker one.</summary>
     public void Shake(float strength, float seconds)
@@ -64,14 +116,14 @@ public sealed class CameraLens : Behaviour
     protected override void LateUpdate()
     {
         if (rig == null) return;
-        var from = rig.Transform;
-        var r = from.Rotation;
         float dt = Time.DeltaTime;
+        var unit = Unit();
+        var framed = Framed(unit);
         var focus = Focus();
-        // The distance the player chose: along the line from the unit through its camera point (1 is the point itself).
-        var p = from.Position;
-        float distance = Settings.Current.CameraDistance;
-        if (focus is not null && distance != 1) p += (distance - 1) * (rig.target.Position - rig.target.Parent!.Position);
+        bool flying = unit != null && rig.IsLocked;
+        var (p, r) = flying ? Fly(unit!, framed, dt) : Glide();
+        if (!flying) flown = null;
+        Input.WantsPointerCaptured = flying && Settings.Current.MouseOrbit == MouseOrbit.Captured && Captures();
 
         if (!placed || Vector3.Distance(p, lastRig) > CutDistance)
         {
@@ -105,9 +157,147 @@ public sealed class CameraLens : Behaviour
         else ShakeOffset = 0;
 
         Transform.SetPositionAndRotation(at, r);
+        if (seeThrough != null) seeThrough.Look(at, unit, framed);
     }
 
+    /// <summary>The rig's pose, stood back by the chosen distance along the line from the unit through its camera point.</summary>
+    (Vector3 position, Quaternion rotation) Glide()
+    {
+        var from = rig.Transform;
+        var p = from.Position;
+        float distance = Settings.Current.CameraDistance;
+        if (Unit() != null && distance != 1) p += (distance - 1) * (rig.target.Position - rig.target.Parent!.Position);
+        return (p, from.Rotation);
+    }
+
+    /// <summary>The view flown round <paramref name="unit"/> on the arm of its camera point.</summary>
+    (Vector3 position, Quaternion rotation) Fly(UnitController unit, UnitController? framed, float dt)
+    {
+        var tag = rig.target;
+        var local = unit.Transform.InverseTransformPoint(tag.Position);
+        float pitch = MathX.DeltaAngle(0, tag.LocalEulerAngles.X);
+        float back = MathF.Max(-local.Z, 0.1f);
+        // The arm turns about the body's middle, which the camera point's view puts below the middle of the picture.
+        float rest = pitch + bodyBelowCentre;
+        float centre = local.Y - back * MathF.Tan(rest * MathX.Deg2Rad);
+        var pivot = unit.Transform.Position + Vector3.UnitY * centre;
+        float arm = back / MathF.Cos(rest * MathX.Deg2Rad);
+        float heading = MathX.Yaw(unit.Transform.Rotation);
+
+        if (unit != flown)
+        {
+            flown = unit;
+            yaw = heading;
+            turned = tilted = framedRise = 0;
+            stretch = 1;
+            sinceTurned = float.PositiveInfinity;
+        }
+
+        var (turn, tilt) = PlayerTurn(dt);
+        sinceTurned = turn != 0 || tilt != 0 ? 0 : sinceTurned + dt;
+        tilted = Math.Clamp(tilted + tilt, lowest - rest, highest - rest);
+        yaw += turn;
+        if (followsHeading)
+        {
+            turned += turn;
+            // A unit on the move brings the view back behind it a while after the player last looked round.
+            bool moving = MathF.Abs(unit.stats.forwardMove) > 0.1f || MathF.Abs(unit.stats.sideMove) > 0.1f;
+            if (moving && sinceTurned > recentreAfter) turned -= turned * Ease(recentreRate, dt);
+        }
+
+        float wantedYaw = followsHeading ? heading + turned : yaw;
+        float wantedStretch = 1, wantedRise = 0;
+        if (framed != null) (wantedYaw, wantedStretch, wantedRise) = Frame(framed, pivot, wantedYaw, rest + tilted, arm);
+        yaw += MathX.DeltaAngle(yaw, wantedYaw) * Ease(turnFollow, dt);
+        stretch += (wantedStretch - stretch) * Ease(frameEase, dt);
+        framedRise += (wantedRise - framedRise) * Ease(frameEase, dt);
+
+        float elevation = Math.Clamp(rest + tilted + framedRise, lowest, highest);
+        var rotation = MathX.YawRotation(yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, elevation * MathX.Deg2Rad);
+        float length = arm * Settings.Current.CameraDistance * stretch;
+        var position = pivot + Vector3.Transform(-Vector3.UnitZ, rotation) * length;
+        var look = MathX.YawRotation(yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (elevation - bodyBelowCentre) * MathX.Deg2Rad);
+        return (position, look);
+    }
+
+    /// <summary>
+    /// Where to aim and how far to stand back so that <paramref name="target"/> shows with the player: turned towards a
+    /// target off to the side (up to <see cref="frameTurn"/>), the arm stretched until its body fits the picture, and
+    /// raised for a big or close one, so that it is seen over the player's back.
+    /// </summary>
+    (float yaw, float stretch, float rise) Frame(UnitController target, Vector3 pivot, float wantedYaw, float elevation, float arm)
+    {
+        BodyPoints.Of(target, bodyPoints);
+        var (centre, radius) = BodyPoints.Sphere(bodyPoints);
+        var to = centre - pivot;
+        float across = new Vector2(to.X, to.Z).Length();
+        if (across > frameRange + radius) return (wantedYaw, 1, 0);
+        var camera = GetComponent<Camera>();
+        float halfHeight = (camera == null ? 60 : camera.FieldOfView) / 2 * MathX.Deg2Rad;
+        var screen = Input.ScreenSize;
+        float halfWidth = MathF.Atan(MathF.Tan(halfHeight) * screen.X / MathF.Max(screen.Y, 1));
+
+        // Turn: the bearing of the target off the wanted heading, beyond what the picture holds at its sides.
+        float bearing = MathX.DeltaAngle(wantedYaw, MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg);
+        float holds = halfWidth * MathX.Rad2Deg * 0.6f;
+        float excess = MathF.Abs(bearing) - holds;
+        float yaw = excess > 0 ? wantedYaw + MathF.Sign(bearing) * MathF.Min(excess, frameTurn) : wantedYaw;
+
+        // Rise: more the bigger the target is for how near it stands.
+        float closeness = Math.Clamp(1 - (across - radius) / (frameRange * 0.5f), 0, 1);
+        float rise = frameRise * closeness * Math.Clamp(radius / (arm * 0.6f), 0.3f, 1);
+
+        // Stretch: the least arm at which the target's sphere lies inside the picture, seen from the turned view.
+        float e = (elevation + rise) * MathX.Deg2Rad, below = bodyBelowCentre * MathX.Deg2Rad;
+        var view = MathX.YawRotation(yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, e - below);
+        var local = Vector3.Transform(to, Quaternion.Conjugate(view));
+        float tanW = MathF.Tan(halfWidth) * 0.85f, tanH = MathF.Tan(halfHeight) * 0.85f;
+        float cos = MathF.Cos(below), sin = MathF.Sin(below);
+        // The camera stands at distance d back along the arm: the target then lies at depth z + d·cos, height y − d·sin.
+        float need = MathF.Max((MathF.Abs(local.X) + radius) / tanW - local.Z, 0) / cos;
+        need = MathF.Max(need, (local.Y + radius - tanH * local.Z) / (tanH * cos + sin));
+        need = MathF.Max(need, (radius - local.Y - tanH * local.Z) / (tanH * cos - sin));
+        float length = arm * Settings.Current.CameraDistance;
+        return (yaw, Math.Clamp(need / length, 1, farthest), rise);
+    }
+
+    /// <summary>How far the player turns and tilts the view this frame, in degrees: the mouse as the settings say, and the right stick.</summary>
+    (float turn, float tilt) PlayerTurn(float dt)
+    {
+        if (UniversalFunction.isPaused) return (0, 0);
+        var s = Settings.Current;
+        var input = Input;
+        var look = Vector2.Zero;
+        bool mouse = s.MouseOrbit == MouseOrbit.Captured ? Captures() : input.SecondaryPointerHeld;
+        if (mouse) look += input.PointerDelta * mouseTurn;
+        if (input.PadConnected) look += input.PadRightStick * new Vector2(stickTurn, stickTilt) * dt;
+        look *= s.LookSpeed;
+        // Up looks up, which lowers the arm; inverted, up raises it.
+        return (look.X, s.InvertLook ? look.Y : -look.Y);
+    }
+
+    /// <summary>True while the mouse may be held by the window: in a running fight, no panel up, the pointer's hand elsewhere.</summary>
+    bool Captures() =>
+        !UniversalFunction.isPaused && !Input.PadDrivesMenus && (hand == null || hand.hand != Hand.Pointer);
+
     static float Ease(float rate, float dt) => 1 - MathF.Exp(-rate * dt);
+
+    /// <summary>The unit whose camera point the rig follows, or null.</summary>
+    UnitController? Unit()
+    {
+        var target = rig.target;
+        if (target == null || target.GetComponent<CameraTag>() == null || target.Parent == null) return null;
+        var unit = target.Parent.GetComponent<UnitController>();
+        return unit != null ? unit : null;
+    }
+
+    /// <summary>The current target, while the lens flies round the player's unit and the target lives.</summary>
+    UnitController? Framed(UnitController? unit)
+    {
+        if (current == null || unit == null || current.Player != unit) return null;
+        var t = current.Target;
+        return t != null && !t.stats.isDead ? t : null;
+    }
 
     /// <summary>The point of the unit the rig follows that the view must keep in sight, when the rig follows a unit.</summary>
     Vector3? Focus()

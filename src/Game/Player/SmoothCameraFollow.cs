@@ -16,6 +16,9 @@ public sealed class SmoothCameraFollow : Behaviour
     bool locked;
     float multiplier = 1;
 
+    /// <summary>True in the rigid mode, in which the rig copies its target.</summary>
+    public bool IsLocked => locked;
+
     /// <summary>Rigid mode from the next frame tick.</summary>
     public void Lock() => locked = true;
 

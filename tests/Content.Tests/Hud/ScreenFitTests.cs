@@ -19,6 +19,16 @@ public sealed class ScreenFitTests : IDisposable
 
     void Check(GameObject root, string state) => problems.AddRange(ScreenFit.Problems(scene.World, root, state));
 
+    /// <summary>A click in the middle of the screen, where the fight is: the HUD changes to the pointer's layout.</summary>
+    void ClickTheField()
+    {
+        var middle = scene.World.Input.ScreenSize / 2;
+        scene.World.Input.SetPointer(middle, true);
+        scene.World.Tick(MatchSceneFixture.Frame);
+        scene.World.Input.SetPointer(middle, false);
+        scene.World.Tick(MatchSceneFixture.Frame);
+    }
+
     GameObject Named(string name) => scene.World.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == name).GameObject;
 
     [Theory]
@@ -35,7 +45,9 @@ public sealed class ScreenFitTests : IDisposable
         scene.Run(3 * match.showcaseTime);
         // The eat button shows only with food at the mouth; it must have its room too.
         match.playerControl.eatButton.SetActive(true);
-        Check(match.playerHUD, "hunt HUD");
+        Check(match.playerHUD, "hunt HUD on the keys");
+        ClickTheField();
+        Check(match.playerHUD, "hunt HUD for the pointer");
 
         scene.Tap(Key.Escape);
         Check(match.pausePanel, "pause menu");
@@ -60,7 +72,9 @@ public sealed class ScreenFitTests : IDisposable
         scene.World.Input.ScreenSize = new Vector2(width, height);
         var match = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
         scene.Run(0.2f + 2 * match.showcaseTime);
-        Check(match.playerHUD, "duel HUD");
+        Check(match.playerHUD, "duel HUD on the keys");
+        ClickTheField();
+        Check(match.playerHUD, "duel HUD for the pointer");
         scene.Kill(match.level.player);
         scene.Run(2.5f);
         Check(match.losePanel, "lose panel");

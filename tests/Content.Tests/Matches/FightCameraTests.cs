@@ -32,6 +32,9 @@ public sealed class FightCameraTests : IDisposable
 
     CameraLens Lens => scene.World.FindObjectsOfType<CameraLens>().Single();
 
+    /// <summary>The lens frames no target, so that only what a test looks at moves it.</summary>
+    void NothingToFrame() => Lens.frameRange = 0;
+
     public static TheoryData<int> Islands => new(Campaign.Stages.Select((_, s) => s));
 
     [Theory]
@@ -91,6 +94,7 @@ public sealed class FightCameraTests : IDisposable
     {
         int hilly = Enumerable.Range(0, Campaign.Levels.Count).First(l => Campaign.Levels[l].Stage == Campaign.Stages.Count - 1);
         var match = scene.Hunt(hilly, character: 3);
+        NothingToFrame();
         var rig = match.cameraFollow.Transform;
         var lens = Lens.Transform;
         var rigHeights = new List<float>();
@@ -124,6 +128,7 @@ public sealed class FightCameraTests : IDisposable
     public void A_heavy_blow_shakes_the_camera_briefly_and_a_light_one_does_not()
     {
         var match = scene.Hunt(0);
+        NothingToFrame();
         var player = match.level.player;
         var lens = Lens;
         scene.Run(0.5f);
@@ -154,6 +159,7 @@ public sealed class FightCameraTests : IDisposable
         try
         {
             var match = scene.Hunt(0);
+            NothingToFrame();
             scene.Run(1);
             var unit = match.level.player.Transform;
             var tag = match.cameraFollow.target;
