@@ -19,6 +19,8 @@ internal sealed class RaylibInput
     const int MaxPads = 4;
     // Sticks rest a little off centre; below this they count as at rest.
     const float StickDeadZone = 0.15f;
+    // How long the mouse's travel is not taken after the window takes hold of it or lets it go.
+    const int SettleMilliseconds = 100;
 
     static readonly (Key key, KeyboardKey raylib)[] keys = Enum.GetValues<Key>()
         .Where(k => k != Key.None)
@@ -43,6 +45,7 @@ internal sealed class RaylibInput
     // While the window holds the mouse, it only moves the view: its travel is handed on, its position stays mid-screen.
     bool mouseHeld;
     Vector2? lastRaw;
+    long settledAt;
 
     public RaylibInput(Action<string> log) => this.log = log;
 
@@ -65,8 +68,10 @@ internal sealed class RaylibInput
         mouseHeld = wanted;
         if (wanted) Raylib.DisableCursor();
         else Raylib.EnableCursor();
-        // Holding or letting go moves the cursor: that jump is no travel of the player's hand.
+        // Holding or letting go moves the cursor, and the window reports the jump over the next few polls (raylib
+        // puts the cursor in the middle, then GLFW's own position arrives): none of that is the player's hand.
         lastRaw = null;
+        settledAt = Environment.TickCount64 + SettleMilliseconds;
     }
 
     /// <summary>Polls the window's events while the loop waits for the next frame and hands on what they changed.</summary>
@@ -88,9 +93,12 @@ internal sealed class RaylibInput
 
         // GLFW has no touch screens: raylib's touch points on the desktop only echo the mouse, which is fed as itself.
         var raw = Flip(Raylib.GetMousePosition(), height);
-        if (lastRaw is { } last && mouseHeld) input.AddPointerMotion(raw - last);
+        bool settled = lastRaw is not null && Environment.TickCount64 >= settledAt;
+        if (mouseHeld && settled) input.AddPointerMotion(raw - lastRaw!.Value);
         lastRaw = raw;
+        // Held, the pointer stays in the middle; just let go (or first seen), it is where the window put it.
         var mouse = mouseHeld ? new Vector2(width, height) / 2 : raw;
+        if (mouseHeld || !settled) input.PutPointer(mouse);
         input.SetSecondaryPointer(Raylib.IsMouseButtonDown(MouseButton.Right));
         // A click between two frames is a press and a release in this one.
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left), released = Raylib.IsMouseButtonReleased(MouseButton.Left);

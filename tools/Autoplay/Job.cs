@@ -2,11 +2,16 @@ using System.Globalization;
 using RaptorIsles.Content;
 using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Engine;
+using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Tools.Autoplay;
 
-/// <summary>One match to play: a Hunt level with a character, or a duel of two characters in an arena, with a seed.</summary>
-internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong Seed)
+/// <summary>
+/// One match to play: a Hunt level with a character, or a duel of two characters in an arena, with a seed; with
+/// <see cref="Sight"/>, measured by a <see cref="SightProbe"/> as it is played.
+/// </summary>
+internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong Seed, bool Sight = false)
 {
     static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
 
@@ -24,29 +29,48 @@ internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong S
          from seed in Enumerable.Range(1, o.Seeds)
          select new Job(false, arena, player, enemy, (ulong)seed)).ToList();
 
+    /// <summary>Every level and every arena, with every character against every rival, each match measured for sight.</summary>
+    public static List<Job> Sights(Options o) =>
+        [.. Hunts(o).Select(j => j with { Sight = true }), .. Duels(o with { Levels = null }).Select(j => j with { Sight = true })];
+
     static IEnumerable<int> Characters => SpeciesTable.Characters.Select(c => SpeciesTable.All.ToList().IndexOf(c));
 
-    public override string ToString() => Hunt
+    public override string ToString() => (Sight ? "s" : "") + (Hunt
         ? string.Create(Culture, $"h.{Number}.{Player}.{Seed}")
-        : string.Create(Culture, $"d.{Number}.{Player}.{Enemy}.{Seed}");
+        : string.Create(Culture, $"d.{Number}.{Player}.{Enemy}.{Seed}"));
 
     public static Job Parse(string text)
     {
-        var p = text.Split('.');
+        bool sight = text.StartsWith('s');
+        var p = text.TrimStart('s').Split('.');
         int I(int i) => int.Parse(p[i], Culture);
         return p[0] == "h"
-            ? new Job(true, I(1), I(2), 0, ulong.Parse(p[3], Culture))
-            : new Job(false, I(1), I(2), I(3), ulong.Parse(p[4], Culture));
+            ? new Job(true, I(1), I(2), 0, ulong.Parse(p[3], Culture), sight)
+            : new Job(false, I(1), I(2), I(3), ulong.Parse(p[4], Culture), sight);
     }
 
-    public Result Play(AutopilotStyle style)
+    /// <summary>The island the match is played on.</summary>
+    public int Island => Campaign.StageOf(Number);
+
+    /// <summary>Plays the job; with <paramref name="pointerLayout"/> the HUD keeps the pointer's layout whatever the pilot presses.</summary>
+    public Result Play(AutopilotStyle style, bool pointerLayout = false)
     {
         try
         {
+            SightProbe? probe = null;
+            Action<World>? watch = !Sight ? null : world =>
+            {
+                if (pointerLayout && world.FindObjectOfType<HandInUse>() is { Enabled: true } hand)
+                {
+                    hand.Enabled = false;
+                    hand.hand = Hand.Pointer;
+                }
+                (probe ??= new SightProbe(world)).Sample();
+            };
             var outcome = Hunt
-                ? PilotedMatch.Hunt(Number, Player, Seed, style)
-                : PilotedMatch.Duel(Number, SpeciesTable.All[Player], SpeciesTable.All[Enemy], Seed, style, limit: 180);
-            return new Result(this, outcome, false);
+                ? PilotedMatch.Hunt(Number, Player, Seed, style, watch: watch)
+                : PilotedMatch.Duel(Number, SpeciesTable.All[Player], SpeciesTable.All[Enemy], Seed, style, limit: 180, watch: watch);
+            return new Result(this, outcome, false) { Sight = probe?.Total };
         }
 #pragma warning disable CA1031 // A match that throws is reported as failed, and the others go on.
         catch (Exception e)

@@ -15,6 +15,8 @@ internal sealed record Options
     /// <summary>The pilot's reaction time in seconds, or null for its usual one.</summary>
     public float? Reaction { get; init; }
     public int Workers { get; init; } = Environment.ProcessorCount;
+    /// <summary>Keep the HUD in the pointer's layout (joystick and big buttons) although the pilot plays on the keys.</summary>
+    public bool PointerLayout { get; init; }
 
     public static Options Parse(string[] args)
     {
@@ -32,6 +34,7 @@ internal sealed record Options
                 case "--backoff": o = o with { BackOff = float.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--reaction": o = o with { Reaction = float.Parse(Next(), CultureInfo.InvariantCulture) }; break;
                 case "--workers": o = o with { Workers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--pointer-layout": o = o with { PointerLayout = true }; break;
                 default: levels.AddRange(List(args[i])); break;
             }
         }

@@ -1,6 +1,7 @@
 // Plays the campaign with the autopilot, headless, and prints what it achieved:
 //   dotnet run -c Release --project tools/Autoplay -- hunt [LEVEL ...] [--characters 0,1,2,3] [--seeds N]
 //   dotnet run -c Release --project tools/Autoplay -- duels [--arenas 6,13,20] [--seeds N]
+//   dotnet run -c Release --project tools/Autoplay -- sight [--seeds N]   (how much of the fight the camera shows)
 // Each match runs in a worker process of its own batch (the game's progress store is program-wide), as many
 // workers as there are cores unless --workers says otherwise.
 using System.Diagnostics;
@@ -13,6 +14,8 @@ if (args.Length == 0 || args.Contains("--help"))
 {
     Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--workers N]");
     Console.WriteLine("       Autoplay duels [--arenas A,B] [--seeds N] [--workers N]");
+    Console.WriteLine("       Autoplay sight [LEVEL ...] [--characters I,J] [--arenas A,B] [--seeds N] [--workers N] [--pointer-layout]");
+    Console.WriteLine("                (what the camera shows, per island; the HUD as for the keys, or as for the pointer)");
     Console.WriteLine("       Autoplay --run JOB ...   (one worker's batch; JOB is h.LEVEL.CHARACTER.SEED or d.ARENA.PLAYER.ENEMY.SEED)");
     return 0;
 }
@@ -23,7 +26,8 @@ if (args[0] == "--run")
         style = style with { BackOffTime = float.Parse(backOff, culture) };
     if (Environment.GetEnvironmentVariable(Workers.ReactionVariable) is { } reaction)
         style = style with { ReactionTime = float.Parse(reaction, culture) };
-    foreach (var job in args.Skip(1)) Console.WriteLine(Job.Parse(job).Play(style).ToLine());
+    bool pointerLayout = Environment.GetEnvironmentVariable(Workers.PointerLayoutVariable) == "1";
+    foreach (var job in args.Skip(1)) Console.WriteLine(Job.Parse(job).Play(style, pointerLayout).ToLine());
     return 0;
 }
 
@@ -32,6 +36,7 @@ var jobs = args[0] switch
 {
     "hunt" => Job.Hunts(options),
     "duels" => Job.Duels(options),
+    "sight" => Job.Sights(options),
     _ => null,
 };
 if (jobs == null)
@@ -41,9 +46,10 @@ if (jobs == null)
 }
 
 var clock = Stopwatch.StartNew();
-var results = Workers.Run(jobs, options.Workers, options.BackOff, options.Reaction);
+var results = Workers.Run(jobs, options.Workers, options.BackOff, options.Reaction, options.PointerLayout);
 Console.WriteLine($"{jobs.Count} matches in {clock.Elapsed.TotalSeconds.ToString("0", culture)} s on {options.Workers} workers");
 Console.WriteLine();
 if (args[0] == "hunt") Report.Hunts(results, Console.Out);
+else if (args[0] == "sight") Report.Sight(results, Console.Out);
 else Report.Duels(results, Console.Out);
 return results.Any(r => r.Failed) ? 1 : 0;

@@ -11,8 +11,8 @@ namespace RaptorIsles.Content.Autoplay;
 /// Measures, frame by frame of a fight, what the player can see: whether more than half of the player's body is hidden
 /// from the camera, and while the current target is near, whether more than half of it is hidden or out of the
 /// picture, and whether its middle lies under the HUD. A point of a body is hidden when the line from the camera to it
-/// passes through the ground, through a prop that is drawn more than half solid, or through another unit's body (the
-/// player's own body hides the target too); the lines are tested against the props' triangles. It only reads.
+/// passes through the ground, through a prop that is drawn more than half solid, or through another unit's body drawn
+/// so (the player's own body hides the target too); the lines are tested against the props' triangles. It only reads.
 /// </summary>
 public sealed class SightProbe
 {
@@ -44,17 +44,17 @@ public sealed class SightProbe
     readonly List<Prop> props = new();
     readonly List<TerrainCollider> ground = new();
     readonly List<UnitController> units = new();
-    readonly List<Collider> parts = new();
+    readonly List<BodyPoints.Part> parts = new();
     readonly List<Vector3> points = new();
     readonly List<UIElementView> hud = new();
     readonly List<Prop> near = new();
-    readonly List<(Vector3 a, Vector3 b, float r, UnitController unit)> bodies = new();
+    readonly List<(BodyPoints.Part part, UnitController unit)> bodies = new();
     Camera? camera;
     PlayerControl? control;
     DinoGameManager? match;
     CurrentTarget? current;
     TargetFinder? finder;
-    readonly Dictionary<string, int> blockers = new();
+    readonly Dictionary<string, int> blockers = new(), targetBlockers = new(), covers = new();
     int fightFrames, playerHidden, engagedFrames, targetHidden, targetOutside, targetUnderHud;
     int sinceLook = LookEvery;
 
@@ -71,8 +71,14 @@ public sealed class SightProbe
     /// <summary>What was measured so far.</summary>
     public Counts Total => new(fightFrames, playerHidden, engagedFrames, targetHidden, targetOutside, targetUnderHud);
 
-    /// <summary>The props that hid the player, by name, with the frames they did.</summary>
+    /// <summary>What hid the player (a prop by name, the ground, a unit, the edge of the picture), with the frames it did.</summary>
     public IReadOnlyDictionary<string, int> Blockers => blockers;
+
+    /// <summary>What hid the target, in the same way.</summary>
+    public IReadOnlyDictionary<string, int> TargetBlockers => targetBlockers;
+
+    /// <summary>The HUD elements the target's middle lay under, by name, with the frames it did.</summary>
+    public IReadOnlyDictionary<string, int> Covers => covers;
 
     /// <summary>Looks at the frame just run.</summary>
     public void Sample()
@@ -98,8 +104,12 @@ public sealed class SightProbe
         if (target == null || Vector3.Distance(target.Transform.Position, player.Transform.Position) > EngageDistance) return;
         engagedFrames++;
         BodyPoints.Of(target, points);
-        string? ignored = null;
-        if (Hidden(camera, eye, screen, target, ref ignored)) targetHidden++;
+        string? hider = null;
+        if (Hidden(camera, eye, screen, target, ref hider))
+        {
+            targetHidden++;
+            if (hider != null) targetBlockers[hider] = targetBlockers.GetValueOrDefault(hider) + 1;
+        }
         var (middle, _) = BodyPoints.Sphere(points);
         var seen = camera.WorldToScreen(middle, screen);
         var at = new Vector2(seen.X, seen.Y);
@@ -128,7 +138,11 @@ public sealed class SightProbe
         {
             var seen = camera.WorldToScreen(p, screen);
             bool inPicture = seen.Z > camera.Near && seen.X >= 0 && seen.Y >= 0 && seen.X <= screen.X && seen.Y <= screen.Y;
-            if (!inPicture || BlockedByGround(eye, p) || BlockedByUnit(eye, p, unit) || BlockedByProp(eye, p, ref blocker)) hidden++;
+            if (!inPicture) blocker ??= "the edge of the picture";
+            else if (BlockedByGround(eye, p)) blocker ??= "the ground";
+            else if (BlockedByUnit(eye, p, unit) is { } other) blocker ??= other == control!.unitControl ? "the player's own body" : "another unit";
+            else if (!BlockedByProp(eye, p, ref blocker)) continue;
+            hidden++;
         }
         return hidden * 2 > points.Count;
     }
@@ -147,45 +161,29 @@ public sealed class SightProbe
         return false;
     }
 
-    /// <summary>The solid parts of every unit this frame, as segments with a radius.</summary>
+    /// <summary>The solid parts of every unit this frame.</summary>
     void Bodies()
     {
         bodies.Clear();
         foreach (var u in units)
         {
-            if (u == null || !u.GameObject.ActiveInHierarchy) continue;
-            u.GetComponentsInChildren(parts);
-            foreach (var c in parts)
-            {
-                if (c.IsTrigger || !c.Enabled) continue;
-                var t = c.Transform;
-                switch (c)
-                {
-                    case SphereCollider s:
-                        var middle = t.TransformPoint(c.Center);
-                        bodies.Add((middle, middle, s.Radius, u));
-                        break;
-                    case CapsuleCollider k:
-                        var half = k.Axis * MathF.Max(0, k.Height / 2 - k.Radius);
-                        bodies.Add((t.TransformPoint(c.Center - half), t.TransformPoint(c.Center + half), k.Radius, u));
-                        break;
-                }
-            }
+            // A body drawn less than half solid (the player's own, faded while it hides the target) hides nothing.
+            if (u == null || !u.GameObject.ActiveInHierarchy || u.GetComponentInChildren<MeshRenderer>() is { } skin && seeThrough(skin)) continue;
+            BodyPoints.Parts(u, parts);
+            foreach (var part in parts) bodies.Add((part, u));
         }
-        parts.Clear();
     }
 
-    bool BlockedByUnit(Vector3 from, Vector3 to, UnitController self)
+    /// <summary>The unit whose body the line passes through, or null.</summary>
+    UnitController? BlockedByUnit(Vector3 from, Vector3 to, UnitController self)
     {
         var line = to - from;
-        foreach (var (a, b, r, unit) in bodies)
+        foreach (var (part, unit) in bodies)
         {
-            if (unit == self) continue;
-            var (s1, s2) = MathX.ClosestOnSegments(from, line, a, b - a);
             // A line that only grazes the skin still shows the point.
-            if (Vector3.DistanceSquared(from + line * s1, a + (b - a) * s2) < r * r * 0.8f) return true;
+            if (unit != self && (part with { Radius = part.Radius * 0.9f }).Crosses(from, to)) return unit;
         }
-        return false;
+        return null;
     }
 
     bool BlockedByProp(Vector3 from, Vector3 to, ref string? blocker)
@@ -213,7 +211,10 @@ public sealed class SightProbe
             // What fills the screen (the low-health edge) and the pointers that sit on the target by design do not count.
             if (r.Width * r.Height > screen.X * screen.Y / 4) continue;
             if (finder != null && (e.Element.Transform.IsChildOf(finder.marker.Transform) || e.Element.Transform.IsChildOf(finder.arrow.Transform))) continue;
-            if (r.Contains(at)) return true;
+            if (!r.Contains(at)) continue;
+            var name = e.Element.GameObject.Name;
+            covers[name] = covers.GetValueOrDefault(name) + 1;
+            return true;
         }
         return false;
     }

@@ -384,7 +384,8 @@ internal sealed class SceneRenderer : IDisposable
         // Culled from its size at rest: a model out of view never has its bones read, so its pose is never worked out.
         if (!frustum.Intersects(centre, radius)) return true;
         float distance = Vector3.Distance(cameraPosition, centre);
-        float visibility = Quality.DistanceFade(distance - radius);
+        // The game fades a body as a whole (the player's own, while it hides what it fights).
+        float visibility = Quality.DistanceFade(distance - radius) * binding.Renderers[0].Fade;
         if (visibility <= 0) return true;
         var program = ProgramFor(material.Shader).Rigged;
         rigs.Add(binding, RigLayout.LevelFor(distance, radius), visibility, SlotOf(material), program, program.Index);

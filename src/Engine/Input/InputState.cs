@@ -158,6 +158,13 @@ public sealed class InputState
         devicePointerHeld = held;
     }
 
+    /// <summary>Driver: the window put the pointer at <paramref name="position"/>, which is no travel of the player's hand.</summary>
+    public void PutPointer(Vector2 position)
+    {
+        deviceMotion -= position - devicePointer;
+        devicePointer = position;
+    }
+
     /// <summary>Driver: the mouse moved by <paramref name="delta"/> while the window holds it (its position then stays put).</summary>
     public void AddPointerMotion(Vector2 delta) => deviceMotion += delta;
 

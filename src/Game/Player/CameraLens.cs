@@ -64,17 +64,25 @@ public sealed class CameraLens : Behaviour
     public SeeThrough? seeThrough;
     /// <summary>A target nearer than this is framed with the player.</summary>
     public float frameRange = 20;
+    /// <summary>How high in the picture a framed target's middle may be, as a share of the half height above the middle: the HUD's bars and clock take the band above.</summary>
+    public float topClear = 0.62f;
+    /// <summary>How far out to the sides a framed target may reach while the pointer plays, as a share of the half width.</summary>
+    public float sideClear = 0.55f;
     /// <summary>The most the arm stretches to frame a target, as a factor of its length.</summary>
     public float farthest = 2.4f;
-    /// <summary>How much the arm rises at most, in degrees, for a big target close by.</summary>
-    public float frameRise = 14;
+    /// <summary>How much the arm rises at most, in degrees, to see a target over the player's own back.</summary>
+    public float frameRise = 32;
+    /// <summary>How far the view turns at most to one side, in degrees, to see a target past the player's shoulder.</summary>
+    public float shoulderTurn = 75;
     /// <summary>How far the view turns at most towards a target beside or behind the player, in degrees.</summary>
     public float frameTurn = 55;
-    /// <summary>How quickly the framing follows the fight, per second.</summary>
-    public float frameEase = 3;
+    /// <summary>How quickly the framing follows the fight, per second: the arm's stretch, and its rise, which comes quickly and goes slowly so the view stays up through a scuffle.</summary>
+    public float frameEase = 4;
+    public float frameRiseEase = 12, frameSinkEase = 1.5f;
 
     readonly List<TerrainCollider> ground = new();
     readonly List<Vector3> bodyPoints = new();
+    readonly List<BodyPoints.Part> playerParts = new();
     Vector3 lastRig;
     float height;
     float rise;
@@ -85,7 +93,8 @@ public sealed class CameraLens : Behaviour
 
     // The flown view: which unit, the heading of the arm, the player's own turn of it, its tilt and stretch.
     UnitController? flown;
-    float yaw, turned, tilted, stretch = 1, framedRise, sinceTurned;
+    float yaw, turned, tilted, stretch = 1, framedRise, framedTurn, sinceTurned;
+
 
     /// <summary>True while a shake runs.</summary>
     public bool IsShaking => shakeLeft > 0;
@@ -188,7 +197,7 @@ public sealed class CameraLens : Behaviour
         {
             flown = unit;
             yaw = heading;
-            turned = tilted = framedRise = 0;
+            turned = tilted = framedRise = framedTurn = 0;
             stretch = 1;
             sinceTurned = float.PositiveInfinity;
         }
@@ -206,32 +215,35 @@ public sealed class CameraLens : Behaviour
         }
 
         float wantedYaw = followsHeading ? heading + turned : yaw;
-        float wantedStretch = 1, wantedRise = 0;
-        if (framed != null) (wantedYaw, wantedStretch, wantedRise) = Frame(framed, pivot, wantedYaw, rest + tilted, arm);
+        float wantedStretch = 1, wantedRise = 0, wantedTurn = 0;
+        if (framed != null) (wantedYaw, wantedStretch, wantedRise, wantedTurn) = Frame(unit, framed, pivot, wantedYaw, rest + tilted, arm);
         yaw += MathX.DeltaAngle(yaw, wantedYaw) * Ease(turnFollow, dt);
         stretch += (wantedStretch - stretch) * Ease(frameEase, dt);
-        framedRise += (wantedRise - framedRise) * Ease(frameEase, dt);
+        framedRise += (wantedRise - framedRise) * Ease(wantedRise > framedRise ? frameRiseEase : frameSinkEase, dt);
+        framedTurn += (wantedTurn - framedTurn) * Ease(MathF.Abs(wantedTurn) > MathF.Abs(framedTurn) ? frameRiseEase : frameSinkEase, dt);
 
         float elevation = Math.Clamp(rest + tilted + framedRise, lowest, highest);
-        var rotation = MathX.YawRotation(yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, elevation * MathX.Deg2Rad);
+        float viewYaw = yaw + framedTurn;
+        var rotation = MathX.YawRotation(viewYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, elevation * MathX.Deg2Rad);
         float length = arm * Settings.Current.CameraDistance * stretch;
         var position = pivot + Vector3.Transform(-Vector3.UnitZ, rotation) * length;
-        var look = MathX.YawRotation(yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (elevation - bodyBelowCentre) * MathX.Deg2Rad);
+        var look = MathX.YawRotation(viewYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (elevation - bodyBelowCentre) * MathX.Deg2Rad);
         return (position, look);
     }
 
     /// <summary>
     /// Where to aim and how far to stand back so that <paramref name="target"/> shows with the player: turned towards a
-    /// target off to the side (up to <see cref="frameTurn"/>), the arm stretched until its body fits the picture, and
-    /// raised for a big or close one, so that it is seen over the player's back.
+    /// target off to the side (up to <see cref="frameTurn"/>), raised or turned past the player's shoulder as little
+    /// as lets the view see two thirds of the target's body past the player's own, and the arm stretched until the
+    /// target's body fits the picture.
     /// </summary>
-    (float yaw, float stretch, float rise) Frame(UnitController target, Vector3 pivot, float wantedYaw, float elevation, float arm)
+    (float yaw, float stretch, float rise, float turn) Frame(UnitController player, UnitController target, Vector3 pivot, float wantedYaw, float elevation, float arm)
     {
         BodyPoints.Of(target, bodyPoints);
         var (centre, radius) = BodyPoints.Sphere(bodyPoints);
         var to = centre - pivot;
         float across = new Vector2(to.X, to.Z).Length();
-        if (across > frameRange + radius) return (wantedYaw, 1, 0);
+        if (across > frameRange + radius) return (wantedYaw, 1, 0, 0);
         var camera = GetComponent<Camera>();
         float halfHeight = (camera == null ? 60 : camera.FieldOfView) / 2 * MathX.Deg2Rad;
         var screen = Input.ScreenSize;
@@ -243,22 +255,63 @@ public sealed class CameraLens : Behaviour
         float excess = MathF.Abs(bearing) - holds;
         float yaw = excess > 0 ? wantedYaw + MathF.Sign(bearing) * MathF.Min(excess, frameTurn) : wantedYaw;
 
-        // Rise: more the bigger the target is for how near it stands.
-        float closeness = Math.Clamp(1 - (across - radius) / (frameRange * 0.5f), 0, 1);
-        float rise = frameRise * closeness * Math.Clamp(radius / (arm * 0.6f), 0.3f, 1);
+        // Of the views raised or turned past the player's shoulder, the nearest to the view as it is now from which the
+        // player's own body leaves the target in sight, each stretched until the target's body fits its picture.
+        float length = arm * Settings.Current.CameraDistance;
+        BodyPoints.Parts(player, playerParts);
+        float bestCost = float.MaxValue, bestRise = frameRise, bestTurn = 0, bestStretch = farthest;
+        for (int r = 0; r <= 4; r++)
+            for (int side = -3; side <= 3; side++)
+            {
+                float rise = frameRise * r / 4, turn = shoulderTurn * side / 3;
+                // Near the view as it is, so that the camera settles on one; then near the plain view behind.
+                float cost = MathF.Abs(rise - framedRise) + MathF.Abs(turn - framedTurn) + 0.3f * (rise + MathF.Abs(turn));
+                if (cost >= bestCost) continue;
+                float e = Math.Clamp(elevation + rise, lowest, highest);
+                float stretched = Math.Clamp(ArmToFit(to, radius, yaw + turn, e, halfWidth, halfHeight) / length, 1, farthest);
+                var along = Vector3.Transform(-Vector3.UnitZ, MathX.YawRotation(yaw + turn) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, e * MathX.Deg2Rad));
+                if (!Clear(pivot + along * length * stretched)) continue;
+                bestCost = cost;
+                bestRise = rise;
+                bestTurn = turn;
+                bestStretch = stretched;
+            }
+        return (yaw, bestStretch, bestRise, bestTurn);
+    }
 
-        // Stretch: the least arm at which the target's sphere lies inside the picture, seen from the turned view.
-        float e = (elevation + rise) * MathX.Deg2Rad, below = bodyBelowCentre * MathX.Deg2Rad;
+    /// <summary>
+    /// True when from <paramref name="eye"/> the player's body hides no more than a third of the target's points, with
+    /// room to spare: the view lags a little behind its choice, and a target just past an edge of the body is lost by it.
+    /// </summary>
+    bool Clear(Vector3 eye)
+    {
+        int hidden = 0;
+        foreach (var point in bodyPoints)
+            foreach (var part in playerParts)
+                if ((part with { Radius = part.Radius * 1.3f + 0.2f }).Crosses(eye, point))
+                {
+                    hidden++;
+                    break;
+                }
+        return hidden * 3 <= bodyPoints.Count;
+    }
+
+    /// <summary>The least arm at which a sphere at <paramref name="to"/> from the pivot, of <paramref name="radius"/>, lies inside the picture.</summary>
+    float ArmToFit(Vector3 to, float radius, float yaw, float elevation, float halfWidth, float halfHeight)
+    {
+        float e = elevation * MathX.Deg2Rad, below = bodyBelowCentre * MathX.Deg2Rad;
         var view = MathX.YawRotation(yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, e - below);
         var local = Vector3.Transform(to, Quaternion.Conjugate(view));
-        float tanW = MathF.Tan(halfWidth) * 0.85f, tanH = MathF.Tan(halfHeight) * 0.85f;
+        // The whole body inside the picture, and its middle below the band across the top where the bars and the clock
+        // are; for the pointer, in from the sides, where the joystick and the big buttons take the lower corners.
+        float tanW = MathF.Tan(halfWidth) * (hand != null && hand.hand == Hand.Pointer ? sideClear : 0.85f);
+        float tanH = MathF.Tan(halfHeight) * 0.85f, tanTop = MathF.Tan(halfHeight) * topClear;
         float cos = MathF.Cos(below), sin = MathF.Sin(below);
         // The camera stands at distance d back along the arm: the target then lies at depth z + d·cos, height y − d·sin.
         float need = MathF.Max((MathF.Abs(local.X) + radius) / tanW - local.Z, 0) / cos;
         need = MathF.Max(need, (local.Y + radius - tanH * local.Z) / (tanH * cos + sin));
-        need = MathF.Max(need, (radius - local.Y - tanH * local.Z) / (tanH * cos - sin));
-        float length = arm * Settings.Current.CameraDistance;
-        return (yaw, Math.Clamp(need / length, 1, farthest), rise);
+        need = MathF.Max(need, (local.Y - tanTop * local.Z) / (tanTop * cos + sin));
+        return MathF.Max(need, (radius - local.Y - tanH * local.Z) / (tanH * cos - sin));
     }
 
     /// <summary>How far the player turns and tilts the view this frame, in degrees: the mouse as the settings say, and the right stick.</summary>

@@ -10,8 +10,9 @@ namespace RaptorIsles.Game.Player;
 /// more of the picture it fills, so a canopy right in front of the lens does not veil half the screen; a prop the
 /// camera is in or brushing past goes altogether. Props fade out quickly and come back slowly, so that a trunk the
 /// view sweeps past does not flicker. The props are the scenery marked static and whatever stands on
-/// <see cref="movingProps"/>; the ground and the units are never faded. The lens calls <see cref="Look"/> once it has
-/// placed the camera.
+/// <see cref="movingProps"/>; the ground is never faded. Of the units only the player's own body fades, while it hides
+/// the target it fights from the camera (a tyrant over a compy at its feet). The lens calls <see cref="Look"/> once it
+/// has placed the camera.
 /// </summary>
 public sealed class SeeThrough : Behaviour
 {
@@ -29,6 +30,8 @@ public sealed class SeeThrough : Behaviour
     public float fadeIn = 4;
     /// <summary>Layers of props that are not static scenery (crates) but fade too.</summary>
     public LayerMask movingProps;
+    /// <summary>How much of the player's body shows while it hides the target.</summary>
+    public float ownBody = 0.4f;
 
     sealed class Prop
     {
@@ -47,6 +50,9 @@ public sealed class SeeThrough : Behaviour
     readonly Dictionary<MeshRenderer, Prop> byRenderer = new();
     readonly List<MeshRenderer> renderers = new();
     readonly List<Vector3> first = new(), second = new();
+    readonly List<BodyPoints.Part> parts = new();
+    readonly List<MeshRenderer> bodyRenderers = new();
+    UnitController? fadedBody;
     float lookedAgo = float.PositiveInfinity;
 
     /// <summary>Props faded now, for tests and tools.</summary>
@@ -74,6 +80,43 @@ public sealed class SeeThrough : Behaviour
             if (r.Fade < 1) faded++;
         }
         Faded = faded;
+        FadeOwnBody(camera, kept, alsoKept, outward, inward);
+    }
+
+    /// <summary>Fades <paramref name="player"/>'s body while it hides more than a third of <paramref name="target"/> (whose points are in <see cref="second"/>).</summary>
+    void FadeOwnBody(Vector3 camera, UnitController? player, UnitController? target, float outward, float inward)
+    {
+        if (player != fadedBody)
+        {
+            SetBody(1);
+            fadedBody = player;
+            bodyRenderers.Clear();
+            if (player != null) player.GetComponentsInChildren(bodyRenderers);
+        }
+        if (player == null || bodyRenderers.Count == 0) return;
+        float wanted = 1;
+        if (target != null)
+        {
+            BodyPoints.Parts(player, parts);
+            int hidden = 0;
+            foreach (var point in second)
+                foreach (var part in parts)
+                    if (part.Crosses(camera, point))
+                    {
+                        hidden++;
+                        break;
+                    }
+            if (hidden * 3 > second.Count) wanted = ownBody;
+        }
+        float fade = bodyRenderers[0].Fade;
+        fade += (wanted - fade) * (wanted < fade ? outward : inward);
+        SetBody(fade > 0.995f ? 1 : fade);
+    }
+
+    void SetBody(float fade)
+    {
+        foreach (var r in bodyRenderers)
+            if (r != null) r.Fade = fade;
     }
 
     /// <summary>How much of <paramref name="p"/> should show from <paramref name="camera"/>.</summary>
@@ -171,5 +214,6 @@ public sealed class SeeThrough : Behaviour
     {
         foreach (var p in props)
             if (p.Renderer != null) p.Renderer.Fade = 1;
+        SetBody(1);
     }
 }

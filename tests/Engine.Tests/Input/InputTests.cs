@@ -49,9 +49,12 @@ public sealed class InputTests
         Assert.Equal(new Vector2(36, -3), world.Input.PointerDelta);
         Assert.True(world.Input.PointerMoved);
 
+        // Held in the middle of the window, the pointer is put there: no travel.
+        world.Input.PutPointer(new Vector2(640, 360));
         world.Input.WantsPointerCaptured = true;
         world.Tick(1 / 60f);
         Assert.Equal(Vector2.Zero, world.Input.PointerDelta);
+        Assert.Equal(new Vector2(640, 360), world.Input.PointerPosition);
         Assert.False(world.Input.WantsPointerCaptured, "each frame starts without the wish");
     }
 

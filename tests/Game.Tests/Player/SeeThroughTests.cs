@@ -17,8 +17,9 @@ public sealed class SeeThroughTests
     {
         public SeeThrough seeThrough = null!;
         public TestUnit unit = null!;
+        public TestUnit? target;
 
-        protected override void LateUpdate() => seeThrough.Look(Eye, unit.Controller, null);
+        protected override void LateUpdate() => seeThrough.Look(Eye, unit.Controller, target?.Controller);
     }
 
     MeshRenderer Prop(Vector3 size, Vector3 at, bool isStatic = true, int layer = 0)
@@ -90,5 +91,29 @@ public sealed class SeeThroughTests
         Assert.InRange(trunk.Fade, 0.5f, 0.99f);
         arena.Advance(1.5f);
         Assert.Equal(1, trunk.Fade);
+    }
+
+    [Fact]
+    public void The_players_own_body_fades_while_it_hides_the_target_and_is_whole_again_once_it_does_not()
+    {
+        var player = arena.Unit(Vector3.Zero, name: "Player");
+        var target = arena.Unit(new Vector3(0, 0, 3), name: "Target");
+        player.Body.IsKinematic = true;
+        target.Body.IsKinematic = true;
+        var seeThrough = arena.World.CreateObject("Lens").AddComponent<SeeThrough>();
+        arena.World.CreateObject("Eyes").AddComponent<Eyes>(e =>
+        {
+            e.seeThrough = seeThrough;
+            e.unit = player;
+            e.target = target;
+        });
+
+        arena.Advance(1);
+        Assert.InRange(player.Renderer.Fade, 0.3f, 0.5f);
+        Assert.Equal(1, target.Renderer.Fade);
+
+        target.Transform.Position = new Vector3(4, 0, 3);
+        arena.Advance(2);
+        Assert.Equal(1, player.Renderer.Fade);
     }
 }
