@@ -8,6 +8,7 @@ IScenario[] scenarios =
     new SchedulingScenario(),
     new RealDinosaurScenario(),
     new ReplayScenario(),
+    new MixerScenario(),
 ];
 
 if (args.Contains("--help") || args.Contains("--list"))

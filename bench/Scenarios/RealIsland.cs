@@ -1,8 +1,9 @@
 using System.Numerics;
+using RaptorIsles.Content.Casting;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Fight;
-using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 
 namespace RaptorIsles.Bench.Scenarios;
 

@@ -1,6 +1,6 @@
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Progress;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
 
 namespace RaptorIsles.Bench.Scenarios;
 
@@ -23,7 +23,6 @@ internal sealed class ReplayScenario : IScenario
         int frames = (int)MathF.Ceiling(seconds * 60);
         var table = new Table($"Replay: poses after {seconds:0.#} simulated seconds", "world", "digest", "transforms");
 
-        UniversalFunction.isPaused = false;
         var fight = new World(seed: 7);
         GameScenes.RegisterAll(fight);
         fight.Scenes.LoadNow(GameScenes.Fight);

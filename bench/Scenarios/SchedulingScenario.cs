@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Bench.Scenarios;
 

@@ -1,5 +1,8 @@
+using RaptorIsles.Content.Landscape;
 using RaptorIsles.Content.Matches;
-using RaptorIsles.Content.Scenes;
+using RaptorIsles.Game.Menus;
+using RaptorIsles.Game.Progress;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Content;
 
@@ -11,7 +14,7 @@ namespace RaptorIsles.Content;
 public static class Campaign
 {
     /// <summary>The menu scene: main page, level picker, characters and the versus selector.</summary>
-    public const string MenuScene = "Menu";
+    public const string MenuScene = SceneNames.Menu;
 
     /// <summary>The islands of the level picker, stage 0 first.</summary>
     public static IReadOnlyList<string> Stages { get; } = Islands.Stages.Select(i => i.Name).ToList();
@@ -39,4 +42,21 @@ public static class Campaign
     public static int StageOf(int level) => level >= 0 && level < Levels.Count ? Levels[level].Stage : 0;
 
     static int LastLevelOf(int stage) => Enumerable.Range(0, HuntList.All.Count).Last(l => HuntList.All[l].Stage == stage);
+
+    /// <summary>
+    /// Stores Hunt level <paramref name="level"/> and character <paramref name="character"/> as the menus store a pick,
+    /// in the progress of a player who could make it: the level open, and the stars the character needs won on the
+    /// campaign's last levels (never the one picked), three at a time. A match refuses a locked pick, so the autopilot's
+    /// tool and the tests play any level with any character from such a profile. <paramref name="world"/> is the
+    /// current world, whose store the level operations use.
+    /// </summary>
+    public static void StorePick(World world, int level, int character)
+    {
+        if (level > 0) LevelAdapter.UnlockLevel(level);
+        int needed = CharacterStarRequirement[StoredIndex.Clamp(character, CharacterStarRequirement.Count)];
+        for (int l = Levels.Count - 1; l >= 0 && LevelAdapter.CountStars(Levels.Count) < needed; l--)
+            if (l != level) LevelAdapter.CompleteLevel(l, 3);
+        world.Preferences.SetInt(StoredIndex.TargetLevel, level);
+        world.Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+    }
 }

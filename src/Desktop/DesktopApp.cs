@@ -1,9 +1,17 @@
 using System.Runtime;
+using RaptorIsles.Automation.Fuzz;
+using RaptorIsles.Automation.Piloting;
+using RaptorIsles.Automation.Soak;
 using RaptorIsles.Content.Audio;
-using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Desktop.Soak;
-using RaptorIsles.Engine;
+using RaptorIsles.Desktop.Audio;
+using RaptorIsles.Desktop.CommandLine;
+using RaptorIsles.Desktop.Diagnostics;
+using RaptorIsles.Desktop.Window;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Desktop;
 
@@ -35,15 +43,14 @@ internal static class DesktopApp
         world.Log.Sink = ConsoleLog.Write;
         try
         {
-            Preferences.Store = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn);
+            world.Preferences = FilePreferenceStore.Open(options.ProfileDirectory, world.Log.Warn, LevelAdapter.OnlyGrows);
         }
         catch (ProfileFolderException e)
         {
             error.WriteLine("raptor-isles: " + e.Message);
             return CommandLineInterface.UsageError;
         }
-        Settings.Store = SettingsFile.Open(options.ProfileDirectory, world.Log.Warn);
-        using var followsSettings = Settings.Store.Drive(world);
+        world.Settings = SettingsFile.Open(options.ProfileDirectory, world.Log.Warn);
         world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
         GameScenes.RegisterAll(world);
         setUp?.Invoke(world);
@@ -75,8 +82,9 @@ internal static class DesktopApp
         }
         if (options.Headless)
         {
+            using var sound = options.RecordAudioPath is null ? null : new DesktopSound(world, device: false, options.RecordAudioPath);
             world.Scenes.LoadNow(options.Scene);
-            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay ? Autopilot.Attach(world) : null);
+            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay ? Autopilot.Attach(world) : null, sound);
         }
         if (!Display.IsAvailable())
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using RaptorIsles.Content.Autoplay;
-using RaptorIsles.Engine;
+using RaptorIsles.Automation.Piloting;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Desktop.Audio;
 
 namespace RaptorIsles.Desktop;
 
@@ -10,7 +11,7 @@ namespace RaptorIsles.Desktop;
 /// </summary>
 internal static class HeadlessLoop
 {
-    public static int Run(World world, float seconds, Autopilot? pilot = null)
+    public static int Run(World world, float seconds, Autopilot? pilot = null, DesktopSound? sound = null)
     {
         const float frame = 1 / 60f;
         int frames = (int)MathF.Ceiling(seconds / frame);
@@ -30,6 +31,7 @@ internal static class HeadlessLoop
             }
             pilot?.Tick();
             world.Tick(frame);
+            sound?.AfterFrame(frame);
         }
         clock.Stop();
         string steady = ran > warmup

@@ -1,1 +1,1 @@
-return RaptorIsles.Desktop.CommandLineInterface.Run(args);
+return RaptorIsles.Desktop.CommandLine.CommandLineInterface.Run(args);

@@ -1,17 +1,14 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Desktop.CommandLine;
+using RaptorIsles.Desktop.Diagnostics;
+using RaptorIsles.Engine.Device;
 
 namespace RaptorIsles.Desktop.Tests;
 
 public sealed class CrashReportTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "raptor-isles-crash-" + Guid.NewGuid().ToString("N"));
-    readonly IPreferenceStore previousPreferences = Preferences.Store;
-    readonly SettingsStore previousSettings = Settings.Store;
-
     public void Dispose()
     {
-        Preferences.Store = previousPreferences;
-        Settings.Store = previousSettings;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
@@ -32,7 +29,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains("message: System.InvalidOperationException: the volcano is out of lava", report);
         Assert.Contains("scene: Broken", report);
         Assert.Contains("seed: 4242", report);
-        Assert.Contains("at RaptorIsles.Engine.SceneManager.LoadNow", report);
+        Assert.Contains("at RaptorIsles.Engine.Core.SceneManager.LoadNow", report);
         Assert.Equal(saved, File.ReadAllBytes(progress.FilePath));
     }
 }

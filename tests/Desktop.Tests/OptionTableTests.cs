@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Desktop.CommandLine;
+using RaptorIsles.Engine.Device;
 
 namespace RaptorIsles.Desktop.Tests;
 
@@ -6,19 +7,13 @@ namespace RaptorIsles.Desktop.Tests;
 /// The command line run in process, as a player types it: every bad value ends with one line that names the option
 /// and the form it expects and a non-zero exit, never a stack trace; good ones run.
 /// </summary>
-[Collection("Global state")]
 public sealed class OptionTableTests : IDisposable
 {
-    readonly IPreferenceStore previousStore = Preferences.Store;
     readonly string folder = Path.Combine(Path.GetTempPath(), "raptor-isles-options-" + Guid.NewGuid().ToString("N"));
 
     public OptionTableTests() => Directory.CreateDirectory(folder);
 
-    public void Dispose()
-    {
-        Preferences.Store = previousStore;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     (int code, string output, string error) Run(string command)
     {
@@ -59,6 +54,8 @@ public sealed class OptionTableTests : IDisposable
         { "--screenshot /no/such/folder/shot.png", "--screenshot: expected a .png file path in an existing folder" },
         { "--screenshot --after 3", "--screenshot: expected a .png file path in an existing folder, got the option --after" },
         { "--headless --seconds 1 --seconds 2", "--seconds: given 2 times; expected it once, with a number of seconds from 0 to 86400" },
+        { "--headless --screenshot {dir}/x.png", "--screenshot needs the window and cannot be used with --headless" },
+        { "--screenshot {dir}/x.png --soak", "--screenshot needs the window and cannot be used with --soak" },
         { "--bogus", "unknown option or stray value '--bogus'" },
         { "--headless stray", "unknown option or stray value 'stray'" },
         { "--headless --profile {dir}/taken", "cannot use '{dir}/taken' as the profile folder: a file of that name is in the way" },

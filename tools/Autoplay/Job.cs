@@ -1,8 +1,8 @@
 using System.Globalization;
+using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Content;
-using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Tools.Autoplay;
@@ -35,22 +35,12 @@ internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong S
 
     static IEnumerable<int> Characters => SpeciesTable.Characters.Select(c => SpeciesTable.All.ToList().IndexOf(c));
 
-    public override string ToString() => (Sight ? "s" : "") + (Hunt
-        ? string.Create(Culture, $"h.{Number}.{Player}.{Seed}")
-        : string.Create(Culture, $"d.{Number}.{Player}.{Enemy}.{Seed}"));
-
-    public static Job Parse(string text)
-    {
-        bool sight = text.StartsWith('s');
-        var p = text.TrimStart('s').Split('.');
-        int I(int i) => int.Parse(p[i], Culture);
-        return p[0] == "h"
-            ? new Job(true, I(1), I(2), 0, ulong.Parse(p[3], Culture), sight)
-            : new Job(false, I(1), I(2), I(3), ulong.Parse(p[4], Culture), sight);
-    }
-
     /// <summary>The island the match is played on.</summary>
     public int Island => Campaign.StageOf(Number);
+
+    public override string ToString() => Hunt
+        ? string.Create(Culture, $"h.{Number}.{Player}.{Seed}")
+        : string.Create(Culture, $"d.{Number}.{Player}.{Enemy}.{Seed}");
 
     /// <summary>Plays the job; with <paramref name="pointerLayout"/> the HUD keeps the pointer's layout whatever the pilot presses.</summary>
     public Result Play(AutopilotStyle style, bool pointerLayout = false)

@@ -1,12 +1,11 @@
 // Plays the campaign with the autopilot, headless, and prints what it achieved:
 //   dotnet run -c Release --project tools/Autoplay -- hunt [LEVEL ...] [--characters 0,1,2,3] [--seeds N]
 //   dotnet run -c Release --project tools/Autoplay -- duels [--arenas 6,13,20] [--seeds N]
-//   dotnet run -c Release --project tools/Autoplay -- sight [--seeds N]   (how much of the fight the camera shows)
-// Each match runs in a worker process of its own batch (the game's progress store is program-wide), as many
-// workers as there are cores unless --workers says otherwise.
+//   dotnet run -c Release --project tools/Autoplay -- sight [--seeds N] [--pointer-layout]   (how much of the fight the camera shows)
+// Each match is a world of its own, played on one of as many worker threads as there are cores unless --workers
+// says otherwise.
 using System.Diagnostics;
 using System.Globalization;
-using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Tools.Autoplay;
 
 var culture = CultureInfo.InvariantCulture;
@@ -16,21 +15,8 @@ if (args.Length == 0 || args.Contains("--help"))
     Console.WriteLine("       Autoplay duels [--arenas A,B] [--seeds N] [--workers N]");
     Console.WriteLine("       Autoplay sight [LEVEL ...] [--characters I,J] [--arenas A,B] [--seeds N] [--workers N] [--pointer-layout]");
     Console.WriteLine("                (what the camera shows, per island; the HUD as for the keys, or as for the pointer)");
-    Console.WriteLine("       Autoplay --run JOB ...   (one worker's batch; JOB is h.LEVEL.CHARACTER.SEED or d.ARENA.PLAYER.ENEMY.SEED)");
     return 0;
 }
-if (args[0] == "--run")
-{
-    var style = AutopilotStyle.Careful;
-    if (Environment.GetEnvironmentVariable(Workers.BackOffVariable) is { } backOff)
-        style = style with { BackOffTime = float.Parse(backOff, culture) };
-    if (Environment.GetEnvironmentVariable(Workers.ReactionVariable) is { } reaction)
-        style = style with { ReactionTime = float.Parse(reaction, culture) };
-    bool pointerLayout = Environment.GetEnvironmentVariable(Workers.PointerLayoutVariable) == "1";
-    foreach (var job in args.Skip(1)) Console.WriteLine(Job.Parse(job).Play(style, pointerLayout).ToLine());
-    return 0;
-}
-
 var options = Options.Parse(args.Skip(1).ToArray());
 var jobs = args[0] switch
 {

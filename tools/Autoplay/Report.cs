@@ -1,6 +1,6 @@
+using RaptorIsles.Automation.Piloting;
 using System.Globalization;
 using RaptorIsles.Content;
-using RaptorIsles.Content.Autoplay;
 using RaptorIsles.Content.Dinosaurs;
 
 namespace RaptorIsles.Tools.Autoplay;

@@ -4,7 +4,7 @@ using System.Diagnostics;
 using System.Numerics;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
 using RaptorIsles.Tools;
 
 const string Usage = """

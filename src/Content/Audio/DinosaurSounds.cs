@@ -1,5 +1,6 @@
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Content.Audio;
 
@@ -21,7 +22,7 @@ public static class DinosaurSounds
         string[] kinds = ["roar", "grunt", "strike", "skill", "step", "bite", "chew", "hit", "death"];
         int[] variants = [2, 3, 3, 2, 4, 3, 3, 3, 2];
         List<AudioClip> Of(int recipe) => Enumerable.Range(0, variants[recipe])
-            .Select(v => Synthesis.Later($"{name} {kinds[recipe]} {v + 1}", () => recipes[recipe](name, voice, v)))
+            .Select(v => Synthesis.Later($"{name} {kinds[recipe]} {v + 1}", KindOf(kinds[recipe]), () => recipes[recipe](name, voice, v)))
             .ToList();
         return new SpeciesSounds
         {
@@ -36,6 +37,17 @@ public static class DinosaurSounds
             Deaths = Of(8),
         };
     }
+
+    /// <summary>
+    /// Where each sound sits in the mix. A blow taken is a hit, yelp and all: the player must hear every one.
+    /// </summary>
+    static AudioKind KindOf(string sound) => sound switch
+    {
+        "roar" => AudioKind.Call,
+        "grunt" or "death" => AudioKind.Voice,
+        "step" or "chew" => AudioKind.Foley,
+        _ => AudioKind.Hit,
+    };
 
     static ulong Seed(string name, string kind, int variant)
     {
@@ -98,7 +110,7 @@ public static class DinosaurSounds
                 Drive = 2.8f,
             }),
         };
-        return Finish($"{name} roar {variant + 1}", sound, room: 0.55f + 0.35f * voice.Size, wet: 0.3f, peak: 0.95f);
+        return Finish(name, "roar", variant, voice, sound, room: 0.55f + 0.35f * voice.Size, wet: 0.3f);
     }
 
     static float[] Chirps(VoiceProfile voice, int count, float lift, ulong seed)
@@ -181,7 +193,7 @@ public static class DinosaurSounds
             ExtraBreath = 0.25f,
             Drive = 2.5f,
         });
-        return Finish($"{name} grunt {variant + 1}", sound, room: 0.4f, wet: 0.15f, peak: 0.8f);
+        return Finish(name, "grunt", variant, voice, sound, room: 0.4f, wet: 0.15f);
     }
 
     /// <summary>The swing and snap of a normal attack, the jaws snapping shut <paramref name="snapAt"/> seconds in.</summary>
@@ -196,7 +208,7 @@ public static class DinosaurSounds
         var buf = new float[Math.Max(whoosh.Length, at + snap.Length)];
         Dsp.Mix(buf, whoosh, Math.Max(0, at - Dsp.Samples(seconds * 0.72f)), 0.8f);
         Dsp.Mix(buf, snap, at, 1.1f);
-        return Finish($"{name} strike {variant + 1}", buf, room: 0.35f, wet: 0.12f, peak: 0.85f);
+        return Finish(name, "strike", variant, voice, buf, room: 0.35f, wet: 0.12f);
     }
 
     /// <summary>The special move: a big rush of air, a rising effort shout and a heavy snap.</summary>
@@ -221,7 +233,7 @@ public static class DinosaurSounds
         Dsp.Mix(buf, whoosh, 0, 0.9f);
         Dsp.Mix(buf, shout, Dsp.Samples(0.03f), 0.75f);
         Dsp.Mix(buf, snap, Dsp.Samples(seconds * 0.8f), 1.2f);
-        return Finish($"{name} skill {variant + 1}", buf, room: 0.5f, wet: 0.2f, peak: 0.95f);
+        return Finish(name, "skill", variant, voice, buf, room: 0.5f, wet: 0.2f);
     }
 
     /// <summary>One footfall; the bigger the body, the deeper and louder.</summary>
@@ -229,8 +241,7 @@ public static class DinosaurSounds
     {
         var rng = new RandomGenerator(Seed(name, "step", variant));
         var thud = Foley.Thud(voice.Size, rng, grit: 1.1f - 0.5f * voice.Size);
-        return Finish($"{name} step {variant + 1}", thud, room: 0.3f + 0.5f * voice.Size, wet: 0.08f + 0.15f * voice.Size,
-            peak: 0.35f + 0.6f * voice.Size);
+        return Finish(name, "step", variant, voice, thud, room: 0.3f + 0.5f * voice.Size, wet: 0.08f + 0.15f * voice.Size);
     }
 
     /// <summary>Teeth sinking in: a snap, torn flesh and crunching bone.</summary>
@@ -244,7 +255,7 @@ public static class DinosaurSounds
         Dsp.Mix(buf, snap, 0, 1);
         Dsp.Mix(buf, squelch, Dsp.Samples(0.02f), 0.8f);
         Dsp.Mix(buf, crunch, Dsp.Samples(0.05f), 0.9f);
-        return Finish($"{name} bite {variant + 1}", buf, room: 0.3f, wet: 0.1f, peak: 0.85f);
+        return Finish(name, "bite", variant, voice, buf, room: 0.3f, wet: 0.1f);
     }
 
     /// <summary>Chewing and swallowing: a run of crunches and a gulp.</summary>
@@ -258,7 +269,7 @@ public static class DinosaurSounds
         Dsp.Mix(buf, crunch, 0, 1);
         Dsp.Mix(buf, squelch, Dsp.Samples(0.08f), 0.5f);
         Dsp.Mix(buf, gulp, Dsp.Samples(0.45f), 0.7f);
-        return Finish($"{name} chew {variant + 1}", buf, room: 0.3f, wet: 0.1f, peak: 0.75f);
+        return Finish(name, "chew", variant, voice, buf, room: 0.3f, wet: 0.1f);
     }
 
     /// <summary>A blow landing on the body, with a yelp of pain in two of the three variants.</summary>
@@ -284,7 +295,7 @@ public static class DinosaurSounds
             });
             Dsp.Mix(buf, yelp, Dsp.Samples(0.025f), 0.7f);
         }
-        return Finish($"{name} hit {variant + 1}", buf, room: 0.35f, wet: 0.12f, peak: 0.85f);
+        return Finish(name, "hit", variant, voice, buf, room: 0.35f, wet: 0.12f);
     }
 
     /// <summary>
@@ -315,12 +326,34 @@ public static class DinosaurSounds
         Dsp.Mix(buf, groan, 0);
         Dsp.Mix(buf, fall, fallSample, 1.3f);
         Dsp.Mix(buf, breath, breathAt, 0.5f);
-        return Finish($"{name} death {variant + 1}", buf, room: 0.6f, wet: 0.25f, peak: 0.95f);
+        return Finish(name, "death", variant, voice, buf, room: 0.6f, wet: 0.25f);
     }
 
-    static AudioClip Finish(string name, float[] dry, float room, float wet, float peak)
+    static AudioClip Finish(string name, string sound, int variant, VoiceProfile voice, float[] dry, float room, float wet)
     {
         var withRoom = Dsp.AddRoom(dry, room, wet, tail: 0.25f + room * 0.5f);
-        return new AudioClip(name, Dsp.Master(withRoom, peak), Dsp.Rate);
+        return new AudioClip($"{name} {sound} {variant + 1}", Dsp.MasterLoudness(withRoom, LoudnessOf(sound, voice.Size)), Dsp.Rate, KindOf(sound));
+    }
+
+    /// <summary>
+    /// How loud each sound is made, as its loudest 400 ms in LUFS, from the smallest animal (size 0) to the largest
+    /// (size 1); the mix then sets each kind's level as a whole. Made to a loudness rather than to a peak, a roar that
+    /// is mostly bass is not quieter than a shriek, and a compy's death is not louder than a tyrant's roar.
+    /// </summary>
+    static float LoudnessOf(string sound, float size)
+    {
+        var (small, large) = sound switch
+        {
+            "roar" => (-22f, -16f),
+            "death" => (-21f, -16.5f),
+            "hit" => (-19f, -16f),
+            "skill" => (-19f, -16f),
+            "bite" => (-19f, -17f),
+            "strike" => (-21f, -19f),
+            "grunt" => (-23f, -20f),
+            "chew" => (-21f, -21f),
+            _ => (-28f, -17f),
+        };
+        return small + (large - small) * size;
     }
 }

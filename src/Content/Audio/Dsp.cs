@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Content.Audio;
 
@@ -122,12 +123,45 @@ internal static class Dsp
         return output;
     }
 
-    /// <summary>Scales to the given peak and fades the last few milliseconds so the end never clicks.</summary>
-    public static float[] Master(float[] buf, float peak)
+    /// <summary>
+    /// Scales a sound so that its loudest 400 ms reach <paramref name="lufs"/> (heard in the middle of the stereo
+    /// field, where a single sound plays), though never so far that a peak between its samples passes −1 dBTP; then
+    /// fades the last few milliseconds so the end never clicks.
+    /// </summary>
+    public static float[] MasterLoudness(float[] buf, float lufs)
     {
-        float max = 0;
-        foreach (float v in buf) max = MathF.Max(max, MathF.Abs(v));
-        float k = max > 1e-9f ? peak / max : 0;
+        var meter = new LoudnessMeter(Rate, 1);
+        meter.Add(buf);
+        // A sound shorter than the meter's 400 ms is heard against the silence after it.
+        meter.Add(new float[Samples(0.4f)]);
+        meter.Finish();
+        return ScaleAndFade(buf, LoudnessGain(meter.MaxMomentaryLoudness, meter.TruePeak, lufs));
+    }
+
+    /// <summary>
+    /// Scales a loop so that its integrated loudness is <paramref name="lufs"/>, its true peak kept at −1 dBTP or
+    /// under. No fade at the end: a loop runs straight on into its own start.
+    /// </summary>
+    public static float[] MasterLoop(float[] buf, float lufs)
+    {
+        var meter = new LoudnessMeter(Rate, 1);
+        meter.Add(buf);
+        meter.Finish();
+        float k = LoudnessGain(meter.IntegratedLoudness, meter.TruePeak, lufs);
+        for (int i = 0; i < buf.Length; i++) buf[i] = Math.Clamp(buf[i] * k, -1, 1);
+        return buf;
+    }
+
+    /// <summary>The gain that takes a sound measured at <paramref name="measured"/> LUFS to <paramref name="lufs"/>, its true peak kept at −1 dBTP or under.</summary>
+    public static float LoudnessGain(double measured, double truePeak, float lufs)
+    {
+        if (double.IsNegativeInfinity(measured)) return 0;
+        double gainDb = Math.Min(lufs - measured, -1 - truePeak);
+        return (float)Math.Pow(10, gainDb / 20);
+    }
+
+    static float[] ScaleAndFade(float[] buf, float k)
+    {
         int fade = Math.Min(buf.Length, Samples(0.012f));
         for (int i = 0; i < buf.Length; i++)
         {

@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Content.Audio;
 

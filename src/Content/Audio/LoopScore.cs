@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
 
 namespace RaptorIsles.Content.Audio;
 
@@ -26,16 +26,14 @@ internal sealed class LoopScore
     public void Add(float beat, float[] sound, float gain = 1) =>
         Dsp.Mix(buffer, sound, Dsp.Samples(beat * secondsPerBeat) % buffer.Length, gain, wrap: true);
 
-    public AudioClip Render(string name, float room, float wet, float drive)
+    public AudioClip Render(string name, float room, float wet, float drive, float loudness)
     {
         var reverb = new Reverb(Dsp.Rate, room, 0.5f);
         for (int i = 0; i < buffer.Length; i++) reverb.Process(buffer[i]);
         var output = new float[buffer.Length];
         for (int i = 0; i < buffer.Length; i++) output[i] = Dsp.Drive(buffer[i] + reverb.Process(buffer[i]) * wet, drive);
-        // No fade at the end: the loop must run straight on into its own start.
-        float max = output.Max(MathF.Abs);
-        float k = max > 1e-9f ? 0.85f / max : 0;
-        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i] * k, -1, 1);
-        return new AudioClip(name, output, Dsp.Rate);
+        // Made to a loudness rather than a peak, so that moving from the menu to a match does not jump.
+        Dsp.MasterLoop(output, loudness);
+        return new AudioClip(name, output, Dsp.Rate, AudioKind.Music);
     }
 }

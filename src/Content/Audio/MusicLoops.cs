@@ -1,10 +1,20 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Content.Audio;
 
 /// <summary>The music: short loops, each eight bars that run on into themselves.</summary>
 public static class MusicLoops
 {
+    /// <summary>
+    /// The integrated loudness, in LUFS, of the menus' loop: alone there, it is the whole of the sound, and played as
+    /// it is (with the music setting at its default) the menus sit at the home target of −23 LUFS.
+    /// </summary>
+    public const float MenuLoudness = -19;
+
+    /// <summary>The loudness of the match loops: 3 LU under the menus', so that the fight over them brings a match to the same target.</summary>
+    public const float MatchLoudness = -22;
+
     // Midi note numbers, for reading the scores below.
     const int Ab1 = 32, Bb1 = 34, B1 = 35, C2 = 36, D2 = 38, E2 = 40, F2 = 41, G1 = 31, G2 = 43, A1 = 33;
     const int C3 = 48, D3 = 50, Eb3 = 51, E3 = 52, F3 = 53, Fs3 = 54, G3 = 55, Ab2 = 44, A2 = 45, Bb2 = 46, B2 = 47;
@@ -53,7 +63,7 @@ public static class MusicLoops
         ];
         foreach (var (beat, length, note) in melody)
             score.Add(beat, Instruments.Flute(note, score.Seconds(length) * 0.92f, 0.7f, rng), 0.32f);
-        return score.Render("Island Dawn", room: 0.85f, wet: 0.35f, drive: 1.2f);
+        return score.Render("Island Dawn", room: 0.85f, wet: 0.35f, drive: 1.2f, loudness: MenuLoudness);
     }
 
     /// <summary>"Stalk": E minor at 112; tom patterns, a crawling bass, a low drone and horn calls.</summary>
@@ -88,7 +98,7 @@ public static class MusicLoops
         int[] riff = [76, 79, 83, 79, 76, 74, 71, 74];
         foreach (int start in (int[])[8, 24])
             for (int k = 0; k < 16; k++) score.Add(start + k * 0.5f, marimba[riff[k % 8] - (k >= 8 ? 2 : 0)], 0.35f);
-        return score.Render("Stalk", room: 0.7f, wet: 0.3f, drive: 1.4f);
+        return score.Render("Stalk", room: 0.7f, wet: 0.3f, drive: 1.4f, loudness: MatchLoudness);
     }
 
     /// <summary>"Clash": C minor at 138; pounding drums, a distorted bass riff, brass stabs and a climbing arpeggio.</summary>
@@ -131,7 +141,7 @@ public static class MusicLoops
             int[] tones = [c0, c1, c2];
             for (int k = 0; k < 16; k++) score.Add(b + k * 0.25f, marimba[tones[k % 3] + 24 + 12 * (k / 8) + (bar - 4)], 0.2f + 0.006f * k);
         }
-        return score.Render("Clash", room: 0.6f, wet: 0.22f, drive: 1.8f);
+        return score.Render("Clash", room: 0.6f, wet: 0.22f, drive: 1.8f, loudness: MatchLoudness);
     }
 
     /// <summary>
@@ -169,7 +179,7 @@ public static class MusicLoops
         score.Add(19, Instruments.Horn([C3, F3, A3], score.Seconds(4), 0.7f), 0.4f);
         int[] cinders = [81, 82, 76, 77, 72, 70, 69, 64];
         for (int k = 0; k < cinders.Length; k++) score.Add(2.5f + k * 3.5f, marimba[cinders[k] - 12], 0.3f);
-        return score.Render("Ashfall", room: 0.9f, wet: 0.4f, drive: 1.5f);
+        return score.Render("Ashfall", room: 0.9f, wet: 0.4f, drive: 1.5f, loudness: MatchLoudness);
     }
 
     /// <summary>
@@ -210,6 +220,6 @@ public static class MusicLoops
         ];
         foreach (var (beat, length, note) in melody)
             score.Add(beat, Instruments.Flute(note, score.Seconds(length) * 0.95f, 0.6f, rng), 0.3f);
-        return score.Render("Moor Lights", room: 0.95f, wet: 0.45f, drive: 1.1f);
+        return score.Render("Moor Lights", room: 0.95f, wet: 0.45f, drive: 1.1f, loudness: MatchLoudness);
     }
 }

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
 
 namespace RaptorIsles.Content.Audio;
 
@@ -12,11 +12,17 @@ namespace RaptorIsles.Content.Audio;
 public static class SoundLibrary
 {
     static readonly ConcurrentDictionary<Species, Lazy<SpeciesSounds>> species = new();
-    static readonly Lazy<AudioClip> menu = new(() => Synthesis.Later("Island Dawn", MusicLoops.Menu));
-    static readonly Lazy<AudioClip> hunt = new(() => Synthesis.Later("Stalk", MusicLoops.Hunt));
-    static readonly Lazy<AudioClip> duel = new(() => Synthesis.Later("Clash", MusicLoops.Duel));
-    static readonly Lazy<AudioClip> ashfall = new(() => Synthesis.Later("Ashfall", MusicLoops.Ashfall));
-    static readonly Lazy<AudioClip> moorLights = new(() => Synthesis.Later("Moor Lights", MusicLoops.MoorLights));
+    static readonly Lazy<AudioClip> menu = new(() => Synthesis.Later("Island Dawn", AudioKind.Music, MusicLoops.Menu));
+    static readonly Lazy<AudioClip> hunt = new(() => Synthesis.Later("Stalk", AudioKind.Music, MusicLoops.Hunt));
+    static readonly Lazy<AudioClip> duel = new(() => Synthesis.Later("Clash", AudioKind.Music, MusicLoops.Duel));
+    static readonly Lazy<AudioClip> ashfall = new(() => Synthesis.Later("Ashfall", AudioKind.Music, MusicLoops.Ashfall));
+    static readonly Lazy<AudioClip> moorLights = new(() => Synthesis.Later("Moor Lights", AudioKind.Music, MusicLoops.MoorLights));
+    static readonly Lazy<AudioClip>[] airs =
+    [
+        new(() => Synthesis.Later("Fern Island air", AudioKind.Ambience, Ambience.Fern)),
+        new(() => Synthesis.Later("Ash Island air", AudioKind.Ambience, Ambience.Ash)),
+        new(() => Synthesis.Later("Mist Island air", AudioKind.Ambience, Ambience.Mist)),
+    ];
 
     /// <summary>The sounds of a species.</summary>
     public static SpeciesSounds For(Species kind) =>
@@ -39,8 +45,11 @@ public static class SoundLibrary
         _ => hunt.Value,
     };
 
-    /// <summary>Every loop, in the order above.</summary>
-    public static IEnumerable<AudioClip> Loops => [MenuMusic, HuntMusic, DuelMusic, IslandMusic(1), IslandMusic(2)];
+    /// <summary>The air of island <paramref name="stage"/>: Fern Island's, Ash Island's or Mist Island's.</summary>
+    public static AudioClip IslandAmbience(int stage) => airs[Math.Clamp(stage, 0, airs.Length - 1)].Value;
+
+    /// <summary>Every loop, music first, then the islands' air.</summary>
+    public static IEnumerable<AudioClip> Loops => [MenuMusic, HuntMusic, DuelMusic, IslandMusic(1), IslandMusic(2), .. airs.Select(a => a.Value)];
 
     /// <summary>Makes every species' sounds and every loop, in parallel, and returns when they are all made.</summary>
     public static void Prepare()

@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
 
 namespace RaptorIsles.Content.Audio;
 
@@ -11,6 +11,6 @@ internal static class Synthesis
     static readonly TaskFactory factory = new(
         new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 2)).ConcurrentScheduler);
 
-    /// <summary>A clip named <paramref name="name"/> that <paramref name="make"/> makes in the background.</summary>
-    public static AudioClip Later(string name, Func<AudioClip> make) => new(name, factory.StartNew(make));
+    /// <summary>A clip named <paramref name="name"/> of <paramref name="kind"/> that <paramref name="make"/> makes in the background.</summary>
+    public static AudioClip Later(string name, AudioKind kind, Func<AudioClip> make) => new(name, factory.StartNew(make), kind);
 }

@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
 
 namespace RaptorIsles.Content.Audio;
 
@@ -18,6 +18,6 @@ public static class UiSounds
         Dsp.Mix(buf, first, 0);
         Dsp.Mix(buf, second, Dsp.Samples(0.11f));
         Dsp.LowPass(buf, 1800);
-        return new AudioClip("refused", Dsp.Master(buf, 0.7f), Dsp.Rate);
+        return new AudioClip("refused", Dsp.MasterLoudness(buf, -20), Dsp.Rate, AudioKind.Interface);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Content.Dinosaurs;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs.Animation;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Units;
 
@@ -204,6 +207,8 @@ public sealed class DinosaurTemplates
         {
             h.receptor = receptor;
             h.anim = animator;
+            h.skin = DinosaurModel.Skin;
+            h.struckSkin = DinosaurModel.StruckSkin;
         });
         if (species.Eatable) unit.AddComponent<WholeBodyFade>(f => f.receptor = receptor);
         return unit;

@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Dinosaurs;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Game.Scenery;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Dinosaurs;

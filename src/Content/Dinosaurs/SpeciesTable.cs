@@ -1,5 +1,5 @@
 using RaptorIsles.Content.Audio;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Content.Dinosaurs;
 

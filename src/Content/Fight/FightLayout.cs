@@ -1,6 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Content.Casting;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Scenes;
+using RaptorIsles.Content.Landscape;
 
 namespace RaptorIsles.Content.Fight;
 

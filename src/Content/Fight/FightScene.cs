@@ -1,11 +1,14 @@
 using System.Numerics;
 using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Cameras;
+using RaptorIsles.Content.Casting;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Hud;
+using RaptorIsles.Content.Landscape;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Fight;
@@ -32,13 +35,8 @@ public static class FightScene
 
         // The manager comes first so the HUD's buttons can be wired to it.
         var managerObject = world.CreateObject("Match");
-        var music = managerObject.AddComponent<AudioSource>(s =>
-        {
-            s.Clip = SoundLibrary.HuntMusic;
-            s.Loop = true;
-            s.Volume = 0.55f;
-            s.Channel = AudioChannel.Music;
-        });
+        // No match flow starts the free fight's music: it plays from the first frame.
+        var music = LoopingSource.Music(managerObject, SoundLibrary.HuntMusic, playOnStart: true);
         var manager = managerObject.AddComponent<FreeFightManager>();
 
         var camera = MatchCamera.Build(world, 62);
@@ -52,9 +50,8 @@ public static class FightScene
 
         var player = templates.Spawn(layout.Player, ground(layout.PlayerStart) + Vector3.UnitY * 0.2f, layout.PlayerYaw);
         player.Name = "Player " + layout.Player.Name;
-        player.Layer = FightLayers.Player;
+        PlayerUnit.Mark(player);
         var playerUnit = player.GetComponent<UnitController>()!;
-        playerUnit.stats.targetLayers = FightLayers.PlayerTargets;
         rig.Transform.SetPositionAndRotation(player.Transform.Position + new Vector3(0, 6, -10), player.Transform.Rotation);
 
         var den = world.CreateObject("Pack Den");

@@ -1,6 +1,6 @@
 using System.Numerics;
+using RaptorIsles.Content.Casting;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Scenes;
 
 namespace RaptorIsles.Content.Fight;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Player;
 
@@ -104,7 +108,7 @@ public static class HudBuilder
             r.Size = new Vector2(700, 40);
         }), "Objective Text", "", 28, new Color(1, 0.93f, 0.75f));
 
-        var pause = PauseMenu.Build(canvas, manager);
+        var pause = PausePanel.Build(canvas, manager);
         return new MatchHud(canvas, hud, pause, clock, banner, control, cameraRig);
     }
 

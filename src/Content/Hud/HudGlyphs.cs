@@ -1,4 +1,6 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Game.Hud;
 
 namespace RaptorIsles.Content.Hud;
 
@@ -23,12 +25,10 @@ public static class HudGlyphs
         Enumerable.Range(0, ArrowDirections).Select(i => Make($"hit arc {i}", Size, Size, (u, v) => HitArcAlpha(u, v, i * 2 * MathF.PI / ArrowDirections))).ToArray());
 
     /// <summary>An arrow pointing <paramref name="degrees"/> counter-clockwise from the right (screen y up), to the nearest drawn direction.</summary>
-    public static Texture Arrow(float degrees)
-    {
-        float step = 360f / ArrowDirections;
-        int i = (int)MathF.Round(MathX.Repeat(degrees, 360) / step) % ArrowDirections;
-        return arrows.Value[i];
-    }
+    public static Texture Arrow(float degrees) => ArrowSprites.Pointing(arrows.Value, degrees);
+
+    /// <summary>The arrow in every drawn direction, counter-clockwise from the right.</summary>
+    public static IReadOnlyList<Texture> Arrows => arrows.Value;
 
     /// <summary>The direction, in degrees counter-clockwise from the right, that <paramref name="arrow"/> points; NaN for another picture.</summary>
     public static float DirectionOf(Texture arrow)
@@ -38,12 +38,7 @@ public static class HudGlyphs
     }
 
     /// <summary>A curved bar bulging towards <paramref name="degrees"/> counter-clockwise from the right: the side a blow came from.</summary>
-    public static Texture HitArc(float degrees)
-    {
-        float step = 360f / ArrowDirections;
-        int i = (int)MathF.Round(MathX.Repeat(degrees, 360) / step) % ArrowDirections;
-        return hitArcs.Value[i];
-    }
+    public static Texture HitArc(float degrees) => ArrowSprites.Pointing(hitArcs.Value, degrees);
 
     /// <summary>A fat arrow head pointing down, to hang over a target.</summary>
     public static Texture Marker => marker.Value;

@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Content.Hud;

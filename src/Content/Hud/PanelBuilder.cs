@@ -1,8 +1,12 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
-using RaptorIsles.Game.Player;
 using static RaptorIsles.Content.Hud.HudBuilder;
 
 namespace RaptorIsles.Content.Hud;
@@ -70,7 +74,9 @@ public static class PanelBuilder
         });
         Label(unlock, "Text", "NEW CHARACTER UNLOCKED!", 30, new Color(0.55f, 0.95f, 0.5f));
         unlock.SetActive(false);
+        // HOME is each result panel's back button: Escape presses it, so it never opens the pause over a result.
         var home = PanelButton(win, "Home Button", "HOME", Back, new Vector2(nextLevel == null ? 0 : -170, 0), atBottom: true);
+        home.Cancels = true;
         home.OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
         if (nextLevel != null)
         {
@@ -80,8 +86,9 @@ public static class PanelBuilder
         }
 
         var lose = Panel(screen, "Lose Panel", "DEFEATED", atTop: true);
-        PanelButton(lose, "Home Button", "HOME", Back, new Vector2(-170, 0), atBottom: true)
-            .OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
+        var loseHome = PanelButton(lose, "Home Button", "HOME", Back, new Vector2(-170, 0), atBottom: true);
+        loseHome.Cancels = true;
+        loseHome.OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
         PanelButton(lose, "Retry Button", "RETRY", Go, new Vector2(170, 0), atBottom: true)
             .OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), scene);
 
@@ -92,8 +99,12 @@ public static class PanelBuilder
             r.Offset = new Vector2(0, 20);
             r.Size = new Vector2(200, 110);
         }), "Text", "3", 100, Gold);
+        // Both modes share the flow's revive and its refusal; GIVE UP is the offer's back button, pressed by Escape.
         PanelButton(revive, "Revive Button", "WATCH AD & REVIVE", Go, new Vector2(0, -110), 420)
-            .OnClick.AddCall(manager, nameof(DinoHuntGameManager.Revive)); // both modes share the flow's revive
+            .OnClick.AddCall(manager, nameof(DinoHuntGameManager.Revive));
+        var giveUp = PanelButton(revive, "Give Up Button", "GIVE UP", Back, new Vector2(0, -210));
+        giveUp.Cancels = true;
+        giveUp.OnClick.AddCall(manager, nameof(DinoHuntGameManager.DeclineRevive));
 
         return new MatchPanels(objective, win, winAnim, unlock, lose, revive, counter);
     }

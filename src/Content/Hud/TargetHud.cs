@@ -1,5 +1,7 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Player;
 using static RaptorIsles.Content.Hud.HudBuilder;
@@ -87,6 +89,8 @@ public static class TargetHud
             f.distance = distance;
             f.marker = marker;
             f.markerImages = [markerShadow, markerFace];
+            f.markerSprite = HudGlyphs.Marker;
+            f.arrowSprites = [.. HudGlyphs.Arrows];
         });
     }
 }

@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Content.Hud;
 

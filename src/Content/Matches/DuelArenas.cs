@@ -1,8 +1,9 @@
 using System.Numerics;
 using RaptorIsles.Content.Audio;
-using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Content.Landscape;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Game.Matches.Duel;
 
 namespace RaptorIsles.Content.Matches;
 

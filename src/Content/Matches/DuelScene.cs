@@ -1,12 +1,14 @@
 using System.Numerics;
-using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Casting;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Hud;
-using RaptorIsles.Engine;
+using RaptorIsles.Content.Landscape;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Duel;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
@@ -33,7 +35,8 @@ public static class DuelScene
     /// <summary>Builds the duel for the arena in the store and the fighters left in the cross-scene store.</summary>
     public static void Build(World world)
     {
-        int stage = Campaign.StageOf(StoredIndex.Read(StoredIndex.VersusLevel, Campaign.Levels.Count));
+        StoredIndex.MendLevel(world, StoredIndex.VersusLevel, Campaign.Levels.Count);
+        int stage = Campaign.StageOf(StoredIndex.Read(world.Preferences, StoredIndex.VersusLevel, Campaign.Levels.Count));
         var ground = IslandBuilder.Build(world, Islands.Stages[stage], [DuelArenas.Ground(stage)]);
         // The versus selector's templates belong to the menu scene and are gone after the load; its choice survives
         // in the stored names, so the fighters are built again here from those (or the defaults when nobody chose).
@@ -86,9 +89,8 @@ public static class DuelScene
         var templates = DinosaurTemplates.Create(world, [playerKind, enemyKind]);
         var player = world.Instantiate(templates[playerKind], Vector3.Zero, Quaternion.Identity, templates.Holder.Transform);
         player.Name = "Player " + playerKind.Name;
-        player.Layer = FightLayers.Player;
+        PlayerUnit.Mark(player);
         var controller = player.GetComponent<UnitController>()!;
-        controller.stats.targetLayers = FightLayers.PlayerTargets;
         player.AddComponent<DinoInt>(b =>
         {
             b.mainController = controller;

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Content.Matches;
 

@@ -60,13 +60,13 @@ public sealed record HuntLevel
 /// How grown they are, as a share of the full-grown animal's health and bite (a player's character and a duellist are
 /// full-grown): the knob that sets a herd's danger beside its count.
 /// </param>
-public sealed record Herd(Species Species, Scenes.FighterRole Role, int Count, Vector2 At, bool Targets = true, float Strength = 1)
+public sealed record Herd(Species Species, Casting.FighterRole Role, int Count, Vector2 At, bool Targets = true, float Strength = 1)
 {
     /// <summary>
     /// Room between two of them, by their size; those that fight back stand wider apart, so that a hunter can take
     /// them one at a time.
     /// </summary>
-    public float Spacing => (Species.BodyRadius * 3 + 2.5f) * (Role is Scenes.FighterRole.Grazer or Scenes.FighterRole.Hunter ? 2.2f : 1);
+    public float Spacing => (Species.BodyRadius * 3 + 2.5f) * (Role is Casting.FighterRole.Grazer or Casting.FighterRole.Hunter ? 2.2f : 1);
 
     /// <summary>Where member <paramref name="i"/> stands, relative to the clearing, in a ring round the middle.</summary>
     public Vector2 Place(int i)

@@ -1,8 +1,9 @@
 using System.Numerics;
+using RaptorIsles.Content.Casting;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Content.Landscape;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Matches;
@@ -40,8 +41,7 @@ internal static class HuntLevels
             var pack = Group(character.Name, characters);
             var unit = templates.Spawn(character, On(level.Start), level.StartYaw, pack);
             unit.Name = "Player " + character.Name;
-            unit.Layer = FightLayers.Player;
-            unit.GetComponent<UnitController>()!.stats.targetLayers = FightLayers.PlayerTargets;
+            PlayerUnit.Mark(unit);
         }
 
         var (finish, winScene, loseScene) = Tableaux(world, templates, root.Transform, ground);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
-using static RaptorIsles.Content.Scenes.FighterRole;
+using static RaptorIsles.Content.Casting.FighterRole;
 
 namespace RaptorIsles.Content.Matches;
 

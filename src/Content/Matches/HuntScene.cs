@@ -1,11 +1,12 @@
-using RaptorIsles.Game.Menus;
+using System.Numerics;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Hud;
-using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Content.Landscape;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Hunt;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Matches;
@@ -24,11 +25,14 @@ public static class HuntScene
     public static void Build(World world)
     {
         var levels = Campaign.Levels;
-        var picked = levels[StoredIndex.Read(StoredIndex.TargetLevel, levels.Count)];
+        // Mended here already, so that the ground built and the templates made are the ones the match plays.
+        StoredIndex.MendLevel(world, StoredIndex.TargetLevel, levels.Count);
+        StoredIndex.MendCharacter(world, Campaign.CharacterStarRequirement, levels.Count);
+        var picked = levels[StoredIndex.Read(world.Preferences, StoredIndex.TargetLevel, levels.Count)];
         // Only the picked level's ground is kept clear: the others' templates are never cloned in this scene.
         var ground = IslandBuilder.Build(world, Islands.Stages[picked.Stage], HuntLevels.Openings(picked));
         var grounds = Islands.Stages.Select((island, stage) => stage == picked.Stage ? ground : IslandBuilder.Ground(island)).ToList();
-        var character = SpeciesTable.Characters[StoredIndex.Read(StoredIndex.SelectedPlayer, SpeciesTable.Characters.Count)];
+        var character = SpeciesTable.Characters[StoredIndex.Read(world.Preferences, StoredIndex.SelectedPlayer, SpeciesTable.Characters.Count)];
         var sounds = SoundLibrary.For(character);
 
         var species = levels.SelectMany(l => l.Herds.Select(h => h.Species).Concat(l.Carcasses.Select(c => c.Species)));

@@ -1,8 +1,11 @@
-using RaptorIsles.Content.Scenes;
+using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Cameras;
 using RaptorIsles.Content.Hud;
-using RaptorIsles.Engine;
+using RaptorIsles.Content.Scenes;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Content.Matches;
 
@@ -17,12 +20,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
     {
         // The manager comes first so the HUD's buttons can be wired to it.
         var managerObject = world.CreateObject("Match");
-        var music = managerObject.AddComponent<AudioSource>(s =>
-        {
-            s.Loop = true;
-            s.Volume = 0.55f;
-            s.Channel = AudioChannel.Music;
-        });
+        var music = LoopingSource.Music(managerObject);
         var manager = managerObject.AddComponent<T>();
         var skip = managerObject.AddComponent<PreviewSkip>(s => s.match = manager);
 

@@ -1,10 +1,16 @@
 using System.Numerics;
 using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Casting;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Hud;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Ads;
+using RaptorIsles.Content.Landscape;
+using RaptorIsles.Content.Scenes;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using static RaptorIsles.Content.Menu.MenuWidgets;
@@ -47,14 +53,7 @@ public static class MenuScene
         Vector3 Ground(float x, float z) => new(x, terrain.HeightAt(x, z), z);
 
         var menuSounds = world.CreateObject("Menu Sounds").AddComponent<AudioSource>(s => s.Channel = AudioChannel.Effects);
-        world.CreateObject("Menu Music").AddComponent<AudioSource>(s =>
-        {
-            s.Clip = SoundLibrary.MenuMusic;
-            s.Loop = true;
-            s.Volume = 0.5f;
-            s.Channel = AudioChannel.Music;
-            s.PlayOnStart = true;
-        });
+        LoopingSource.Music(world.CreateObject("Menu Music"), SoundLibrary.MenuMusic, playOnStart: true);
 
         // Camera points: the beach where the dinosaurs idle, an overview of each island, the character stand
         // and the versus stands.
@@ -228,7 +227,7 @@ public static class MenuScene
         // Clicks go through the item so the button reports the level it carries.
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddCall(item, nameof(LevelPickerItem.Pick));
-        LevelLock.Build(button, sounds, UiSounds.Refused);
+        LockVeil(button, sounds, UiSounds.Refused);
     }
 
     /// <summary>
@@ -244,7 +243,7 @@ public static class MenuScene
         var caption = Element(go, "Caption", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(290, 34));
         Label(caption, "DUEL ARENA " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Cream);
         Marks(go, picker, level, button, starsAt: 22);
-        LevelLock.Build(button, sounds, UiSounds.Refused);
+        LockVeil(button, sounds, UiSounds.Refused);
     }
 
     /// <summary>The lock, the shine of an open level and the star marks of a button carrying <paramref name="level"/>.</summary>

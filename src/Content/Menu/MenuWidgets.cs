@@ -1,6 +1,11 @@
 using System.Numerics;
 using RaptorIsles.Content.Hud;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Menus;
 
 namespace RaptorIsles.Content.Menu;
 
@@ -97,6 +102,46 @@ static class MenuWidgets
             Scale = new AnimationCurve(new Keyframe(0, 1), new Keyframe(0.5f, 1.07f), new Keyframe(1, 1)),
         });
         return c;
+    }
+
+    /// <summary>
+    /// Covers <paramref name="button"/> with the veil and padlock it shows while locked, answering presses with
+    /// <paramref name="refused"/> on <paramref name="speaker"/>.
+    /// </summary>
+    public static LevelLock LockVeil(Button button, AudioSource speaker, AudioClip refused)
+    {
+        var go = button.GameObject;
+        var overlay = go.World.CreateObject("Lock", go.Transform);
+        overlay.AddComponent<UIRect>(r => r.Fill());
+        overlay.AddComponent<Image>(i =>
+        {
+            i.Sprite = UiSprites.Panel;
+            i.Color = new Color(0.04f, 0.03f, 0.02f, 0.45f);
+        });
+        var padlock = go.World.CreateObject("Padlock", overlay.Transform);
+        padlock.AddComponent<UIRect>(r =>
+        {
+            // In the free corner beside the star sockets, clear of the number and the title.
+            r.Anchor = new Vector2(1, 0);
+            r.Offset = new Vector2(-24, 30);
+            r.Size = new Vector2(34, 34);
+            r.CatchesPointer = false;
+        });
+        padlock.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudGlyphs.Padlock;
+            i.Color = new Color(1, 0.86f, 0.55f);
+        });
+        overlay.SetActive(false);
+        var lockOf = go.AddComponent<LevelLock>(l =>
+        {
+            l.button = button;
+            l.overlay = overlay;
+            l.speaker = speaker;
+            l.refused = refused;
+        });
+        overlay.AddComponent<EventTrigger>().PointerDown.AddCall(lockOf, nameof(LevelLock.Refuse));
+        return lockOf;
     }
 
     /// <summary>An animator on <paramref name="page"/> (which gets a group) playing <paramref name="controller"/>.</summary>

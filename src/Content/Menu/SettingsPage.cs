@@ -1,5 +1,10 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Menus;
 using static RaptorIsles.Content.Menu.MenuWidgets;
 
 namespace RaptorIsles.Content.Menu;
@@ -17,12 +22,6 @@ public static class SettingsPage
     static readonly Color Column = new(0.04f, 0.05f, 0.07f, 0.78f);
     static readonly Color Control = new(0.2f, 0.28f, 0.36f, 0.95f);
 
-    static readonly string[] RowNames =
-    [
-        "MASTER VOLUME", "MUSIC VOLUME", "EFFECTS VOLUME", "DISPLAY", "VERTICAL SYNC", "FRAME CAP", "QUALITY", "CAMERA DISTANCE",
-        "MOUSE LOOK", "LOOK SPEED", "INVERT LOOK", "SHOW FRAME RATE",
-    ];
-
     /// <summary>Fills <paramref name="page"/> (a full-screen element) with the settings; BACK calls <paramref name="backMethod"/> on <paramref name="back"/>.</summary>
     public static SettingsPanel Build(GameObject page, Component back, string backMethod)
     {
@@ -33,15 +32,16 @@ public static class SettingsPage
         Label(heading, "SETTINGS", 48, Cream);
 
         var game = ColumnPlate(page, "Game Column", "GAME", -310);
-        for (int row = 0; row < RowNames.Length; row++)
+        for (int row = 0; row < SettingsTable.All.Count; row++)
         {
-            var line = Row(game, $"{RowNames[row]} Row", RowNames[row], -62 - row * GameRowStep);
+            string name = SettingsTable.All[row].Label;
+            var line = Row(game, $"{name} Row", name, -62 - row * GameRowStep);
             float x = 330;
-            Button(line, $"{RowNames[row]} Previous", "<", new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(44, RowHeight), Control, panel, nameof(SettingsPanel.Previous), row);
-            var value = Element(line, $"{RowNames[row]} Value", new Vector2(0, 0.5f), new Vector2(x + 101, 0), new Vector2(150, RowHeight));
+            Button(line, $"{name} Previous", "<", new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(44, RowHeight), Control, panel, nameof(SettingsPanel.Previous), row);
+            var value = Element(line, $"{name} Value", new Vector2(0, 0.5f), new Vector2(x + 101, 0), new Vector2(150, RowHeight));
             value.GetComponent<UIRect>()!.CatchesPointer = false;
             panel.values.Add(Label(value, "", 24, Color.White));
-            Button(line, $"{RowNames[row]} Next", ">", new Vector2(0, 0.5f), new Vector2(x + 202, 0), new Vector2(44, RowHeight), Control, panel, nameof(SettingsPanel.Next), row);
+            Button(line, $"{name} Next", ">", new Vector2(0, 0.5f), new Vector2(x + 202, 0), new Vector2(44, RowHeight), Control, panel, nameof(SettingsPanel.Next), row);
         }
 
         var keys = ColumnPlate(page, "Keys Column", "KEYS", 310);

@@ -2,8 +2,8 @@ using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Fight;
 using RaptorIsles.Content.Matches;
 using RaptorIsles.Content.Menu;
-using RaptorIsles.Content.Sandbox;
-using RaptorIsles.Engine;
+using RaptorIsles.Content.Testbeds;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Content.Scenes;
 

@@ -1,4 +1,6 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Menus;
 
@@ -40,7 +42,7 @@ public static class SceneServices
             s.adsLord = ads;
             s.mainMenu = mainMenu;
         });
-        SaveNoticeLabel.Ensure(world);
+        SaveNotice.Ensure(world);
         return (changer, ads);
     }
 }

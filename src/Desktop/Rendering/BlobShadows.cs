@@ -1,5 +1,5 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Physics;
 
 namespace RaptorIsles.Desktop.Rendering;
 
@@ -73,7 +73,7 @@ internal sealed class BlobShadows
             var spot = new Vector3(centre.X, ground, centre.Z) + normal * 0.06f;
             var u = Vector3.Normalize(Vector3.Cross(normal, Vector3.UnitZ)) * radius;
             var v = Vector3.Normalize(Vector3.Cross(u, normal)) * radius;
-            uint color = GpuMesh.Pack(new Engine.Color(0.02f, 0.03f, 0.05f, 0.72f * fade));
+            uint color = GpuMesh.Pack(new Engine.Rendering.Color(0.02f, 0.03f, 0.05f, 0.72f * fade));
             quads.Add(spot - u - v, spot + u - v, spot + u + v, spot - u + v, color);
         }
     }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using RaptorIsles.Engine;
-using Material = RaptorIsles.Engine.Material;
-using Mesh = RaptorIsles.Engine.Mesh;
+using Material = RaptorIsles.Engine.Rendering.Material;
+using Mesh = RaptorIsles.Engine.Rendering.Mesh;
 
 namespace RaptorIsles.Desktop.Rendering;
 
@@ -163,7 +162,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     static Vertex VertexOf(Mesh mesh, int i)
     {
-        var c = i < mesh.Colors.Length ? mesh.Colors[i] : Engine.Color.White;
+        var c = i < mesh.Colors.Length ? mesh.Colors[i] : Engine.Rendering.Color.White;
         return new Vertex
         {
             Position = mesh.Vertices[i],
@@ -174,7 +173,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <summary>A colour as four bytes in memory order R, G, B, A.</summary>
-    public static uint Pack(Engine.Color c)
+    public static uint Pack(Engine.Rendering.Color c)
     {
         static uint Byte(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
         return Byte(c.R) | Byte(c.G) << 8 | Byte(c.B) << 16 | Byte(c.A) << 24;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using RaptorIsles.Engine;
-using Mesh = RaptorIsles.Engine.Mesh;
+using Mesh = RaptorIsles.Engine.Rendering.Mesh;
 
 namespace RaptorIsles.Desktop.Rendering;
 
@@ -37,7 +36,7 @@ internal sealed class MeshData
             Positions.Add(p);
             Normals.Add(n);
             UVs.Add(i < mesh.UVs.Length ? mesh.UVs[i] : Vector2.Zero);
-            Colors.Add(GpuMesh.Pack(i < mesh.Colors.Length ? mesh.Colors[i] : Engine.Color.White));
+            Colors.Add(GpuMesh.Pack(i < mesh.Colors.Length ? mesh.Colors[i] : Engine.Rendering.Color.White));
             Parts.Add(part);
         }
         foreach (int index in mesh.Indices) Indices.Add(first + index);

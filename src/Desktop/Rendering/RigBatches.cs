@@ -1,7 +1,10 @@
 using System.Numerics;
-using RaptorIsles.Engine;
-using Material = RaptorIsles.Engine.Material;
-using Mesh = RaptorIsles.Engine.Mesh;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
+using Material = RaptorIsles.Engine.Rendering.Material;
+using Mesh = RaptorIsles.Engine.Rendering.Mesh;
 
 namespace RaptorIsles.Desktop.Rendering;
 
@@ -70,7 +73,7 @@ internal sealed class RigBatches : IDisposable
         // Bindings of models gone for a while (a scene left behind) are let go.
         if (frame % 600 != 0) return;
         foreach (var (go, _) in bindings)
-            if (go.destroyed) stale.Add(go);
+            if (!go) stale.Add(go); // destroyed: it reads as false
         foreach (var go in stale) bindings.Remove(go);
         stale.Clear();
     }
@@ -78,8 +81,8 @@ internal sealed class RigBatches : IDisposable
     /// <summary>The binding of the model on <paramref name="model"/>, or null when it cannot be drawn whole.</summary>
     public Binding? Bind(GameObject model)
     {
-        if (bindings.TryGetValue(model, out var known) && known.TreeVersion == model.treeVersion) return known.Layout is null ? null : known;
-        var binding = new Binding { TreeVersion = model.treeVersion };
+        if (bindings.TryGetValue(model, out var known) && known.TreeVersion == model.TreeVersion) return known.Layout is null ? null : known;
+        var binding = new Binding { TreeVersion = model.TreeVersion };
         bindings[model] = binding;
         var parts = new List<(Transform bone, MeshRenderer renderer)>();
         if (!Gather(model, parts, top: true) || parts.Count == 0 || parts.Count > RigLayout.MaxParts) return null;
@@ -130,7 +133,7 @@ internal sealed class RigBatches : IDisposable
         for (int i = 0; i < renderers.Length; i++)
         {
             var r = renderers[i];
-            if (r.destroyed || !r.Enabled || !r.GameObject.ActiveInHierarchy || !ReferenceEquals(r.Mesh, binding.Meshes[i])) return null;
+            if (r == null || !r.Enabled || !r.GameObject.ActiveInHierarchy || !ReferenceEquals(r.Mesh, binding.Meshes[i])) return null;
             var m = r.SharedMaterial;
             if (m is null || (shared is not null && !ReferenceEquals(m, shared))) return null;
             shared = m;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Mesh = RaptorIsles.Engine.Mesh;
+using Mesh = RaptorIsles.Engine.Rendering.Mesh;
 
 namespace RaptorIsles.Desktop.Rendering;
 

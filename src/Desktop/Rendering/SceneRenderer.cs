@@ -1,9 +1,12 @@
 using System.Numerics;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
 using Raylib_cs;
-using RaptorIsles.Engine;
-using Material = RaptorIsles.Engine.Material;
-using Mesh = RaptorIsles.Engine.Mesh;
-using EngineShader = RaptorIsles.Engine.Shader;
+using EngineShader = RaptorIsles.Engine.Rendering.Shader;
+using Material = RaptorIsles.Engine.Rendering.Material;
+using Mesh = RaptorIsles.Engine.Rendering.Mesh;
 
 namespace RaptorIsles.Desktop.Rendering;
 
@@ -136,7 +139,7 @@ internal sealed class SceneRenderer : IDisposable
         if (camera == null || !camera.IsActiveAndEnabled || camera.World != world) camera = Camera.Main(world);
         var settings = world.Rendering;
         var skybox = settings.Skybox;
-        var clear = camera == null ? Engine.Color.Black : skybox is null ? camera.ClearColor : settings.FogColor;
+        var clear = camera == null ? Engine.Rendering.Color.Black : skybox is null ? camera.ClearColor : settings.FogColor;
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(ToRaylib(clear));
         if (camera == null)
@@ -497,7 +500,7 @@ internal sealed class SceneRenderer : IDisposable
         evict.Clear();
     }
 
-    public static Raylib_cs.Color ToRaylib(Engine.Color c) => new(
+    public static Raylib_cs.Color ToRaylib(Engine.Rendering.Color c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 using Raylib_cs;
-using RaptorIsles.Engine;
-using Material = RaptorIsles.Engine.Material;
-using Mesh = RaptorIsles.Engine.Mesh;
+using Material = RaptorIsles.Engine.Rendering.Material;
+using Mesh = RaptorIsles.Engine.Rendering.Mesh;
 
 namespace RaptorIsles.Desktop.Rendering;
 
@@ -25,12 +26,12 @@ internal sealed unsafe class SkyDome : IDisposable
         rotation = program.Location("rotation");
         cloudCover = program.Location("cloudCover");
         cloudSampler = program.Location("clouds");
-        dome = new GpuMesh(MeshBuilder.Sphere(10, Engine.Color.White, 32, 16), instanced: false);
+        dome = new GpuMesh(MeshBuilder.Sphere(10, Engine.Rendering.Color.White, 32, 16), instanced: false);
         clouds = MakeClouds();
     }
 
     /// <summary>Draws the sky of <paramref name="material"/> at the far plane, behind everything drawn before it, without writing depth.</summary>
-    public void Draw(Material material, in ViewMatrices view, Vector3 sunDirection, Vector3 sunLight, Engine.Color horizonColor)
+    public void Draw(Material material, in ViewMatrices view, Vector3 sunDirection, Vector3 sunLight, Engine.Rendering.Color horizonColor)
     {
         program.Use();
         GpuProgram.Set(program.ViewProjection, view.ViewProjection);

@@ -1,7 +1,8 @@
 using System.Numerics;
-using RaptorIsles.Engine;
-using Material = RaptorIsles.Engine.Material;
-using Mesh = RaptorIsles.Engine.Mesh;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using Material = RaptorIsles.Engine.Rendering.Material;
+using Mesh = RaptorIsles.Engine.Rendering.Mesh;
 
 namespace RaptorIsles.Desktop.Rendering;
 

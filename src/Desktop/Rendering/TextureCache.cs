@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineTexture = RaptorIsles.Engine.Texture;
+using EngineTexture = RaptorIsles.Engine.Rendering.Texture;
 
 namespace RaptorIsles.Desktop.Rendering;
 

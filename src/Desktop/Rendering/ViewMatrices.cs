@@ -1,5 +1,5 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Desktop.Rendering;
 

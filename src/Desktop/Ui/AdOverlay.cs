@@ -1,6 +1,6 @@
 using System.Numerics;
+using RaptorIsles.Engine.Ads;
 using Raylib_cs;
-using RaptorIsles.Engine;
 using Color = Raylib_cs.Color;
 
 namespace RaptorIsles.Desktop.Ui;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
 using RaptorIsles.Desktop.Rendering;
-using RaptorIsles.Engine;
-using Color = RaptorIsles.Engine.Color;
-using Image = RaptorIsles.Engine.Image;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
+using Raylib_cs;
+using Color = RaptorIsles.Engine.Rendering.Color;
+using Image = RaptorIsles.Engine.UI.Image;
 
 namespace RaptorIsles.Desktop.Ui;
 
@@ -29,8 +30,10 @@ internal sealed class UiRenderer(TextureCache textures, UiFont font)
         Rlgl.DisableBackfaceCulling();
         foreach (var e in elements)
         {
-            if (e.Image is { } image) DrawImage(e, image);
-            if (e.Text is { } text && text.Value.Length > 0) DrawText(e, text);
+            var image = e.Image;
+            var text = e.Text;
+            if (image != null) DrawImage(e, image);
+            if (text != null && text.Value.Length > 0) DrawText(e, text);
             if (e.Focused) DrawFocusRing(e);
         }
         Rlgl.DrawRenderBatchActive();

@@ -1,6 +1,6 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Ads;
 
-/// <summary>The callbacks a full-screen ad can raise; <see cref="FakeAdMediationSdk"/> fires them by name.</summary>
+/// <summary>The callbacks a full-screen ad can raise; the test fake fires them by name.</summary>
 public enum AdCallback
 {
     /// <summary>See <see cref="AdCallbacks.Loaded"/>.</summary>

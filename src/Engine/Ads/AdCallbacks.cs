@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Ads;
 
 /// <summary>The callbacks of one kind of full-screen ad. Each passes the ad unit it concerns.</summary>
 public class AdCallbacks
@@ -21,10 +21,23 @@ public class AdCallbacks
     /// <summary>The ad on screen closed.</summary>
     public event Action<string>? Hidden;
 
-    internal void RaiseLoaded(string adUnitId) => Loaded?.Invoke(adUnitId);
-    internal void RaiseLoadFailed(string adUnitId, AdError error) => LoadFailed?.Invoke(adUnitId, error);
-    internal void RaiseDisplayed(string adUnitId) => Displayed?.Invoke(adUnitId);
-    internal void RaiseDisplayFailed(string adUnitId, AdError error) => DisplayFailed?.Invoke(adUnitId, error);
-    internal void RaiseClicked(string adUnitId) => Clicked?.Invoke(adUnitId);
-    internal void RaiseHidden(string adUnitId) => Hidden?.Invoke(adUnitId);
+    // The network's side: an SDK, simulated or fake, raises these on the main loop.
+
+    /// <summary>Raises <see cref="Loaded"/>.</summary>
+    public void RaiseLoaded(string adUnitId) => Loaded?.Invoke(adUnitId);
+
+    /// <summary>Raises <see cref="LoadFailed"/>.</summary>
+    public void RaiseLoadFailed(string adUnitId, AdError error) => LoadFailed?.Invoke(adUnitId, error);
+
+    /// <summary>Raises <see cref="Displayed"/>.</summary>
+    public void RaiseDisplayed(string adUnitId) => Displayed?.Invoke(adUnitId);
+
+    /// <summary>Raises <see cref="DisplayFailed"/>.</summary>
+    public void RaiseDisplayFailed(string adUnitId, AdError error) => DisplayFailed?.Invoke(adUnitId, error);
+
+    /// <summary>Raises <see cref="Clicked"/>.</summary>
+    public void RaiseClicked(string adUnitId) => Clicked?.Invoke(adUnitId);
+
+    /// <summary>Raises <see cref="Hidden"/>.</summary>
+    public void RaiseHidden(string adUnitId) => Hidden?.Invoke(adUnitId);
 }

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Ads;
 
 /// <summary>Why a load or a display failed.</summary>
 public enum AdError

@@ -1,6 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.UI;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Ads;
 
 /// <summary>
 /// Where a banner lies on the screen (x right, y up): a phone banner is 320×50; on the desktop it grows with the

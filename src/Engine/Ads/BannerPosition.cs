@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Ads;
 
 /// <summary>Where a banner sits on the screen, centred horizontally.</summary>
 public enum BannerPosition

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Ads;
 
 /// <summary>A full-screen ad of the <see cref="SimulatedAdNetwork"/> while it is on screen; the Desktop draws it.</summary>
 public sealed class FullScreenAd

@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+
+namespace RaptorIsles.Engine.Ads;
 
 /// <summary>The main-loop side of an in-process ad network, driven by <see cref="World.Tick"/> at the start of every frame.</summary>
 internal interface IAdMediationPump

@@ -1,10 +1,13 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+
+namespace RaptorIsles.Engine.Ads;
 
 /// <summary>
 /// The ad-mediation SDK the game talks to: one banner, interstitials and rewarded ads, each addressed by the text
 /// of its ad unit. Every callback arrives on the main loop, never inside the call that caused it. A world holds
-/// its SDK in <see cref="World.Ads"/>: the Desktop installs the <see cref="SimulatedAdNetwork"/>, tests a
-/// <see cref="FakeAdMediationSdk"/>, and a world without either has a <see cref="NoAdNetwork"/>.
+/// its SDK in <see cref="World.Ads"/>: the Desktop installs the <see cref="SimulatedAdNetwork"/>, tests a scriptable
+/// fake, and a world without either has a <see cref="NoAdNetwork"/>.
 /// </summary>
 public interface IAdMediationSdk
 {

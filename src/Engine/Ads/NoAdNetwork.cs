@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Rendering;
+
+namespace RaptorIsles.Engine.Ads;
 
 /// <summary>The SDK of a world that runs without ads: it never initialises, has nothing ready and ignores every request.</summary>
 public sealed class NoAdNetwork : IAdMediationSdk

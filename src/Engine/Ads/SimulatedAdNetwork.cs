@@ -1,4 +1,7 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+
+namespace RaptorIsles.Engine.Ads;
 
 /// <summary>
 /// An ad network that runs in process, standing in for a real one on the desktop. It initialises after a delay;

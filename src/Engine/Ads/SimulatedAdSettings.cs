@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Ads;
 
 /// <summary>How the <see cref="SimulatedAdNetwork"/> behaves. Times are real seconds.</summary>
 public sealed class SimulatedAdSettings

@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Rendering;
+
+namespace RaptorIsles.Engine.Ads;
 
 /// <summary>A banner of the <see cref="SimulatedAdNetwork"/>; the Desktop draws it while it is visible.</summary>
 public sealed class SimulatedBanner

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Animation;
 
 /// <summary>
 /// A float over time given by keyframes. Between two keys the value eases in and out (or runs straight when

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Animation;
 
 /// <summary>How a transition condition compares its parameter.</summary>
 public enum AnimatorConditionMode

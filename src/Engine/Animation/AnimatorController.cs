@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Animation;
 
 /// <summary>
 /// An animation state machine defined in code and shared by every animator that plays it: named parameters, bones

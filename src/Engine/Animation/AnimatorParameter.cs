@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Animation;
 
 /// <summary>A parameter a controller declares: its name, kind and the value a fresh animator starts with.</summary>
 public sealed class AnimatorParameter

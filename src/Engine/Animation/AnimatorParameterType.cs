@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Animation;
 
 /// <summary>The kind of a named animator parameter.</summary>
 public enum AnimatorParameterType

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Animation;
 
 /// <summary>
 /// One state of a controller: a pass of <see cref="Length"/> seconds that loops or holds its end, a pose function

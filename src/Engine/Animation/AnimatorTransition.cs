@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Animation;
 
 /// <summary>
 /// A way from one state to another: every condition must hold, and with an exit time the source state must also

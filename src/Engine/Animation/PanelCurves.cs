@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.UI;
+
+namespace RaptorIsles.Engine.Animation;
 
 /// <summary>
 /// What a state does to a UI panel instead of posing bones: the alpha of the panel's <see cref="CanvasGroup"/>,

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Animation;
 
 /// <summary>
 /// One small number per parameter name, the same in every controller, so that game code looks a parameter up by an

@@ -1,6 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Animation;
 
 /// <summary>
 /// Local rotations and positions of a controller's bones, by bone index (<see cref="AnimatorController.Bone"/>).

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Animation;
 
 /// <summary>What a pose function is given: the state's times and the animator whose parameters it may read.</summary>
 public readonly struct PoseContext

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>Which of the player's volume settings a sound follows.</summary>
 public enum AudioChannel

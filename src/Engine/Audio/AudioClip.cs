@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// A sound: mono samples at a sample rate. A clip may still be in the making (the game synthesizes its sounds in the
@@ -14,22 +14,27 @@ public sealed class AudioClip
     int sampleRate;
 
     /// <summary>A clip of <paramref name="samples"/> in [-1, 1].</summary>
-    public AudioClip(string name, float[] samples, int sampleRate)
+    public AudioClip(string name, float[] samples, int sampleRate, AudioKind kind = AudioKind.Foley)
     {
         Name = name;
+        Kind = kind;
         this.samples = new ClipSamples(samples);
         this.sampleRate = sampleRate;
     }
 
-    /// <summary>A clip that <paramref name="making"/> is making; its name is known before its samples.</summary>
-    public AudioClip(string name, Task<AudioClip> making)
+    /// <summary>A clip that <paramref name="making"/> is making; its name and kind are known before its samples.</summary>
+    public AudioClip(string name, Task<AudioClip> making, AudioKind kind = AudioKind.Foley)
     {
         Name = name;
+        Kind = kind;
         this.making = making;
     }
 
     /// <summary>Name, for logs and tests.</summary>
     public string Name { get; }
+
+    /// <summary>What the clip is, for the mix.</summary>
+    public AudioKind Kind { get; }
 
     /// <summary>True once the samples are there; never waits. A clip whose making failed is ready and silent.</summary>
     public bool IsReady => samples is not null || (making!.IsCompleted && Take());
@@ -90,6 +95,9 @@ public sealed class ClipSamples : IReadOnlyList<float>
 
     /// <summary>The samples as signed 16-bit PCM, for the sound device and for files.</summary>
     public ReadOnlySpan<short> Pcm => pcm;
+
+    /// <summary>The array itself, for the mixer, which reads it on the sound device's thread (it never changes).</summary>
+    internal short[] PcmArray => pcm;
 
     /// <inheritdoc />
     public IEnumerator<float> GetEnumerator()

@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// Plays a set clip (<see cref="Play"/>, <see cref="Stop"/>), and clips once over it (<see cref="PlayOneShot"/>).
@@ -51,6 +53,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Which volume setting the source follows: effects unless it plays music.</summary>
     public AudioChannel Channel { get; set; }
 
+    /// <summary>Whether its one-shots may give way when their kind has too many voices playing.</summary>
+    public AudioPriority Priority { get; set; }
+
     /// <summary>Whether the set clip starts when the source starts (music).</summary>
     public bool PlayOnStart { get; set; }
 
@@ -87,38 +92,43 @@ public sealed class AudioSource : Behaviour
         if (!IsActiveAndEnabled) return;
         EndMain();
         if (Clip is null) return;
-        main = World.Audio.Start(this, Clip, loop, false, 1, pitch);
+        main = World.Audio.Start(this, Clip, loop, false, 1, pitch)!;
     }
 
     /// <summary>Stops the set clip and every one-shot.</summary>
     public void Stop()
     {
         EndMain();
-        foreach (var v in oneShots) World.Audio.End(v);
+        foreach (var v in oneShots) World.Audio.Recycle(v);
         oneShots.Clear();
     }
 
-    /// <summary>Plays <paramref name="clip"/> once over whatever plays now, at <paramref name="volumeScale"/> of the volume.</summary>
+    /// <summary>
+    /// Plays <paramref name="clip"/> once over whatever plays now, at <paramref name="volumeScale"/> of the volume;
+    /// unheard when its kind already plays as many louder or more important voices as it may.
+    /// </summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1)
     {
         if (clip is null || !IsActiveAndEnabled) return;
         Prune();
-        oneShots.Add(World.Audio.Start(this, clip, false, true, Math.Clamp(volumeScale, 0f, 1f), pitch));
+        var voice = World.Audio.Start(this, clip, false, true, Math.Clamp(volumeScale, 0f, 1f), pitch);
+        if (voice is not null) oneShots.Add(voice);
     }
 
     void EndMain()
     {
         if (main is null) return;
-        World.Audio.End(main);
+        World.Audio.Recycle(main);
         main = null;
     }
 
     void Prune()
     {
+        // A one-shot that gave way to a louder voice has ended too.
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
             if (oneShots[i].IsPlaying) continue;
-            World.Audio.End(oneShots[i]);
+            World.Audio.Recycle(oneShots[i]);
             oneShots.RemoveAt(i);
         }
         if (main is not null && !main.IsPlaying) EndMain();
@@ -160,6 +170,7 @@ public sealed class AudioSource : Behaviour
         pitch = s.pitch;
         PlayOnStart = s.PlayOnStart;
         Channel = s.Channel;
+        Priority = s.Priority;
         SpatialBlend = s.SpatialBlend;
         MinDistance = s.MinDistance;
         MaxDistance = s.MaxDistance;

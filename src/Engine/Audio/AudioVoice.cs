@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// One sound playing: a clip started on a source, either as the source's own clip or as a one-shot over it.
@@ -25,7 +25,9 @@ public sealed class AudioVoice
         Pitch = pitch;
         Volume = 1;
         Pan = 0;
+        Muffle = 0;
         Ended = false;
+        ActiveSlot = -1;
         BackendData = null;
         RecordingSlot = -1;
         StartTime = service.Now;
@@ -49,11 +51,20 @@ public sealed class AudioVoice
     /// <summary>Playback rate: 2 plays an octave up, twice as fast.</summary>
     public float Pitch { get; internal set; }
 
-    /// <summary>Gain to play at, 0 to 1: the master volume, the source's volume, the one-shot's scale and the distance to the listener.</summary>
+    /// <summary>
+    /// Gain to play at, 0 to 1: the volume settings, its kind's gain in the mix, the source's volume, the one-shot's
+    /// scale, the distance to the listener and, for music, the duck under a roar.
+    /// </summary>
     public float Volume { get; internal set; } = 1;
 
     /// <summary>Stereo placement, -1 left to 1 right (0 for sounds that are not placed in the world).</summary>
     public float Pan { get; internal set; }
+
+    /// <summary>
+    /// How far behind the listener the sound is, 0 (ahead or beside, or not placed) to 1 (right behind): the head
+    /// shades the highs of what comes from behind, and a mixer darkens the voice by this much.
+    /// </summary>
+    public float Muffle { get; internal set; }
 
     /// <summary>Unscaled time when it started.</summary>
     public double StartTime { get; private set; }
@@ -68,6 +79,9 @@ public sealed class AudioVoice
 
     /// <summary>Where a <see cref="RecordingAudioBackend"/> keeps it among the voices playing, or -1.</summary>
     internal int RecordingSlot { get; set; } = -1;
+
+    /// <summary>Where the <see cref="AudioService"/> keeps it among the one-shots that share out the voices, or -1.</summary>
+    internal int ActiveSlot { get; set; } = -1;
 
     /// <summary>Seconds into the clip now.</summary>
     public float Position
@@ -88,9 +102,8 @@ public sealed class AudioVoice
     /// </summary>
     public bool IsPlaying => !Ended && (Unready ? Loop : Loop ? Clip.Length > 0 : (service.Now - StartTime) * Pitch < Clip.Length);
 
-    bool Unready => service.SilentUntilReady && !Clip.IsReady;
-
-    internal void Restart() => StartTime = service.Now;
+    /// <summary>True while its clip is still in the making and the world does not wait for it (it is not heard yet).</summary>
+    internal bool Unready => service.SilentUntilReady && !Clip.IsReady;
 
     /// <inheritdoc />
     public override string ToString() => $"{Clip.Name} on {Source}{(OneShot ? " (one-shot)" : "")}";

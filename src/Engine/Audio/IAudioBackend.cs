@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// What makes the sound: the Desktop's device, or a <see cref="RecordingAudioBackend"/>. The engine decides what plays
@@ -12,6 +12,9 @@ public interface IAudioBackend
     /// <summary>The voice is over: stopped, or played out (the backend may free what it holds for it).</summary>
     void Stop(AudioVoice voice);
 
-    /// <summary>The voice's volume, pan, pitch or loop changed.</summary>
+    /// <summary>The voice's volume, pan, muffle, pitch or loop changed.</summary>
     void Update(AudioVoice voice);
+
+    /// <summary>The frame is over: what it asked for may be handed on together.</summary>
+    void EndFrame();
 }

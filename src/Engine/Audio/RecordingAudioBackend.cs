@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Audio;
 
 /// <summary>
 /// A silent backend that records what played, for tests and for machines without a sound device: every start (clip,
@@ -61,4 +61,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     /// <inheritdoc />
     public void Update(AudioVoice voice) { }
+
+    /// <inheritdoc />
+    public void EndFrame() { }
 }

@@ -1,6 +1,8 @@
 using System.Collections;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Physics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>
 /// A component with an enabled flag and the frame calls: <see cref="Start"/> before its first

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>Which frame calls a behaviour class overrides, found once per class so idle classes cost nothing per frame.</summary>
 internal sealed class BehaviourKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>
 /// Finished clones of one template kept to be thrown again instead of copied anew: an effect left by every bite of a

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>Maps objects and components of a copied tree to their copies.</summary>
 public sealed class CloneMap

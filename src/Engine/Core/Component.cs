@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>
 /// A unit of state or behaviour attached to a <see cref="GameObject"/>. Public fields are per-object

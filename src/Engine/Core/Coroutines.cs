@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>A running stepped routine; pass it to <see cref="Behaviour.StopCoroutine"/> to end it early.</summary>
 public sealed class Coroutine

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>
 /// Base of everything that lives in a <see cref="World"/>: objects and components.

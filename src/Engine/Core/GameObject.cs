@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using RaptorIsles.Engine.Physics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>An object of the scene tree: a name, a layer, an active flag, a transform and components.</summary>
 public sealed class GameObject : EngineObject
@@ -16,6 +17,12 @@ public sealed class GameObject : EngineObject
     // may keep what it learned about a subtree (a dinosaur's parts) until the subtree changes.
     internal int treeVersion;
     int layer;
+
+    /// <summary>
+    /// A count that grows whenever a component or a child joins or leaves this object or any object below it: what a
+    /// renderer learned about the subtree holds until it moves.
+    /// </summary>
+    public int TreeVersion => treeVersion;
 
     internal GameObject(World world, string name)
     {

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>Frame time, game clock and time scale. Scaled values stand still at time scale 0; frames still run.</summary>
 public sealed class GameTime

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>A set of the 32 layers, one bit each.</summary>
 public readonly record struct LayerMask(int Value)

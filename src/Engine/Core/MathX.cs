@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>Angle, rotation and interpolation helpers in the world's conventions (degrees; yaw right-positive).</summary>
 public static class MathX

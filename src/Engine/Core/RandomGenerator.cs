@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>
 /// The one seedable random generator (xoshiro128**, the same sequence on every machine). Integer ranges include

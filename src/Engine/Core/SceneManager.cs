@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>
 /// Scenes registered by name with a builder. A load happens at the end of the frame: objects not kept across loads

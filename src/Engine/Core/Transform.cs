@@ -1,6 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Animation;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>Which frame a rotation is expressed in.</summary>
 public enum Space

@@ -1,14 +1,26 @@
 using System.Buffers;
 using System.Numerics;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Engine.UI;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>
 /// The running game: the object tree, the one frame loop, time, scheduled calls, stepped routines, physics,
-/// scenes, input and the device. Everything runs on the thread that calls <see cref="Tick"/>.
+/// scenes, input, the device, the saved progress and the settings. Everything runs on the thread that calls
+/// <see cref="Tick"/>, and everything that outlives a scene belongs to one world, so that worlds run side by side.
 /// </summary>
 public sealed class World
 {
+    [ThreadStatic] static World? current;
+    object?[] services = [];
+
     readonly List<GameObject> roots = new();
     readonly List<Component> allComponents = new();
     readonly List<Behaviour> updaters = new();
@@ -37,8 +49,65 @@ public sealed class World
         Coroutines = new CoroutineRunner(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
-        Device = new Device(Log);
+        Device = new DeviceHost(Log);
         Audio = new AudioService(this);
+        Follow(settings = new SettingsStore());
+        current = this;
+    }
+
+    /// <summary>
+    /// The world this thread runs: the one last ticked here, or made here. Only for the game's static operations
+    /// that stand for program-wide state (the pause flag, the cross-scene store, the level adapter); a component
+    /// uses its own <see cref="Component.World"/>.
+    /// </summary>
+    public static World Current => current ?? throw new InvalidOperationException("no world runs on this thread");
+
+    /// <summary>The saved progress: in memory until the Desktop opens the player's profile.</summary>
+    public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
+
+    /// <summary>The settings in force: key bindings and volumes follow them at once, the Desktop's window and renderer too.</summary>
+    public SettingsStore Settings
+    {
+        get => settings;
+        set
+        {
+            settings.Changed -= Apply;
+            Follow(settings = value);
+        }
+    }
+
+    SettingsStore settings;
+
+    void Follow(SettingsStore store)
+    {
+        Apply(store.Current);
+        store.Changed += Apply;
+    }
+
+    void Apply(GameSettings s)
+    {
+        Input.Bindings = s.Keys;
+        Audio.MasterVolume = s.MasterVolume;
+        Audio.MusicVolume = s.MusicVolume;
+        Audio.EffectsVolume = s.EffectsVolume;
+    }
+
+    /// <summary>
+    /// The world's one <typeparamref name="T"/>, made on first use: state of the game that outlives scene loads and
+    /// belongs to this world alone. An array slot per type, since the pause flag is read by every unit every frame.
+    /// </summary>
+    public T Service<T>() where T : class, new()
+    {
+        int slot = ServiceSlot<T>.Index;
+        if (slot >= services.Length) Array.Resize(ref services, Math.Max(slot + 1, services.Length * 2));
+        return (T)(services[slot] ??= new T());
+    }
+
+    static int serviceTypes;
+
+    static class ServiceSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref serviceTypes) - 1;
     }
 
     /// <summary>Frame time, game clock and time scale.</summary>
@@ -72,7 +141,7 @@ public sealed class World
     public AudioService Audio { get; }
 
     /// <summary>Quitting and opening web addresses.</summary>
-    public Device Device { get; }
+    public DeviceHost Device { get; }
 
     /// <summary>The ad-mediation SDK (the Desktop installs the simulated network, tests a fake); by default one that never initialises.</summary>
     public IAdMediationSdk Ads { get; set; } = new NoAdNetwork();
@@ -363,6 +432,7 @@ public sealed class World
     public void Tick(float frameSeconds)
     {
         if (frameSeconds < 0) frameSeconds = 0;
+        current = this;
         Input.BeginFrame();
         // Ad callbacks come first; while a full-screen ad covers the app the game waits behind it, as on a phone.
         if (Ads is IAdMediationPump ads && ads.Pump(frameSeconds)) return;
@@ -390,6 +460,7 @@ public sealed class World
         RunUpdates(lateUpdaters, late: true);
         FlushDestroy();
         Scenes.LoadPendingAtEndOfFrame();
+        Audio.EndFrame();
         Compact();
     }
 
@@ -487,8 +558,13 @@ public sealed class World
         int components = 0;
         foreach (var c in allComponents)
             if (!c.destroyed) components++;
+        // A delayed destroy of something a scene load already destroyed is a stale entry, dropped when it falls due:
+        // it holds nothing, and counting it made the menu after a duel won look fuller than after one lost.
+        int pending = destroyQueue.Count;
+        foreach (var (target, _) in delayedDestroy.UnorderedItems)
+            if (!target.destroyed) pending++;
         return new WorldCensus(objects, components, Scheduler.LiveCount, Coroutines.RunningCount,
-            destroyQueue.Count + delayedDestroy.Count, Physics.BodyCount, Physics.ColliderCount, Physics.TriggerPairCount,
+            pending, Physics.BodyCount, Physics.ColliderCount, Physics.TriggerPairCount,
             UIRegistry.For(this).Canvases.Count, allComponents.Count + updaters.Count + lateUpdaters.Count);
     }
 

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Core;
 
 /// <summary>
 /// How much a world holds at one moment: what the game made (objects, components, scheduled calls, routines, bodies,

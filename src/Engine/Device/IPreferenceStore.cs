@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>The device's persistent map from text keys to 32-bit integers; absent keys read 0.</summary>
 public interface IPreferenceStore

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>A preference store that lives only as long as the process (tests, and the default before a profile opens).</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore

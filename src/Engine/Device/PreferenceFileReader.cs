@@ -1,11 +1,12 @@
 using System.Text.Json;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>
 /// Reads a preference file entry by entry, so that damage costs only the entries it touches: every entry that is a
 /// valid key with a 32-bit integer is kept, anything else (a wrong type, a cut-off tail, garbage) is skipped and the
-/// reading goes on after it. The store writes one JSON object of integers; hand edits and damaged disks give the rest.
+/// reading goes on at the start of the next key. The store writes one JSON object of integers, sealed by
+/// <see cref="FileSeal"/>; hand edits and damaged disks give the rest. The seal is never an entry.
 /// </summary>
 internal static class PreferenceFileReader
 {
@@ -64,6 +65,12 @@ internal static class PreferenceFileReader
                     if (entries.TryGetValue(entry.Key, out int earlier) && earlier != entry.Value) clean = false;
                     entries[entry.Key] = entry.Value;
                     break;
+                case EntryKind.KeptBeforeDamage:
+                    clean = false;
+                    entries[entry.Key] = entry.Value;
+                    continue;
+                case EntryKind.Seal:
+                    break;
                 default:
                     clean = false;
                     break;
@@ -75,7 +82,7 @@ internal static class PreferenceFileReader
         return new Result(entries, clean && closed);
     }
 
-    enum EntryKind { Kept, SetAside, Broken }
+    enum EntryKind { Kept, KeptBeforeDamage, Seal, SetAside, Broken }
 
     readonly record struct Entry(EntryKind Kind, string Key = "", int Value = 0);
 
@@ -90,6 +97,19 @@ internal static class PreferenceFileReader
             int at = SkipSpace(data, pos + (int)keyReader.BytesConsumed);
             if (at >= data.Length || data[at] != ':') return new(EntryKind.Broken);
             at = SkipSpace(data, at + 1);
+            if (FileSeal.IsSealKey(key))
+            {
+                pos = SkipNumber(data, at);
+                return new(EntryKind.Seal);
+            }
+            if (DamagedSeparatorAfter(data, at) is int end)
+            {
+                var number = new Utf8JsonReader(data[at..end], isFinalBlock: true, state: default);
+                pos = end + 1;
+                return number.Read() && number.TryGetInt32(out int kept) && IsValidKey(key)
+                    ? new(EntryKind.KeptBeforeDamage, key, kept)
+                    : new(EntryKind.Broken);
+            }
 
             // Not the final block: a number at the very end of the data may have lost digits, so it is not taken.
             var valueReader = new Utf8JsonReader(data[at..], isFinalBlock: false, state: default);
@@ -116,12 +136,38 @@ internal static class PreferenceFileReader
     public static bool IsValidKey(string key) =>
         key.Length is > 0 and <= MaxKeyLength && !key.Any(char.IsControl);
 
-    /// <summary>The position just after the next comma or line break past <paramref name="pos"/>, where an entry may start again.</summary>
+    /// <summary>
+    /// The next quote past <paramref name="pos"/>, where the next key may start. Not the next separator: a damaged
+    /// comma or line break would then cost the whole entry after it. A quote that closes a key instead opens a
+    /// "string" that runs into the next key and fails there, so the reading lands on that key's quote.
+    /// </summary>
     static int Resync(ReadOnlySpan<byte> data, int pos)
     {
-        int skip = data[(pos + 1)..].IndexOfAny((byte)',', (byte)'\n');
-        return skip < 0 ? data.Length : pos + 1 + skip + 1;
+        int skip = data[(pos + 1)..].IndexOf((byte)'"');
+        return skip < 0 ? data.Length : pos + 1 + skip;
     }
+
+    /// <summary>
+    /// Where the integer at <paramref name="at"/> ends when the byte after it is damage standing where its comma
+    /// belongs: one stray byte, then only the next key. A stray byte inside the number leaves the comma after it, so
+    /// that number is never taken. Null for anything else.
+    /// </summary>
+    static int? DamagedSeparatorAfter(ReadOnlySpan<byte> data, int at)
+    {
+        int end = SkipNumber(data, at);
+        if (end == at || end >= data.Length || IsDelimiter(data[end])) return null;
+        int next = SkipSpace(data, end + 1);
+        return next < data.Length && data[next] == '"' ? end : null;
+    }
+
+    static int SkipNumber(ReadOnlySpan<byte> data, int at)
+    {
+        int end = at < data.Length && data[at] == '-' ? at + 1 : at;
+        while (end < data.Length && char.IsAsciiDigit((char)data[end])) end++;
+        return end == at + 1 && data[at] == '-' ? at : end;
+    }
+
+    static bool IsDelimiter(byte b) => b is (byte)',' or (byte)'}' or (byte)']' or (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n';
 
     static int SkipSpace(ReadOnlySpan<byte> data, int pos)
     {

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Device;
 
 /// <summary>The profile folder does not exist and cannot be created; the message says which folder and why, in one line.</summary>
 public sealed class ProfileFolderException : IOException

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Input;
 
 /// <summary>Actions as a player reads them on a settings page.</summary>
 public static class ActionNames

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Input;
 
 /// <summary>What the player can do with a key; each action can be bound to any free key.</summary>
 public enum InputAction

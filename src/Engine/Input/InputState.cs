@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Input;
 
 /// <summary>One finger on the screen: an id that stays with the finger and its position (x right, y up).</summary>
 public readonly record struct Touch(int Id, Vector2 Position);

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Input;
 
 /// <summary>
 /// Keyboard keys by their place on a US layout. The driver reports the keys the player's fingers are on; the frame

@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Input;
 
 /// <summary>
 /// Which key the player presses for each action. The game's components read fixed keys (W, S, A, D, Space, J, K, L,
@@ -57,21 +57,43 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
     };
 
     /// <summary>
-    /// Bindings from stored keys, one per action in <see cref="Actions"/> order. Null when they do not make a valid set
-    /// (a missing, unknown, kept or repeated key), so a damaged file cannot leave an action without a key.
+    /// Bindings from stored keys, one per action in <see cref="Actions"/> order, null where nothing usable was stored.
+    /// Each action takes its stored key unless the key is kept (nothing, pause and back, the window's keys) or an
+    /// earlier action took it; a refused action keeps its default, and an action whose stored key is the default of a
+    /// refused one gives way in turn. So a damaged file costs one action at a time and never leaves an action without a
+    /// key; <paramref name="refused"/> hears each refusal with its reason.
     /// </summary>
-    public static KeyBindings? From(IReadOnlyList<Key> stored)
+    public static KeyBindings Restore(IReadOnlyList<Key?> stored, Action<InputAction, string>? refused = null)
     {
-        if (stored.Count != gameKeys.Length) return null;
-        // Move every action off its default first, so that swapped defaults (W and S) can be read back.
-        var free = new KeyBindings([.. Enumerable.Repeat(Key.None, gameKeys.Length)]);
-        for (int i = 0; i < stored.Count; i++)
+        var keys = gameKeys.ToArray();
+        var fromStore = new bool[keys.Length];
+        for (int i = 0; i < keys.Length && i < stored.Count; i++)
         {
-            var r = free.Rebind((InputAction)i, stored[i]);
-            if (!r.Accepted) return null;
-            free = r.Bindings;
+            if (stored[i] is not { } key) continue;
+            var action = (InputAction)i;
+            int taken = Array.FindIndex(keys, 0, i, k => k == key);
+            string? refusal = KeptFor(action, key) is { } use ? $"{KeyNames.Of(key)} IS KEPT FOR {use}"
+                : taken >= 0 && fromStore[taken] ? $"{KeyNames.Of(key)} IS ALREADY BOUND TO {ActionNames.Of((InputAction)taken)}"
+                : null;
+            if (refusal is not null) refused?.Invoke(action, refusal);
+            else (keys[i], fromStore[i]) = (key, true);
         }
-        return free;
+        // Defaults are distinct, so this ends: every round moves one more action back to its default.
+        for (bool settled = false; !settled;)
+        {
+            settled = true;
+            for (int i = 0; i < keys.Length; i++)
+            {
+                if (fromStore[i]) continue;
+                int other = Array.FindIndex(keys, k => k == keys[i]);
+                if (other == i) other = Array.FindIndex(keys, i + 1, k => k == keys[i]);
+                if (other < 0) continue;
+                refused?.Invoke((InputAction)other, $"{KeyNames.Of(keys[i])} IS THE KEY OF {ActionNames.Of((InputAction)i)}");
+                (keys[other], fromStore[other]) = (gameKeys[other], false);
+                settled = false;
+            }
+        }
+        return new KeyBindings([.. keys]);
     }
 
     /// <inheritdoc />

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Input;
 
 /// <summary>Keys and actions as a player reads them on a settings page or a button hint.</summary>
 public static class KeyNames

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Input;
 
 /// <summary>Buttons of a game pad, by their place (A is the lower face button, as on the common pads).</summary>
 [Flags]

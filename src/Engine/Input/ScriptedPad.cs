@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Input;
 
 /// <summary>A game pad driven by a test script: plug it in, hold buttons, tilt the left stick; each call is seen from the next frame.</summary>
 public sealed class ScriptedPad(InputState input)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Physics;
 
 /// <summary>An axis-aligned box in world space.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Size)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using RaptorIsles.Engine.Core;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Physics;
 
 /// <summary>A box collider.</summary>
 public sealed class BoxCollider : Collider

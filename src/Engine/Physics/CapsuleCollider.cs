@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using RaptorIsles.Engine.Core;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Physics;
 
 /// <summary>
 /// A capsule collider, upright along local y unless <see cref="Axis"/> lays it along another direction of its object.

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using RaptorIsles.Engine.Core;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Physics;
 
 /// <summary>
 /// Base of the collider shapes. A collider belongs to the nearest enabled <see cref="Rigidbody"/> on its own object or

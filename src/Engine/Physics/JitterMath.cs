@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Physics;
 
 /// <summary>Conversions between System.Numerics and Jitter2's maths types (same components, same conventions).</summary>
 internal static class JitterMath

@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+
+namespace RaptorIsles.Engine.Physics;
 
 /// <summary>
 /// The 32 layers of a world: their names and the collision matrix. Two colliders touch, push and report trigger

@@ -7,10 +7,12 @@ using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using RaptorIsles.Engine.Core;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
+using World = RaptorIsles.Engine.Core.World;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Physics;
 
 /// <summary>
 /// Rigid bodies, colliders, triggers and queries of one world, on Jitter2 in its deterministic solve mode, stepped from

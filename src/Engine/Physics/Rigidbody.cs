@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using RaptorIsles.Engine.Core;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Physics;
 
 /// <summary>
 /// A rigid body; the colliders on its object and its descendants (down to the next body) are its compound shape. Its

@@ -2,8 +2,9 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using RaptorIsles.Engine.Core;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Physics;
 
 /// <summary>
 /// Triggers on top of Jitter2, which has none. The broad-phase filter applies the layer matrix and takes every pair that

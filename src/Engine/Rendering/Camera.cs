@@ -1,6 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Rendering;
 
 /// <summary>A perspective camera looking along its object's forward axis.</summary>
 public sealed class Camera : Behaviour

@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+
+namespace RaptorIsles.Engine.Rendering;
 
 /// <summary>The sun: a directional light shining along its object's forward axis.</summary>
 public sealed class Light : Behaviour

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Rendering;
 
 /// <summary>How a surface is drawn: a shader, a colour, an optional texture and float properties by name.</summary>
 public sealed class Material

@@ -1,6 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Physics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Rendering;
 
 /// <summary>Triangles with per-vertex normals and colours (and optional texture coordinates), made in code.</summary>
 public sealed class Mesh(string name)

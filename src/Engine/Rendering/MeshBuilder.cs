@@ -1,6 +1,8 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Rendering;
 
 /// <summary>
 /// Builds meshes in code: boxes, spheres, capsules, cylinders, cones, tapered limbs, height fields and other meshes,

@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+
+namespace RaptorIsles.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's pose.</summary>
 public sealed class MeshRenderer : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Rendering;
 
 /// <summary>One live particle, in world space, as the renderer draws it (a camera-facing square of <see cref="Size"/>).</summary>
 public struct Particle

@@ -1,7 +1,8 @@
 using System.Buffers;
 using System.Numerics;
+using RaptorIsles.Engine.Core;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Rendering;
 
 /// <summary>
 /// Camera-facing particles thrown out from the object, simulated on the game clock (a paused game freezes them):

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Rendering;
 
 /// <summary>Scene-wide look: the sky material (with "_Rotation"), ambient light and distance fog.</summary>
 public sealed class RenderSettings

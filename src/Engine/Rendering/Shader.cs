@@ -1,11 +1,13 @@
-namespace RaptorIsles.Engine;
+using System.Collections.Frozen;
 
-/// <summary>A shader known by name; the Desktop's renderer supplies the program behind each name.</summary>
+namespace RaptorIsles.Engine.Rendering;
+
+/// <summary>
+/// A shader known by name: one of the few the Desktop's renderer implements. The set is fixed, so it is shared by
+/// every world and needs no owner.
+/// </summary>
 public sealed class Shader
 {
-    static readonly Dictionary<string, Shader> registry = new(StringComparer.Ordinal);
-    static readonly object gate = new();
-
     Shader(string name) => Name = name;
 
     /// <summary>The shader's name, for example "Standard" or "Unlit/Transparent Cutout".</summary>
@@ -17,29 +19,12 @@ public sealed class Shader
     /// <summary>The unlit shader that discards pixels whose alpha (or noise value) lies below "_Cutoff".</summary>
     public const string CutoutName = "Unlit/Transparent Cutout";
 
-    static Shader()
-    {
-        Register(StandardName);
-        Register(CutoutName);
-        Register("Unlit/Color");
-        Register("Skybox/Procedural");
-    }
+    static readonly FrozenDictionary<string, Shader> known =
+        new[] { StandardName, CutoutName, "Unlit/Color", "Skybox/Procedural" }
+            .ToFrozenDictionary(name => name, name => new Shader(name), StringComparer.Ordinal);
 
-    /// <summary>Registers a shader name (idempotent) and returns it.</summary>
-    public static Shader Register(string name)
-    {
-        lock (gate)
-        {
-            if (!registry.TryGetValue(name, out var s)) registry[name] = s = new Shader(name);
-            return s;
-        }
-    }
-
-    /// <summary>The shader named <paramref name="name"/>, or null when none is registered.</summary>
-    public static Shader? Find(string name)
-    {
-        lock (gate) return registry.GetValueOrDefault(name);
-    }
+    /// <summary>The shader named <paramref name="name"/>, or null when the renderer has none of that name.</summary>
+    public static Shader? Find(string name) => known.GetValueOrDefault(name);
 
     /// <inheritdoc />
     public override string ToString() => Name;

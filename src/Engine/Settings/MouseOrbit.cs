@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Settings;
 
 /// <summary>When the mouse turns the match camera round the player's dinosaur.</summary>
 public enum MouseOrbit

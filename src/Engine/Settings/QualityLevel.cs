@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.Settings;
 
 /// <summary>How much the renderer draws: shadows, how far the fog lets the eye see, how dense the scenery is.</summary>
 public enum QualityLevel

@@ -1,13 +1,16 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Device;
+
+namespace RaptorIsles.Engine.Settings;
 
 /// <summary>
 /// The settings in force and where they are kept. A change replaces them whole, is saved at once (when the store has
-/// a place to save to) and is announced to the listeners: the world's keys and volumes (<see cref="Drive"/>), and the
+/// a place to save to) and is announced to the listeners: the world's keys and volumes (see World.Settings), and the
 /// Desktop's window, frame pacing and renderer.
 /// </summary>
 public sealed class SettingsStore
 {
     readonly Action<GameSettings>? save;
+    readonly Queue<SaveProblem> notices = new();
     GameSettings current;
 
     /// <summary>A store over <paramref name="initial"/> that hands every change to <paramref name="save"/>, or keeps it in memory.</summary>
@@ -31,29 +34,15 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>The latest problem with the settings that nobody has shown yet, once: the call that returns it clears it.</summary>
+    public SaveProblem? TakeNotice() => notices.TryDequeue(out var problem) ? problem : null;
+
+    /// <summary>Keeps <paramref name="problem"/> for the player to be told about.</summary>
+    internal void Tell(SaveProblem problem) => notices.Enqueue(problem);
+
     /// <summary>Raised after every change, with the new settings.</summary>
     public event Action<GameSettings>? Changed;
 
     /// <summary>Changes the settings by <paramref name="edit"/>.</summary>
     public void Change(Func<GameSettings, GameSettings> edit) => Current = edit(current);
-
-    /// <summary>Keeps <paramref name="world"/>'s key bindings and volumes in step with the settings, from now until disposed.</summary>
-    public IDisposable Drive(World world)
-    {
-        void Apply(GameSettings s)
-        {
-            world.Input.Bindings = s.Keys;
-            world.Audio.MasterVolume = s.MasterVolume;
-            world.Audio.MusicVolume = s.MusicVolume;
-            world.Audio.EffectsVolume = s.EffectsVolume;
-        }
-        Apply(current);
-        Changed += Apply;
-        return new Unsubscribe(() => Changed -= Apply);
-    }
-
-    sealed class Unsubscribe(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
-    }
 }

@@ -1,4 +1,7 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// A clickable element: a click (pointer down and up on it, or Enter while it has the keyboard's focus) raises

@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// The root of a screen UI: the elements (objects with a <see cref="UIRect"/>) below it are drawn and hit, in tree

@@ -1,4 +1,6 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// One alpha for a whole subtree of the UI, multiplied down through nested groups. A subtree at alpha 0 is neither

@@ -1,6 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// Scales a whole screen UI with the window. Put it beside the <see cref="UIRect"/> of a canvas's root: its elements

@@ -1,6 +1,8 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// Turns the pointer, every touch, the keyboard and the pad into events on the UI. A scene that has controls adds one
@@ -103,13 +105,15 @@ public sealed class EventSystem : Behaviour
         if (input.PointerPressed || input.PointerMoved) navigation.UseMouse();
         else if (input.AnyButtonPressed) navigation.UseKeys();
 
-        if (input.GetKeyDown(Key.Escape) && navigation.TopmostBackButton() is { } back)
+        var back = input.GetKeyDown(Key.Escape) ? navigation.TopmostBackButton() : null;
+        if (back != null)
         {
             input.Consume(Key.Escape);
             Click(back.GameObject);
             return;
         }
-        if (navigation.Navigate(input) is { } chosen)
+        var chosen = navigation.Navigate(input);
+        if (chosen != null)
         {
             input.Consume(Key.Enter);
             Click(chosen.GameObject);

@@ -1,4 +1,7 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// Pointer events of one element as event lists: down, up and click. A disabled trigger fires nothing, and its

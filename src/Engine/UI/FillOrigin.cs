@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>Where a fill starts: a side for the bars, the direction of the first edge for the radial fill.</summary>
 public enum FillOrigin

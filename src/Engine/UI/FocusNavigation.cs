@@ -1,6 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Input;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// The keyboard's and pad's focus on the buttons that show: which buttons can take it (visible, interactable and not

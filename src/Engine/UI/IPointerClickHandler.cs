@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>A behaviour told of a click: a pointer went down and up on its element.</summary>
 public interface IPointerClickHandler

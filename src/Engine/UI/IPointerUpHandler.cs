@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>A behaviour told when a pointer that went down on its element goes up, wherever that happens.</summary>
 public interface IPointerUpHandler

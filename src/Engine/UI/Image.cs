@@ -1,4 +1,7 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// A picture or a flat colour filling its element's rectangle, shown in part by <see cref="FillAmount"/>

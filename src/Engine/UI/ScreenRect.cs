@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>An axis-aligned rectangle in screen units: x right, y up, (X, Y) its lower-left corner.</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)

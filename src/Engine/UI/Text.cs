@@ -1,4 +1,7 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>A text label drawn in its element's rectangle; labels do not catch pointers. A disabled label is not drawn.</summary>
 public sealed class Text : Behaviour

@@ -1,4 +1,4 @@
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>Horizontal placement of a text in its rectangle (it is always centred vertically).</summary>
 public enum TextAlignment

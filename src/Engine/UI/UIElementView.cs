@@ -1,9 +1,12 @@
-namespace RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// One visible UI element as the renderer draws it, in draw order: where it is on the screen, its effective alpha
 /// (the product of the groups above it), and its image, label and button when it has them. Draw the image
-/// (its <see cref="Engine.Image.Color"/> times <see cref="Tint"/>, with <see cref="Alpha"/> multiplied into the
+/// (its <see cref="Image.Color"/> times <see cref="Tint"/>, with <see cref="Alpha"/> multiplied into the
 /// colour's alpha, the picture or a flat colour, cut by its fill), then the label.
 /// </summary>
 public readonly struct UIElementView

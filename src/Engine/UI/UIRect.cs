@@ -1,6 +1,8 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// The screen rectangle of a UI element. Its reference is the parent's rectangle when the parent carries one,

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using RaptorIsles.Engine.Core;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>The canvases and event systems of one world, kept beside it rather than in it.</summary>
 internal sealed class UIRegistry

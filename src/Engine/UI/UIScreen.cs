@@ -1,6 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
 
-namespace RaptorIsles.Engine;
+namespace RaptorIsles.Engine.UI;
 
 /// <summary>
 /// The screen UI of a world as the renderer and the event system see it: every visible element of every canvas in

@@ -1,5 +1,6 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Progress;
-using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.AI;
 

@@ -1,4 +1,6 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Game.Ads;
 

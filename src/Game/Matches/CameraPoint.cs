@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Game.Matches;

@@ -1,4 +1,7 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
@@ -7,7 +10,9 @@ namespace RaptorIsles.Game.Matches;
 
 /// <summary>
 /// What both match modes share: music, panels, ad requests, the revive offer's state, and the match clock with its
-/// minutes:seconds display; pausing and resuming the whole game. Each mode's manager declares its own flow.
+/// minutes:seconds display; pausing and resuming the whole game; and the match's <see cref="Phase"/>, which the
+/// truce, the HUD, the pause and the autopilot follow instead of reading it off what shows. Each mode's manager
+/// declares its own flow.
 /// </summary>
 public abstract class DinoGameManager : Behaviour
 {
@@ -32,6 +37,29 @@ public abstract class DinoGameManager : Behaviour
     /// <summary>Clock ticks since the fight started (each tick shows the count, then adds one).</summary>
     public int TimeElapsed => timeElapsed;
 
+    /// <summary>Where the match stands.</summary>
+    public MatchPhase Phase { get; private set; }
+
+    /// <summary>Raised after every change of <see cref="Phase"/>.</summary>
+    public EventList PhaseChanged { get; } = new();
+
+    /// <summary>True while a pause may open: until the match is decided and while no revive is on offer.</summary>
+    public bool CanPause => Phase is MatchPhase.SettingUp or MatchPhase.Preview or MatchPhase.Fight;
+
+    /// <summary>The cloned template, whose star times rate the clock; null before the match starts or in a free fight.</summary>
+    public virtual MatchArena? Arena => null;
+
+    /// <summary>The clock ticks the win was rated with, or −1 before a win.</summary>
+    public int ScoredTime { get; protected set; } = -1;
+
+    /// <summary>Moves the match to <paramref name="next"/> and tells the listeners.</summary>
+    protected void EnterPhase(MatchPhase next)
+    {
+        if (next == Phase) return;
+        Phase = next;
+        PhaseChanged.Invoke();
+    }
+
     /// <summary>One clock tick: shows the count so far, then counts one more.</summary>
     protected void Timer()
     {
@@ -49,9 +77,14 @@ public abstract class DinoGameManager : Behaviour
         return m + ":" + s;
     }
 
-    /// <summary>Freezes the game (time scale 0, every unit and brain skips its tick), shows the pause panel and the banner.</summary>
+    /// <summary>
+    /// Freezes the game (time scale 0, every unit and brain skips its tick), shows the pause panel and the banner.
+    /// Only while <see cref="CanPause"/>: over a revive offer or a result the panels would overlap, and their own
+    /// buttons (and Escape, which presses the back one) are the way on.
+    /// </summary>
     public void Pause()
     {
+        if (!CanPause) return;
         if (pausePanel != null) pausePanel.SetActive(true);
         UniversalFunction.isPaused = true;
         Time.TimeScale = 0;

@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Units;
 
@@ -18,6 +19,7 @@ public sealed class FreeFightManager : DinoGameManager
 
     protected override void Start()
     {
+        EnterPhase(MatchPhase.Fight);
         playerControl.SetPlayer(player.GameObject);
         playerControl.RefreshPlayer();
         cameraFollow.Lock();

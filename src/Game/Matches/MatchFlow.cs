@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
@@ -10,39 +11,27 @@ namespace RaptorIsles.Game.Matches;
 /// <summary>
 /// The match flow both modes run: clone the chosen template, bind the player, preview, fight on the clock, then
 /// win (stars, saved progress, character unlocks) or lose, with a revive offer at each death while a rewarded ad
-/// is ready. Each mode keeps its settings as its own fields, in its own order, and hands them over through the
-/// accessors below; it adds what differs: the key it reads, the objective, the preview points and the HUD.
+/// is ready. The settings and state both modes share live here; a mode adds what differs: the key it reads, the
+/// objective, the preview points and its part of the HUD.
 /// </summary>
-public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IRatedMatch where TArena : Behaviour, IMatchArena
+public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview where TArena : MatchArena
 {
+    public int targetLevel;
+    public PlayerControl playerControl = null!;
+    public TArena level = null!;
+    public List<GameObject> levels = new();
+    public SmoothCameraFollow cameraFollow = null!;
+    public float showcaseTime = 5;
+    public Text gameObjective = null!;
+    public List<int> characterStarRequirement = new();
+    public GameObject charUnlockedNextButton = null!;
+    bool levelFinished;
+    int previewIndex;
+    int prevStar;
+    int curStar;
+
     /// <summary>The preference key naming the template to clone.</summary>
     protected abstract string LevelKey { get; }
-
-    protected abstract ref int TargetLevel { get; }
-
-    protected abstract ref TArena Level { get; }
-
-    protected abstract List<GameObject> Levels { get; }
-
-    protected abstract PlayerControl Control { get; }
-
-    protected abstract SmoothCameraFollow CameraFollow { get; }
-
-    protected abstract float ShowcaseTime { get; }
-
-    protected abstract Text GameObjective { get; }
-
-    protected abstract List<int> CharacterStarRequirement { get; }
-
-    protected abstract GameObject CharUnlockedNextButton { get; }
-
-    protected abstract ref bool LevelFinished { get; }
-
-    protected abstract ref int PreviewIndex { get; }
-
-    protected abstract ref int PrevStar { get; }
-
-    protected abstract ref int CurStar { get; }
 
     /// <summary>The objective shown during the preview.</summary>
     protected abstract string Objective();
@@ -56,54 +45,54 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
     /// <summary>Follows the template's progress report on the HUD.</summary>
     protected abstract void UpdateProgress();
 
+    /// <inheritdoc />
+    public override MatchArena? Arena => level;
+
     protected override void Start()
     {
-        // The store can be edited by hand; a number past the templates falls back to the first one.
-        TargetLevel = StoredIndex.Read(LevelKey, Levels.Count);
-        var clone = Instantiate(Levels[TargetLevel], Vector3.Zero, Transform.Rotation, Transform.Parent);
-        Level = clone.GetComponent<TArena>()!;
-        var skybox = Level.CustomSkybox;
+        // The store can be edited by hand: a number past the templates falls back to the first one, a locked level to
+        // the highest open one.
+        StoredIndex.MendLevel(World, LevelKey, levels.Count);
+        targetLevel = StoredIndex.Read(World.Preferences, LevelKey, levels.Count);
+        var clone = Instantiate(levels[targetLevel], Vector3.Zero, Transform.Rotation, Transform.Parent);
+        level = clone.GetComponent<TArena>()!;
+        var skybox = level.customSkybox;
         if (skybox != null) World.Rendering.Skybox = skybox;
-        PrevStar = LevelAdapter.CountStars(Levels.Count);
+        prevStar = LevelAdapter.CountStars(levels.Count);
         Invoke(nameof(StartInitialAnimations), 0.1f);
         Invoke(nameof(SetPlayer), 0.05f);
     }
 
     void SetPlayer()
     {
-        Control.SetPlayer(Level.Player.GameObject);
-        Control.RefreshPlayer();
+        playerControl.SetPlayer(level.player.GameObject);
+        playerControl.RefreshPlayer();
     }
 
     void StartInitialAnimations()
     {
+        EnterPhase(MatchPhase.Preview);
         PreviewTargets();
         playerHUD.SetActive(false);
-        GameObjective.GameObject.SetActive(true);
-        GameObjective.Value = Objective();
+        gameObjective.GameObject.SetActive(true);
+        gameObjective.Value = Objective();
         PlayMusic();
     }
 
     void PreviewTargets()
     {
-        if (!TryPreviewPoint(PreviewIndex, out var point))
+        if (!TryPreviewPoint(previewIndex, out var point))
         {
             RealGame();
             return;
         }
-        CameraFollow.target = point;
-        PreviewIndex++;
-        Invoke(nameof(PreviewTargets), ShowcaseTime);
+        cameraFollow.target = point;
+        previewIndex++;
+        Invoke(nameof(PreviewTargets), showcaseTime);
     }
 
-    /// <summary>The cloned template, once the match has started.</summary>
-    public IMatchArena? Arena => Level;
-
-    /// <summary>The clock ticks the win was rated with, or −1 before a win.</summary>
-    public int ScoredTime { get; private set; } = -1;
-
-    /// <summary>True from the first camera stop of the preview until the fight starts.</summary>
-    public bool InPreview => PreviewIndex > 0 && IsInvoking(nameof(PreviewTargets));
+    /// <inheritdoc />
+    public int PreviewStop => previewIndex - 1;
 
     /// <summary>
     /// Cuts the current camera stop short: the next one (after the last, the fight and its clock) comes now instead
@@ -111,21 +100,22 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
     /// </summary>
     public void SkipPreview()
     {
-        if (!InPreview) return;
+        if (Phase != MatchPhase.Preview) return;
         CancelInvoke(nameof(PreviewTargets));
         PreviewTargets();
     }
 
     void RealGame()
     {
-        CameraFollow.Lock();
+        cameraFollow.Lock();
         playerHUD.SetActive(true);
         ShowFightHud();
         InvokeRepeating(nameof(Timer), 0, 1);
-        GameObjective.GameObject.SetActive(false);
-        Level.ProgressEvent.AddListener(UpdateProgress);
-        Level.FinishedEvent.AddListener(GameWin);
-        Level.FailedEvent.AddListener(GameLose);
+        gameObjective.GameObject.SetActive(false);
+        level.progressEvent.AddListener(UpdateProgress);
+        level.finishedEvent.AddListener(GameWin);
+        level.failedEvent.AddListener(GameLose);
+        EnterPhase(MatchPhase.Fight);
     }
 
     void GameFinished()
@@ -134,42 +124,42 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
         if (sceneManager != null) sceneManager.Flash();
         musicSource.Stop();
         if (adsManager != null) adsManager.ShowBanner();
-        LevelFinished = true;
+        levelFinished = true;
     }
 
     void GameWin()
     {
-        if (LevelFinished) return;
+        if (levelFinished) return;
         GameFinished();
         Invoke(nameof(ShowWin), 1);
         musicSource.PlayOneShot(winClip);
+        EnterPhase(MatchPhase.Won);
     }
 
     void ShowWin()
     {
         winPanel.SetActive(true);
-        Level.Win();
-        CameraFollow.target = Level.FinishCameraTarget;
+        level.Win();
+        cameraFollow.target = level.finishCameraTarget;
         // The clock is never stopped: it is read here, a second after the deciding blow.
         ScoredTime = timeElapsed;
-        int stars = Level.CheckStar(ScoredTime);
+        int stars = level.CheckStar(ScoredTime);
         winAnim.SetInteger("star", stars);
-        LevelAdapter.CompleteLevel(TargetLevel, stars);
-        LevelAdapter.UnlockLevel(TargetLevel + 1);
-        CurStar = LevelAdapter.CountStars(Levels.Count);
+        LevelAdapter.CompleteLevel(targetLevel, stars);
+        LevelAdapter.UnlockLevel(targetLevel + 1);
+        curStar = LevelAdapter.CountStars(levels.Count);
         CheckUnlockable();
     }
 
     // Only the first requirement this win crosses is announced and stored.
     void CheckUnlockable()
     {
-        var requirements = CharacterStarRequirement;
-        for (int i = 0; i < requirements.Count; i++)
+        for (int i = 0; i < characterStarRequirement.Count; i++)
         {
-            if (PrevStar < requirements[i] && CurStar >= requirements[i])
+            if (prevStar < characterStarRequirement[i] && curStar >= characterStarRequirement[i])
             {
-                CharUnlockedNextButton.SetActive(true);
-                Preferences.SetInt(StoredIndex.UnlockedCharacter, i);
+                charUnlockedNextButton.SetActive(true);
+                World.Preferences.SetInt(StoredIndex.UnlockedCharacter, i);
                 return;
             }
         }
@@ -177,7 +167,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
 
     void GameLose()
     {
-        if (LevelFinished) return;
+        if (levelFinished) return;
         if (canRevive && RewardedAdReady())
         {
             ShowRevive();
@@ -186,6 +176,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
         GameFinished();
         Invoke(nameof(ShowLose), 1);
         musicSource.PlayOneShot(loseClip);
+        EnterPhase(MatchPhase.Lost);
     }
 
     static bool RewardedAdReady() => AdLord.adManager != null && AdLord.adManager.CheckRewardedReady();
@@ -196,6 +187,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
         musicSource.PlayOneShot(loseClip);
         InvokeRepeating(nameof(ReviveCountdown), 0, 1);
         reviveCounter = 4;
+        EnterPhase(MatchPhase.ReviveOffer);
     }
 
     // Not cancelled at 0: later ticks find the match finished and change nothing.
@@ -203,12 +195,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
     {
         reviveCounter--;
         reviveCounterText.Value = reviveCounter.ToString(CultureInfo.InvariantCulture);
-        if (reviveCounter <= 0)
-        {
-            canRevive = false;
-            revivePanel.SetActive(false);
-            GameLose();
-        }
+        if (reviveCounter <= 0) EndOffer();
     }
 
     /// <summary>
@@ -219,22 +206,42 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview, IR
     {
         CancelInvoke(nameof(ReviveCountdown));
         if (adsManager != null) adsManager.ShowVideo();
-        Level.RevivePlayer();
+        level.RevivePlayer();
         revivePanel.SetActive(false);
         PlayMusic();
         SetPlayer();
+        // A win during the offer stands: the revived player looks on at the result.
+        if (!levelFinished) EnterPhase(MatchPhase.Fight);
+    }
+
+    /// <summary>
+    /// The revive panel's back button (and Escape on it): the offer is turned down and the loss begins now, as when
+    /// its countdown runs out. Over a match won meanwhile it only closes the panel.
+    /// </summary>
+    public void DeclineRevive()
+    {
+        if (!revivePanel.ActiveSelf) return;
+        CancelInvoke(nameof(ReviveCountdown));
+        EndOffer();
+    }
+
+    void EndOffer()
+    {
+        canRevive = false;
+        revivePanel.SetActive(false);
+        GameLose();
     }
 
     void ShowLose()
     {
         losePanel.SetActive(true);
-        Level.Lose();
-        CameraFollow.target = Level.FinishCameraTarget;
+        level.Lose();
+        cameraFollow.target = level.finishCameraTarget;
     }
 
     void PlayMusic()
     {
-        musicSource.Clip = Level.Music;
+        musicSource.Clip = level.music;
         musicSource.Play();
     }
 }

@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Matches;
@@ -10,7 +11,7 @@ namespace RaptorIsles.Game.Matches;
 /// </summary>
 public sealed class PreviewSkip : Behaviour
 {
-    /// <summary>The match manager; it must be an <see cref="ISkippablePreview"/>.</summary>
+    /// <summary>The match manager; its preview is skipped when it is an <see cref="ISkippablePreview"/>.</summary>
     public DinoGameManager match = null!;
     public List<Key> keys = [Key.Space, Key.Enter];
     /// <summary>The pad buttons that skip as well.</summary>
@@ -20,12 +21,12 @@ public sealed class PreviewSkip : Behaviour
 
     protected override void Update()
     {
-        var preview = match != null ? match as ISkippablePreview : null;
-        bool running = preview != null && preview.InPreview;
+        var preview = match != null && match.Phase == MatchPhase.Preview ? match as ISkippablePreview : null;
+        bool running = preview != null;
         if (hint != null && hint.ActiveSelf != running) hint.SetActive(running);
-        if (!running || UniversalFunction.isPaused) return;
+        if (preview == null || UniversalFunction.isPaused) return;
         bool pressed = Input.PointerPressed || Input.GetPadButtonDown(padButtons);
         foreach (var key in keys) pressed |= Input.GetKeyDown(key);
-        if (pressed) preview!.SkipPreview();
+        if (pressed) preview.SkipPreview();
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Menus;
@@ -22,7 +23,7 @@ public sealed class CharPicker : Behaviour
 
     protected override void Start()
     {
-        selectedPlayer = StoredIndex.Read(StoredIndex.SelectedPlayer, characters.Count);
+        selectedPlayer = StoredIndex.Read(World.Preferences, StoredIndex.SelectedPlayer, characters.Count);
         Check();
     }
 
@@ -56,7 +57,7 @@ public sealed class CharPicker : Behaviour
         {
             lockedPage.SetActive(false);
             okButton.Interactable = true;
-            Preferences.SetInt(StoredIndex.SelectedPlayer, selectedPlayer);
+            World.Preferences.SetInt(StoredIndex.SelectedPlayer, selectedPlayer);
         }
         SelectPlayer();
     }

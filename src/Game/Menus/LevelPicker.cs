@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 
@@ -58,7 +59,7 @@ public sealed class LevelPicker : Behaviour
     /// <summary>Makes <paramref name="arena"/> the Duel arena to fight in and loads the duel scene.</summary>
     public void PickArena(int arena)
     {
-        Preferences.SetInt(StoredIndex.VersusLevel, arena);
+        World.Preferences.SetInt(StoredIndex.VersusLevel, arena);
         sceneManager.MoveScene(SceneNames.Duel);
     }
 

@@ -1,4 +1,6 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Menus;

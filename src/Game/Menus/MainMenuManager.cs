@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Game.Menus;

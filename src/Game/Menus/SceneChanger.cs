@@ -1,4 +1,7 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Progress;
 

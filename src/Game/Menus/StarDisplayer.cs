@@ -1,5 +1,6 @@
 using System.Globalization;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Menus;

@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Menus;
@@ -15,8 +15,8 @@ public sealed class UnlockManager : Behaviour
     }
 
     /// <summary>Chooses the unlocked character for the Hunt mode.</summary>
-    public void SelectCharacter() => Preferences.SetInt(StoredIndex.SelectedPlayer, Unlocked);
+    public void SelectCharacter() => World.Preferences.SetInt(StoredIndex.SelectedPlayer, Unlocked);
 
     // The character on display; a stored index this screen has no entry for shows, and chooses, the first one.
-    int Unlocked => StoredIndex.Read(StoredIndex.UnlockedCharacter, unlockedCharacters.Count);
+    int Unlocked => StoredIndex.Read(World.Preferences, StoredIndex.UnlockedCharacter, unlockedCharacters.Count);
 }

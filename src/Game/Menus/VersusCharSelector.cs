@@ -1,5 +1,7 @@
 using System.Globalization;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Progress;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
@@ -132,7 +135,7 @@ public sealed class CameraLens : Behaviour
         bool flying = unit != null && rig.IsLocked;
         var (p, r) = flying ? Fly(unit!, framed, dt) : Glide();
         if (!flying) flown = null;
-        Input.WantsPointerCaptured = flying && Settings.Current.MouseOrbit == MouseOrbit.Captured && Captures();
+        Input.WantsPointerCaptured = flying && World.Settings.Current.MouseOrbit == MouseOrbit.Captured && Captures();
 
         if (!placed || Vector3.Distance(p, lastRig) > CutDistance)
         {
@@ -174,7 +177,7 @@ public sealed class CameraLens : Behaviour
     {
         var from = rig.Transform;
         var p = from.Position;
-        float distance = Settings.Current.CameraDistance;
+        float distance = World.Settings.Current.CameraDistance;
         if (Unit() != null && distance != 1) p += (distance - 1) * (rig.target.Position - rig.target.Parent!.Position);
         return (p, from.Rotation);
     }
@@ -225,7 +228,7 @@ public sealed class CameraLens : Behaviour
         float elevation = Math.Clamp(rest + tilted + framedRise, lowest, highest);
         float viewYaw = yaw + framedTurn;
         var rotation = MathX.YawRotation(viewYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, elevation * MathX.Deg2Rad);
-        float length = arm * Settings.Current.CameraDistance * stretch;
+        float length = arm * World.Settings.Current.CameraDistance * stretch;
         var position = pivot + Vector3.Transform(-Vector3.UnitZ, rotation) * length;
         var look = MathX.YawRotation(viewYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (elevation - bodyBelowCentre) * MathX.Deg2Rad);
         return (position, look);
@@ -257,7 +260,7 @@ public sealed class CameraLens : Behaviour
 
         // Of the views raised or turned past the player's shoulder, the nearest to the view as it is now from which the
         // player's own body leaves the target in sight, each stretched until the target's body fits its picture.
-        float length = arm * Settings.Current.CameraDistance;
+        float length = arm * World.Settings.Current.CameraDistance;
         BodyPoints.Parts(player, playerParts);
         float bestCost = float.MaxValue, bestRise = frameRise, bestTurn = 0, bestStretch = farthest;
         for (int r = 0; r <= 4; r++)
@@ -318,7 +321,7 @@ public sealed class CameraLens : Behaviour
     (float turn, float tilt) PlayerTurn(float dt)
     {
         if (UniversalFunction.isPaused) return (0, 0);
-        var s = Settings.Current;
+        var s = World.Settings.Current;
         var input = Input;
         var look = Vector2.Zero;
         bool mouse = s.MouseOrbit == MouseOrbit.Captured ? Captures() : input.SecondaryPointerHeld;

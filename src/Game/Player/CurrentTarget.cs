@@ -1,6 +1,8 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Duel;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Player;

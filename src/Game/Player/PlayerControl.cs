@@ -1,4 +1,6 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;

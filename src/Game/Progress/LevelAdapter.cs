@@ -1,5 +1,6 @@
 using System.Globalization;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
 
 namespace RaptorIsles.Game.Progress;
 
@@ -15,25 +16,45 @@ public static class LevelAdapter
     const int Completed = 10;
     const int MostStars = 3;
 
+    // The current world's store: the operations are static, as the scenes' buttons and the match flow call them.
+    static IPreferenceStore Store => World.Current.Preferences;
+
     /// <summary>"L" followed by the plain decimal level number: "L0", "L10", never padded.</summary>
     public static string LevelKey(int level) => string.Create(CultureInfo.InvariantCulture, $"L{level}");
+
+    /// <summary>True when <paramref name="key"/> is the key of a level, exactly as <see cref="LevelKey"/> writes it.</summary>
+    public static bool IsLevelKey(string key) => IsLevelKey(key, out _);
+
+    /// <summary>True when <paramref name="key"/> is the key of a level, which is then <paramref name="level"/>.</summary>
+    public static bool IsLevelKey(string key, out int level)
+    {
+        level = -1;
+        return key.StartsWith('L') && int.TryParse(key.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out level)
+            && LevelKey(level) == key;
+    }
+
+    /// <summary>
+    /// The keys whose larger value is always the better one, so that merging two saves keeps it: a level's value
+    /// only ever moves up, from locked to open to won with more stars.
+    /// </summary>
+    public static bool OnlyGrows(string key) => IsLevelKey(key);
 
     /// <summary>Records a win with <paramref name="star"/> stars; a completion never lowers the stars already stored.</summary>
     public static void CompleteLevel(int level, int star)
     {
         int value = LevelValue(level);
         // A locked level may be completed directly; an equal or worse result writes nothing.
-        if (value <= Unlocked || value - Completed < star) Preferences.SetInt(LevelKey(level), Completed + star);
+        if (value <= Unlocked || value - Completed < star) Store.SetInt(LevelKey(level), Completed + star);
     }
 
     /// <summary>Unlocks a locked level; an unlocked or completed one is left as it is.</summary>
     public static void UnlockLevel(int level)
     {
-        if (LevelValue(level) == Locked) Preferences.SetInt(LevelKey(level), Unlocked);
+        if (LevelValue(level) == Locked) Store.SetInt(LevelKey(level), Unlocked);
     }
 
     /// <summary>Makes <paramref name="level"/> the level the next Hunt match loads.</summary>
-    public static void GoToLevel(int level) => Preferences.SetInt(StoredIndex.TargetLevel, level);
+    public static void GoToLevel(int level) => Store.SetInt(StoredIndex.TargetLevel, level);
 
     /// <summary>The best stars of a completed level; −10 for a locked and −9 for an unlocked one.</summary>
     public static int CheckStar(int level) => LevelValue(level) - Completed;
@@ -64,7 +85,7 @@ public static class LevelAdapter
     /// </summary>
     public static int LevelValue(int level)
     {
-        int value = Preferences.GetInt(LevelKey(level));
+        int value = Store.GetInt(LevelKey(level));
         if (value < Locked) return Locked;
         if (value > Unlocked && value < Completed) return Completed;
         return Math.Min(value, Completed + MostStars);

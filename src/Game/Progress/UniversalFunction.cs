@@ -1,34 +1,37 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Progress;
 
 /// <summary>
-/// Program-wide state that outlives scene loads: the pause flag, what one scene hands to the next (duel picks,
-/// the revive template), and the test that keeps a unit from hitting or biting itself. Nothing here is saved.
+/// The state that outlives scene loads: the pause flag, what one scene hands to the next (duel picks, the revive
+/// template), and the test that keeps a unit from hitting or biting itself. Nothing here is saved. The fields are
+/// those of the current world's <see cref="CrossSceneStore"/>, so that worlds side by side (tests, the autopilot's
+/// matches) never share them.
 /// </summary>
-#pragma warning disable CA2211 // The store is plain shared fields by design; every access is on the main thread.
 public static class UniversalFunction
 {
+    static CrossSceneStore Store => World.Current.Service<CrossSceneStore>();
+
     /// <summary>While set, unit controllers and brains skip their frame ticks; direct calls still act.</summary>
-    public static bool isPaused;
-    public static Dictionary<string, GameObject> savedChars = new();
-    public static string? playerName;
-    public static Color playerColor;
-    public static Texture? playerAvatar;
-    public static string? enemyName;
-    public static List<GameObject> tempSavedCharacters = new();
+    public static bool isPaused { get => Store.isPaused; set => Store.isPaused = value; }
+    public static Dictionary<string, GameObject> savedChars => Store.savedChars;
+    public static string? playerName { get => Store.playerName; set => Store.playerName = value; }
+    public static Color playerColor { get => Store.playerColor; set => Store.playerColor = value; }
+    public static Texture? playerAvatar { get => Store.playerAvatar; set => Store.playerAvatar = value; }
+    public static string? enemyName { get => Store.enemyName; set => Store.enemyName = value; }
+    public static List<GameObject> tempSavedCharacters => Store.tempSavedCharacters;
     /// <summary>The revive template: a copy of the Hunt player at level start, or the Duel player's template.</summary>
-    public static GameObject? tempSavedPlayer;
-    public static GameObject? tempSavedEnemy;
-    public static Texture? tempSavedEnemyIcon;
-    public static Texture? tempSavedPlayerIcon;
-    public static string? tempSavedPlayerName;
-    public static string? tempSavedEnemyName;
-    public static string bannerUnitID = "";
-    public static string interstitialUnitID = "";
-    public static string rewardedUnitID = "";
-#pragma warning restore CA2211
+    public static GameObject? tempSavedPlayer { get => Store.tempSavedPlayer; set => Store.tempSavedPlayer = value; }
+    public static GameObject? tempSavedEnemy { get => Store.tempSavedEnemy; set => Store.tempSavedEnemy = value; }
+    public static Texture? tempSavedEnemyIcon { get => Store.tempSavedEnemyIcon; set => Store.tempSavedEnemyIcon = value; }
+    public static Texture? tempSavedPlayerIcon { get => Store.tempSavedPlayerIcon; set => Store.tempSavedPlayerIcon = value; }
+    public static string? tempSavedPlayerName { get => Store.tempSavedPlayerName; set => Store.tempSavedPlayerName = value; }
+    public static string? tempSavedEnemyName { get => Store.tempSavedEnemyName; set => Store.tempSavedEnemyName = value; }
+    public static string bannerUnitID { get => Store.bannerUnitID; set => Store.bannerUnitID = value; }
+    public static string interstitialUnitID { get => Store.interstitialUnitID; set => Store.interstitialUnitID = value; }
+    public static string rewardedUnitID { get => Store.rewardedUnitID; set => Store.rewardedUnitID = value; }
 
     /// <summary>False when <paramref name="target"/> is <paramref name="parent"/>'s own object or lies below it, true otherwise.</summary>
     public static bool IsTargetNotParent(GameObject target, UnitController parent)
@@ -57,21 +60,6 @@ public static class UniversalFunction
     public static void SaveEnemyData(string name) => enemyName = name;
 
     public static void ClearSaveCharacter() => tempSavedCharacters.Clear();
-
-    /// <summary>
-    /// Forgets the pause and what one scene handed to the next, as on a fresh start: for a process that plays one
-    /// world after another (the autopilot's matches, tests).
-    /// </summary>
-    public static void ForgetHandOver()
-    {
-        isPaused = false;
-        tempSavedPlayer = null;
-        tempSavedEnemy = null;
-        tempSavedPlayerName = null;
-        tempSavedEnemyName = null;
-        tempSavedPlayerIcon = null;
-        tempSavedEnemyIcon = null;
-    }
 
     public static void TempSaveCharacter(GameObject character) => tempSavedCharacters.Add(character);
 }

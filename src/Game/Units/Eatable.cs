@@ -1,5 +1,6 @@
 using System.Collections;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Game.Units;
 

@@ -1,4 +1,5 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Game.Units;
 

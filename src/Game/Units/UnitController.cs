@@ -1,5 +1,7 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Units;

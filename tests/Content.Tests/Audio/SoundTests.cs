@@ -1,6 +1,6 @@
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
 
 namespace RaptorIsles.Content.Tests.Audio;
 
@@ -20,9 +20,9 @@ public class SoundTests
     }
 
     [Fact]
-    public void Music_loops_are_playable_and_join_themselves_without_a_click()
+    public void Music_loops_and_the_islands_air_are_playable_and_join_themselves_without_a_click()
     {
-        AudioClip[] loops = [SoundLibrary.MenuMusic, SoundLibrary.HuntMusic, SoundLibrary.DuelMusic];
+        var loops = SoundLibrary.Loops.ToList();
 
         Assert.All(loops, loop =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 
 namespace RaptorIsles.Content.Tests.Dinosaurs;
 

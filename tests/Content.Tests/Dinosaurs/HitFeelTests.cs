@@ -1,7 +1,9 @@
 using System.Numerics;
 using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Content.Tests.Dinosaurs;
 

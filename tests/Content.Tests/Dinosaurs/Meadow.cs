@@ -1,7 +1,11 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 using RaptorIsles.Game.Units;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Dinosaurs;
 
@@ -33,22 +37,10 @@ internal sealed class Meadow
 
     public Unit Spawn(Species species, Vector3 at = default, float yaw = 0) => new(Templates.Spawn(species, at, yaw));
 
-    public void Advance(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) World.Tick(Frame);
-    }
+    public void Advance(float seconds) => World.Advance(seconds);
 
     /// <summary>Advances until <paramref name="done"/> holds, at most <paramref name="limit"/> seconds; true if it came.</summary>
-    public bool AdvanceUntil(Func<bool> done, float limit)
-    {
-        for (float t = 0; t < limit; t += Frame)
-        {
-            if (done()) return true;
-            World.Tick(Frame);
-        }
-        return done();
-    }
+    public bool AdvanceUntil(Func<bool> done, float limit) => World.RunUntil(done, limit);
 
     /// <summary>A live unit and the parts of it tests look at.</summary>
     public sealed class Unit(GameObject root)

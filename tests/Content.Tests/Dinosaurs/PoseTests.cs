@@ -1,7 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Dinosaurs.Animation;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Content.Tests.Dinosaurs;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Dinosaurs.Animation;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Units;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Content.Dinosaurs.Animation;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Dinosaurs;

@@ -1,15 +1,17 @@
 using System.Numerics;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Fight;
 
-[Collection("Global state")]
-public sealed class FightSceneTests : IDisposable
+public sealed class FightSceneTests
 {
     const float Frame = 1 / 60f;
     readonly World world = new(seed: 7) { RethrowExceptions = true };
@@ -17,31 +19,13 @@ public sealed class FightSceneTests : IDisposable
 
     public FightSceneTests()
     {
-        UniversalFunction.isPaused = false;
         GameScenes.RegisterAll(world);
         world.Scenes.LoadNow(GameScenes.Fight);
         world.Tick(Frame);
         match = world.FindObjectsOfType<FreeFightManager>().Single();
     }
 
-    public void Dispose() => UniversalFunction.isPaused = false;
-
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) world.Tick(Frame);
-    }
-
     /// <summary>A finger on the centre of the named HUD button for one frame, then lifted.</summary>
-    void Tap(string button)
-    {
-        var rect = world.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == button).ScreenRect;
-        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        world.Input.SetPointer(centre, true);
-        world.Tick(Frame);
-        world.Input.SetPointer(centre, false);
-        world.Tick(Frame);
-    }
-
     [Fact]
     public void HoldingWAndBitingForTwentySecondsMovesThePlayerAndSomeoneGetsHurt()
     {
@@ -51,8 +35,8 @@ public sealed class FightSceneTests : IDisposable
         world.Input.SetKey(Key.W, true);
         for (int i = 0; i < 40; i++)
         {
-            Tap("Attack Button");
-            Run(0.5f - 2 * Frame);
+            world.Click("Attack Button");
+            world.Advance(0.5f - 2 * Frame);
         }
 
         Assert.True(Vector3.Distance(start, player.Transform.Position) > 15, "the player should have run across the island");
@@ -63,7 +47,7 @@ public sealed class FightSceneTests : IDisposable
     [Fact]
     public void TheClockRunsFromTheFirstFrameAndTheHudFollowsThePlayer()
     {
-        Run(3);
+        world.Advance(3);
         Assert.Equal("00:03", match.timeIndicator.Value);
         Assert.True(match.playerHUD.ActiveInHierarchy);
         Assert.True(match.cameraFollow.target != null);
@@ -73,7 +57,7 @@ public sealed class FightSceneTests : IDisposable
     [Fact]
     public void EscapeFreezesEveryDinosaurUntilPressedAgain()
     {
-        Run(2);
+        world.Advance(2);
         world.Input.TapKey(Key.Escape);
         world.Tick(Frame);
         Assert.True(UniversalFunction.isPaused);
@@ -82,7 +66,7 @@ public sealed class FightSceneTests : IDisposable
         var units = world.FindObjectsOfType<UnitController>();
         var before = units.Select(u => u.Transform.Position).ToList();
         string clock = match.timeIndicator.Value;
-        Run(3);
+        world.Advance(3);
         Assert.Equal(before, units.Select(u => u.Transform.Position));
         Assert.Equal(clock, match.timeIndicator.Value);
 
@@ -90,7 +74,7 @@ public sealed class FightSceneTests : IDisposable
         world.Tick(Frame);
         Assert.False(UniversalFunction.isPaused);
         Assert.False(match.pausePanel.ActiveInHierarchy);
-        Run(3);
+        world.Advance(3);
         Assert.NotEqual(before, units.Select(u => u.Transform.Position));
     }
 
@@ -112,7 +96,7 @@ public sealed class FightSceneTests : IDisposable
         world.Tick(Frame);
         Assert.False(roarButton.Enabled);
 
-        Run(match.player.stats.tauntCooldown + 0.2f);
+        world.Advance(match.player.stats.tauntCooldown + 0.2f);
         Assert.True(roarButton.Enabled);
     }
 
@@ -122,7 +106,7 @@ public sealed class FightSceneTests : IDisposable
         match.player.receptor.TakeDamage(10_000, 1);
         Assert.True(match.player.stats.isDead);
 
-        Run(match.restartDelay + 2);
+        world.Advance(match.restartDelay + 2);
         var again = world.FindObjectsOfType<FreeFightManager>().Single();
         Assert.NotSame(match, again);
         Assert.False(again.player.stats.isDead);

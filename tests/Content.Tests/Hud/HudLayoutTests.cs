@@ -1,19 +1,18 @@
 using System.Numerics;
-using RaptorIsles.Content.Hud;
 using RaptorIsles.Content.Tests.Matches;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Content.Tests.Hud;
 
 /// <summary>The fight HUD laid out for the hand in use: the keyboard's compact row, the pad's, the pointer's full layout.</summary>
-[Collection("Global state")]
-public sealed class HudLayoutTests : IDisposable
+public sealed class HudLayoutTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     DinoHuntGameManager match = null!;
 

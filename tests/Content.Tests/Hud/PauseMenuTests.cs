@@ -1,22 +1,21 @@
-using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Tests.Matches;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Duel;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Hud;
 
-[Collection("Global state")]
-public sealed class PauseMenuTests : IDisposable
+public sealed class PauseMenuTests
 {
     readonly MatchSceneFixture scene = new();
 
-    public void Dispose() => scene.Dispose();
-
     DinoGameManager Paused(string sceneName)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, 2);
+        Campaign.StorePick(scene.World, 2, 0);
         var match = scene.Load<DinoGameManager>(sceneName);
         scene.Run(0.5f);
         scene.Tap(Key.Escape);

@@ -1,26 +1,23 @@
 using System.Numerics;
-using RaptorIsles.Content.Scenes;
+using RaptorIsles.Content.Landscape;
 using RaptorIsles.Content.Tests.Matches;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Hud;
 
 /// <summary>The player's keys, rebound on the settings page, and a game pad, in a Hunt's fight.</summary>
-[Collection("Global state")]
-public sealed class PlayerInputTests : IDisposable
+public sealed class PlayerInputTests
 {
     readonly MatchSceneFixture scene = new();
 
-    public void Dispose() => scene.Dispose();
-
     DinoHuntGameManager Fight()
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, 0);
+        scene.World.Preferences.SetInt(StoredIndex.TargetLevel, 0);
         var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         scene.Run(0.1f + 3 * match.showcaseTime + 0.5f);
         Assert.True(match.playerHUD.ActiveInHierarchy);
@@ -57,14 +54,14 @@ public sealed class PlayerInputTests : IDisposable
         scene.Run(2);
         Assert.InRange(Forward(unit, () => scene.Hold(Key.W, 0.8f)), -0.3f, 0.3f);
         Assert.True(Forward(unit, () => scene.Hold(Key.S, 0.8f)) < -0.3f, "S still walks back");
-        Assert.Equal("UP", Settings.Current.Keys[InputAction.Forward].ToString().ToUpperInvariant());
+        Assert.Equal("UP", scene.World.Settings.Current.Keys[InputAction.Forward].ToString().ToUpperInvariant());
     }
 
     [Fact]
     public void TheHudsKeyHintsFollowTheBindings()
     {
         Fight();
-        Settings.Store.Change(s => s with { Keys = s.Keys.Rebind(InputAction.Bite, Key.F).Bindings });
+        scene.World.Settings.Change(s => s with { Keys = s.Keys.Rebind(InputAction.Bite, Key.F).Bindings });
         scene.Run(0.1f);
 
         var hint = scene.World.FindObjectsOfType<Text>().Single(t => t.Transform.Parent!.GameObject.Name == "Key Hint" && t.Transform.Parent.Parent!.GameObject.Name == "Attack Button");

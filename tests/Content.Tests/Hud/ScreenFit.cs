@@ -1,5 +1,7 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 
 namespace RaptorIsles.Content.Tests.Hud;
 

@@ -1,21 +1,21 @@
 using System.Numerics;
 using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Tests.Matches;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Matches.Duel;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Hud;
 
 /// <summary>Every screen of the HUD and the menus fits the window, from a small one to a large one.</summary>
-[Collection("Global state")]
-public sealed class ScreenFitTests : IDisposable
+public sealed class ScreenFitTests
 {
     readonly MatchSceneFixture scene = new();
     readonly List<string> problems = new();
-
-    public void Dispose() => scene.Dispose();
 
     void Check(GameObject root, string state) => problems.AddRange(ScreenFit.Problems(scene.World, root, state));
 
@@ -38,7 +38,7 @@ public sealed class ScreenFitTests : IDisposable
     public void TheHuntsHudPauseMenuSettingsAndEndPanelsFit(float width, float height)
     {
         scene.World.Input.ScreenSize = new Vector2(width, height);
-        Preferences.SetInt(StoredIndex.TargetLevel, 0);
+        World.Current.Preferences.SetInt(StoredIndex.TargetLevel, 0);
         var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         scene.Run(0.3f);
         Check(match.gameObjective.Transform.Parent!.GameObject, "objective");
@@ -88,7 +88,7 @@ public sealed class ScreenFitTests : IDisposable
     public void EveryMenuPageFits(float width, float height)
     {
         scene.World.Input.ScreenSize = new Vector2(width, height);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, 0);
+        World.Current.Preferences.SetInt(StoredIndex.SelectedPlayer, 0);
         scene.World.Scenes.LoadNow(MenuScene.Name);
         scene.Run(1);
         var screen = Named("Menu Screen");

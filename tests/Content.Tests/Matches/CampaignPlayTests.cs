@@ -1,22 +1,21 @@
-using RaptorIsles.Content.Autoplay;
+using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Content.Menu;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
 /// <summary>The first island from a fresh profile, as a player goes through it: menu, level button, hunt, win, home.</summary>
-[Collection("Global state")]
-public sealed class CampaignPlayTests : IDisposable
+public sealed class CampaignPlayTests
 {
     /// <summary>The lessons the autopilot wins through the keys; after them the targets are struck down outright, to keep the run short.</summary>
     const int PilotedLevels = 2;
 
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     World World => scene.World;
 

@@ -1,26 +1,23 @@
-using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
 using RaptorIsles.Game.AI;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Duel;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class DuelSceneTests : IDisposable
+public sealed class DuelSceneTests
 {
     readonly MatchSceneFixture scene = new();
 
-    public void Dispose() => scene.Dispose();
-
     DinoDuelGameManager Start(int arena)
     {
-        Preferences.SetInt(StoredIndex.VersusLevel, arena);
+        // An arena's button opens with the level it shares.
+        LevelAdapter.UnlockLevel(arena);
+        scene.World.Preferences.SetInt(StoredIndex.VersusLevel, arena);
         return scene.Load<DinoDuelGameManager>(SceneNames.Duel);
     }
-
-    static float FightStart(DinoDuelGameManager match) => 0.1f + 2 * match.showcaseTime;
 
     [Fact]
     public void WithNobodyChosenTheFirstCharacterFacesATyrantThatHuntsOnceThePreviewIsOver()
@@ -36,7 +33,9 @@ public sealed class DuelSceneTests : IDisposable
         scene.Run(0.2f);
         Assert.Equal("KILL TYRANT", match.gameObjective.Value);
         var health = arena.player.receptor;
-        scene.Run(FightStart(match) - 0.5f);
+        // Held back through the preview, up to its last stop: the player.
+        scene.World.UntilPreviewPoint(match, 1);
+        scene.Run(match.showcaseTime - 0.5f);
         Assert.False(brain.Enabled);
         Assert.Equal(health.maxDurability, health.durability);
 
@@ -68,7 +67,8 @@ public sealed class DuelSceneTests : IDisposable
     public void KillingTheEnemyWinsAndStoresTheStarsUnderTheArena(int number)
     {
         var match = Start(number);
-        scene.Run(FightStart(match) + 0.5f);
+        scene.World.UntilFightStart(match);
+        scene.Run(0.5f);
         Assert.True(match.playerHUD.ActiveInHierarchy);
 
         var enemy = match.level.enemy;

@@ -1,15 +1,12 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Menus;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
 /// <summary>Keys held as a match scene comes up, before the match has bound the player's unit.</summary>
-[Collection("Global state")]
-public sealed class EarlyInputTests : IDisposable
+public sealed class EarlyInputTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     [Theory]
     [InlineData(SceneNames.Hunt, Key.J)]

@@ -1,24 +1,25 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class FightCameraTests : IDisposable
+public sealed class FightCameraTests
 {
     readonly MatchSceneFixture scene = new();
 
-    public void Dispose() => scene.Dispose();
-
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, level);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        Campaign.StorePick(World.Current, level, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
 
@@ -154,22 +155,14 @@ public sealed class FightCameraTests : IDisposable
     [InlineData(1.6f)]
     public void The_lens_stands_back_by_the_chosen_camera_distance_along_the_line_from_the_unit_through_its_camera_point(float distance)
     {
-        var previous = Settings.Store;
-        Settings.Store = new SettingsStore(GameSettings.Default with { CameraDistance = distance });
-        try
-        {
-            var match = scene.Hunt(0);
-            NothingToFrame();
-            scene.Run(1);
-            var unit = match.level.player.Transform;
-            var tag = match.cameraFollow.target;
-            float rigBack = Vector3.Distance(tag.Position with { Y = 0 }, unit.Position with { Y = 0 });
-            float lensBack = Vector3.Distance(Lens.Transform.Position with { Y = 0 }, unit.Position with { Y = 0 });
-            Assert.Equal(distance, lensBack / rigBack, 2);
-        }
-        finally
-        {
-            Settings.Store = previous;
-        }
+        scene.World.Settings = new SettingsStore(GameSettings.Default with { CameraDistance = distance });
+        var match = scene.Hunt(0);
+        NothingToFrame();
+        scene.Run(1);
+        var unit = match.level.player.Transform;
+        var tag = match.cameraFollow.target;
+        float rigBack = Vector3.Distance(tag.Position with { Y = 0 }, unit.Position with { Y = 0 });
+        float lensBack = Vector3.Distance(Lens.Transform.Position with { Y = 0 }, unit.Position with { Y = 0 });
+        Assert.Equal(distance, lensBack / rigBack, 2);
     }
 }

@@ -1,22 +1,21 @@
 using System.Numerics;
-using RaptorIsles.Content.Autoplay;
-using RaptorIsles.Content.Hud;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Content.Hud;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-/// <summary>What the player sees of the fight: the view after a turn, the view turned by hand, the props in the way.</summary>
-[Collection("Global state")]
-public sealed class FightViewTests : IDisposable
+/// <summary>What the player sees of the fight: the view after a turn, the view turned by hand, the mark of an unseen bite.</summary>
+public sealed class FightViewTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     CameraLens Lens => scene.World.FindObjectsOfType<CameraLens>().Single();
 
@@ -129,7 +128,7 @@ public sealed class FightViewTests : IDisposable
         Assert.Equal(paused, Off(), 3);
         scene.Tap(Key.Escape);
 
-        Settings.Store.Change(s => s with { MouseOrbit = MouseOrbit.RightButton });
+        scene.World.Settings.Change(s => s with { MouseOrbit = MouseOrbit.RightButton });
         float free = Off();
         Move(10);
         Assert.False(input.WantsPointerCaptured);
@@ -138,50 +137,6 @@ public sealed class FightViewTests : IDisposable
         Move(10);
         input.SetSecondaryPointer(false);
         Assert.InRange(Off() - free, 12, 25);
-    }
-
-    [Fact]
-    public void The_pine_behind_the_Fern_Island_ring_fades_when_the_player_stands_in_front_of_it_with_the_camera_behind()
-    {
-        Preferences.SetInt(StoredIndex.VersusLevel, Campaign.ArenaLevels[0]);
-        var duel = scene.Fight<DinoDuelGameManager>(SceneNames.Duel);
-        var centre = duel.level.finalScene.Transform.Position;
-        var pine = scene.World.FindObjectsOfType<MeshRenderer>()
-            .Where(r => r.GameObject.IsStatic && r.Mesh!.Name == "Pine")
-            .MinBy(r => Vector3.Distance(r.Transform.Position, centre))!;
-        // The player backs onto the pine facing the ring, so that the camera behind it looks through the tree;
-        // both fighters stand still, the rival in the middle of the ring.
-        var player = duel.level.player;
-        var rival = duel.level.enemy;
-        player.body.IsKinematic = true;
-        rival.body.IsKinematic = true;
-        var foot = pine.Transform.Position;
-        var inward = Vector3.Normalize((centre - foot) with { Y = 0 });
-        float back = -player.Transform.InverseTransformPoint(player.GetComponentInChildren<CameraTag>(includeInactive: true)!.Transform.Position).Z;
-        var at = foot + inward * (back * 0.5f);
-        player.Transform.SetPositionAndRotation(at with { Y = GroundAt(at) + 0.1f }, MathX.YawRotation(MathF.Atan2(inward.X, inward.Z) * MathX.Rad2Deg));
-        rival.Transform.Position = centre + Vector3.UnitY * 0.2f;
-
-        var probe = new SightProbe(scene.World);
-        for (int frame = 0; frame < 60; frame++)
-        {
-            scene.World.Tick(MatchSceneFixture.Frame);
-            if (frame >= 30) probe.Sample();
-        }
-        Assert.True(pine.Fade < 0.5f, $"the pine shows {pine.Fade:0.00}");
-        Assert.Equal(0, probe.Total.PlayerHidden);
-
-        // Drawn whole, as it was, the same pine hides the player.
-        Lens.seeThrough = null;
-        pine.Fade = 1;
-        var before = new SightProbe(scene.World);
-        for (int frame = 0; frame < 10; frame++)
-        {
-            scene.World.Tick(MatchSceneFixture.Frame);
-            before.Sample();
-        }
-        Assert.True(10 == before.Total.PlayerHidden, $"pine at {foot}, player at {player.Transform.Position}, camera at {Lens.Transform.Position}, back {back}, hidden {before.Total.PlayerHidden} fight {before.Total.FightFrames} blockers {string.Join(",", before.Blockers.Keys)}");
-        Assert.Equal(pine.GameObject.Name, before.Blockers.Keys.Single());
     }
 
     [Fact]

@@ -1,26 +1,21 @@
-using RaptorIsles.Game.Menus;
 using RaptorIsles.Content.Dinosaurs;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Game.Matches.Hunt;
+using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class HuntSceneTests : IDisposable
+public sealed class HuntSceneTests
 {
     readonly MatchSceneFixture scene = new();
 
-    public void Dispose() => scene.Dispose();
-
     DinoHuntGameManager Start(int level, int character = 0)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, level);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        Campaign.StorePick(scene.World, level, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
     }
-
-    static float FightStart(DinoHuntGameManager match) => 0.1f + 3 * match.showcaseTime;
 
     [Fact]
     public void TheHerdIsPreviewedUnderTheObjectiveThenTheFightStartsWithTheKillCounter()
@@ -33,9 +28,12 @@ public sealed class HuntSceneTests : IDisposable
         Assert.False(match.playerHUD.ActiveInHierarchy);
         Assert.Same(match.level.initialCameraTargets[0], match.cameraFollow.target);
 
-        scene.Run(FightStart(match) - 0.5f);
+        // The preview points, then the player, then the fight.
+        int last = match.level.initialCameraTargets.Count;
+        scene.World.UntilPreviewPoint(match, last);
+        Assert.True(match.cameraFollow.target.IsChildOf(match.level.player.Transform), "the last stop shows the player");
         Assert.False(match.playerHUD.ActiveInHierarchy);
-        scene.Run(0.5f);
+        scene.World.UntilFightStart(match);
         Assert.True(match.playerHUD.ActiveInHierarchy);
         Assert.False(match.gameObjective.GameObject.ActiveInHierarchy);
         Assert.Equal($"0 / {level.TargetCount}", match.gameProgress.Value);
@@ -48,7 +46,8 @@ public sealed class HuntSceneTests : IDisposable
     public void BringingDownTheWholeHerdWinsStoresTheStarsAndOpensTheNextLevel()
     {
         var match = Start(0);
-        scene.Run(FightStart(match) + 0.5f);
+        scene.World.UntilFightStart(match);
+        scene.Run(0.5f);
         var targets = match.level.targets;
         Assert.Equal(Campaign.Levels[0].TargetCount, targets.Count);
         Assert.All(targets, t => Assert.Equal("Duck-bill", t.GameObject.Name.Split(' ')[0]));
@@ -87,7 +86,8 @@ public sealed class HuntSceneTests : IDisposable
     public void TheNextButtonOfTheWinPanelLoadsTheFollowingLevel()
     {
         var match = Start(0);
-        scene.Run(FightStart(match) + 0.5f);
+        scene.World.UntilFightStart(match);
+        scene.Run(0.5f);
         foreach (var t in match.level.targets) scene.Kill(t);
         scene.Run(1.5f);
 
@@ -106,7 +106,8 @@ public sealed class HuntSceneTests : IDisposable
     {
         scene.World.Ads = new SimulatedAdNetwork(scene.World, new SimulatedAdSettings { FillRate = 1 });
         var match = Start(0);
-        scene.Run(FightStart(match) + 0.5f);
+        scene.World.UntilFightStart(match);
+        scene.Run(0.5f);
         var fallen = match.level.player;
         scene.Kill(fallen);
         scene.Run(0.2f);

@@ -1,20 +1,17 @@
 using System.Numerics;
-using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Content.Landscape;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
-using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
 /// <summary>Every Hunt level as the match sets it out: who stands where, and where its cameras start.</summary>
-[Collection("Global state")]
-public sealed class LevelGroundTests : IDisposable
+public sealed class LevelGroundTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     public static TheoryData<int> Levels => new(Enumerable.Range(0, Campaign.Levels.Count));
 
@@ -22,7 +19,7 @@ public sealed class LevelGroundTests : IDisposable
     [MemberData(nameof(Levels))]
     public void EveryoneStandsOnOpenLandAndNoCameraStartsInsideTheGround(int number)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, number);
+        Campaign.StorePick(World.Current, number, 0);
         var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         var terrain = new IslandTerrain(Islands.Stages[Campaign.Levels[number].Stage].Terrain);
         var level = match.level;

@@ -1,17 +1,10 @@
-using RaptorIsles.Content.Hud;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Menus;
-using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Hud;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class LowHealthEdgeTests : IDisposable
+public sealed class LowHealthEdgeTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void The_screen_edge_reddens_as_health_runs_low_and_clears_when_it_comes_back()

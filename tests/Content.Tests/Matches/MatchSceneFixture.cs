@@ -1,33 +1,22 @@
-using System.Numerics;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Ads;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-/// <summary>
-/// A headless world with every scene registered, a fresh preference store and default settings that the world
-/// follows; the program-wide match state is reset before and after.
-/// </summary>
-public sealed class MatchSceneFixture : IDisposable
+/// <summary>A headless world with every scene registered, on a fresh profile with the default settings.</summary>
+public sealed class MatchSceneFixture
 {
-    public const float Frame = 1 / 60f;
-    readonly IPreferenceStore previousStore = Preferences.Store;
-    readonly IDisposable followsSettings;
+    public const float Frame = TestWorld.Frame;
     int nextAttack = 5000;
 
-    public MatchSceneFixture()
-    {
-        Reset();
-        Preferences.Store = new MemoryPreferenceStore();
-        Settings.Store = new SettingsStore();
-        followsSettings = Settings.Store.Drive(World);
-        GameScenes.RegisterAll(World);
-    }
+    public MatchSceneFixture() => GameScenes.RegisterAll(World);
 
     public World World { get; } = new(seed: 11) { RethrowExceptions = true };
 
@@ -39,10 +28,7 @@ public sealed class MatchSceneFixture : IDisposable
         return World.FindObjectsOfType<T>().Single();
     }
 
-    public void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) World.Tick(Frame);
-    }
+    public void Run(float seconds) => World.Advance(seconds);
 
     public void Kill(UnitController unit) => unit.receptor.TakeDamage(10_000, nextAttack++);
 
@@ -51,59 +37,24 @@ public sealed class MatchSceneFixture : IDisposable
     {
         var match = Load<T>(scene);
         Run(0.2f);
-        for (int i = 0; i < 12 && !match.playerHUD.ActiveInHierarchy; i++) Tap(Key.Enter);
-        Assert.True(match.playerHUD.ActiveInHierarchy, "the fight should have started");
+        for (int i = 0; i < 12 && match.Phase != MatchPhase.Fight; i++) Tap(Key.Enter);
+        Assert.Equal(MatchPhase.Fight, match.Phase);
         return match;
     }
 
     /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, from its first frame of the fight.</summary>
     public DinoHuntGameManager Hunt(int level = 0, int character = 0)
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, level);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, character);
+        Campaign.StorePick(World, level, character);
         return Fight<DinoHuntGameManager>(SceneNames.Hunt);
     }
 
     /// <summary>A click on the centre of the named button.</summary>
-    public void Click(string button)
-    {
-        var rect = World.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == button && r.GameObject.ActiveInHierarchy).ScreenRect;
-        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        World.Input.SetPointer(centre, true);
-        World.Tick(Frame);
-        World.Input.SetPointer(centre, false);
-        World.Tick(Frame);
-    }
+    public void Click(string button) => World.Click(button);
 
     /// <summary>A key pressed for one frame and let go.</summary>
-    public void Tap(Key key)
-    {
-        World.Input.SetKey(key, true);
-        World.Tick(Frame);
-        World.Input.SetKey(key, false);
-        World.Tick(Frame);
-    }
+    public void Tap(Key key) => World.Tap(key);
 
     /// <summary>A key held for <paramref name="seconds"/>.</summary>
-    public void Hold(Key key, float seconds)
-    {
-        World.Input.SetKey(key, true);
-        Run(seconds);
-        World.Input.SetKey(key, false);
-        World.Tick(Frame);
-    }
-
-    static void Reset()
-    {
-        AdLord.adManager = null!;
-        UniversalFunction.ForgetHandOver();
-    }
-
-    public void Dispose()
-    {
-        Reset();
-        followsSettings.Dispose();
-        Settings.Store = new SettingsStore();
-        Preferences.Store = previousStore;
-    }
+    public void Hold(Key key, float seconds) => World.Hold(key, seconds);
 }

@@ -1,20 +1,20 @@
 using System.Numerics;
 using RaptorIsles.Content.Hud;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Matches;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
+using RaptorIsles.Game.Matches.Duel;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
-using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class TargetFinderTests : IDisposable
+public sealed class TargetFinderTests
 {
     readonly MatchSceneFixture scene = new();
-
-    public void Dispose() => scene.Dispose();
 
     DinoHuntGameManager match = null!;
     TargetFinder finder = null!;

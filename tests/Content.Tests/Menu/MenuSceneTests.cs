@@ -2,65 +2,43 @@ using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Menu;
 
-[Collection("Global state")]
-public sealed class MenuSceneTests : IDisposable
+public sealed class MenuSceneTests
 {
     const float Frame = 1 / 60f;
-    readonly IPreferenceStore previousStore = Preferences.Store;
     readonly World world = new(seed: 3) { RethrowExceptions = true };
 
     public MenuSceneTests()
     {
-        Preferences.Store = new MemoryPreferenceStore();
-        Settings.Store = new SettingsStore();
-        UniversalFunction.ForgetHandOver();
         GameScenes.RegisterAll(world);
         if (!world.Scenes.Has(SceneNames.Hunt)) world.Scenes.Register(SceneNames.Hunt, w => w.CreateObject("Hunt"));
     }
 
-    public void Dispose()
-    {
-        Preferences.Store = previousStore;
-        Settings.Store = new SettingsStore();
-        UniversalFunction.ForgetHandOver();
-    }
-
-
     void Open()
     {
         world.Scenes.LoadNow(MenuScene.Name);
-        Run(1);
-    }
-
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) world.Tick(Frame);
+        world.Advance(1);
     }
 
     /// <summary>A click at the centre of the named button, through the event system, then time for the pages to move.</summary>
+    // A click, and time for the page it opens to slide in.
     void Click(string button)
     {
-        var rect = world.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == button).ScreenRect;
-        world.Input.SetPointer(rect.Center, true);
-        world.Tick(Frame);
-        world.Input.SetPointer(rect.Center, false);
-        world.Tick(Frame);
-        Run(0.6f);
-    }
-
-    void Tap(Key key)
-    {
-        world.Input.SetKey(key, true);
-        world.Tick(Frame);
-        world.Input.SetKey(key, false);
-        world.Tick(Frame);
+        world.Click(button);
+        world.Advance(0.6f);
     }
 
     Button ButtonNamed(string name) => world.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == name);
@@ -69,7 +47,7 @@ public sealed class MenuSceneTests : IDisposable
     public void OnAFirstRunOnlyTheFirstLevelIsOpen()
     {
         Open();
-        Assert.Equal(1, Preferences.GetInt(LevelAdapter.LevelKey(0)));
+        Assert.Equal(1, world.Preferences.GetInt(LevelAdapter.LevelKey(0)));
         Click("Hunt Button");
         for (int stage = 0; stage < Campaign.Stages.Count; stage++)
         {
@@ -85,14 +63,14 @@ public sealed class MenuSceneTests : IDisposable
     [Fact]
     public void HuntThenTheFirstLevelStoresItAndLoadsTheHunt()
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, 4);
+        world.Preferences.SetInt(StoredIndex.TargetLevel, 4);
         Open();
         Click("Hunt Button");
         Assert.True(world.FindObjectsOfType<MainMenuManager>().Single().main == false);
         Click("Level 0 Button");
-        Run(1.5f);
+        world.Advance(1.5f);
 
-        Assert.Equal(0, Preferences.GetInt(StoredIndex.TargetLevel));
+        Assert.Equal(0, world.Preferences.GetInt(StoredIndex.TargetLevel));
         Assert.Equal(SceneNames.Hunt, world.Scenes.ActiveScene);
     }
 
@@ -102,7 +80,7 @@ public sealed class MenuSceneTests : IDisposable
         Open();
         Click("Hunt Button");
         Click("Level 1 Button");
-        Run(1.5f);
+        world.Advance(1.5f);
         Assert.Equal(MenuScene.Name, world.Scenes.ActiveScene);
     }
 
@@ -111,8 +89,8 @@ public sealed class MenuSceneTests : IDisposable
     {
         // Three stars a level, just enough levels won to reach the second character's total.
         int levels = (Campaign.CharacterStarRequirement[1] + 2) / 3;
-        for (int level = 0; level < levels; level++) Preferences.SetInt(LevelAdapter.LevelKey(level), 13);
-        Preferences.SetInt(LevelAdapter.LevelKey(levels), 1);
+        for (int level = 0; level < levels; level++) world.Preferences.SetInt(LevelAdapter.LevelKey(level), 13);
+        world.Preferences.SetInt(LevelAdapter.LevelKey(levels), 1);
         Assert.InRange(LevelAdapter.CountStars(Campaign.Levels.Count), Campaign.CharacterStarRequirement[1], Campaign.CharacterStarRequirement[2] - 1);
         Open();
         Click("Characters Button");
@@ -130,7 +108,7 @@ public sealed class MenuSceneTests : IDisposable
         Assert.False(ok.Interactable);
         Assert.True(picker.lockedPage.ActiveSelf);
         Assert.Equal(Campaign.CharacterStarRequirement[2].ToString(System.Globalization.CultureInfo.InvariantCulture), picker.starReqText.Value);
-        Assert.Equal(1, Preferences.GetInt(StoredIndex.SelectedPlayer));
+        Assert.Equal(1, world.Preferences.GetInt(StoredIndex.SelectedPlayer));
         Assert.True(picker.characters[2].ActiveSelf);
         Assert.Equal(SpeciesTable.Characters[2].Name.ToUpperInvariant(), world.FindObjectsOfType<Text>().Single(t => t.GameObject.Name == "Label" && t.Transform.Parent!.GameObject.Name == "Character Name").Value);
     }
@@ -147,7 +125,7 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Equal("Raptor", UniversalFunction.tempSavedPlayerName);
         Assert.Equal("Duck-bill", UniversalFunction.tempSavedEnemyName);
         Click("VS Button");
-        Run(1.5f);
+        world.Advance(1.5f);
         Assert.Equal(SceneNames.Duel, loaded);
     }
 
@@ -166,12 +144,12 @@ public sealed class MenuSceneTests : IDisposable
         world.Input.SetPointer(at, true);
         world.Tick(Frame);
         world.Input.SetPointer(at, false);
-        Run(0.1f);
+        world.Advance(0.1f);
         Assert.True(locked.IsShaking);
         Assert.NotEqual(rest.X, locked.Transform.Position.X);
         Assert.True(world.Audio.Recording!.HasPlayed(RaptorIsles.Content.Audio.UiSounds.Refused.Name));
 
-        Run(0.6f);
+        world.Advance(0.6f);
         Assert.False(locked.IsShaking);
         Assert.Equal(rest, locked.Transform.Position);
         Assert.Equal(MenuScene.Name, world.Scenes.ActiveScene);
@@ -226,7 +204,7 @@ public sealed class MenuSceneTests : IDisposable
             Open();
             Click(page);
             // Let the camera arrive at the stand.
-            Run(6);
+            world.Advance(6);
             var camera = world.FindObjectsOfType<Camera>().Single();
             var size = world.Input.ScreenSize;
             // The name over the character's stand; over the duel stands, the page's heading.
@@ -248,7 +226,7 @@ public sealed class MenuSceneTests : IDisposable
                     foreach (var side in new[] { "Player", "Enemy" }) Click($"{side} {SpeciesTable.All[i].Name} Button");
                     shown = sides.Select(s => s.unitSpawned!);
                 }
-                Run(0.5f);
+                world.Advance(0.5f);
                 foreach (var model in shown)
                 {
                     var feet = model.Transform.Position;
@@ -273,21 +251,22 @@ public sealed class MenuSceneTests : IDisposable
         Open();
         Click("Settings Button");
         var panel = world.FindObjectsOfType<SettingsPanel>().Single();
-        var volume = panel.values[(int)SettingRow.MasterVolume];
+        int row = SettingsTable.All.ToList().IndexOf(SettingsTable.MasterVolume);
+        var volume = panel.values[row];
         var jump = panel.keys[(int)InputAction.Jump];
-        string before = volume.Value;
+        Assert.Equal("100%", volume.Value);
 
-        panel.Previous((int)SettingRow.MasterVolume);
+        panel.Previous(row);
         world.Tick(Frame);
-        Assert.NotEqual(before, volume.Value);
-        Assert.Equal(SettingsPanel.ValueOf(Settings.Current, SettingRow.MasterVolume), volume.Value);
+        Assert.Equal("90%", volume.Value);
+        Assert.Equal(0.9f, world.Settings.Current.MasterVolume);
 
         panel.AskKey((int)InputAction.Jump);
         world.Tick(Frame);
         Assert.Equal("...", jump.Value);
-        Tap(Key.U);
+        world.Tap(Key.U);
         world.Tick(Frame);
-        Assert.Equal(Key.U, Settings.Current.Keys[InputAction.Jump]);
+        Assert.Equal(Key.U, world.Settings.Current.Keys[InputAction.Jump]);
         Assert.Equal(KeyNames.Of(Key.U), jump.Value);
     }
 
@@ -299,7 +278,7 @@ public sealed class MenuSceneTests : IDisposable
     public void EscapeOnASubPageGoesBackToTheMainPageAndOnTheMainPageQuits(string opens)
     {
         // A locked dinosaur on show puts OK out of use; Escape still leads back.
-        Preferences.SetInt(StoredIndex.SelectedPlayer, 0);
+        world.Preferences.SetInt(StoredIndex.SelectedPlayer, 0);
         Open();
         Click(opens);
         if (opens == "Characters Button") Click("Next Character Button");
@@ -307,33 +286,33 @@ public sealed class MenuSceneTests : IDisposable
         var pages = world.FindObjectsOfType<MenuPages>().Single();
         Assert.False(menu.main && pages.open < 0);
 
-        Tap(Key.Escape);
-        Run(0.6f);
+        world.Tap(Key.Escape);
+        world.Advance(0.6f);
         Assert.True(menu.main && pages.open < 0, "back on the main page");
         Assert.False(world.Device.QuitRequested);
         Assert.Equal(1, world.FindObjectsOfType<Animator>().Single(a => a.GameObject.Name == "Main Page").GetComponent<CanvasGroup>()!.Alpha);
 
-        Tap(Key.Escape);
+        world.Tap(Key.Escape);
         Assert.True(world.Device.QuitRequested);
     }
 
     [Fact]
     public void TheKeyboardAloneLeadsFromTheMainPageIntoLevelOne()
     {
-        Preferences.SetInt(StoredIndex.TargetLevel, 4);
+        world.Preferences.SetInt(StoredIndex.TargetLevel, 4);
         Open();
         var events = EventSystem.Current(world)!;
-        Tap(Key.Down);
+        world.Tap(Key.Down);
         Assert.Equal("Hunt Button", events.Focused!.GameObject.Name);
-        Tap(Key.Enter);
-        Run(0.6f);
+        world.Tap(Key.Enter);
+        world.Advance(0.6f);
         Assert.Equal("Stage 0 Button", events.Focused!.GameObject.Name);
-        Tap(Key.Down);
+        world.Tap(Key.Down);
         Assert.Equal("Level 0 Button", events.Focused!.GameObject.Name);
-        Tap(Key.Enter);
-        Run(1.5f);
+        world.Tap(Key.Enter);
+        world.Advance(1.5f);
 
-        Assert.Equal(0, Preferences.GetInt(StoredIndex.TargetLevel));
+        Assert.Equal(0, world.Preferences.GetInt(StoredIndex.TargetLevel));
         Assert.Equal(SceneNames.Hunt, world.Scenes.ActiveScene);
     }
 }

@@ -1,9 +1,12 @@
 using System.Globalization;
 using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Menu;
 
@@ -11,42 +14,28 @@ namespace RaptorIsles.Content.Tests.Menu;
 /// Save files edited by hand, with values the game never writes: whatever they hold, the menu still opens the first
 /// level, still offers the raptor and still shows a star total that makes sense.
 /// </summary>
-[Collection("Global state")]
 public sealed class TamperedSaveTests : IDisposable
 {
     const float Frame = 1 / 60f;
-    readonly IPreferenceStore previousStore = Preferences.Store;
     readonly string folder = Path.Combine(Path.GetTempPath(), "raptor-isles-tampered-" + Guid.NewGuid().ToString("N"));
     readonly World world = new(seed: 4) { RethrowExceptions = true };
 
     public TamperedSaveTests()
     {
-        UniversalFunction.isPaused = false;
         GameScenes.RegisterAll(world);
         world.Scenes.Register(SceneNames.Hunt, w => w.CreateObject("Hunt"));
     }
 
     public void Dispose()
     {
-        Preferences.Store = previousStore;
-        UniversalFunction.tempSavedPlayer = null;
-        UniversalFunction.tempSavedEnemy = null;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) world.Tick(Frame);
-    }
-
+    // A click, and time for the page it opens to slide in.
     void Click(string button)
     {
-        var rect = world.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == button).ScreenRect;
-        world.Input.SetPointer(rect.Center, true);
-        world.Tick(Frame);
-        world.Input.SetPointer(rect.Center, false);
-        world.Tick(Frame);
-        Run(0.6f);
+        world.Click(button);
+        world.Advance(0.6f);
     }
 
     static string Levels(int count, int value) =>
@@ -71,9 +60,9 @@ public sealed class TamperedSaveTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, FilePreferenceStore.FileName), file);
-        Preferences.Store = FilePreferenceStore.Open(folder);
+        world.Preferences = FilePreferenceStore.Open(folder);
         world.Scenes.LoadNow(MenuScene.Name);
-        Run(1);
+        world.Advance(1);
 
         var total = world.FindObjectsOfType<Text>().Single(t => t.GameObject.Name == "Star Total").Value;
         Assert.True(int.TryParse(total, NumberStyles.None, CultureInfo.InvariantCulture, out int stars) && stars <= 3 * Campaign.Levels.Count,
@@ -83,13 +72,13 @@ public sealed class TamperedSaveTests : IDisposable
         var picker = world.FindObjectsOfType<CharPicker>().Single();
         for (int i = 0; i < picker.characters.Count && picker.selectedPlayer != 0; i++) Click("Prev Character Button");
         Assert.True(picker.selectedPlayer == 0 && picker.okButton.Interactable, $"{tamper}: the raptor is locked");
-        Assert.Equal(0, Preferences.GetInt(StoredIndex.SelectedPlayer));
+        Assert.Equal(0, World.Current.Preferences.GetInt(StoredIndex.SelectedPlayer));
         Click("Character OK Button");
 
         Click("Hunt Button");
         Assert.True(world.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "Level 0 Button").Interactable, $"{tamper}: level 0 is locked");
         Click("Level 0 Button");
-        Run(1.5f);
+        world.Advance(1.5f);
         Assert.Equal(SceneNames.Hunt, world.Scenes.ActiveScene);
         Assert.Equal(0, world.Log.ErrorCount);
     }

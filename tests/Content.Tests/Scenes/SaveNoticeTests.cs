@@ -1,14 +1,13 @@
 using RaptorIsles.Content.Menu;
-using RaptorIsles.Content.Scenes;
 using RaptorIsles.Content.Tests.Matches;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Content.Tests.Scenes;
 
 /// <summary>What the player sees when the saved progress has a problem: one notice, for a few seconds, across scene changes.</summary>
-[Collection("Global state")]
 public sealed class SaveNoticeTests : IDisposable
 {
     readonly MatchSceneFixture scene = new();
@@ -16,7 +15,6 @@ public sealed class SaveNoticeTests : IDisposable
 
     public void Dispose()
     {
-        scene.Dispose();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
@@ -34,7 +32,7 @@ public sealed class SaveNoticeTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(MainFile, """{ "L0": 13, "selected player": "raptor", "L1": 12 """);
-        Preferences.Store = FilePreferenceStore.Open(folder);
+        scene.World.Preferences = FilePreferenceStore.Open(folder);
 
         scene.World.Scenes.LoadNow(MenuScene.Name);
         scene.Run(1);
@@ -49,9 +47,41 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatFailsItsChecksumIsRestoredFromItsBackupAndToldOnce()
+    {
+        using (var play = FilePreferenceStore.Open(folder))
+        {
+            play.SetInt("L0", 13);
+            play.SetInt("L1", 12);
+        }
+        File.WriteAllText(MainFile, File.ReadAllText(MainFile).Replace("\"L0\": 13", "\"L0\": 10", StringComparison.Ordinal));
+        scene.World.Preferences = FilePreferenceStore.Open(folder);
+
+        scene.World.Scenes.LoadNow(MenuScene.Name);
+        scene.Run(1);
+
+        Assert.Equal("THE SAVE WAS DAMAGED - RESTORED FROM ITS BACKUP", Notice());
+        Assert.Equal("5", scene.World.FindObjectsOfType<Text>().Single(t => t.GameObject.Name == "Star Total").Value);
+    }
+
+    [Fact]
+    public void ASecondCopyOfTheGameOnTheProfileIsToldOnceOnTheMenu()
+    {
+        using var first = FilePreferenceStore.Open(folder);
+        scene.World.Preferences = FilePreferenceStore.Open(folder);
+
+        scene.World.Scenes.LoadNow(MenuScene.Name);
+        scene.Run(1);
+        Assert.Equal("ANOTHER COPY OF THE GAME IS RUNNING - PROGRESS OF BOTH IS MERGED", Notice());
+
+        scene.Run(SaveNoticeLabel.ShowSeconds);
+        Assert.Null(Notice());
+    }
+
+    [Fact]
     public void ASaveThatFailsIsToldOnceStaysReadableIntoTheHuntAndIsWrittenOnTheNextChange()
     {
-        Preferences.Store = FilePreferenceStore.Open(folder);
+        scene.World.Preferences = FilePreferenceStore.Open(folder);
         // A folder where the temporary file goes: no write gets through, whoever runs the test.
         Directory.CreateDirectory(MainFile + ".tmp");
 
@@ -71,7 +101,8 @@ public sealed class SaveNoticeTests : IDisposable
 
         Directory.Delete(MainFile + ".tmp");
         LevelAdapter.CompleteLevel(0, 1);
-        var reopened = FilePreferenceStore.Open(folder);
+        ((FilePreferenceStore)scene.World.Preferences).Dispose();
+        using var reopened = FilePreferenceStore.Open(folder);
         Assert.Equal(11, reopened.GetInt("L0"));
         Assert.True(reopened.HasKey(StoredIndex.TargetLevel));
         Assert.Null(reopened.TakeNotice());

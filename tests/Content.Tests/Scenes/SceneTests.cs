@@ -1,7 +1,9 @@
 using System.Numerics;
-using RaptorIsles.Content.Sandbox;
+using RaptorIsles.Content.Landscape;
 using RaptorIsles.Content.Scenes;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Content.Tests.Scenes;
 

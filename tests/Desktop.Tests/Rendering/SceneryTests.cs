@@ -1,6 +1,6 @@
 using System.Numerics;
 using RaptorIsles.Desktop.Rendering;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Desktop.Tests.Rendering;
 

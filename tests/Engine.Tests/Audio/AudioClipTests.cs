@@ -1,3 +1,5 @@
+using RaptorIsles.Engine.Audio;
+
 namespace RaptorIsles.Engine.Tests.Audio;
 
 public sealed class AudioClipTests

@@ -1,4 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Engine.Tests.Audio;
 
@@ -7,12 +10,14 @@ public sealed class AudioSourceTests
     const float Frame = 1 / 60f;
     readonly World world = new() { RethrowExceptions = true };
     readonly RecordingAudioBackend backend;
-    readonly AudioClip music = Clip("music", 4);
+    readonly AudioClip music = Clip("music", 4, AudioKind.Music);
     readonly AudioClip roar = Clip("roar", 0.5f);
 
     public AudioSourceTests() => backend = world.Audio.Recording!;
 
-    static AudioClip Clip(string name, float seconds) => new(name, new float[(int)(seconds * 8000)], 8000);
+    static AudioClip Clip(string name, float seconds, AudioKind kind = AudioKind.Foley) => new(name, new float[(int)(seconds * 8000)], 8000, kind);
+
+    float GainOf(AudioClip clip) => world.Audio.MixOf(clip.Kind).Gain;
 
     AudioSource Source(Action<AudioSource>? configure = null)
     {
@@ -21,21 +26,16 @@ public sealed class AudioSourceTests
         return source;
     }
 
-    void Advance(float seconds)
-    {
-        for (int i = 0; i < (int)Math.Round(seconds / Frame); i++) world.Tick(Frame);
-    }
-
     [Fact]
     public void PlayOneShotPlaysOverTheClipWithoutStoppingIt()
     {
         var speaker = Source(s => { s.Clip = music; s.Loop = true; });
         speaker.Play();
-        Advance(0.5f);
+        world.Advance(0.5f);
 
         speaker.PlayOneShot(roar);
         speaker.PlayOneShot(roar);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.True(speaker.IsPlaying);
         Assert.Equal(2, speaker.OneShotsPlaying);
@@ -49,7 +49,7 @@ public sealed class AudioSourceTests
     {
         var speaker = Source(s => s.Clip = music);
         speaker.Play();
-        Advance(1);
+        world.Advance(1);
         Assert.InRange(speaker.PlaybackTime, 0.95f, 1.05f);
 
         speaker.Play();
@@ -68,9 +68,9 @@ public sealed class AudioSourceTests
         world.Time.TimeScale = timeScale;
         speaker.Play();
 
-        Advance(0.4f);
+        world.Advance(0.4f);
         Assert.True(speaker.IsPlaying);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.False(speaker.IsPlaying);
         Assert.Empty(backend.Playing);
@@ -86,7 +86,7 @@ public sealed class AudioSourceTests
         band.Play();
         var voice = Source();
         voice.PlayOneShot(later);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.False(later.IsReady);
         Assert.True(band.IsPlaying);
@@ -94,9 +94,9 @@ public sealed class AudioSourceTests
         Assert.Equal(0, voice.OneShotsPlaying);
 
         making.SetResult(Clip("made", 4));
-        Advance(0.5f);
+        world.Advance(0.5f);
         voice.PlayOneShot(later);
-        Advance(0.2f);
+        world.Advance(0.2f);
 
         Assert.True(later.IsReady);
         Assert.Equal(4 * 8000, later.Samples.Length);
@@ -116,7 +116,7 @@ public sealed class AudioSourceTests
         }));
         var speaker = Source();
         speaker.PlayOneShot(later);
-        Advance(0.4f);
+        world.Advance(0.4f);
         Assert.Equal(1, speaker.OneShotsPlaying);
         Assert.Equal(8000 / 2, later.Samples.Length);
 
@@ -131,7 +131,7 @@ public sealed class AudioSourceTests
         var speaker = Source(s => { s.Clip = roar; s.Loop = true; });
         speaker.Play();
         speaker.PlayOneShot(music);
-        Advance(2);
+        world.Advance(2);
         Assert.True(speaker.IsPlaying);
 
         speaker.Stop();
@@ -154,9 +154,10 @@ public sealed class AudioSourceTests
     }
 
     [Theory]
-    // distance from the listener, expected gain (full within 5 units, silent from 70)
+    // distance from the listener, expected gain (full within 5 units, half at twice that, silent from 70)
     [InlineData(2, 1)]
-    [InlineData(37.5f, 0.5f)]
+    [InlineData(10, 0.5f)]
+    [InlineData(20, 0.25f)]
     [InlineData(100, 0)]
     public void APlacedSoundFadesWithDistanceFromTheListener(float distance, float gain)
     {
@@ -166,7 +167,7 @@ public sealed class AudioSourceTests
         speaker.Play();
         world.Tick(Frame);
 
-        Assert.Equal(0.8f * gain, backend.Playing[0].Volume, 3);
+        Assert.Equal(0.8f * gain * GainOf(music), backend.Playing[0].Volume, 3);
         Assert.Equal(1, backend.Playing[0].Pan, 3);
     }
 
@@ -180,7 +181,7 @@ public sealed class AudioSourceTests
         near.PlayOneShot(roar);
         world.Tick(Frame);
         var first = backend.Playing.Single();
-        Advance(0.6f);
+        world.Advance(0.6f);
         Assert.Empty(backend.Playing);
 
         far.PlayOneShot(roar);
@@ -190,7 +191,7 @@ public sealed class AudioSourceTests
         Assert.Same(first, second);
         Assert.Equal(far, second.Source);
         Assert.Equal((2f, -1f), (second.Pitch, second.Pan));
-        Assert.InRange(second.Volume, 0.4f, 0.5f);
+        Assert.Equal(AudioService.Rolloff(40, 5, 70) * GainOf(roar), second.Volume, 4);
         Assert.True(second.IsPlaying);
         Assert.Equal(0, near.OneShotsPlaying);
         Assert.Equal(1, far.OneShotsPlaying);
@@ -211,6 +212,6 @@ public sealed class AudioSourceTests
         world.Audio.EffectsVolume = 0.25f;
         world.Tick(Frame);
 
-        Assert.Equal([0.8f * 0.5f * 0.5f, 0.8f * 0.25f], backend.Playing.Select(v => v.Volume));
+        Assert.Equal([0.8f * 0.5f * 0.5f * GainOf(music), 0.8f * 0.25f * GainOf(roar)], backend.Playing.Select(v => v.Volume));
     }
 }

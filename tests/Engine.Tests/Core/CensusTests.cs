@@ -1,3 +1,7 @@
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.TestSupport;
+
 namespace RaptorIsles.Engine.Tests.Core;
 
 /// <summary>The census a soak compares: what a scene makes is counted, and nothing of it once the scene is gone.</summary>
@@ -14,6 +18,8 @@ public sealed class CensusTests
             probe.InvokeRepeating("Ping", 1, 1);
             probe.Invoke("Pong", 5);
             probe.StartCoroutine(probe.Steps(1000));
+            // A body that lies a while before it goes, as a fallen unit's colliders do.
+            world.Destroy(crate.GetComponent<BoxCollider>()!, 30);
         }
     }
 
@@ -27,7 +33,7 @@ public sealed class CensusTests
         world.Advance(0.5f);
 
         var live = world.TakeCensus();
-        Assert.Equal((10, 15, 10, 5, 5, 5), (live.Objects, live.Components, live.ScheduledCalls, live.Routines, live.Bodies, live.Colliders));
+        Assert.Equal((10, 15, 10, 5, 5, 5, 5), (live.Objects, live.Components, live.ScheduledCalls, live.Routines, live.Bodies, live.Colliders, live.PendingDestroys));
 
         foreach (var probe in world.FindObjectsOfType<Probe>()) probe.CancelInvoke("Pong");
         Assert.Equal(5, world.TakeCensus().ScheduledCalls);

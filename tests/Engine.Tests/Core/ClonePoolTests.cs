@@ -1,4 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Engine.Tests.Core;
 

@@ -1,3 +1,7 @@
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.TestSupport;
+
 namespace RaptorIsles.Engine.Tests.Core;
 
 public sealed class LifetimeTests

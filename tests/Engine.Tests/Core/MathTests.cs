@@ -1,4 +1,6 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Engine.Tests.Core;
 

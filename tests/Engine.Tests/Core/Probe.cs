@@ -1,4 +1,5 @@
 using System.Collections;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Engine.Tests.Core;
 

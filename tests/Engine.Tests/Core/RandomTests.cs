@@ -1,3 +1,5 @@
+using RaptorIsles.Engine.Core;
+
 namespace RaptorIsles.Engine.Tests.Core;
 
 public sealed class RandomTests

@@ -1,4 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 
 namespace RaptorIsles.Engine.Tests.Core;
 

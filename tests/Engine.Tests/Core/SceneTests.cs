@@ -1,3 +1,6 @@
+using RaptorIsles.Engine.Core;
+using RaptorIsles.TestSupport;
+
 namespace RaptorIsles.Engine.Tests.Core;
 
 public sealed class SceneTests

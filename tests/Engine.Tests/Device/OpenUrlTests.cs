@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RaptorIsles.Engine.Core;
 
 namespace RaptorIsles.Engine.Tests.Device;
 

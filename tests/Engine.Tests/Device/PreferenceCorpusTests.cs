@@ -1,4 +1,6 @@
 using System.Text;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
 
 namespace RaptorIsles.Engine.Tests.Device;
 
@@ -9,10 +11,22 @@ namespace RaptorIsles.Engine.Tests.Device;
 public sealed class PreferenceCorpusTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "raptor-isles-corpus-" + Guid.NewGuid().ToString("N"));
+    FilePreferenceStore? open;
 
     public PreferenceCorpusTests() => Directory.CreateDirectory(folder);
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        open?.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Opens the store as the next start of the game would, the previous one having quit.</summary>
+    FilePreferenceStore Open()
+    {
+        open?.Dispose();
+        return open = FilePreferenceStore.Open(folder);
+    }
 
     string MainFile => Path.Combine(folder, FilePreferenceStore.FileName);
 
@@ -28,7 +42,7 @@ public sealed class PreferenceCorpusTests : IDisposable
     /// <summary>The bytes the store itself writes for <see cref="Progress"/>.</summary>
     byte[] RealSave()
     {
-        var store = FilePreferenceStore.Open(folder);
+        var store = Open();
         foreach (var (key, value) in Progress) store.SetInt(key, value);
         var bytes = File.ReadAllBytes(MainFile);
         Clear();
@@ -45,7 +59,7 @@ public sealed class PreferenceCorpusTests : IDisposable
         Clear();
         if (main is not null) File.WriteAllBytes(MainFile, main);
         if (backup is not null) File.WriteAllBytes(BackupFile, backup);
-        return FilePreferenceStore.Open(folder);
+        return Open();
     }
 
     /// <summary>The entries of <paramref name="save"/> whose value is whole in its first <paramref name="length"/> bytes.</summary>
@@ -106,6 +120,7 @@ public sealed class PreferenceCorpusTests : IDisposable
         {
             var store = OpenWith(save[..cut], save);
             AssertHolds(store, Progress.ToDictionary(p => p.key, p => p.value), $"cut at {cut}");
+            Assert.Equal(SaveProblem.RestoredFromBackup, store.TakeNotice());
             Assert.Null(store.TakeNotice());
         }
     }
@@ -167,13 +182,13 @@ public sealed class PreferenceCorpusTests : IDisposable
         File.SetLastWriteTimeUtc(MainFile, written);
         File.WriteAllBytes(BackupFile, save);
 
-        var store = FilePreferenceStore.Open(folder);
+        var store = Open();
 
         AssertHolds(store, Progress.ToDictionary(p => p.key, p => p.value), edit);
         var aside = Assert.Single(Directory.GetFiles(folder, FilePreferenceStore.FileName + ".damaged-*"));
         Assert.Equal(Encoding.UTF8.GetBytes(content), File.ReadAllBytes(aside));
         Assert.Equal(written, File.GetLastWriteTimeUtc(aside));
-        var reopened = FilePreferenceStore.Open(folder);
+        var reopened = Open();
         AssertHolds(reopened, Progress.ToDictionary(p => p.key, p => p.value), edit + ", reopened");
         Assert.Single(Directory.GetFiles(folder, "*.damaged-*"));
     }

@@ -1,16 +1,34 @@
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+
 namespace RaptorIsles.Engine.Tests.Device;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "raptor-isles-prefs-" + Guid.NewGuid().ToString("N"));
     readonly List<string> recoveries = new();
+    readonly List<FilePreferenceStore> opened = new();
 
     public void Dispose()
     {
+        foreach (var store in opened) store.Dispose();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
 
-    FilePreferenceStore Open() => FilePreferenceStore.Open(folder, recoveries.Add);
+    /// <summary>Opens the store as the next start of the game would, every earlier copy having quit.</summary>
+    FilePreferenceStore Open()
+    {
+        foreach (var store in opened) store.Dispose();
+        return OpenBeside();
+    }
+
+    /// <summary>Opens the store as a copy of the game started while the others still run.</summary>
+    FilePreferenceStore OpenBeside()
+    {
+        var store = FilePreferenceStore.Open(folder, recoveries.Add, key => key.StartsWith('L'));
+        opened.Add(store);
+        return store;
+    }
 
     string MainFile => Path.Combine(folder, FilePreferenceStore.FileName);
 
@@ -136,13 +154,153 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(12, Open().GetInt("L1"));
     }
 
-    /// <summary>A folder in place of the temporary file: no write can go through, whoever runs the test.</summary>
-    void BlockWrites() => Directory.CreateDirectory(MainFile + ".tmp");
+    /// <summary>Folders in place of the temporary files: no write can go through, whoever runs the test.</summary>
+    void BlockWrites()
+    {
+        Directory.CreateDirectory(MainFile + ".tmp");
+        Directory.CreateDirectory(MainFile + ".bak.tmp");
+    }
 
-    void UnblockWrites() => Directory.Delete(MainFile + ".tmp");
+    void UnblockWrites()
+    {
+        Directory.Delete(MainFile + ".tmp");
+        Directory.Delete(MainFile + ".bak.tmp");
+    }
+
+    static readonly System.Text.Json.JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    /// <summary>What the main file on disk holds, read the way a strict reader (and an older game) reads it.</summary>
+    Dictionary<string, int> OnDisk(string? file = null)
+    {
+        var entries = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(file ?? MainFile))!;
+        entries.Remove("#checksum");
+        return entries;
+    }
 
     [Fact]
-    public void WhileTheFolderCannotBeWrittenTheValuesLiveOnAreToldOnceAndTheNextChangeSavesThemAll()
+    public void AFolderInPlaceOfTheMainFileStillUpdatesTheBackupAndTheNextStartReadsIt()
+    {
+        var store = Open();
+        store.SetInt("L0", 1);
+        File.Delete(MainFile);
+        Directory.CreateDirectory(MainFile);
+
+        store.SetInt("L0", 13);
+        store.SetInt("selected player", 2);
+
+        Assert.True(store.Unsaved);
+        Assert.Equal(SaveProblem.CannotSave, store.TakeNotice());
+        Assert.Null(store.TakeNotice());
+        Assert.Equal(new Dictionary<string, int> { ["L0"] = 13, ["selected player"] = 2 }, OnDisk(MainFile + ".bak"));
+        var next = Open();
+        Assert.Equal(13, next.GetInt("L0"));
+        Assert.Equal(2, next.GetInt("selected player"));
+    }
+
+    [Fact]
+    public void AFileThatParsesButFailsItsChecksumLosesToTheBackupWithOneLineAndTheNotice()
+    {
+        PlaySession();
+        var flipped = File.ReadAllText(MainFile).Replace("\"L0\": 13", "\"L0\": 12", StringComparison.Ordinal);
+        File.WriteAllText(MainFile, flipped);
+
+        var store = Open();
+
+        AssertSessionValues(store);
+        Assert.Equal(SaveProblem.RestoredFromBackup, store.TakeNotice());
+        Assert.Contains("did not match its checksum; restored from the backup, kept as preferences.json.damaged-", Assert.Single(recoveries), StringComparison.Ordinal);
+        Assert.Equal(flipped, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "*.damaged-*"))));
+
+        // Without the backup the flipped file is all there is: it is kept, and the player is told.
+        File.WriteAllText(MainFile, flipped);
+        File.Delete(MainFile + ".bak");
+        var alone = Open();
+        Assert.Equal(12, alone.GetInt("L0"));
+        Assert.Equal(SaveProblem.PartUnreadable, alone.TakeNotice());
+    }
+
+    [Fact]
+    public void TodaysReaderAndWriterAndTheNewOnesUnderstandEachOther()
+    {
+        PlaySession();
+        // An older game reads the checksum as one more integer and writes it back, out of date, among the others.
+        var older = OnDisk();
+        older["#checksum"] = 12345;
+        older["L5"] = 11;
+        File.WriteAllBytes(MainFile, System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(older, StringComparer.Ordinal), Indented));
+
+        var store = Open();
+
+        AssertSessionValues(store);
+        Assert.Equal(11, store.GetInt("L5"));
+        Assert.False(store.HasKey("#checksum"));
+        Assert.Null(store.TakeNotice());
+        Assert.Empty(recoveries);
+    }
+
+    [Fact]
+    public void TwoCopiesOnOneProfileInterleavingWinsNeverLowerALevelAndTakeTheNewestChoice()
+    {
+        var copies = new[] { OpenBeside(), OpenBeside(), OpenBeside() };
+        var random = new RandomGenerator(26);
+        var best = new Dictionary<string, int>();
+        int? choice = null;
+        for (int step = 0; step < 300; step++)
+        {
+            var copy = copies[random.Range(0, copies.Length)];
+            if (random.Range(0, 4) == 0)
+            {
+                choice = random.Range(0, 4);
+                copy.SetInt("selected player", choice.Value);
+            }
+            else
+            {
+                // Each copy raises what it knows of a level, as a win or an unlock does; it may know less than the disk.
+                string level = "L" + random.Range(0, 8);
+                int value = Math.Max(copy.GetInt(level), new[] { 1, 10, 11, 12, 13 }[random.Range(0, 5)]);
+                copy.SetInt(level, value);
+                best[level] = Math.Max(best.GetValueOrDefault(level), value);
+            }
+            var disk = OnDisk();
+            foreach (var (level, value) in best) Assert.True(disk.GetValueOrDefault(level) == value, $"step {step}: {level} is {disk.GetValueOrDefault(level)} on disk, {value} was won");
+            if (choice is { } c) Assert.True(disk["selected player"] == c, $"step {step}: the newest choice was {c}");
+        }
+
+        var next = Open();
+        foreach (var (level, value) in best) Assert.Equal(value, next.GetInt(level));
+        Assert.Equal(choice, next.GetInt("selected player"));
+    }
+
+    [Fact]
+    public void ASecondCopyIsToldOnceThatAnotherRunsAndAThirdAfterTheFirstQuitIsNot()
+    {
+        var first = OpenBeside();
+        var second = OpenBeside();
+
+        Assert.Null(first.TakeNotice());
+        Assert.Equal(SaveProblem.AnotherCopy, second.TakeNotice());
+        Assert.Null(second.TakeNotice());
+        Assert.Single(recoveries, r => r.Contains("another copy", StringComparison.Ordinal));
+        Assert.True(second.SharesProfile);
+
+        first.Dispose();
+        second.Dispose();
+        var third = OpenBeside();
+        Assert.Null(third.TakeNotice());
+        Assert.False(third.SharesProfile);
+    }
+
+    [Fact]
+    public void TheFolderIsFlushedAfterTheRename()
+    {
+        Directory.CreateDirectory(folder);
+
+        Assert.Equal(!OperatingSystem.IsWindows(), DurableFile.FlushFolder(folder));
+        Assert.False(DurableFile.FlushFolder(Path.Combine(folder, "missing")));
+    }
+
+    [Fact]
+    public void WhileNothingCanBeWrittenTheValuesLiveOnAreToldOnceAndTheNextChangeSavesThemAll()
     {
         var store = Open();
         store.SetInt("L0", 1);
@@ -156,7 +314,6 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(SaveProblem.CannotSave, store.TakeNotice());
         Assert.Null(store.TakeNotice());
         Assert.Single(recoveries, r => r.StartsWith("could not save", StringComparison.Ordinal));
-        Assert.Equal(1, FilePreferenceStore.Open(folder).GetInt("L0"));
 
         UnblockWrites();
         store.SetInt("L1", 1);

@@ -1,3 +1,8 @@
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
+
 namespace RaptorIsles.Engine.Tests.Device;
 
 public sealed class SettingsFileTests : IDisposable
@@ -12,7 +17,8 @@ public sealed class SettingsFileTests : IDisposable
 
     string MainFile => Path.Combine(folder, SettingsFile.FileName);
 
-    static readonly GameSettings Changed = new()
+    /// <summary>Every setting away from its default.</summary>
+    internal static readonly GameSettings Changed = new()
     {
         MasterVolume = 0.4f,
         MusicVolume = 0.1f,
@@ -43,16 +49,21 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"masterVolume\": 0.4, \"keys\": { \"Forw")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("")]
-    public void ADamagedFileGivesTheDefaultsWithOneLogLine(string content)
+    [InlineData("[1, 2, 3]", "was damaged")]
+    [InlineData("", "was damaged")]
+    [InlineData("{ \"masterVolume\": 0.4, \"fullscreen\": tru", "was damaged")]
+    public void ADamagedFileWithoutABackupKeepsWhatItStillHoldsWithOneLogLineAndTheNotice(string content, string fault)
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(MainFile, content);
 
-        Assert.Equal(GameSettings.Default, SettingsFile.Load(folder, log.Add));
-        Assert.Equal(["settings file was damaged; using the default settings"], log);
+        var store = SettingsFile.Open(folder, log.Add);
+
+        Assert.Equal(GameSettings.Default with { MasterVolume = content.Contains("0.4", StringComparison.Ordinal) ? 0.4f : 1 }, store.Current);
+        Assert.Single(log);
+        Assert.StartsWith($"settings file {fault} and its backup missing", log[0], StringComparison.Ordinal);
+        Assert.Equal(SaveProblem.SettingsReset, store.TakeNotice());
+        Assert.Null(store.TakeNotice());
     }
 
     [Fact]
@@ -61,40 +72,103 @@ public sealed class SettingsFileTests : IDisposable
         SettingsFile.Save(folder, Changed);
         File.WriteAllText(MainFile, "{ not json");
 
-        Assert.Equal(Changed, SettingsFile.Load(folder, log.Add));
+        var store = SettingsFile.Open(folder, log.Add);
+
+        Assert.Equal(Changed, store.Current);
         Assert.Equal(["settings file was damaged; using its backup"], log);
+        Assert.Equal(SaveProblem.SettingsRestored, store.TakeNotice());
     }
 
     [Fact]
-    public void ValuesOutOfRangeOrUnknownFallBackOneByOne()
+    public void ABadByteInsideAStringCostsOnlyThatSettingAndNeverStopsTheGame()
+    {
+        SettingsFile.Save(folder, Changed);
+        var bytes = File.ReadAllBytes(MainFile);
+        int at = System.Text.Encoding.UTF8.GetString(bytes).IndexOf("\"Low\"", StringComparison.Ordinal) + 2;
+        bytes[at] = 0xFF;
+        File.WriteAllBytes(MainFile, bytes);
+
+        Assert.Equal(Changed, SettingsFile.Load(folder, log.Add));
+        File.WriteAllBytes(MainFile + ".bak", bytes);
+        Assert.Equal(Changed with { Quality = GameSettings.Default.Quality }, SettingsFile.Load(folder, log.Add));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsAccepted()
+    {
+        SettingsFile.Save(folder, Changed);
+        File.WriteAllBytes(MainFile, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(MainFile)]);
+        File.Delete(MainFile + ".bak");
+
+        var store = SettingsFile.Open(folder, log.Add);
+
+        Assert.Equal(Changed, store.Current);
+        Assert.Empty(log);
+        Assert.Null(store.TakeNotice());
+    }
+
+    [Fact]
+    public void ValuesOutOfRangeAreBroughtIntoRangeAndWrongTypesFallBackOneByOneWithALineEach()
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(MainFile, """
             { "masterVolume": 7, "musicVolume": "loud", "frameCap": 75, "quality": "Ultra", "cameraDistance": 0.1,
-              "mouseOrbit": "Sideways", "lookSpeed": 40, "showFrameRate": true, "keys": { "Forward": "W", "Back": "W" } }
+              "showFrameRate": true, "colourBlind": true, "keys": { "Forward": "W", "Back": "W" } }
             """);
 
-        var s = SettingsFile.Load(folder, log.Add);
+        var store = SettingsFile.Open(folder, log.Add);
 
-        Assert.Equal(GameSettings.Default with
-        {
-            MasterVolume = 1, ShowFrameRate = true, CameraDistance = GameSettings.MinCameraDistance, LookSpeed = GameSettings.MaxLookSpeed,
-        }, s);
-        Assert.Empty(log);
+        Assert.Equal(GameSettings.Default with { MasterVolume = 1, ShowFrameRate = true, CameraDistance = SettingsTable.CameraDistance.Min }, store.Current);
+        Assert.Equal(3, log.Count);
+        Assert.Contains(log, l => l.Contains("musicVolume", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains("quality", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains("the key for Back was refused (W IS ALREADY BOUND TO FORWARD)", StringComparison.Ordinal));
+        Assert.Equal(SaveProblem.SettingsReset, store.TakeNotice());
+    }
+
+    /// <summary>Bindings a hand edit or a damaged disk leaves: each refused alone, the others kept.</summary>
+    public static TheoryData<string, string> BadBindings => new()
+    {
+        { "names no key", "\"None\"" },
+        { "is empty", "\"\"" },
+        { "lists two keys", "\"A, B\"" },
+        { "is a key's number", "\"7\"" },
+        { "names nothing", "\"Banana\"" },
+        { "is not text", "74" },
+        { "is null", "null" },
+        { "is kept for pause", "\"Escape\"" },
+        { "is bound twice", "\"LeftShift\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBindings))]
+    public void ABiteBindingThatCannotBeUsedIsRefusedAloneWithALine(string why, string bite)
+    {
+        SettingsFile.Save(folder, Changed);
+        var text = File.ReadAllText(MainFile);
+        text = text[..text.LastIndexOf(",\n  \"#checksum\"", StringComparison.Ordinal)] + "\n}";
+        File.WriteAllText(MainFile, text.Replace("\"Bite\": \"J\"", $"\"Bite\": {bite}", StringComparison.Ordinal));
+
+        var store = SettingsFile.Open(folder, log.Add);
+
+        Assert.Equal(Changed, store.Current);
+        Assert.True(log.Count == 1 && log[0].Contains("the key for Bite was refused", StringComparison.Ordinal), $"{why}: {string.Join(" / ", log)}");
+        Assert.Equal(SaveProblem.SettingsReset, store.TakeNotice());
     }
 
     [Fact]
-    public void TheStoreDrivesTheWorldsKeysAndVolumes()
+    public void TheWorldsKeysAndVolumesFollowItsSettingsStore()
     {
         var world = new World();
         var store = new SettingsStore();
-        using (store.Drive(world))
-        {
-            store.Current = Changed;
-            Assert.Equal(Changed.Keys, world.Input.Bindings);
-            Assert.Equal((0.4f, 0.1f, 0.7f), (world.Audio.MasterVolume, world.Audio.MusicVolume, world.Audio.EffectsVolume));
-        }
-        store.Current = GameSettings.Default;
+        var previous = world.Settings;
+        world.Settings = store;
+        store.Current = Changed;
+        Assert.Equal(Changed.Keys, world.Input.Bindings);
+        Assert.Equal((0.4f, 0.1f, 0.7f), (world.Audio.MasterVolume, world.Audio.MusicVolume, world.Audio.EffectsVolume));
+        // A store the world no longer holds changes nothing in it.
+        previous.Current = GameSettings.Default;
+        Assert.Equal((0.4f, 0.1f, 0.7f), (world.Audio.MasterVolume, world.Audio.MusicVolume, world.Audio.EffectsVolume));
         Assert.Equal(Changed.Keys, world.Input.Bindings);
     }
 }

@@ -1,3 +1,6 @@
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+
 namespace RaptorIsles.Engine.Tests.Input;
 
 public sealed class BindingTests
@@ -53,15 +56,44 @@ public sealed class BindingTests
     }
 
     [Fact]
-    public void StoredKeysComeBackAsTheSameBindingsAndABrokenSetIsRefused()
+    public void StoredKeysComeBackAsTheSameBindings()
     {
         var swapped = KeyBindings.Default.Rebind(InputAction.Forward, Key.Up).Bindings
             .Rebind(InputAction.Back, Key.W).Bindings.Rebind(InputAction.Forward, Key.S).Bindings;
-        var stored = KeyBindings.Actions.Select(a => swapped[a]).ToList();
+        var refusals = new List<string>();
 
-        Assert.Equal(swapped, KeyBindings.From(stored));
-        Assert.Null(KeyBindings.From([.. stored[..^1], Key.W]));
-        Assert.Null(KeyBindings.From(stored[..^1]));
+        Assert.Equal(swapped, KeyBindings.Restore(KeyBindings.Actions.Select(a => (Key?)swapped[a]).ToList(), (a, why) => refusals.Add(why)));
+        Assert.Empty(refusals);
+    }
+
+    /// <summary>Stored sets that cannot all be taken: the changes from the defaults that were stored, and what each action ends with.</summary>
+    public static TheoryData<string, string, string, string[]> BrokenSets => new()
+    {
+        { "no key for bite", "Bite=None", "", ["Bite: NONE IS KEPT FOR NOTHING"] },
+        { "escape on bite", "Bite=Escape Jump=Q", "Jump=Q", ["Bite: ESC IS KEPT FOR PAUSE AND BACK"] },
+        { "a key bound twice", "Jump=Q Bite=Q", "Jump=Q", ["Bite: Q IS ALREADY BOUND TO JUMP"] },
+        { "a key bound twice that is the later one's default", "Jump=J Bite=J", "", ["Bite: J IS ALREADY BOUND TO JUMP", "Jump: J IS THE KEY OF BITE"] },
+        { "a missing action whose default another took", "Forward=S Back=- Roar=Up", "Roar=Up", ["Forward: S IS THE KEY OF BACK"] },
+        { "the window's keys", "Roar=F3 Eat=F11 Pause=P", "Pause=P", ["Roar: F3 IS KEPT FOR THE FRAME RATE", "Eat: F11 IS KEPT FOR FULLSCREEN"] },
+    };
+
+    static Dictionary<InputAction, Key?> Changes(string changes) => changes.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+        .Select(c => c.Split('=')).ToDictionary(c => Enum.Parse<InputAction>(c[0]), c => c[1] == "-" ? (Key?)null : Enum.Parse<Key>(c[1]));
+
+    [Theory]
+    [MemberData(nameof(BrokenSets))]
+    public void ABrokenStoredSetIsRefusedOneActionAtATimeAndEveryActionKeepsAKey(string why, string stored, string kept, string[] refused)
+    {
+        var storedKeys = Changes(stored);
+        var refusals = new List<string>();
+
+        var bindings = KeyBindings.Restore(KeyBindings.Actions.Select(a => storedKeys.TryGetValue(a, out var k) ? k : KeyBindings.Default[a]).ToList(),
+            (a, reason) => refusals.Add($"{a}: {reason}"));
+
+        var keptKeys = Changes(kept);
+        foreach (var action in KeyBindings.Actions)
+            Assert.True((keptKeys.TryGetValue(action, out var k) ? k : KeyBindings.Default[action]) == bindings[action], $"{why}: {action} is on {bindings[action]}");
+        Assert.Equal(refused, refusals);
     }
 
     [Fact]

@@ -1,4 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Engine.Tests.Particles;
 
@@ -6,11 +9,6 @@ public sealed class ParticleSystemTests
 {
     const float Frame = 1 / 60f;
     readonly World world = new() { RethrowExceptions = true };
-
-    void Advance(float seconds)
-    {
-        for (int i = 0; i < (int)Math.Round(seconds / Frame); i++) world.Tick(Frame);
-    }
 
     [Fact]
     public void ABurstFliesOutOnStartAndDiesAfterItsLifetime()
@@ -35,11 +33,11 @@ public sealed class ParticleSystemTests
             Assert.Equal(red, p.StartColor);
             Assert.True(Vector3.Distance(p.Position, new Vector3(3, 1, 0)) < 0.2f);
         }
-        Advance(0.3f);
+        world.Advance(0.3f);
         Assert.Equal(20, sparks.ParticleCount);
         Assert.All(sparks.Particles.ToArray(), p => Assert.True(p.Color.A < 1 && p.Size < 0.5f));
 
-        Advance(0.25f);
+        world.Advance(0.25f);
         Assert.False(sparks.HasParticles);
     }
 
@@ -51,7 +49,7 @@ public sealed class ParticleSystemTests
         var before = sparks.Particles.ToArray();
 
         world.Time.TimeScale = 0;
-        Advance(1);
+        world.Advance(1);
 
         Assert.Equal(before, sparks.Particles.ToArray());
     }

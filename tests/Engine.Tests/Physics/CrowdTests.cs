@@ -1,4 +1,5 @@
 using System.Numerics;
+using RaptorIsles.Engine.Physics;
 
 namespace RaptorIsles.Engine.Tests.Physics;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 
 namespace RaptorIsles.Engine.Tests.Physics;
 

@@ -1,4 +1,5 @@
 using Jitter2.LinearMath;
+using RaptorIsles.Engine.Physics;
 
 namespace RaptorIsles.Engine.Tests.Physics;
 

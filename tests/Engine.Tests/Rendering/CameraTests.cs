@@ -1,5 +1,7 @@
 using System.Numerics;
-using RaptorIsles.Engine.Tests.Core;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Engine.Tests.Rendering;
 

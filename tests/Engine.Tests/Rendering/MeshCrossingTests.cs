@@ -1,4 +1,5 @@
 using System.Numerics;
+using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Engine.Tests.Rendering;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
 
 namespace RaptorIsles.Engine.Tests.UI;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Engine.Tests.UI;
 
@@ -30,14 +34,6 @@ public sealed class FocusTests
         return b;
     }
 
-    void Tap(Key key)
-    {
-        Input.SetKey(key, true);
-        scene.Frame();
-        Input.SetKey(key, false);
-        scene.Frame();
-    }
-
     [Theory]
     // keys tapped -> where the focus ends
     [InlineData(new Key[0], "")]
@@ -49,7 +45,7 @@ public sealed class FocusTests
     [InlineData(new[] { Key.Down, Key.Tab, Key.Tab }, "beside")]
     public void TheFirstKeyShowsTheFocusOnTheTopButtonAndTheArrowsMoveIt(Key[] keys, string focused)
     {
-        foreach (var k in keys) Tap(k);
+        foreach (var k in keys) scene.World.Tap(k);
 
         Assert.Equal(focused, Events.Focused is { } f ? f.GameObject.Name : "");
         Assert.All(buttons.Values, b => Assert.Equal(b.GameObject.Name == focused, b.IsFocused));
@@ -61,9 +57,9 @@ public sealed class FocusTests
     {
         var pad = new ScriptedPad(Input);
         pad.Connect();
-        Tap(Key.Down);
-        Tap(Key.Down);
-        Tap(Key.Enter);
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Enter);
         pad.Hold(PadButton.DPadDown);
         scene.Frame();
         pad.Release(PadButton.DPadDown);
@@ -82,9 +78,9 @@ public sealed class FocusTests
     {
         buttons["top"].Interactable = false;
         scene.Element("veil", new Vector2(0, 0), new Vector2(350, 200)).AddComponent<Image>();
-        Tap(Key.Down);
-        Tap(Key.Down);
-        Tap(Key.Down);
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Down);
 
         Assert.Equal("middle", Events.Focused!.GameObject.Name);
     }
@@ -94,12 +90,12 @@ public sealed class FocusTests
     {
         var reader = scene.World.CreateObject("reader").AddComponent<KeyReader>();
         scene.Frame();
-        Tap(Key.Escape);
+        scene.World.Tap(Key.Escape);
         Assert.Equal(1, reader.Escapes);
 
         buttons["bottom"].Cancels = true;
         buttons["beside"].Cancels = true;
-        Tap(Key.Escape);
+        scene.World.Tap(Key.Escape);
         Assert.Equal(["beside"], clicked);
         Assert.Equal(1, reader.Escapes);
     }
@@ -111,7 +107,7 @@ public sealed class FocusTests
         var answers = new List<Key>();
         Events.CaptureKey(answers.Add);
         scene.Frame();
-        Tap(Key.Escape);
+        scene.World.Tap(Key.Escape);
 
         Assert.Equal([Key.Escape], answers);
         Assert.Equal(0, reader.Escapes);

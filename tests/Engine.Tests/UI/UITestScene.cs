@@ -1,4 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Engine.Tests.UI;
 
@@ -43,11 +46,7 @@ internal sealed class UITestScene
         Frame();
     }
 
-    public void Click(Vector2 at)
-    {
-        Press(at);
-        Release(at);
-    }
+    public void Click(Vector2 at) => World.ClickAt(at);
 }
 
 /// <summary>Records the pointer events its element receives.</summary>

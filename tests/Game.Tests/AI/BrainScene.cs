@@ -1,7 +1,7 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 using RaptorIsles.Game.AI;
-using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
 using RaptorIsles.Game.Units;
 
@@ -22,8 +22,6 @@ sealed class BrainScene
     public static readonly LayerMask Prey = LayerMask.Of(PreyLayer, PropLayer);
 
     readonly Arena arena = new(seed: 7);
-
-    public BrainScene() => UniversalFunction.isPaused = false;
 
     public World World => arena.World;
 

@@ -1,12 +1,11 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Tests.AI;
 
-[Collection("Global state")]
 public sealed class DinoIntTests
 {
     readonly BrainScene scene = new();

@@ -1,11 +1,10 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Tests.AI;
 
-[Collection("Global state")]
 public sealed class DinoPackIntTests
 {
     const float Safe = 10, Leash = 25;

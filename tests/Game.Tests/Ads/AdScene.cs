@@ -1,13 +1,15 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Automation.Ads;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Ads;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Game.Tests.Ads;
 
 /// <summary>
 /// A world with the scriptable SDK installed and two scenes: "Menu" holds the ad manager and an ad requester,
-/// "Match" only an ad requester. Clears the program-wide ad holder before and after each test.
+/// "Match" only an ad requester.
 /// </summary>
-public sealed class AdScene : IDisposable
+public sealed class AdScene
 {
     public const float Frame = 1 / 60f;
 
@@ -20,7 +22,6 @@ public sealed class AdScene : IDisposable
 
     public AdScene()
     {
-        AdLord.adManager = null!;
         world.Ads = sdk;
         world.Scenes.Register("Menu", w =>
         {
@@ -58,11 +59,7 @@ public sealed class AdScene : IDisposable
         return Manager;
     }
 
-    public void Advance(float seconds)
-    {
-        int frames = (int)Math.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) world.Tick(Frame);
-    }
+    public void Advance(float seconds) => world.Advance(seconds);
 
     /// <summary>Runs frames until the SDK receives <paramref name="call"/> once more; returns the game seconds that took.</summary>
     public double SecondsUntil(string call, float giveUpAfter = 100)
@@ -77,5 +74,4 @@ public sealed class AdScene : IDisposable
         return world.Time.PreciseClock - start;
     }
 
-    public void Dispose() => AdLord.adManager = null!;
 }

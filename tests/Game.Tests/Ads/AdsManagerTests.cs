@@ -1,17 +1,13 @@
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Ads;
+using RaptorIsles.Automation.Ads;
 
 namespace RaptorIsles.Game.Tests.Ads;
 
-[Collection("Global state")]
-public sealed class AdsManagerTests : IDisposable
+public sealed class AdsManagerTests
 {
     readonly AdScene scene = new();
     readonly FakeAdMediationSdk sdk;
 
     public AdsManagerTests() => sdk = scene.sdk;
-
-    public void Dispose() => scene.Dispose();
 
     // With the defaults the SDK is asked 0.5 s after the start, then every 0.25 s, 20 times, the last at 5.25 s.
     [Theory]

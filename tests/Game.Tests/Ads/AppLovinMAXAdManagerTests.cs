@@ -1,17 +1,15 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Automation.Ads;
+using RaptorIsles.Engine.Ads;
 using RaptorIsles.Game.Ads;
 
 namespace RaptorIsles.Game.Tests.Ads;
 
-[Collection("Global state")]
-public sealed class AppLovinMAXAdManagerTests : IDisposable
+public sealed class AppLovinMAXAdManagerTests
 {
     readonly AdScene scene = new();
     readonly FakeAdMediationSdk sdk;
 
     public AppLovinMAXAdManagerTests() => sdk = scene.sdk;
-
-    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void CreationRegistersItAndStartsTheSdkWhichThenSetsUpBannerInterstitialAndRewarded()

@@ -1,6 +1,10 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Units;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Game.Tests.Fixtures;
 
@@ -67,7 +71,7 @@ public sealed class Arena
     }
 
     /// <summary>Runs whole frames for about <paramref name="seconds"/> of game time (rounded to the nearest frame).</summary>
-    public void Advance(float seconds) => Tick((int)MathF.Round(seconds / Frame));
+    public void Advance(float seconds) => World.Advance(seconds);
 
     /// <summary>Runs every frame that ends at or before <paramref name="clock"/>: afterwards the clock is within one frame short of it.</summary>
     public void AdvanceTo(float clock)

@@ -1,5 +1,9 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Tests.Fixtures;

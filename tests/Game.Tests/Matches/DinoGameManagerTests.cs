@@ -1,11 +1,12 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Game.Tests.Matches;
 
-[Collection("Global state")]
-public sealed class DinoGameManagerTests : IDisposable
+public sealed class DinoGameManagerTests
 {
     readonly World world = new() { RethrowExceptions = true };
 
@@ -16,10 +17,6 @@ public sealed class DinoGameManagerTests : IDisposable
         public static string Format(int seconds) => ConvertToTime(seconds);
         protected override void Start() => InvokeRepeating(nameof(Timer), 0, 1);
     }
-
-    public DinoGameManagerTests() => UniversalFunction.isPaused = false;
-
-    public void Dispose() => UniversalFunction.isPaused = false;
 
     [Theory]
     [InlineData(0, "00:00")]
@@ -32,11 +29,6 @@ public sealed class DinoGameManagerTests : IDisposable
     [InlineData(6000, "100:00")]
     public void ConvertToTimeShowsMinutesAndTwoDigitSeconds(int seconds, string text) =>
         Assert.Equal(text, ClockMatch.Format(seconds));
-
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds * 60); i++) world.Tick(1 / 60f);
-    }
 
     [Fact]
     public void TheClockShowsTheCountBeforeCountingAndStandsStillWhilePaused()
@@ -53,19 +45,19 @@ public sealed class DinoGameManagerTests : IDisposable
         Assert.Equal("00:00", label.Value);
         Assert.Equal(1, match.Ticks);
 
-        Run(5);
+        world.Advance(5);
         Assert.Equal(6, match.Ticks);
 
         match.Pause();
         Assert.True(panel.ActiveSelf);
         Assert.True(UniversalFunction.isPaused);
-        Run(20);
+        world.Advance(20);
         Assert.Equal(6, match.Ticks);
 
         match.UnPause();
         Assert.False(panel.ActiveSelf);
         Assert.False(UniversalFunction.isPaused);
-        Run(2);
+        world.Advance(2);
         Assert.Equal(8, match.Ticks);
         Assert.Equal("00:07", label.Value);
     }

@@ -1,10 +1,10 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
-[Collection("Global state")]
 public sealed class CharPickerTests : MainMenuWorld
 {
     CharPicker Picker(params int[] requirements)
@@ -32,7 +32,7 @@ public sealed class CharPickerTests : MainMenuWorld
         Assert.Equal(index, Shown(picker));
         Assert.False(picker.lockedPage.ActiveSelf);
         Assert.True(picker.okButton.Interactable);
-        Assert.Equal(index, Preferences.GetInt(StoredIndex.SelectedPlayer));
+        Assert.Equal(index, World.Current.Preferences.GetInt(StoredIndex.SelectedPlayer));
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class CharPickerTests : MainMenuWorld
         Assert.True(picker.lockedPage.ActiveSelf);
         Assert.Equal("15", picker.starReqText.Value);
         Assert.False(picker.okButton.Interactable);
-        Assert.Equal(1, Preferences.GetInt(StoredIndex.SelectedPlayer));
+        Assert.Equal(1, World.Current.Preferences.GetInt(StoredIndex.SelectedPlayer));
 
         picker.Prev();
         AssertAvailable(picker, 1);
@@ -85,7 +85,7 @@ public sealed class CharPickerTests : MainMenuWorld
     [InlineData(-1, 0)]
     public void ThePickerOpensOnTheStoredCharacterOrTheFirstWhenTheStoreNamesNone(int stored, int shown)
     {
-        Preferences.SetInt(StoredIndex.SelectedPlayer, stored);
+        World.Current.Preferences.SetInt(StoredIndex.SelectedPlayer, stored);
         var picker = Picker(0, 0, 0);
 
         Advance(0.1f);

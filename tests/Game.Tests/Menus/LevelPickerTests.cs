@@ -1,12 +1,13 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
-[Collection("Global state")]
 public sealed class LevelPickerTests : MainMenuWorld
 {
     const int Stages = 4;
@@ -20,7 +21,7 @@ public sealed class LevelPickerTests : MainMenuWorld
         foreach (var scene in new[] { "Game", "Versus" })
         {
             World.Scenes.Register(scene, _ => loads[scene] =
-                (Preferences.GetInt(StoredIndex.TargetLevel), Preferences.GetInt(StoredIndex.VersusLevel)));
+                (World.Current.Preferences.GetInt(StoredIndex.TargetLevel), World.Current.Preferences.GetInt(StoredIndex.VersusLevel)));
         }
 
         using var build = World.BeginBuild();
@@ -42,7 +43,7 @@ public sealed class LevelPickerTests : MainMenuWorld
 
     LevelPickerItem Item(int level, int? stored, int marks)
     {
-        if (stored is int value) Preferences.SetInt(LevelAdapter.LevelKey(level), value);
+        if (stored is int value) World.Current.Preferences.SetInt(LevelAdapter.LevelKey(level), value);
         using var build = World.BeginBuild();
         var button = Object($"Level {level}");
         return button.AddComponent<LevelPickerItem>(item =>
@@ -130,7 +131,7 @@ public sealed class LevelPickerTests : MainMenuWorld
 
         item.Pick();
 
-        Assert.Equal(3, Preferences.GetInt(StoredIndex.TargetLevel));
+        Assert.Equal(3, World.Current.Preferences.GetInt(StoredIndex.TargetLevel));
         Advance(0.1f);
         Assert.Equal("Game", World.Scenes.ActiveScene);
         Assert.Equal(3, loads["Game"].target);
@@ -147,6 +148,6 @@ public sealed class LevelPickerTests : MainMenuWorld
 
         Assert.Equal("Versus", World.Scenes.ActiveScene);
         Assert.Equal(2, loads["Versus"].versus);
-        Assert.False(Preferences.HasKey(StoredIndex.TargetLevel));
+        Assert.False(World.Current.Preferences.HasKey(StoredIndex.TargetLevel));
     }
 }

@@ -1,11 +1,11 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
-[Collection("Global state")]
 public sealed class MainMenuManagerTests : MainMenuWorld
 {
     readonly MainMenuManager menu;

@@ -1,34 +1,27 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Progress;
-using RaptorIsles.Game.Tests.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
 /// <summary>
-/// A headless world for the menu components, with a fresh preference store that counts its writes and an empty
-/// cross-scene store; both program-wide stores are put back afterwards.
+/// A headless world for the menu components, whose progress is a store that counts its writes.
 /// </summary>
 public abstract class MainMenuWorld : IDisposable
 {
     public const float Frame = 1 / 60f;
 
-    readonly IPreferenceStore previous = Preferences.Store;
+    protected MainMenuWorld() => World = new(seed: 5) { RethrowExceptions = true, Preferences = Store };
 
-    protected MainMenuWorld()
-    {
-        Preferences.Store = Store;
-        UniversalFunction.ForgetHandOver();
-    }
-
-    protected World World { get; } = new(seed: 5) { RethrowExceptions = true };
+    protected World World { get; }
 
     protected CountingStore Store { get; } = new();
 
     /// <summary>Stores completed levels 0, 1, 2 … with these star counts.</summary>
     protected void Completed(params int[] stars)
     {
-        for (int level = 0; level < stars.Length; level++) Preferences.SetInt(LevelAdapter.LevelKey(level), 10 + stars[level]);
+        for (int level = 0; level < stars.Length; level++) World.Preferences.SetInt(LevelAdapter.LevelKey(level), 10 + stars[level]);
     }
 
     protected GameObject Object(string name, Vector3 position = default, bool active = true, Transform? parent = null)
@@ -39,17 +32,7 @@ public abstract class MainMenuWorld : IDisposable
         return go;
     }
 
-    protected void Advance(float seconds)
-    {
-        int frames = (int)Math.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) World.Tick(Frame);
-    }
+    protected void Advance(float seconds) => World.Advance(seconds);
 
-
-    public void Dispose()
-    {
-        Preferences.Store = previous;
-        UniversalFunction.ForgetHandOver();
-        GC.SuppressFinalize(this);
-    }
+    public void Dispose() => GC.SuppressFinalize(this);
 }

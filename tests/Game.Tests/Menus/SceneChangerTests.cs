@@ -1,16 +1,13 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
-[Collection("Global state")]
-public sealed class SceneChangerTests : IDisposable
+public sealed class SceneChangerTests
 {
-    const double Frame = MenuScene.Frame;
-    readonly MenuScene menu = new();
-
-    public void Dispose() => menu.Dispose();
+    const double Frame = MenuFixture.Frame;
+    readonly MenuFixture menu = new();
 
     [Fact]
     public void ASceneStartsCoveredAndFadesClearInHalfASecond()
@@ -96,7 +93,7 @@ public sealed class SceneChangerTests : IDisposable
         menu.Changer.Flash();
         menu.Changer.MoveScene("Next");
         Assert.Equal(["HideBanner banner"], menu.sdk.Calls);
-        menu.world.Tick(MenuScene.Frame);
+        menu.world.Tick(MenuFixture.Frame);
 
         Assert.Equal(["Next"], menu.loaded);
     }
@@ -148,7 +145,7 @@ public sealed class SceneChangerTests : IDisposable
         Assert.False(menu.world.Device.QuitRequested);
 
         menu.world.Input.TapKey(Key.Escape);
-        menu.world.Tick(MenuScene.Frame);
+        menu.world.Tick(MenuFixture.Frame);
 
         Assert.Equal(quits, menu.world.Device.QuitRequested);
     }

@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Menus;
 
 namespace RaptorIsles.Game.Tests.Menus;

@@ -1,10 +1,10 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
-[Collection("Global state")]
 public sealed class UnlocksTests : MainMenuWorld
 {
     [Theory]
@@ -14,8 +14,8 @@ public sealed class UnlocksTests : MainMenuWorld
     [InlineData(-4, 0)]
     public void TheUnlockScreenShowsAndChoosesTheUnlockedCharacter(int? stored, int shown)
     {
-        if (stored is int value) Preferences.SetInt(StoredIndex.UnlockedCharacter, value);
-        Preferences.SetInt(StoredIndex.SelectedPlayer, 1);
+        if (stored is int value) World.Current.Preferences.SetInt(StoredIndex.UnlockedCharacter, value);
+        World.Current.Preferences.SetInt(StoredIndex.SelectedPlayer, 1);
         UnlockManager screen;
         using (World.BeginBuild())
         {
@@ -26,12 +26,12 @@ public sealed class UnlocksTests : MainMenuWorld
         }
 
         Advance(0.1f);
-        Assert.Equal(1, Preferences.GetInt(StoredIndex.SelectedPlayer));
+        Assert.Equal(1, World.Current.Preferences.GetInt(StoredIndex.SelectedPlayer));
         Assert.Equal([shown], Enumerable.Range(0, 3).Where(i => screen.unlockedCharacters[i].ActiveSelf));
 
         screen.SelectCharacter();
 
-        Assert.Equal(shown, Preferences.GetInt(StoredIndex.SelectedPlayer));
+        Assert.Equal(shown, World.Current.Preferences.GetInt(StoredIndex.SelectedPlayer));
     }
 
     [Theory]
@@ -42,13 +42,13 @@ public sealed class UnlocksTests : MainMenuWorld
     [InlineData(13, 13)]
     public void TheFirstLevelOpensOnlyWhileItIsLocked(int? stored, int expected)
     {
-        if (stored is int value) Preferences.SetInt(LevelAdapter.LevelKey(0), value);
+        if (stored is int value) World.Current.Preferences.SetInt(LevelAdapter.LevelKey(0), value);
         int before = Store.Writes;
 
         Object("Unlocker").AddComponent<InitialUnlocker>();
         Advance(0.1f);
 
-        Assert.Equal(expected, Preferences.GetInt("L0"));
+        Assert.Equal(expected, World.Current.Preferences.GetInt("L0"));
         Assert.Equal(stored is null or 0 ? 1 : 0, Store.Writes - before);
     }
 
@@ -59,8 +59,8 @@ public sealed class UnlocksTests : MainMenuWorld
     public void TheStarLabelShowsTheTotalBelowItsBound(int? maxLevel, string shown)
     {
         Completed(3, 0, 1);
-        Preferences.SetInt(LevelAdapter.LevelKey(20), 11);
-        Preferences.SetInt(LevelAdapter.LevelKey(21), 13);
+        World.Current.Preferences.SetInt(LevelAdapter.LevelKey(20), 11);
+        World.Current.Preferences.SetInt(LevelAdapter.LevelKey(21), 13);
         Text label;
         using (World.BeginBuild())
         {

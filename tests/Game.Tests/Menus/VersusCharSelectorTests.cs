@@ -1,12 +1,13 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Menus;
 
-[Collection("Global state")]
 public sealed class VersusCharSelectorTests : MainMenuWorld
 {
     static readonly int[] Ids = [3, 3, 7, 7, 7, 3];

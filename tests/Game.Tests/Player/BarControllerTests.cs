@@ -1,7 +1,9 @@
 using System.Numerics;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Player;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Units;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Game.Tests.Player;
 
@@ -23,11 +25,6 @@ public sealed class BarControllerTests
         world.Tick(1 / 60f);
     }
 
-    void Run(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(seconds * 60); i++) world.Tick(1 / 60f);
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(-15)]
@@ -36,7 +33,7 @@ public sealed class BarControllerTests
         health.durability = 30;
         bar.TakeDamage(health, change);
         Assert.Equal(0.25f, fill.FillAmount, 4);
-        Run(0.3f);
+        world.Advance(0.3f);
         Assert.Equal(Rest, bar.Transform.Position);
     }
 
@@ -44,14 +41,14 @@ public sealed class BarControllerTests
     public void APositiveChangeShakesUpToTwoUnitsPerAxisForDamageHundredAndEndsAtRest()
     {
         bar.TakeDamage(health, 100);
-        Run(0.12f); // first step at 0.1 s
+        world.Advance(0.12f); // first step at 0.1 s
         var offset = bar.Transform.Position - Rest;
         Assert.NotEqual(Vector3.Zero, offset);
         Assert.InRange(MathF.Abs(offset.X), 0, 2);
         Assert.InRange(MathF.Abs(offset.Y), 0, 2);
         Assert.InRange(MathF.Abs(offset.Z), 0, 2);
 
-        Run(0.5f);
+        world.Advance(0.5f);
         Assert.Equal(Rest, bar.Transform.Position);
     }
 
@@ -59,11 +56,11 @@ public sealed class BarControllerTests
     public void ALaterZeroChangeSilencesTheRemainingSteps()
     {
         bar.TakeDamage(health, 100);
-        Run(0.12f);
+        world.Advance(0.12f);
         bar.TakeDamage(health, 0);
-        Run(0.1f);
+        world.Advance(0.1f);
         Assert.Equal(Rest, bar.Transform.Position);
-        Run(0.4f);
+        world.Advance(0.4f);
         Assert.Equal(Rest, bar.Transform.Position);
     }
 }

@@ -1,5 +1,6 @@
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Player;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 
 namespace RaptorIsles.Game.Tests.Player;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Game.Tests.Player;

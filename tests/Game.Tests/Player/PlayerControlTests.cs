@@ -1,15 +1,16 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
-using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Tests.Player;
 
-[Collection("Global state")]
-public sealed class PlayerControlTests : IDisposable
+public sealed class PlayerControlTests
 {
     static readonly Vector3 StickCentre = new(200, 200, 0);
     readonly Arena arena = new();
@@ -28,7 +29,6 @@ public sealed class PlayerControlTests : IDisposable
 
     public PlayerControlTests()
     {
-        UniversalFunction.isPaused = false;
         var world = arena.World;
         unit = arena.Unit(setup: u => u.Floating());
         var stickBase = world.CreateObject("stick");
@@ -53,11 +53,6 @@ public sealed class PlayerControlTests : IDisposable
         });
         control.SetPlayer(unit.Object);
         arena.Tick();
-    }
-
-    public void Dispose()
-    {
-        UniversalFunction.isPaused = false;
     }
 
     ButtonCooldown Cooldown(string name)

@@ -1,9 +1,7 @@
-using RaptorIsles.Engine;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Progress;
 
-[Collection("Global state")]
 public sealed class LevelAdapterTests : PreferencesFixture
 {
     /// <summary>Level values as stored, by level number from 0; an empty entry is an absent key.</summary>
@@ -11,7 +9,7 @@ public sealed class LevelAdapterTests : PreferencesFixture
     {
         var entries = values.Split(',');
         for (int level = 0; level < entries.Length; level++)
-            if (entries[level].Length > 0) Preferences.SetInt(LevelAdapter.LevelKey(level), int.Parse(entries[level], System.Globalization.CultureInfo.InvariantCulture));
+            if (entries[level].Length > 0) World.Preferences.SetInt(LevelAdapter.LevelKey(level), int.Parse(entries[level], System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Theory]
@@ -31,13 +29,13 @@ public sealed class LevelAdapterTests : PreferencesFixture
     [InlineData(12, "unlock", 0, 12, false)]
     public void ACompletionNeverLowersStarsAndAnUnlockNeverDowngrades(int? before, string operation, int star, int after, bool writes)
     {
-        if (before is { } value) Preferences.SetInt("L3", value);
+        if (before is { } value) World.Preferences.SetInt("L3", value);
         int writesBefore = Store.Writes;
 
         if (operation == "complete") LevelAdapter.CompleteLevel(3, star);
         else LevelAdapter.UnlockLevel(3);
 
-        Assert.Equal(after, Preferences.GetInt("L3"));
+        Assert.Equal(after, World.Preferences.GetInt("L3"));
         Assert.Equal(writes, Store.Writes > writesBefore);
     }
 
@@ -48,7 +46,7 @@ public sealed class LevelAdapterTests : PreferencesFixture
     [InlineData(13, 3, true, true)]
     public void TheChecksReadTheLevelValue(int? value, int star, bool unlocked, bool completed)
     {
-        if (value is { } v) Preferences.SetInt("L5", v);
+        if (value is { } v) World.Preferences.SetInt("L5", v);
 
         Assert.Equal((star, unlocked, completed), (LevelAdapter.CheckStar(5), LevelAdapter.CheckUnlocked(5), LevelAdapter.CheckCompleted(5)));
     }
@@ -77,13 +75,13 @@ public sealed class LevelAdapterTests : PreferencesFixture
     [InlineData(int.MaxValue, 3, true, int.MaxValue, int.MaxValue)]
     public void AValueTheGameNeverWritesReadsAsTheNearestPlayableState(int stored, int stars, bool completed, int afterUnlock, int afterTwoStarWin)
     {
-        Preferences.SetInt("L0", stored);
+        World.Preferences.SetInt("L0", stored);
 
         Assert.Equal((stars, completed), (LevelAdapter.CountStars(1), LevelAdapter.CheckCompleted(0)));
         LevelAdapter.UnlockLevel(0);
-        Assert.Equal(afterUnlock, Preferences.GetInt("L0"));
+        Assert.Equal(afterUnlock, World.Preferences.GetInt("L0"));
         LevelAdapter.CompleteLevel(0, 2);
-        Assert.Equal(afterTwoStarWin, Preferences.GetInt("L0"));
+        Assert.Equal(afterTwoStarWin, World.Preferences.GetInt("L0"));
     }
 
     [Theory]
@@ -115,21 +113,21 @@ public sealed class LevelAdapterTests : PreferencesFixture
     {
         LevelAdapter.GoToLevel(4);
 
-        Assert.Equal(4, Preferences.GetInt("target level"));
+        Assert.Equal(4, World.Preferences.GetInt("target level"));
     }
 
     [Fact]
     public void AnArenaResultSharesTheLevelKeyOfTheSameNumber()
     {
         Stored("13,12,11");
-        Preferences.SetInt("versus level", 2);
+        World.Preferences.SetInt("versus level", 2);
 
         // What a won duel records: the arena number serves as the level number.
-        int arena = Preferences.GetInt("versus level");
+        int arena = World.Preferences.GetInt("versus level");
         LevelAdapter.CompleteLevel(arena, 3);
         LevelAdapter.UnlockLevel(arena + 1);
 
-        Assert.Equal(13, Preferences.GetInt("L2"));
+        Assert.Equal(13, World.Preferences.GetInt("L2"));
         Assert.True(LevelAdapter.CheckUnlocked(3));
         Assert.Equal(3, LevelAdapter.CheckStar(2));
         Assert.Equal(3 + 2 + 3, LevelAdapter.CountStars(3));
@@ -146,13 +144,13 @@ public sealed class LevelAdapterTests : PreferencesFixture
         LevelAdapter.CompleteLevel(1, 1);
         LevelAdapter.UnlockLevel(2);
         LevelAdapter.GoToLevel(2);
-        Preferences.SetInt("selected player", 1);
+        World.Preferences.SetInt("selected player", 1);
 
         OpenFromFile();
 
-        Assert.Equal([12, 13, 1, 0], Enumerable.Range(0, 4).Select(l => Preferences.GetInt(LevelAdapter.LevelKey(l))));
+        Assert.Equal([12, 13, 1, 0], Enumerable.Range(0, 4).Select(l => World.Preferences.GetInt(LevelAdapter.LevelKey(l))));
         Assert.Equal(5, LevelAdapter.CountStars(3));
-        Assert.Equal(2, Preferences.GetInt("target level"));
-        Assert.Equal(1, Preferences.GetInt("selected player"));
+        Assert.Equal(2, World.Preferences.GetInt("target level"));
+        Assert.Equal(1, World.Preferences.GetInt("selected player"));
     }
 }

@@ -1,48 +1,28 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Device;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Game.Tests.Progress;
 
-/// <summary>A store that counts its writes, so a test can tell "wrote the same value" from "wrote nothing".</summary>
-public sealed class CountingStore : IPreferenceStore
-{
-    readonly MemoryPreferenceStore inner = new();
-
-    public int Writes { get; private set; }
-
-    public List<string> KeysWritten { get; } = new();
-
-    public int GetInt(string key) => inner.GetInt(key);
-
-    public bool HasKey(string key) => inner.HasKey(key);
-
-    public void SetInt(string key, int value)
-    {
-        Writes++;
-        KeysWritten.Add(key);
-        inner.SetInt(key, value);
-    }
-}
-
 /// <summary>
-/// Puts a fresh program-wide preference store in place for one test and restores the previous one afterwards;
-/// <see cref="Folder"/> is a profile folder of its own for tests that reopen the store from its file.
+/// A world of its own whose progress is a store that counts its writes; <see cref="Folder"/> is a profile folder of
+/// its own for tests that reopen the store from its file.
 /// </summary>
 public abstract class PreferencesFixture : IDisposable
 {
-    readonly IPreferenceStore previous = Preferences.Store;
+    protected PreferencesFixture() => World = new World { Preferences = Store };
 
-    protected PreferencesFixture() => Preferences.Store = Store;
+    protected World World { get; }
 
     protected CountingStore Store { get; } = new();
 
     protected string Folder { get; } = Path.Combine(Path.GetTempPath(), "raptor-isles-progress-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Opens the store from <see cref="Folder"/> as a new run of the game would, and puts it in place.</summary>
-    protected void OpenFromFile() => Preferences.Store = FilePreferenceStore.Open(Folder);
+    protected void OpenFromFile() => World.Preferences = FilePreferenceStore.Open(Folder);
 
     public void Dispose()
     {
-        Preferences.Store = previous;
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);
     }

@@ -1,9 +1,8 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Device;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Progress;
 
-[Collection("Global state")]
 public sealed class StoredIndexTests : PreferencesFixture
 {
     [Theory]
@@ -26,7 +25,7 @@ public sealed class StoredIndexTests : PreferencesFixture
     }
 
     [Fact]
-    public void AnAbsentIndexReadsAsTheFirstEntry() => Assert.Equal(0, StoredIndex.Read(StoredIndex.VersusLevel, 4));
+    public void AnAbsentIndexReadsAsTheFirstEntry() => Assert.Equal(0, StoredIndex.Read(World.Preferences, StoredIndex.VersusLevel, 4));
 
     [Fact]
     public void AHandEditedStoreFileNeverMakesAReaderIndexPastItsList()
@@ -39,10 +38,10 @@ public sealed class StoredIndexTests : PreferencesFixture
         string[] levels = ["beach", "jungle", "volcano", "swamp"];
         string[] arenas = ["pit", "canyon"];
 
-        Assert.Equal("raptor", characters[StoredIndex.Read(StoredIndex.SelectedPlayer, characters.Length)]);
-        Assert.Equal("beach", levels[StoredIndex.Read(StoredIndex.TargetLevel, levels.Length)]);
-        Assert.Equal("pit", arenas[StoredIndex.Read(StoredIndex.VersusLevel, arenas.Length)]);
-        Assert.Equal("rex", characters[StoredIndex.Read(StoredIndex.UnlockedCharacter, characters.Length)]);
-        Assert.Equal(7, Preferences.GetInt(StoredIndex.SelectedPlayer));
+        Assert.Equal("raptor", characters[StoredIndex.Read(World.Preferences, StoredIndex.SelectedPlayer, characters.Length)]);
+        Assert.Equal("beach", levels[StoredIndex.Read(World.Preferences, StoredIndex.TargetLevel, levels.Length)]);
+        Assert.Equal("pit", arenas[StoredIndex.Read(World.Preferences, StoredIndex.VersusLevel, arenas.Length)]);
+        Assert.Equal("rex", characters[StoredIndex.Read(World.Preferences, StoredIndex.UnlockedCharacter, characters.Length)]);
+        Assert.Equal(7, World.Preferences.GetInt(StoredIndex.SelectedPlayer));
     }
 }

@@ -1,24 +1,11 @@
-using RaptorIsles.Engine;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
-using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Tests.Progress;
 
-[Collection("Global state")]
-public sealed class UniversalFunctionTests : IDisposable
+public sealed class UniversalFunctionTests
 {
     readonly Arena arena = new();
-
-    public UniversalFunctionTests() => Reset();
-
-    public void Dispose() => Reset();
-
-    static void Reset()
-    {
-        UniversalFunction.savedChars.Clear();
-        UniversalFunction.tempSavedCharacters.Clear();
-    }
 
     public enum Touched { OwnRoot, OwnHitVolume, OwnBone, OtherUnit, OtherUnitsPart, Scenery, UnitBelowTheUnit }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Physics;
 using RaptorIsles.Game.Tests.Fixtures;
 using RaptorIsles.Game.Units;
 

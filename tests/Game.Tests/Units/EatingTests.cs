@@ -1,5 +1,6 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Physics;
+using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Tests.Fixtures;
 using RaptorIsles.Game.Units;
 

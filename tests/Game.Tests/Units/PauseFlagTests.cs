@@ -3,14 +3,9 @@ using RaptorIsles.Game.Tests.Fixtures;
 
 namespace RaptorIsles.Game.Tests.Units;
 
-[Collection("Global state")]
-public sealed class PauseFlagTests : IDisposable
+public sealed class PauseFlagTests
 {
     readonly Arena arena = new();
-
-    public PauseFlagTests() => UniversalFunction.isPaused = false;
-
-    public void Dispose() => UniversalFunction.isPaused = false;
 
     [Fact]
     public void While_paused_the_frame_tick_does_nothing_but_direct_orders_still_act()

@@ -1,4 +1,3 @@
-using RaptorIsles.Engine;
 using RaptorIsles.Game.Tests.Fixtures;
 using RaptorIsles.Game.Units;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 using RaptorIsles.Game.Tests.Fixtures;
 using RaptorIsles.Game.Units;
 

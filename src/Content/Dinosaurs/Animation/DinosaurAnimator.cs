@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
 using static RaptorIsles.Content.Dinosaurs.Animation.UnitAnimation;
 
 namespace RaptorIsles.Content.Dinosaurs.Animation;

@@ -1,4 +1,4 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Animation;
 
 namespace RaptorIsles.Content.Dinosaurs.Animation;
 

@@ -1,8 +1,9 @@
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Player;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Progress;
 
-namespace RaptorIsles.Game.Matches;
+namespace RaptorIsles.Game.Matches.Duel;
 
 /// <summary>
 /// Runs one Duel match: the Hunt flow in the arena picked in "versus level", with the two fighters the versus
@@ -11,37 +12,11 @@ namespace RaptorIsles.Game.Matches;
 /// </summary>
 public sealed class DinoDuelGameManager : MatchFlow<DuelManager>
 {
-    public int targetLevel;
-    public PlayerControl playerControl = null!;
-    public DuelManager level = null!;
-    public List<GameObject> levels = new();
-    public SmoothCameraFollow cameraFollow = null!;
-    public float showcaseTime = 5;
-    public Text gameObjective = null!;
     public BarController enemyHealthBar = null!;
     public Image playerIcon = null!;
     public Image enemyIcon = null!;
-    public List<int> characterStarRequirement = new();
-    public GameObject charUnlockedNextButton = null!;
-    bool levelFinished;
-    int previewIndex;
-    int prevStar;
-    int curStar;
 
     protected override string LevelKey => StoredIndex.VersusLevel;
-    protected override ref int TargetLevel => ref targetLevel;
-    protected override ref DuelManager Level => ref level;
-    protected override List<GameObject> Levels => levels;
-    protected override PlayerControl Control => playerControl;
-    protected override SmoothCameraFollow CameraFollow => cameraFollow;
-    protected override float ShowcaseTime => showcaseTime;
-    protected override Text GameObjective => gameObjective;
-    protected override List<int> CharacterStarRequirement => characterStarRequirement;
-    protected override GameObject CharUnlockedNextButton => charUnlockedNextButton;
-    protected override ref bool LevelFinished => ref levelFinished;
-    protected override ref int PreviewIndex => ref previewIndex;
-    protected override ref int PrevStar => ref prevStar;
-    protected override ref int CurStar => ref curStar;
 
     protected override string Objective() => "KILL " + UniversalFunction.tempSavedEnemyName;
 

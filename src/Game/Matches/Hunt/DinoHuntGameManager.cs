@@ -1,9 +1,9 @@
 using System.Globalization;
-using RaptorIsles.Engine;
-using RaptorIsles.Game.Player;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Progress;
 
-namespace RaptorIsles.Game.Matches;
+namespace RaptorIsles.Game.Matches.Hunt;
 
 /// <summary>
 /// Runs one Hunt match: clones the level picked in "target level", previews its targets and then the player, and
@@ -11,36 +11,17 @@ namespace RaptorIsles.Game.Matches;
 /// </summary>
 public sealed class DinoHuntGameManager : MatchFlow<LevelManager>
 {
-    public int targetLevel;
-    public PlayerControl playerControl = null!;
-    public LevelManager level = null!;
-    public List<GameObject> levels = new();
-    public SmoothCameraFollow cameraFollow = null!;
-    public float showcaseTime = 5;
-    public Text gameObjective = null!;
     public Text gameProgress = null!;
     public Image huntIcon = null!;
-    public List<int> characterStarRequirement = new();
-    public GameObject charUnlockedNextButton = null!;
-    bool levelFinished;
-    int previewIndex;
-    int prevStar;
-    int curStar;
 
     protected override string LevelKey => StoredIndex.TargetLevel;
-    protected override ref int TargetLevel => ref targetLevel;
-    protected override ref LevelManager Level => ref level;
-    protected override List<GameObject> Levels => levels;
-    protected override PlayerControl Control => playerControl;
-    protected override SmoothCameraFollow CameraFollow => cameraFollow;
-    protected override float ShowcaseTime => showcaseTime;
-    protected override Text GameObjective => gameObjective;
-    protected override List<int> CharacterStarRequirement => characterStarRequirement;
-    protected override GameObject CharUnlockedNextButton => charUnlockedNextButton;
-    protected override ref bool LevelFinished => ref levelFinished;
-    protected override ref int PreviewIndex => ref previewIndex;
-    protected override ref int PrevStar => ref prevStar;
-    protected override ref int CurStar => ref curStar;
+
+    protected override void Start()
+    {
+        // Before the level is cloned: its LevelManager puts the stored character in the field when it starts.
+        StoredIndex.MendCharacter(World, characterStarRequirement, levels.Count);
+        base.Start();
+    }
 
     protected override string Objective() =>
         string.Create(CultureInfo.InvariantCulture, $"HUNT {level.targetProgress} {level.huntTitle}");

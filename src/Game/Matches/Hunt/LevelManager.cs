@@ -1,58 +1,34 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
-namespace RaptorIsles.Game.Matches;
+namespace RaptorIsles.Game.Matches.Hunt;
 
 /// <summary>
 /// The root of one Hunt level template. Once cloned into the match it puts the selected character in the field,
 /// keeps an inactive copy of that unit to revive from, counts the kills of its targets and reports progress, the
 /// goal and the player's death; at the end it stages the win or lose tableau with the selected character.
 /// </summary>
-public sealed class LevelManager : Behaviour, IMatchArena
+public sealed class LevelManager : MatchArena
 {
-    public string huntTitle = "";
-    public Texture? huntIcon;
-    public Material? customSkybox;
-    public UnitController player = null!;
     public List<GameObject> players = new();
     public List<GameObject> playerPacks = new();
     public List<UnitController> targets = new();
-    public int progress;
-    public int targetProgress;
     public List<Transform> initialCameraTargets = new();
-    public Transform finishCameraTarget = null!;
     public GameObject winScene = null!;
     public GameObject loseScene = null!;
-    public List<GameObject> winPlayers = new();
-    public List<GameObject> losePlayers = new();
-    public EventList progressEvent = new();
-    public EventList finishedEvent = new();
-    public EventList failedEvent = new();
-    public int threeStarTime = 30;
-    public int twoStarTime = 45;
-    public int oneStarTime = 60;
-    public AudioClip music = null!;
     int selectedPlayer;
     public int characterVariants = 4;
     public bool isAutoFillCharacters;
     public GameObject playerCharacters = null!;
     GameObject savedPlayer = null!;
 
-    UnitController IMatchArena.Player => player;
-    Material? IMatchArena.CustomSkybox => customSkybox;
-    AudioClip IMatchArena.Music => music;
-    Transform IMatchArena.FinishCameraTarget => finishCameraTarget;
-    EventList IMatchArena.ProgressEvent => progressEvent;
-    EventList IMatchArena.FinishedEvent => finishedEvent;
-    EventList IMatchArena.FailedEvent => failedEvent;
-
     protected override void Start()
     {
         if (isAutoFillCharacters) AutoFillCharacters();
         targetProgress = targets.Count;
         // The store can be edited by hand; an index past the characters falls back to the first one.
-        selectedPlayer = StoredIndex.Read(StoredIndex.SelectedPlayer, players.Count);
+        selectedPlayer = StoredIndex.Read(World.Preferences, StoredIndex.SelectedPlayer, players.Count);
         SelectPlayer(playerPacks);
         player = players[selectedPlayer].GetComponent<UnitController>()!;
 
@@ -60,12 +36,7 @@ public sealed class LevelManager : Behaviour, IMatchArena
         savedPlayer = Instantiate(player.GameObject, unit.Position, unit.Rotation);
         savedPlayer.SetActive(false);
         UniversalFunction.tempSavedPlayer = savedPlayer;
-
-        Invoke(nameof(SetEvents), 0.5f);
-        // Listeners the template carried are dropped: only the match listens.
-        progressEvent = new EventList();
-        finishedEvent = new EventList();
-        failedEvent = new EventList();
+        ListenAfresh();
     }
 
     // Child i of each holder is character i; appended after whatever the template lists itself.
@@ -81,7 +52,7 @@ public sealed class LevelManager : Behaviour, IMatchArena
         }
     }
 
-    void SetEvents()
+    protected override void SetEvents()
     {
         player.receptor.deadEvent.AddListener(DeadEvent);
         foreach (var target in targets) target.receptor.deadEvent.AddListener(AddProgress);
@@ -110,7 +81,7 @@ public sealed class LevelManager : Behaviour, IMatchArena
     }
 
     /// <summary>Shows the win tableau with the selected character and hides the field.</summary>
-    public void Win()
+    public override void Win()
     {
         winScene.SetActive(true);
         SelectPlayer(winPlayers);
@@ -118,24 +89,15 @@ public sealed class LevelManager : Behaviour, IMatchArena
     }
 
     /// <summary>Shows the lose tableau with the selected character and hides the field.</summary>
-    public void Lose()
+    public override void Lose()
     {
         loseScene.SetActive(true);
         SelectPlayer(losePlayers);
         HideAll();
     }
 
-    /// <summary>Stars for <paramref name="time"/> seconds; every threshold is strict.</summary>
-    public int CheckStar(int time)
-    {
-        if (time < threeStarTime) return 3;
-        if (time < twoStarTime) return 2;
-        if (time < oneStarTime) return 1;
-        return 0;
-    }
-
     /// <summary>Puts a copy of the unit as it was at level start in the fallen one's place, invulnerable for 3 s.</summary>
-    public void RevivePlayer()
+    public override void RevivePlayer()
     {
         var dead = player.GameObject;
         var unit = dead.Transform;

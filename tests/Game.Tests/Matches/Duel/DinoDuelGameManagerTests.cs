@@ -1,12 +1,10 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Player;
-using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
 
 namespace RaptorIsles.Game.Tests.Matches.Duel;
 
-[Collection("Global state")]
 public sealed class DinoDuelGameManagerTests
 {
     static Transform CameraPointOf(Component unit) => unit.GetComponentInChildren<CameraTag>()!.Transform;
@@ -14,7 +12,7 @@ public sealed class DinoDuelGameManagerTests
     [Fact]
     public void TheArenaPairsTheFightersAndThePreviewShowsTheEnemyThenThePlayer()
     {
-        using var duel = new DuelScene().Picked(1);
+        var duel = new DuelFixture().Picked(1);
         var stage = duel.stage;
         duel.Begin();
         var arena = duel.Arena;
@@ -27,7 +25,7 @@ public sealed class DinoDuelGameManagerTests
         stage.At(0.1f + Arena.Frame);
         Assert.Same(CameraPointOf(arena.enemy), stage.CameraRig.target);
         Assert.Equal("KILL REX", stage.Objective.Value);
-        Assert.Same(DuelScene.ArenaMusic, stage.Music.Clip);
+        Assert.Same(DuelFixture.ArenaMusic, stage.Music.Clip);
         Assert.Same(arena.player, stage.Control.unitControl);
         stage.At(5.1f + Arena.Frame);
         Assert.Same(CameraPointOf(arena.player), stage.CameraRig.target);
@@ -37,14 +35,14 @@ public sealed class DinoDuelGameManagerTests
         stage.At(10.15f);
         Assert.True(stage.HUD.ActiveSelf);
         Assert.Equal(1, duel.Match.TimeElapsed);
-        Assert.Same(DuelScene.PlayerPicture, duel.PlayerIcon.Sprite);
-        Assert.Same(DuelScene.EnemyPicture, duel.EnemyIcon.Sprite);
+        Assert.Same(DuelFixture.PlayerPicture, duel.PlayerIcon.Sprite);
+        Assert.Same(DuelFixture.EnemyPicture, duel.EnemyIcon.Sprite);
     }
 
     [Fact]
     public void TheEnemysDamageIsTheProgressAndItsDeathTheWin()
     {
-        using var duel = new DuelScene().Picked(0);
+        var duel = new DuelFixture().Picked(0);
         var stage = duel.stage;
         duel.Begin();
         duel.Fight(1);
@@ -73,7 +71,7 @@ public sealed class DinoDuelGameManagerTests
     [Fact]
     public void ADuelWonInArenaOneAtTwentyFiveTicksStoresThreeStarsAndUnlocksTheNextLevel()
     {
-        using var duel = new DuelScene().Picked(1);
+        var duel = new DuelFixture().Picked(1);
         var stage = duel.stage;
         duel.Begin();
         duel.Fight(23.5f);
@@ -82,14 +80,14 @@ public sealed class DinoDuelGameManagerTests
 
         Assert.Equal(25, duel.Match.TimeElapsed);
         Assert.Equal(3, stage.WinAnim.GetInteger("star"));
-        Assert.Equal(13, Preferences.GetInt("L1"));
-        Assert.Equal(1, Preferences.GetInt("L2"));
+        Assert.Equal(13, World.Current.Preferences.GetInt("L1"));
+        Assert.Equal(1, World.Current.Preferences.GetInt("L2"));
     }
 
     [Fact]
     public void ARevivedFighterTakesTheFallenOnesPlaceUnderThePlayerSpawn()
     {
-        using var duel = new DuelScene().Picked(0);
+        var duel = new DuelFixture().Picked(0);
         var stage = duel.stage;
         stage.ReadyRewardedAd();
         duel.Begin();
@@ -107,13 +105,13 @@ public sealed class DinoDuelGameManagerTests
         Assert.Same(CameraPointOf(arena.player), arena.finishCameraTarget);
         Assert.Same(arena.player, stage.Control.unitControl);
         Assert.False(stage.Hit(arena.player.receptor, 10));
-        Assert.Equal(DuelScene.ArenaMusic.Name, stage.Played[^1]);
+        Assert.Equal(DuelFixture.ArenaMusic.Name, stage.Played[^1]);
     }
 
     [Fact]
     public void ALostDuelMovesTheFinalTableauToTheEnemy()
     {
-        using var duel = new DuelScene().Picked(0);
+        var duel = new DuelFixture().Picked(0);
         var stage = duel.stage;
         duel.Begin();
         duel.Fight(1);
@@ -123,6 +121,6 @@ public sealed class DinoDuelGameManagerTests
         Assert.True(stage.LosePanel.ActiveSelf);
         Assert.Equal(duel.Arena.enemy.Transform.Position, duel.Arena.finalScene.Transform.Position);
         Assert.Same(duel.Arena.finalCamera, stage.CameraRig.target);
-        Assert.False(Preferences.HasKey("L0"));
+        Assert.False(World.Current.Preferences.HasKey("L0"));
     }
 }

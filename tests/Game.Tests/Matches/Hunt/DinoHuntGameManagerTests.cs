@@ -1,11 +1,10 @@
-using RaptorIsles.Engine;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
 
 namespace RaptorIsles.Game.Tests.Matches.Hunt;
 
-[Collection("Global state")]
 public sealed class DinoHuntGameManagerTests
 {
     [Theory]
@@ -13,7 +12,7 @@ public sealed class DinoHuntGameManagerTests
     [InlineData(0, 5.1f)]
     public void ThePreviewShowsEachPointThenThePlayerAndTheFightStartsAfterTheLastStep(int points, float fightAt)
     {
-        using var hunt = new HuntScene(points).Picked(1, selectedPlayer: 1);
+        var hunt = new HuntFixture(points).Picked(1, selectedPlayer: 1);
         var stage = hunt.stage;
         hunt.Begin();
         stage.At(0.05f + Arena.Frame);
@@ -29,7 +28,7 @@ public sealed class DinoHuntGameManagerTests
         }
         stage.At(0.1f + 5 * points + Arena.Frame);
         Assert.Same(hunt.Level.player.GetComponentInChildren<CameraTag>()!.Transform, stage.CameraRig.target);
-        Assert.Same(HuntScene.LevelMusic, stage.Music.Clip);
+        Assert.Same(HuntFixture.LevelMusic, stage.Music.Clip);
         Assert.True(stage.Music.IsPlaying);
 
         stage.At(fightAt - 0.05f);
@@ -41,7 +40,7 @@ public sealed class DinoHuntGameManagerTests
         Assert.False(stage.Objective.GameObject.ActiveSelf);
         Assert.Equal(1, hunt.Match.TimeElapsed);
         Assert.Equal("0 / 5", hunt.Progress.Value);
-        Assert.Same(HuntScene.RaptorIcon, hunt.Icon.Sprite);
+        Assert.Same(HuntFixture.RaptorIcon, hunt.Icon.Sprite);
     }
 
     [Theory]
@@ -49,7 +48,7 @@ public sealed class DinoHuntGameManagerTests
     [InlineData(28.2f, 2)]
     public void TheFifthKillWinsAndTheClockASecondLaterGivesTheStars(float decidingKill, int stars)
     {
-        using var hunt = new HuntScene().Picked(1);
+        var hunt = new HuntFixture().Picked(1);
         var stage = hunt.stage;
         hunt.Begin();
         hunt.Fight(1);
@@ -73,8 +72,8 @@ public sealed class DinoHuntGameManagerTests
         hunt.Fight(decidingKill + 1 + Arena.Frame);
         Assert.True(stage.WinPanel.ActiveSelf);
         Assert.Equal(stars, stage.WinAnim.GetInteger("star"));
-        Assert.Equal(10 + stars, Preferences.GetInt("L1"));
-        Assert.Equal(1, Preferences.GetInt("L2"));
+        Assert.Equal(10 + stars, World.Current.Preferences.GetInt("L1"));
+        Assert.Equal(1, World.Current.Preferences.GetInt("L2"));
         Assert.True(hunt.Level.winScene.ActiveSelf);
         Assert.True(hunt.Level.winPlayers[0].ActiveSelf);
         Assert.False(hunt.Level.playerPacks[0].ActiveSelf);
@@ -94,23 +93,23 @@ public sealed class DinoHuntGameManagerTests
     [MemberData(nameof(Unlocks))]
     public void AWinAnnouncesOnlyTheFirstRequirementItCrosses(int starsBefore, int[] requirements, int unlocked)
     {
-        using var hunt = new HuntScene(starRequirements: requirements).Picked(2);
-        if (starsBefore > 0) Preferences.SetInt("L0", 10 + starsBefore);
+        var hunt = new HuntFixture(starRequirements: requirements).Picked(2);
+        if (starsBefore > 0) World.Current.Preferences.SetInt("L0", 10 + starsBefore);
         hunt.Begin();
         hunt.Fight(1);
-        hunt.KillTargets(HuntScene.Targets);
+        hunt.KillTargets(HuntFixture.Targets);
         hunt.Fight(2.5f);
 
-        Assert.Equal(13, Preferences.GetInt("L2"));
+        Assert.Equal(13, World.Current.Preferences.GetInt("L2"));
         Assert.Equal(unlocked >= 0, hunt.stage.UnlockButton.ActiveSelf);
-        Assert.Equal(unlocked >= 0, Preferences.HasKey(StoredIndex.UnlockedCharacter));
-        if (unlocked >= 0) Assert.Equal(unlocked, Preferences.GetInt(StoredIndex.UnlockedCharacter));
+        Assert.Equal(unlocked >= 0, World.Current.Preferences.HasKey(StoredIndex.UnlockedCharacter));
+        if (unlocked >= 0) Assert.Equal(unlocked, World.Current.Preferences.GetInt(StoredIndex.UnlockedCharacter));
     }
 
     [Fact]
     public void ADeathWithARewardedAdReadyOffersARevive()
     {
-        using var hunt = new HuntScene().Picked(0, selectedPlayer: 1);
+        var hunt = new HuntFixture().Picked(0, selectedPlayer: 1);
         var stage = hunt.stage;
         stage.ReadyRewardedAd();
         hunt.Begin();
@@ -142,7 +141,7 @@ public sealed class DinoHuntGameManagerTests
         Assert.Equal(1, stage.Sdk.Count("ShowRewardedAd reward"));
         Assert.Same(revived, stage.Control.unitControl);
         Assert.Same(revived.GetComponentInChildren<CameraTag>()!.Transform, stage.CameraRig.target);
-        Assert.Equal(HuntScene.LevelMusic.Name, stage.Played[^1]);
+        Assert.Equal(HuntFixture.LevelMusic.Name, stage.Played[^1]);
 
         // The countdown is cancelled, and the ad just shown is not ready again: the next death is the loss.
         hunt.Fight(7);
@@ -159,7 +158,7 @@ public sealed class DinoHuntGameManagerTests
     [InlineData(true, 4)]
     public void ADeathWithoutARevivePresentsTheLossASecondAfterItBegins(bool adReady, float loseAt)
     {
-        using var hunt = new HuntScene().Picked(0);
+        var hunt = new HuntFixture().Picked(0);
         var stage = hunt.stage;
         if (adReady) stage.ReadyRewardedAd();
         hunt.Begin();
@@ -186,19 +185,19 @@ public sealed class DinoHuntGameManagerTests
     [Fact]
     public void AWinAfterTheMatchHasFinishedIsIgnored()
     {
-        using var hunt = new HuntScene().Picked(0);
+        var hunt = new HuntFixture().Picked(0);
         var stage = hunt.stage;
         hunt.Begin();
         hunt.Fight(1);
         stage.Kill(hunt.Level.player);
         hunt.Fight(3);
-        hunt.KillTargets(HuntScene.Targets);
+        hunt.KillTargets(HuntFixture.Targets);
         hunt.Fight(6);
 
         Assert.True(stage.LosePanel.ActiveSelf);
         Assert.False(stage.WinPanel.ActiveSelf);
         Assert.DoesNotContain("win", stage.Played);
-        Assert.False(Preferences.HasKey("L0"));
+        Assert.False(World.Current.Preferences.HasKey("L0"));
     }
 
     [Theory]
@@ -206,10 +205,10 @@ public sealed class DinoHuntGameManagerTests
     [InlineData(2, 0)]
     public void NextLevelStoresTheFollowingLevelAndWrapsToTheFirst(int played, int next)
     {
-        using var hunt = new HuntScene().Picked(played);
+        var hunt = new HuntFixture().Picked(played);
         hunt.Begin();
         hunt.Match.NextLevel();
-        Assert.Equal(next, Preferences.GetInt(StoredIndex.TargetLevel));
+        Assert.Equal(next, World.Current.Preferences.GetInt(StoredIndex.TargetLevel));
     }
 
     [Theory]
@@ -218,7 +217,7 @@ public sealed class DinoHuntGameManagerTests
     [InlineData(-1, -3, 0, "Player 0")]
     public void AStoredLevelOrCharacterOutsideTheListsFallsBackToTheFirst(int stored, int character, int level, string player)
     {
-        using var hunt = new HuntScene().Picked(stored, character);
+        var hunt = new HuntFixture().Picked(stored, character);
         hunt.Begin();
         Assert.Equal(level, hunt.Match.targetLevel);
         Assert.Equal(player, hunt.Level.player.GameObject.Name);

@@ -2,13 +2,12 @@ using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Tests.Matches.Hunt;
 
-[Collection("Global state")]
 public sealed class LevelManagerTests
 {
     [Fact]
     public void TheLevelFillsItsCharacterListsFromItsHierarchyAndFieldsOnlyTheSelectedOne()
     {
-        using var hunt = new HuntScene().Picked(0, selectedPlayer: 1);
+        var hunt = new HuntFixture().Picked(0, selectedPlayer: 1);
         hunt.Begin();
         var level = hunt.Level;
 
@@ -17,7 +16,7 @@ public sealed class LevelManagerTests
         Assert.Equal(["Win figure 0", "Win figure 1"], level.winPlayers.Select(p => p.Name));
         Assert.Equal(["Lose figure 0", "Lose figure 1"], level.losePlayers.Select(p => p.Name));
         Assert.Equal([false, true], level.playerPacks.Select(p => p.ActiveSelf));
-        Assert.Equal(HuntScene.Targets, level.targetProgress);
+        Assert.Equal(HuntFixture.Targets, level.targetProgress);
 
         var saved = UniversalFunction.tempSavedPlayer!;
         Assert.Equal("Player 1", saved.Name);
@@ -28,7 +27,7 @@ public sealed class LevelManagerTests
     [Fact]
     public void KillsAndADeathBeforeTheLevelListensAreNotSeen()
     {
-        using var hunt = new HuntScene().Picked(0);
+        var hunt = new HuntFixture().Picked(0);
         var stage = hunt.stage;
         hunt.Begin();
         stage.At(0.3f);

@@ -1,10 +1,14 @@
 using System.Numerics;
-using RaptorIsles.Engine;
+using RaptorIsles.Automation.Ads;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Audio;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
-using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Tests.Fixtures;
 using RaptorIsles.Game.Units;
 
@@ -12,16 +16,12 @@ namespace RaptorIsles.Game.Tests.Matches.Hunt;
 
 /// <summary>
 /// What a match scene holds around its match manager: camera rig, player control, HUD, panels, music and ad
-/// requests, in a headless arena with a fresh preference store. Resets the program-wide state it touches.
+/// requests, in a headless arena whose world has a profile of its own.
 /// </summary>
-public sealed class MatchStage : IDisposable
+public sealed class MatchStage
 {
-    readonly IPreferenceStore previousStore = Preferences.Store;
-
     public MatchStage()
     {
-        Reset();
-        Preferences.Store = new MemoryPreferenceStore();
         var world = arena.World;
         CameraRig = world.CreateObject("Camera rig").AddComponent<SmoothCameraFollow>();
         Control = world.CreateObject("Player control").AddComponent<PlayerControl>(p => p.cameraFollower = CameraRig);
@@ -124,16 +124,4 @@ public sealed class MatchStage : IDisposable
     public bool Hit(DamageReceptor receptor, float damage) => receptor.TakeDamage(damage, 1000 + nextAttack++);
 
     public List<string> Played => arena.PlayedClips;
-
-    static void Reset()
-    {
-        AdLord.adManager = null!;
-        UniversalFunction.ForgetHandOver();
-    }
-
-    public void Dispose()
-    {
-        Reset();
-        Preferences.Store = previousStore;
-    }
 }

@@ -1,0 +1,170 @@
+using RaptorIsles.Automation.Piloting;
+using RaptorIsles.Desktop.Audio;
+using RaptorIsles.Desktop.CommandLine;
+using RaptorIsles.Desktop.Diagnostics;
+using RaptorIsles.Desktop.Rendering;
+using RaptorIsles.Desktop.Ui;
+using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
+using Raylib_cs;
+
+namespace RaptorIsles.Desktop.Window;
+
+/// <summary>
+/// The game's window: 1280×720 unless asked otherwise, resizable, with the game's icon. Each frame feeds input, runs
+/// the world on the real frame time (clamped, so a stall does not fling the simulation forward) and draws it. The
+/// window follows the settings at once: fullscreen (F11 too), vertical sync, the frame cap, the graphics quality and
+/// the frame counter (F3 too).
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    /// <summary>Longest frame time fed to the world; a longer stall slows the game down instead.</summary>
+    const float MaxFrameTime = 0.1f;
+
+    readonly World world;
+    readonly DesktopOptions options;
+    readonly RaylibInput input;
+    readonly FrameStats stats = new();
+    readonly FramePacer pacer = new(60);
+    readonly TextureCache textures;
+    readonly SceneRenderer scene;
+    readonly UiFont font;
+    readonly UiRenderer ui;
+    readonly DesktopSound sound;
+    readonly AdOverlay? ads;
+    readonly Autopilot? pilot;
+    readonly FrameCounter counter;
+
+    public DesktopWindow(World world, DesktopOptions options)
+    {
+        this.world = world;
+        this.options = options;
+        input = new RaylibInput(world.Log.Info);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (world.Settings.Current.VerticalSync ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, DesktopApp.Title);
+        Raylib.SetWindowMinSize(480, 270);
+        WindowIcon.Set();
+        input.CatchQuickClicks();
+        // Escape belongs to the game (pause, back), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The loop keeps its own pace (see FramePacer).
+        Raylib.SetTargetFPS(0);
+        textures = new TextureCache();
+        scene = new SceneRenderer(textures, world.Log);
+        font = new UiFont(world.Log.Info);
+        ui = new UiRenderer(textures, font);
+        sound = new DesktopSound(world, device: true, options.RecordAudioPath);
+        // The sounds are still being synthesized while the first scene opens: it starts without waiting for them.
+        world.Audio.SilentUntilReady = true;
+        if (world.Ads is SimulatedAdNetwork network) ads = new AdOverlay(network, font);
+        counter = new FrameCounter(font);
+        Apply(world.Settings.Current);
+        if (options.ShowFrameCounter) counter.Shown = true;
+        world.Settings.Changed += Apply;
+        if (options.Autoplay) pilot = Autopilot.Attach(world);
+    }
+
+    void Apply(GameSettings settings)
+    {
+        DisplaySettings.ApplyFullscreen(settings.Fullscreen);
+        DisplaySettings.ApplyVerticalSync(settings.VerticalSync);
+        pacer.FramesPerSecond = settings.FrameCap;
+        scene.Quality = DisplaySettings.For(settings.Quality);
+        ShowFrameCounter(settings.ShowFrameRate);
+    }
+
+    /// <summary>The one place the settings switch the on-screen frame counter.</summary>
+    void ShowFrameCounter(bool shown) => counter.Shown = shown;
+
+    public int Run()
+    {
+        RenderTexture2D? capture = null;
+        var running = System.Diagnostics.Stopwatch.StartNew();
+        while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
+        {
+            float elapsed = pacer.BeginFrame();
+            stats.BeginFrame();
+            // A full-screen ad takes the mouse; the game behind it sees no press.
+            if (ads is not null && ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) world.Input.ReleaseAll();
+            else input.Feed(world.Input);
+            // After the keyboard, so that the pilot's keys are the ones the frame sees.
+            pilot?.Tick();
+            float frame = Math.Clamp(elapsed, 0, MaxFrameTime);
+            world.Tick(frame);
+            input.HoldMouse(world.Input.WantsPointerCaptured && Raylib.IsWindowFocused());
+            stats.SimulationDone();
+            if (world.Input.GetDeviceKeyDown(Key.F11)) world.Settings.Change(s => s with { Fullscreen = !s.Fullscreen });
+            if (world.Input.GetDeviceKeyDown(Key.F3)) world.Settings.Change(s => s with { ShowFrameRate = !counter.Shown });
+            sound.AfterFrame(frame);
+
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            // Seconds on the wall clock: what is on screen then, also while an ad holds the game's clock.
+            bool shoot = options.ScreenshotPath is not null && running.Elapsed.TotalSeconds >= options.ScreenshotAfter;
+            if (shoot)
+            {
+                // Measured before the capture, whose read-back is no part of a normal frame.
+                world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
+                // The screen read back after a frame can be black; a render texture always holds what was drawn.
+                capture = Raylib.LoadRenderTexture(width, height);
+                Raylib.BeginTextureMode(capture.Value);
+                DrawFrame(width, height);
+                Raylib.EndTextureMode();
+            }
+
+            Raylib.BeginDrawing();
+            DrawFrame(width, height);
+            stats.DrawingDone();
+            Raylib.EndDrawing();
+            stats.EndFrame();
+            // A full-screen ad owns the mouse until the next frame; otherwise clicks during the wait reach the game.
+            pacer.WaitForNextFrame(ads is { HasFullScreenAd: true } ? null : () => input.PollBetweenFrames(world.Input));
+
+            if (shoot)
+            {
+                int saved = SaveScreenshot(capture!.Value, options.ScreenshotPath!);
+                Raylib.UnloadRenderTexture(capture.Value);
+                return saved;
+            }
+        }
+        world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
+        return 0;
+    }
+
+    void DrawFrame(int width, int height)
+    {
+        scene.Render(world, width, height);
+        ui.Draw(world, width, height);
+        ads?.Draw(width, height);
+        counter.Draw(stats, scene.DrawCalls);
+    }
+
+    int SaveScreenshot(RenderTexture2D target, string path)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok)
+        {
+            Console.Error.WriteLine($"Could not write the screenshot to '{path}'.");
+            return 4;
+        }
+        world.Log.Info($"screenshot saved to {path}");
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        world.Settings.Changed -= Apply;
+        sound.Dispose();
+        font.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+    }
+}

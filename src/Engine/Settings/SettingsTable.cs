@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace RaptorIsles.Engine.Settings;
+
+/// <summary>Every setting but the keys, one line each, in the order of the settings page's rows.</summary>
+public static class SettingsTable
+{
+    /// <summary>Gain on every sound.</summary>
+    public static RangeSetting MasterVolume { get; } =
+        new("masterVolume", "MASTER VOLUME", 1, 0, 1, s => s.MasterVolume, (s, v) => s with { MasterVolume = v });
+
+    /// <summary>Gain on the music.</summary>
+    public static RangeSetting MusicVolume { get; } =
+        new("musicVolume", "MUSIC VOLUME", 0.8f, 0, 1, s => s.MusicVolume, (s, v) => s with { MusicVolume = v });
+
+    /// <summary>Gain on everything but the music.</summary>
+    public static RangeSetting EffectsVolume { get; } =
+        new("effectsVolume", "EFFECTS VOLUME", 1, 0, 1, s => s.EffectsVolume, (s, v) => s with { EffectsVolume = v });
+
+    /// <summary>Fill the screen (borderless) instead of a window.</summary>
+    public static FlagSetting Fullscreen { get; } =
+        new("fullscreen", "DISPLAY", false, "FULLSCREEN", "WINDOW", s => s.Fullscreen, (s, v) => s with { Fullscreen = v });
+
+    /// <summary>Wait for the screen's refresh before showing a frame.</summary>
+    public static FlagSetting VerticalSync { get; } =
+        new("verticalSync", "VERTICAL SYNC", true, "ON", "OFF", s => s.VerticalSync, (s, v) => s with { VerticalSync = v });
+
+    /// <summary>Frames per second at most; 0 is no cap.</summary>
+    public static ChoiceSetting<int> FrameCap { get; } =
+        new("frameCap", "FRAME CAP", 60, [30, 60, 120, 144, 0], cap => cap == 0 ? "NONE" : cap.ToString(CultureInfo.InvariantCulture),
+            cap => JsonValue.Create(cap), v => v.TryGetValue<double>(out var x) ? (int)(float)x : null,
+            s => s.FrameCap, (s, v) => s with { FrameCap = v });
+
+    /// <summary>How much the renderer draws.</summary>
+    public static ChoiceSetting<QualityLevel> Quality { get; } =
+        new("quality", "QUALITY", QualityLevel.High, Enum.GetValues<QualityLevel>(), q => q.ToString().ToUpperInvariant(),
+            q => JsonValue.Create(q.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<QualityLevel>(text) : null,
+            s => s.Quality, (s, v) => s with { Quality = v });
+
+    /// <summary>A factor on the match camera's own distance from the player.</summary>
+    public static RangeSetting CameraDistance { get; } =
+        new("cameraDistance", "CAMERA DISTANCE", 1, 0.7f, 1.6f, s => s.CameraDistance, (s, v) => s with { CameraDistance = v });
+
+    /// <summary>When the mouse turns the match camera: always while a fight runs (held by the window), or while the right button is held.</summary>
+    public static ChoiceSetting<MouseOrbit> MouseOrbit { get; } =
+        new("mouseOrbit", "MOUSE LOOK", Settings.MouseOrbit.Captured, Enum.GetValues<MouseOrbit>(), m => m == Settings.MouseOrbit.Captured ? "CAPTURED" : "RIGHT DRAG",
+            m => JsonValue.Create(m.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<MouseOrbit>(text) : null,
+            s => s.MouseOrbit, (s, v) => s with { MouseOrbit = v });
+
+    /// <summary>A factor on how fast the mouse and the pad's right stick turn the match camera.</summary>
+    public static RangeSetting LookSpeed { get; } =
+        new("lookSpeed", "LOOK SPEED", 1, 0.2f, 3, s => s.LookSpeed, (s, v) => s with { LookSpeed = v });
+
+    /// <summary>Up tilts the match camera down, as in a flight game.</summary>
+    public static FlagSetting InvertLook { get; } =
+        new("invertLook", "INVERT LOOK", false, "ON", "OFF", s => s.InvertLook, (s, v) => s with { InvertLook = v });
+
+    /// <summary>Show the frame counter on the screen.</summary>
+    public static FlagSetting ShowFrameRate { get; } =
+        new("showFrameRate", "SHOW FRAME RATE", false, "ON", "OFF", s => s.ShowFrameRate, (s, v) => s with { ShowFrameRate = v });
+
+    /// <summary>The settings in row order.</summary>
+    public static IReadOnlyList<Setting> All { get; } =
+        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VerticalSync, FrameCap, Quality, CameraDistance, MouseOrbit, LookSpeed, InvertLook, ShowFrameRate];
+}

@@ -1,0 +1,96 @@
+using RaptorIsles.Engine.Animation;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+
+namespace RaptorIsles.Game.Units;
+
+/// <summary>
+/// A unit's answer to every blow it takes: its whole body flashes hot for a moment, and when it is only standing
+/// or moving, it flinches. A blow during an attack, a skill, a roar or a meal flashes without breaking it off.
+/// </summary>
+public sealed class HitReaction : Behaviour
+{
+    static readonly string[] FlinchableStates = ["Idle", "Walk", "Run", "Special idle"];
+    // The trigger of the flinch in the unit's animation controller.
+    const string HitTrigger = "hit";
+
+    public DamageReceptor receptor = null!;
+    public Animator anim = null!;
+    /// <summary>Seconds the flash lasts.</summary>
+    public float flashTime = 0.12f;
+    /// <summary>The material of the parts that flash: the body's own skin.</summary>
+    public Material skin = null!;
+    /// <summary>What those parts wear while they flash.</summary>
+    public Material struckSkin = null!;
+
+    readonly List<MeshRenderer> flashed = new();
+    // Kept from blow to blow: a crowd's fight would otherwise build a list for every bite that lands.
+    readonly List<MeshRenderer> parts = new();
+    float flashLeft;
+    int flinchFrames;
+
+    protected override void Awake()
+    {
+        if (receptor != null) receptor.damagedEvent.AddListener(Struck);
+        // Room for every part now, so the first blow deep into a fight does not grow the lists.
+        GetComponentsInChildren(parts);
+        flashed.EnsureCapacity(parts.Count);
+        parts.Clear();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (receptor != null) receptor.damagedEvent.RemoveListener(Struck);
+    }
+
+    void Struck()
+    {
+        // The blow that makes food of the body leaves its skin as it is: the carcass fades the material it has now.
+        if (receptor.eatable && receptor.durability <= 0)
+        {
+            EndFlash();
+            return;
+        }
+        flashLeft = flashTime;
+        if (flashed.Count == 0)
+        {
+            GetComponentsInChildren(parts);
+            foreach (var r in parts)
+                if (r.SharedMaterial == skin)
+                {
+                    r.SharedMaterial = struckSkin;
+                    flashed.Add(r);
+                }
+            parts.Clear();
+        }
+        if (anim != null && !anim.IsInTransition && Flinchable())
+        {
+            anim.SetTrigger(HitTrigger);
+            flinchFrames = 2;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        // A flinch that found no way in this frame or the next is dropped, not kept for later.
+        if (flinchFrames > 0 && --flinchFrames == 0 && anim != null) anim.ResetTrigger(HitTrigger);
+        if (flashLeft <= 0) return;
+        flashLeft -= Time.DeltaTime;
+        if (flashLeft <= 0) EndFlash();
+    }
+
+    bool Flinchable()
+    {
+        foreach (var state in FlinchableStates)
+            if (anim.IsInState(state)) return true;
+        return false;
+    }
+
+    void EndFlash()
+    {
+        flashLeft = 0;
+        foreach (var r in flashed)
+            if (r != null && r.SharedMaterial == struckSkin) r.SharedMaterial = skin;
+        flashed.Clear();
+    }
+}
