@@ -262,7 +262,8 @@ public sealed class CameraLens : Behaviour
         // player's own body leaves the target in sight, each stretched until the target's body fits its picture.
         float length = arm * World.Settings.Current.CameraDistance;
         BodyPoints.Parts(player, playerParts);
-        float bestCost = float.MaxValue, bestRise = frameRise, bestTurn = 0, bestStretch = farthest;
+        // Where no view serves (the target pressed against the player's body), the plain one: the body fades instead.
+        float bestCost = float.MaxValue, bestRise = 0, bestTurn = 0, bestStretch = Math.Clamp(ArmToFit(to, radius, yaw, elevation, halfWidth, halfHeight) / length, 1, farthest);
         for (int r = 0; r <= 4; r++)
             for (int side = -3; side <= 3; side++)
             {
