@@ -41,7 +41,7 @@ public static class HudBuilder
             p.cameraFollower = cameraRig;
             p.isTargetLocked = false;
         });
-        var hand = control.GameObject.AddComponent<HandInUse>();
+        var hand = control.GameObject.AddComponent<HandInUse>(h => h.match = manager);
 
         var hud = Element(canvas, "HUD", r => r.Fill());
         hud.GetComponent<UIRect>()!.CatchesPointer = false;

@@ -1,5 +1,7 @@
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Player;
 
@@ -17,7 +19,9 @@ public enum Hand
 /// <summary>
 /// Tells which hand drives the match: a key makes it the keyboard, a pad button or a leaning stick the pad, a press of a
 /// finger or the left mouse button anywhere on the screen the pointer. The right mouse button, which only turns the
-/// camera, and the finger the pad's stick puts on the joystick change nothing. A desktop match starts on the keyboard.
+/// camera, and the finger the pad's stick puts on the joystick change nothing. Only the running fight counts: the clicks
+/// and keys that skip a preview or work the pause menu do not choose the HUD the fight is played with. A desktop match
+/// starts on the keyboard.
 /// </summary>
 public sealed class HandInUse : Behaviour
 {
@@ -25,11 +29,19 @@ public sealed class HandInUse : Behaviour
     const float Lean = 0.5f;
 
     public Hand hand = Hand.Keys;
+    /// <summary>The match whose fight is watched; without one, every press counts.</summary>
+    public DinoGameManager? match;
 
     readonly HashSet<int> fingers = new();
+    bool wasFighting;
 
     protected override void Update()
     {
+        // Only once the fight was on in the frame before: the click that skips the preview starts the fight in its own frame.
+        bool fighting = !UniversalFunction.isPaused && (match == null || match.Phase == MatchPhase.Fight);
+        bool counts = fighting && wasFighting;
+        wasFighting = fighting;
+        if (!counts) return;
         var input = Input;
         bool key = input.DeviceKeyPressed != Key.None;
         if (key) hand = Hand.Keys;

@@ -4,7 +4,10 @@ using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Hud;
+using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Matches.Hunt;
+using RaptorIsles.Game.Menus;
+using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Content.Tests.Hud;
@@ -93,5 +96,23 @@ public sealed class HudLayoutTests
 
         Assert.True(JoystickShows);
         Assert.True(Vector3.Dot(unit.Position - from, forward) > 1, "the unit walked forward under the finger");
+    }
+
+    [Fact]
+    public void Clicks_that_skip_the_preview_or_work_the_pause_menu_leave_the_fight_on_the_keyboard()
+    {
+        Campaign.StorePick(scene.World, 0, 0);
+        match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
+        scene.Run(0.2f);
+        var middle = scene.World.Input.ScreenSize / 2;
+        for (int i = 0; i < 12 && match.Phase != MatchPhase.Fight; i++) Press(middle);
+        Assert.Equal(MatchPhase.Fight, match.Phase);
+        Assert.True(JoystickHidden, "the clicks that skipped the preview");
+
+        scene.Tap(Key.Escape);
+        scene.Click("Resume Button");
+        Assert.False(UniversalFunction.isPaused);
+        scene.Run(0.1f);
+        Assert.True(JoystickHidden, "the click that resumed");
     }
 }
