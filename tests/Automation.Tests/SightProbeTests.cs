@@ -4,7 +4,6 @@ using RaptorIsles.Content;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
-using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Matches;
@@ -22,14 +21,6 @@ public sealed class SightProbeTests
     readonly World world = TestWorld.Create(seed: 11);
 
     public SightProbeTests() => GameScenes.RegisterAll(world);
-
-    float GroundAt(Vector3 p)
-    {
-        float highest = float.MinValue;
-        foreach (var t in world.FindObjectsOfType<TerrainCollider>())
-            if (t.TryGetHeight(p.X, p.Z, out float h)) highest = MathF.Max(highest, h);
-        return highest;
-    }
 
     [Fact]
     public void The_pine_behind_the_Fern_Island_ring_fades_when_the_player_stands_in_front_of_it_with_the_camera_behind()
@@ -54,7 +45,7 @@ public sealed class SightProbeTests
         var inward = Vector3.Normalize((centre - foot) with { Y = 0 });
         float back = -player.Transform.InverseTransformPoint(player.GetComponentInChildren<CameraTag>(includeInactive: true)!.Transform.Position).Z;
         var at = foot + inward * (back * 0.5f);
-        player.Transform.SetPositionAndRotation(at with { Y = GroundAt(at) + 0.1f }, MathX.YawRotation(MathF.Atan2(inward.X, inward.Z) * MathX.Rad2Deg));
+        player.Transform.SetPositionAndRotation(at with { Y = world.GroundAt(at) + 0.1f }, MathX.YawRotation(MathF.Atan2(inward.X, inward.Z) * MathX.Rad2Deg));
         rival.Transform.Position = centre + Vector3.UnitY * 0.2f;
 
         var probe = new SightProbe(world);

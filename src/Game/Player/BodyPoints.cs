@@ -12,6 +12,7 @@ namespace RaptorIsles.Game.Player;
 public static class BodyPoints
 {
     [ThreadStatic] static List<Collider>? colliders;
+    [ThreadStatic] static List<Part>? solid;
 
     /// <summary>One solid part of a body: the segment between the middles of its ends, and its radius.</summary>
     public readonly record struct Part(Vector3 From, Vector3 To, float Radius)
@@ -28,11 +29,10 @@ public static class BodyPoints
     public static void Of(UnitController unit, List<Vector3> into)
     {
         into.Clear();
-        var parts = colliders ??= new List<Collider>();
-        unit.GetComponentsInChildren(parts);
-        foreach (var c in parts)
+        var parts = solid ??= new List<Part>();
+        Parts(unit, parts);
+        foreach (var part in parts)
         {
-            if (Solid(c) is not { } part) continue;
             into.Add(part.From);
             if (part.To == part.From) continue;
             into.Add((part.From + part.To) / 2);

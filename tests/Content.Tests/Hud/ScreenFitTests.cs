@@ -8,6 +8,7 @@ using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Hud;
 
@@ -18,16 +19,6 @@ public sealed class ScreenFitTests
     readonly List<string> problems = new();
 
     void Check(GameObject root, string state) => problems.AddRange(ScreenFit.Problems(scene.World, root, state));
-
-    /// <summary>A click in the middle of the screen, where the fight is: the HUD changes to the pointer's layout.</summary>
-    void ClickTheField()
-    {
-        var middle = scene.World.Input.ScreenSize / 2;
-        scene.World.Input.SetPointer(middle, true);
-        scene.World.Tick(MatchSceneFixture.Frame);
-        scene.World.Input.SetPointer(middle, false);
-        scene.World.Tick(MatchSceneFixture.Frame);
-    }
 
     GameObject Named(string name) => scene.World.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == name).GameObject;
 
@@ -46,7 +37,7 @@ public sealed class ScreenFitTests
         // The eat button shows only with food at the mouth; it must have its room too.
         match.playerControl.eatButton.SetActive(true);
         Check(match.playerHUD, "hunt HUD on the keys");
-        ClickTheField();
+        scene.World.ClickAt(scene.World.Input.ScreenSize / 2);
         Check(match.playerHUD, "hunt HUD for the pointer");
 
         scene.Tap(Key.Escape);
@@ -73,7 +64,7 @@ public sealed class ScreenFitTests
         var match = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
         scene.Run(0.2f + 2 * match.showcaseTime);
         Check(match.playerHUD, "duel HUD on the keys");
-        ClickTheField();
+        scene.World.ClickAt(scene.World.Input.ScreenSize / 2);
         Check(match.playerHUD, "duel HUD for the pointer");
         scene.Kill(match.level.player);
         scene.Run(2.5f);

@@ -3,13 +3,13 @@ using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine.Animation;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
-using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
@@ -21,14 +21,6 @@ public sealed class FightCameraTests
     {
         Campaign.StorePick(World.Current, level, character);
         return scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
-    }
-
-    float GroundAt(Vector3 p)
-    {
-        float highest = float.MinValue;
-        foreach (var t in scene.World.FindObjectsOfType<TerrainCollider>())
-            if (t.TryGetHeight(p.X, p.Z, out float h)) highest = MathF.Max(highest, h);
-        return highest;
     }
 
     CameraLens Lens => scene.World.FindObjectsOfType<CameraLens>().Single();
@@ -58,7 +50,7 @@ public sealed class FightCameraTests
                 var model = unit.GetComponentInChildren<Animator>(includeInactive: true)!.Transform;
                 float rearmost = AllBelow(model).Min(b => unit.InverseTransformPoint(b.Position).Z);
                 Assert.True(local.Z < rearmost, $"{unit.GameObject.Name} in level {level + 1}: camera point at z {local.Z:0.0}, body reaches back to {rearmost:0.0}");
-                float clear = tag.Position.Y - GroundAt(tag.Position);
+                float clear = tag.Position.Y - scene.World.GroundAt(tag.Position);
                 Assert.True(clear > 1, $"{unit.GameObject.Name} in level {level + 1}: camera point only {clear:0.0} above the ground");
                 checkedPoints++;
             }
@@ -106,7 +98,7 @@ public sealed class FightCameraTests
             // Weave about, so the run crosses slopes at every angle.
             scene.World.Input.SetKey(Key.D, frame % 150 < 40);
             scene.World.Tick(MatchSceneFixture.Frame);
-            Assert.True(lens.Position.Y > GroundAt(lens.Position) + 0.5f, $"frame {frame}: the lens is in the ground");
+            Assert.True(lens.Position.Y > scene.World.GroundAt(lens.Position) + 0.5f, $"frame {frame}: the lens is in the ground");
             rigHeights.Add(rig.Position.Y);
             lensHeights.Add(lens.Position.Y);
         }

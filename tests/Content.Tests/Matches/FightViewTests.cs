@@ -3,12 +3,12 @@ using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Hud;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
-using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
@@ -18,14 +18,6 @@ public sealed class FightViewTests
     readonly MatchSceneFixture scene = new();
 
     CameraLens Lens => scene.World.FindObjectsOfType<CameraLens>().Single();
-
-    float GroundAt(Vector3 p)
-    {
-        float highest = float.MinValue;
-        foreach (var t in scene.World.FindObjectsOfType<TerrainCollider>())
-            if (t.TryGetHeight(p.X, p.Z, out float h)) highest = MathF.Max(highest, h);
-        return highest;
-    }
 
     public static TheoryData<int, Key> Taps()
     {
@@ -90,7 +82,7 @@ public sealed class FightViewTests
             input.SetKey(Key.D, frame % 150 < 40);
             scene.World.Tick(MatchSceneFixture.Frame);
             Assert.True(input.WantsPointerCaptured, $"frame {frame}: the mouse should be held in a fight on the keyboard");
-            lowestAbove = MathF.Min(lowestAbove, lens.Position.Y - GroundAt(lens.Position));
+            lowestAbove = MathF.Min(lowestAbove, lens.Position.Y - scene.World.GroundAt(lens.Position));
             float yaw = MathX.Yaw(lens.Rotation) - MathX.Yaw(unit.Rotation);
             turnedRound += MathX.DeltaAngle(lastYaw, yaw);
             lastYaw = yaw;

@@ -9,6 +9,7 @@ using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Units;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
@@ -87,7 +88,7 @@ public sealed class TargetFinderTests
         var label = finder.distance.Transform.Parent!.GetComponent<UIRect>()!;
         foreach (var layout in new[] { "keys", "pointer" })
         {
-            if (layout == "pointer") ClickTheField();
+            if (layout == "pointer") scene.World.ClickAt(scene.World.Input.ScreenSize / 2);
             for (float turn = -180; turn < 180; turn += 15)
             {
                 Face(nearest, turn);
@@ -102,15 +103,6 @@ public sealed class TargetFinderTests
         Assert.Contains(finder.keepClear, c => c.GameObject.Name == "Attack Button");
         Assert.Contains(finder.keepClear, c => c.GameObject.Name == "Joystick");
         Assert.Contains(finder.keepClear, c => c.GameObject.Name == "Clock Plate");
-    }
-
-    void ClickTheField()
-    {
-        var middle = scene.World.Input.ScreenSize / 2;
-        scene.World.Input.SetPointer(middle, true);
-        scene.World.Tick(MatchSceneFixture.Frame);
-        scene.World.Input.SetPointer(middle, false);
-        scene.World.Tick(MatchSceneFixture.Frame);
     }
 
     /// <summary>What the HUD shows: a hidden joystick is no control to keep clear of.</summary>
