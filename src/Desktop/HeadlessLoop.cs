@@ -7,7 +7,7 @@ namespace RaptorIsles.Desktop;
 
 /// <summary>
 /// The frame loop without a window: fixed 1/60 s frames as fast as they run, for smoke tests and servers, with the
-/// autopilot at the keys when one is given.
+/// autopilot at the keys when one is given (it then also starts the next level from the menu).
 /// </summary>
 internal static class HeadlessLoop
 {
@@ -22,6 +22,7 @@ internal static class HeadlessLoop
         int ran = 0;
         long allocatedAtWarm = 0;
         int collectionsAtWarm = 0;
+        var autostart = pilot is null ? null : new MenuAutostart(world);
         for (; ran < frames && !world.Device.QuitRequested; ran++)
         {
             if (ran == warmup)
@@ -30,6 +31,7 @@ internal static class HeadlessLoop
                 collectionsAtWarm = GC.CollectionCount(0);
             }
             pilot?.Tick();
+            autostart?.Tick();
             world.Tick(frame);
             sound?.AfterFrame(frame);
         }

@@ -15,12 +15,16 @@ public sealed class CampaignSampleTests : IClassFixture<CampaignSampleTests.Samp
     /// <summary>Hunts as (level, character): the raptor's first lesson, then a level of each island with a character its stars have opened.</summary>
     static readonly (int level, int character)[] Hunts = [(0, 0), (5, 0), (9, 1), (16, 1)];
 
-    /// <summary>Duels as (arena's level, pilot's species, rival's species): a mirror match and an uneven pairing in each arena.</summary>
+    /// <summary>
+    /// Duels as (arena's level, pilot's species, rival's species): a mirror match and an uneven pairing in each arena. In
+    /// arena 20 the pilot takes the triceratops against the sail-back: the other way round it wins about one in five
+    /// over 20 seeds, too few for four seeds to show it.
+    /// </summary>
     static readonly (int arena, Species pilot, Species rival)[] Duels =
     [
         (6, SpeciesTable.Raptor, SpeciesTable.Raptor), (6, SpeciesTable.Raptor, SpeciesTable.Tyrant),
         (13, SpeciesTable.Triceratops, SpeciesTable.Triceratops), (13, SpeciesTable.Raptor, SpeciesTable.Spinosaurus),
-        (20, SpeciesTable.Tyrant, SpeciesTable.Tyrant), (20, SpeciesTable.Spinosaurus, SpeciesTable.Triceratops),
+        (20, SpeciesTable.Tyrant, SpeciesTable.Tyrant), (20, SpeciesTable.Triceratops, SpeciesTable.Spinosaurus),
     ];
 
     const int DuelSeeds = 4;

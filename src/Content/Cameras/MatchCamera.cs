@@ -9,8 +9,9 @@ namespace RaptorIsles.Content.Cameras;
 /// <summary>
 /// The camera of a fight: the rig the match points and locks, with the lens the picture is taken through under it
 /// (flown round the player's unit once the rig is locked on it, at the distance the player chose in the settings,
-/// easing hops, out of the ground, fading the props in the way, shaking on the player's heavy hits once
-/// <see cref="FollowHits"/> is called). The rig itself keeps to its target exactly as it always does.
+/// easing hops, out of the ground, fading the props in the way, and once <see cref="FollowHits"/> is called, punched
+/// by the player's blows, shaking on the heavy ones, the fight held still a moment as each lands). The rig itself
+/// keeps to its target exactly as it always does.
 /// </summary>
 public sealed record MatchCamera(SmoothCameraFollow Rig, CameraLens Lens, Camera Camera)
 {
@@ -35,14 +36,23 @@ public sealed record MatchCamera(SmoothCameraFollow Rig, CameraLens Lens, Camera
     /// <summary>Keeps <paramref name="current"/>'s target in the picture with the player.</summary>
     public void Frame(CurrentTarget current) => Lens.current = current;
 
-    /// <summary>Shakes the lens when the unit of <paramref name="control"/> takes a heavy blow.</summary>
-    public void FollowHits(PlayerControl control)
+    /// <summary>Makes the blows of the unit of <paramref name="control"/> felt: a hit-stop and a punch for each, a shake for a heavy one.</summary>
+    public PlayerBlows FollowHits(PlayerControl control)
     {
         Lens.hand = control.GetComponent<HandInUse>();
-        Lens.GameObject.AddComponent<HeavyHitShake>(s =>
+        var lens = Lens.GameObject;
+        lens.AddComponent<HeavyHitShake>(s =>
         {
             s.control = control;
             s.lens = Lens;
         });
+        var blows = lens.AddComponent<PlayerBlows>(b => b.control = control);
+        lens.AddComponent<HitStop>(h => h.blows = blows);
+        lens.AddComponent<CameraPunch>(p =>
+        {
+            p.blows = blows;
+            p.lens = Lens;
+        });
+        return blows;
     }
 }

@@ -58,7 +58,8 @@ public sealed class DinosaurTemplates
         holder.SetActive(false);
         var set = new DinosaurTemplates(world, holder);
         var sparks = HitSparks.Build(world, holder.Transform);
-        foreach (var s in kinds) set.templates[s] = Build(world, s, holder.Transform, sparks);
+        var dust = LandingDust.Build(world, holder.Transform);
+        foreach (var s in kinds) set.templates[s] = Build(world, s, holder.Transform, sparks, dust);
         return set;
     }
 
@@ -74,12 +75,13 @@ public sealed class DinosaurTemplates
     /// template) with every collaborator wired: body and colliders, stats, controller, receptor, sounds, skill,
     /// the bite volume and, for hunters, the mouth that finds food, the rotator, the camera point and the model.
     /// </summary>
-    public static GameObject Build(World world, Species species, Transform? parent = null, GameObject? hitEffect = null)
+    public static GameObject Build(World world, Species species, Transform? parent = null, GameObject? hitEffect = null, GameObject? landingDust = null)
     {
         var a = species.Anatomy;
         var sounds = SoundLibrary.For(species);
         var unit = world.CreateObject(species.Name, parent);
         unit.Layer = Layers.Units;
+        unit.AddComponent<SpeciesLabel>(l => l.label = species.Name.ToUpperInvariant());
 
         var body = unit.AddComponent<Rigidbody>(b =>
         {
@@ -202,6 +204,11 @@ public sealed class DinosaurTemplates
         {
             s.unitController = controller;
             s.soundController = voice;
+        });
+        model.AddComponent<DeathDust>(d =>
+        {
+            d.dust = landingDust;
+            d.size = 0.45f * a.HipHeight + 0.25f;
         });
         unit.AddComponent<HitReaction>(h =>
         {

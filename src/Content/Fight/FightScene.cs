@@ -43,7 +43,8 @@ public static class FightScene
         var rig = camera.Rig;
 
         var hud = HudBuilder.Build(world, manager, rig);
-        camera.FollowHits(hud.Control);
+        var blows = camera.FollowHits(hud.Control);
+        TargetHud.Plates(hud, null, blows, camera.Camera);
         MatchOverlays.HealthEdge(hud);
         MatchOverlays.HitMarks(hud, camera.Camera);
         var (changer, ads) = SceneServices.Build(world);

@@ -108,6 +108,39 @@ public static class MatchOverlays
         return hint;
     }
 
+    /// <summary>
+    /// The first levels' prompts for a new player, one line at the top under the stars, clear of the fight in the
+    /// middle; they follow the HUD's buttons and <paramref name="finder"/>'s arrow.
+    /// </summary>
+    public static FightHints Hints(MatchHud hud, DinoGameManager match, TargetFinder finder)
+    {
+        var line = Element(hud.Root, "Hint", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -132);
+            r.Size = new Vector2(520, 42);
+            r.CatchesPointer = false;
+        });
+        line.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.62f); });
+        var text = Label(line, "Text", "", 24, new Color(1, 0.9f, 0.55f));
+        line.SetActive(false);
+        // The arrow's track along the top passes under the line: the arrow slides past it, the marker keeps off it.
+        finder.keepClear.Add(line.GetComponent<UIRect>()!);
+        var control = hud.Control;
+        return hud.Screen.AddComponent<FightHints>(h =>
+        {
+            h.match = match;
+            h.control = control;
+            h.finder = finder;
+            h.panel = line;
+            h.text = text;
+            h.biteButton = control.attackCooldown.eventTrigger!;
+            h.skillButton = control.skillCooldown.eventTrigger!;
+            h.eatButton = control.eatButton.GetComponent<EventTrigger>()!;
+        });
+    }
+
     /// <summary>The red edge of the whole screen that grows as the player's health runs low.</summary>
     public static LowHealthEdge HealthEdge(MatchHud hud)
     {

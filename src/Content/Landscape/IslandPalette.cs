@@ -40,11 +40,11 @@ public sealed record IslandPalette
     /// <summary>The beach.</summary>
     public Color Sand { get; init; } = Color.FromBytes(222, 205, 150);
 
-    /// <summary>Open ground inland.</summary>
-    public Color Grass { get; init; } = Color.FromBytes(92, 148, 62);
+    /// <summary>Open ground inland: a deep green under the midday sun, that the dinosaurs stand out light against.</summary>
+    public Color Grass { get; init; } = Color.FromBytes(70, 126, 50);
 
     /// <summary>Patches of darker ground that break the open ground up.</summary>
-    public Color DeepGrass { get; init; } = Color.FromBytes(58, 112, 48);
+    public Color DeepGrass { get; init; } = Color.FromBytes(46, 96, 40);
 
     /// <summary>Steep slopes.</summary>
     public Color Rock { get; init; } = Color.FromBytes(128, 122, 112);

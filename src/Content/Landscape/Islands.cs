@@ -40,6 +40,10 @@ internal static class Islands
             Fog = Color.FromBytes(132, 100, 90),
             FogStart = 55,
             FogEnd = 330,
+            // The low red sun leaves brown dinosaurs on brown ground: a warm fill and a bright rim part them.
+            UnitLight = 1.8f,
+            UnitRim = new Color(0.55f, 0.42f, 0.34f),
+            UnitFog = 0.4f,
         },
         Motes = MoteSettings.Ash,
         Stone = WildMeshes.AshRock,
@@ -83,6 +87,10 @@ internal static class Islands
             Fog = Color.FromBytes(160, 142, 160),
             FogStart = 22,
             FogEnd = 190,
+            // The fog starts close: the dinosaurs take only a third of it, and a cool rim lifts them off the moor.
+            UnitLight = 1.7f,
+            UnitRim = new Color(0.52f, 0.5f, 0.6f),
+            UnitFog = 0.3f,
         },
         Motes = MoteSettings.Fireflies,
         Stone = WildMeshes.SlateRock,

@@ -28,7 +28,7 @@ public static class Props
         return go;
     }
 
-    /// <summary>A crate of four planks that bursts apart when it is bitten to pieces.</summary>
+    /// <summary>A closed crate of six planks that bursts apart when it is bitten to pieces.</summary>
     public static GameObject Crate(World world, Vector3 at, Transform? parent = null)
     {
         var crate = world.CreateObject("Crate", parent);
@@ -41,6 +41,9 @@ public static class Props
             (new Vector3(0, 0.6f, 0), new Vector3(1.5f, 0.3f, 1.5f)),
             (new Vector3(-0.6f, 0, 0), new Vector3(0.3f, 0.9f, 1.5f)),
             (new Vector3(0.6f, 0, 0), new Vector3(0.3f, 0.9f, 1.5f)),
+            // Front and back between the sides, so that no view looks through the crate.
+            (new Vector3(0, 0, -0.6f), new Vector3(0.9f, 0.9f, 0.3f)),
+            (new Vector3(0, 0, 0.6f), new Vector3(0.9f, 0.9f, 0.3f)),
         };
         var wood = new Material("Crate wood") { Color = Color.FromBytes(150, 104, 60) };
         for (int i = 0; i < parts.Length; i++)

@@ -55,6 +55,8 @@ public static class HuntScene
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
         var finder = TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
         scaffold.Camera.Frame(finder.current);
+        TargetHud.Plates(scaffold.Hud, finder, scaffold.Blows, scaffold.Camera.Camera);
+        MatchOverlays.Hints(scaffold.Hud, manager, finder);
 
         // Until the preview's first point, the camera waits above the start.
         var start = ground(picked.Start);

@@ -6,11 +6,12 @@ using RaptorIsles.Engine.Animation;
 using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Content.Matches;
 
 /// <summary>What both match scenes hold around their manager, built and wired the same way.</summary>
-internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Panels, MatchCamera Camera) where T : DinoGameManager, new()
+internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Panels, MatchCamera Camera, PlayerBlows Blows) where T : DinoGameManager, new()
 {
     /// <summary>
     /// The manager of type <typeparamref name="T"/> with its music source, the smooth camera rig, the fight HUD and
@@ -33,7 +34,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         var rig = camera.Rig;
 
         var hud = HudBuilder.Build(world, manager, rig);
-        camera.FollowHits(hud.Control);
+        var blows = camera.FollowHits(hud.Control);
         hud.Banner.Value = "";
         var (changer, ads) = SceneServices.Build(world);
         var panels = PanelBuilder.Build(hud, manager, changer, scene, nextLevel);
@@ -57,6 +58,6 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         manager.revivePanel = panels.RevivePanel;
         manager.reviveCounterText = panels.ReviveCounter;
         manager.timeIndicator = hud.Clock;
-        return new MatchScaffold<T>(manager, hud, panels, camera);
+        return new MatchScaffold<T>(manager, hud, panels, camera, blows);
     }
 }

@@ -43,7 +43,8 @@ public static class MenuScene
         world.CreateObject("Initial Unlocker").AddComponent<InitialUnlocker>();
 
         var fern = Islands.Stages[0];
-        fern.Look.Apply(world);
+        // No fight to pick the dinosaurs out of here: a softer fill keeps the beach's colours as they are.
+        (fern.Look with { UnitLight = 1.25f }).Apply(world);
         // The beach the main page looks at and the character and versus stands stay clear, relative to the clearing.
         var (terrain, home) = IslandBuilder.Landscape(world, fern, Vector3.Zero, 1, [(new Vector2(0, -34), 24)]);
         var islands = new List<GameObject> { home };

@@ -3,7 +3,10 @@ using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Content.Scenes;
 
-/// <summary>The light and air of a scene: the sun's direction and colour, the sky, ambient light and fog.</summary>
+/// <summary>
+/// The light and air of a scene: the sun's direction and colour, the sky, ambient light and fog, and the rim of light
+/// and the share of the fog that keep its dinosaurs standing out of it.
+/// </summary>
 public sealed record SceneLook
 {
     /// <summary>A clear midday over the sea.</summary>
@@ -39,6 +42,14 @@ public sealed record SceneLook
     /// <summary>Distance where the haze hides everything.</summary>
     public float FogEnd { get; init; } = 480;
 
+    /// <summary>The fill light on a dinosaur, as a factor on what the sky gives its shaded sides, and the light along its edges: both lift it off the ground.</summary>
+    public float UnitLight { get; init; } = 1.7f;
+
+    public Color UnitRim { get; init; } = new(0.5f, 0.5f, 0.46f);
+
+    /// <summary>The share of the haze a dinosaur takes, so that it stands out of it.</summary>
+    public float UnitFog { get; init; } = 0.5f;
+
     /// <summary>Sets the world's sky, ambient light and fog, and creates the sun.</summary>
     public GameObject Apply(World world)
     {
@@ -50,6 +61,9 @@ public sealed record SceneLook
         world.Rendering.FogColor = Fog;
         world.Rendering.FogStart = FogStart;
         world.Rendering.FogEnd = FogEnd;
+        world.Rendering.UnitRim = UnitRim;
+        world.Rendering.UnitLight = UnitLight;
+        world.Rendering.UnitFog = UnitFog;
 
         var sun = world.CreateObject("Sun");
         sun.Transform.EulerAngles = new System.Numerics.Vector3(SunPitch, SunYaw, 0);

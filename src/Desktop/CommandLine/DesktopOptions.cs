@@ -30,6 +30,15 @@ internal sealed record DesktopOptions
     /// <summary>Seconds to run before the screenshot is taken.</summary>
     public float ScreenshotAfter { get; init; } = 1;
 
+    /// <summary>Measure, with the screenshot, how the player's dinosaur and its target stand out of their surroundings.</summary>
+    public bool ProbeContrast { get; init; }
+
+    /// <summary>Frames in a row the screenshot takes, each its own file (FILE-001.png, FILE-002.png, ...) when more than one.</summary>
+    public int ScreenshotFrames { get; init; } = 1;
+
+    /// <summary>Seconds between those frames; 0 takes them one after another.</summary>
+    public float ScreenshotEvery { get; init; }
+
     /// <summary>Show the frame counter from the start, whatever the settings say (F3 still toggles it).</summary>
     public bool ShowFrameCounter { get; init; }
 
@@ -83,13 +92,19 @@ internal sealed record DesktopOptions
             (o, v) => o with { ScreenshotPath = v }),
         DesktopOption.Value("--after", OptionForms.Seconds, "Seconds to run before the screenshot (default 1)",
             (o, v) => o with { ScreenshotAfter = v }),
+        DesktopOption.Value("--frames", OptionForms.Count("N", "frames from 1 to 600", 1, 600), "Frames in a row the screenshot saves, FILE-001.png onwards (default 1)",
+            (o, v) => o with { ScreenshotFrames = v }),
+        DesktopOption.Value("--every", OptionForms.Seconds, "Seconds between those frames (default 0: one after another)",
+            (o, v) => o with { ScreenshotEvery = v }),
+        DesktopOption.Flag("--contrast", "With --screenshot: measure the luminance contrast of the player's dinosaur and its target against their surroundings, and save the mask as FILE-mask.png",
+            o => o with { ProbeContrast = true }),
         DesktopOption.Flag("--fps", "Show the frame counter: frames per second, the whole frame's milliseconds and draw calls (F3 toggles it)",
             o => o with { ShowFrameCounter = true }),
         DesktopOption.Flag("--headless", "Run the frame loop without a window, then exit",
             o => o with { Headless = true }),
         DesktopOption.Value("--seconds", OptionForms.Seconds, "Simulated seconds of a headless run (default 10)",
             (o, v) => o with { HeadlessSeconds = v }),
-        DesktopOption.Flag("--autoplay", "Let the autopilot play the player's dinosaur: watch it in the window, or with --headless",
+        DesktopOption.Flag("--autoplay", "Let the autopilot play the player's dinosaur: watch it in the window, or with --headless; on the menu it starts the next level to win",
             o => o with { Autoplay = true }),
         DesktopOption.Value("--record-audio", OptionForms.WavFile, "Record what the player hears (the final mix) to a 16-bit stereo WAV, in the window or with --headless",
             (o, v) => o with { RecordAudioPath = v }),

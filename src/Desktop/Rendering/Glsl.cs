@@ -12,8 +12,12 @@ internal static class Glsl
     /// software renderer pays for every instruction per pixel); defines pick the variant: UNLIT skips the light,
     /// TEXTURED passes texture coordinates, CUTOUT passes the mesh-space position for the dissolve noise. Where the
     /// model matrix comes from: by default each instance brings its own; RIGGED draws whole dinosaurs at once, each
-    /// vertex moved by the matrix of its part, read from the instance texture (one row per dinosaur, its visibility
-    /// after the parts); BAKED draws static props merged in world space, each vertex's prop giving its visibility.
+    /// vertex moved by the matrix of its part, read from the instance texture (one row per dinosaur, then its visibility,
+    /// glow and mask mark), and lights their outlines, glows the highlighted ones and lets them take only a share of the
+    /// fog, so that they stand out of the ground and the haze; BAKED draws static props merged in world space, each
+    /// vertex's prop giving its visibility. MASK draws the picture of the contrast probe: the marked dinosaurs in flat
+    /// colours, everything else black. OUTLINE (with RIGGED) draws a model's hull pushed out along its normals by a few
+    /// pixels at its distance, back faces only: what shows of it round the model is its outline.
     /// </summary>
     public const string MeshVertex = """
         #version 330
@@ -32,6 +36,14 @@ internal static class Glsl
         #ifdef RIGGED
         uniform int instanceBase;
         uniform int partCount;
+        uniform vec3 unitRim;
+        uniform float unitLight;
+        uniform float unitFog;
+        uniform vec3 glowColor;
+        flat out vec2 unitMark;
+        #endif
+        #ifdef OUTLINE
+        uniform float outlineWidth;
         #endif
         flat out float visibility;
         uniform mat4 viewProjection;
@@ -57,7 +69,9 @@ internal static class Glsl
             int column = int(inPart) * 4;
             mat4 model = mat4(texelFetch(instanceData, ivec2(column, row), 0), texelFetch(instanceData, ivec2(column + 1, row), 0),
                 texelFetch(instanceData, ivec2(column + 2, row), 0), texelFetch(instanceData, ivec2(column + 3, row), 0));
-            visibility = texelFetch(instanceData, ivec2(partCount * 4, row), 0).x;
+            vec4 extra = texelFetch(instanceData, ivec2(partCount * 4, row), 0);
+            visibility = extra.x;
+            unitMark = extra.yz;
         #elif defined(BAKED)
             mat4 model = mat4(1.0);
             int prop = int(inPart);
@@ -72,6 +86,9 @@ internal static class Glsl
                 gl_Position = vec4(0.0, 0.0, -2.0, 1.0);
                 color = vec4(0.0);
                 fog = 0.0;
+        #ifdef RIGGED
+                unitMark = vec2(0.0);
+        #endif
         #ifdef TEXTURED
                 uv = vec2(0.0);
         #endif
@@ -81,7 +98,16 @@ internal static class Glsl
                 return;
             }
             vec4 world = model * vec4(inPosition, 1.0);
+        #ifdef OUTLINE
+            // As wide on the screen near and far: the push grows with the distance.
+            mat3 hull = mat3(model);
+            vec3 out3 = normalize(hull * (inNormal / vec3(dot(hull[0], hull[0]), dot(hull[1], hull[1]), dot(hull[2], hull[2]))));
+            world.xyz += out3 * (outlineWidth * length(world.xyz - cameraPosition));
+        #endif
             vec4 base = inColor * tint;
+            // The way to the eye and how far: the rim and the fog share the one square root.
+            vec3 toEye = cameraPosition - world.xyz;
+            float eyeDistance = length(toEye);
         #ifdef UNLIT
             color = base;
         #else
@@ -92,10 +118,24 @@ internal static class Glsl
             float direct = max(dot(n, toSun), 0.0);
             // Sky light from above, a little less from below.
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            color = vec4(base.rgb * (sky + sunColor * direct), base.a);
+        #ifdef RIGGED
+            // A fill light of their own lifts the dinosaurs' shaded sides off the ground, and leaves the sunlit ones as
+            // they are, so that a light hide does not burn out.
+            sky *= unitLight;
         #endif
-            float f = clamp((length(world.xyz - cameraPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            color = vec4(base.rgb * (sky + sunColor * direct), base.a);
+        #ifdef RIGGED
+            // Where the surface turns away from the eye lies the outline: light it, and glow a highlighted model there most.
+            float edge = 1.0 - max(dot(n, toEye) / max(eyeDistance, 0.001), 0.0);
+            float rim = edge * edge;
+            color.rgb += unitRim * rim + glowColor * (unitMark.x * (0.3 + 0.7 * rim));
+        #endif
+        #endif
+            float f = clamp((eyeDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = f * f * (3.0 - 2.0 * f);
+        #ifdef RIGGED
+            fog *= unitFog;
+        #endif
         #ifdef TEXTURED
             uv = inUV;
         #endif
@@ -143,6 +183,12 @@ internal static class Glsl
         #endif
         uniform vec3 fogColor;
         out vec4 fragColor;
+        #ifdef RIGGED
+        flat in vec2 unitMark;
+        #endif
+        #ifdef OUTLINE
+        uniform vec3 outlineColor;
+        #endif
         #if defined(RIGGED) || defined(BAKED)
         const float screenDoor[16] = float[16](0.03, 0.53, 0.16, 0.66, 0.78, 0.28, 0.91, 0.41, 0.22, 0.72, 0.09, 0.59, 0.97, 0.47, 0.84, 0.34);
         #endif
@@ -150,6 +196,17 @@ internal static class Glsl
         {
         #if defined(RIGGED) || defined(BAKED)
             if (visibility < 0.999 && visibility <= screenDoor[int(gl_FragCoord.x) % 4 + 4 * (int(gl_FragCoord.y) % 4)]) discard;
+        #endif
+        #ifdef MASK
+            // The probe's picture: mark 1 red, mark 2 green, the rest black; nothing of it is blended.
+        #ifndef CUTOUT
+        #ifdef RIGGED
+            fragColor = unitMark.y > 1.5 ? vec4(0.0, 1.0, 0.0, 1.0) : unitMark.y > 0.5 ? vec4(1.0, 0.0, 0.0, 1.0) : vec4(0.0, 0.0, 0.0, 1.0);
+        #else
+            fragColor = vec4(0.0, 0.0, 0.0, 1.0);
+        #endif
+            return;
+        #endif
         #endif
             vec4 c = color;
         #ifdef TEXTURED
@@ -162,6 +219,13 @@ internal static class Glsl
             if (cutoff >= 1.0 || n < cutoff || c.a < 0.01) discard;
             float edge = cutoff > 0.0 ? 1.0 - smoothstep(0.0, 0.06, n - cutoff) : 0.0;
             c = vec4(mix(c.rgb, vec3(1.0, 0.62, 0.25), edge), 1.0);
+        #ifdef MASK
+            fragColor = vec4(0.0, 0.0, 0.0, 1.0);
+            return;
+        #endif
+        #endif
+        #ifdef OUTLINE
+            c = vec4(outlineColor, 1.0);
         #endif
             fragColor = vec4(mix(c.rgb, fogColor, fog), c.a);
         }

@@ -27,6 +27,12 @@ internal sealed unsafe class GpuProgram : IDisposable
         InstanceData = Location("instanceData");
         InstanceBase = Location("instanceBase");
         PartCount = Location("partCount");
+        UnitRim = Location("unitRim");
+        UnitFog = Location("unitFog");
+        UnitLight = Location("unitLight");
+        OutlineWidth = Location("outlineWidth");
+        OutlineColor = Location("outlineColor");
+        GlowColor = Location("glowColor");
     }
 
     public string Name { get; }
@@ -50,6 +56,12 @@ internal sealed unsafe class GpuProgram : IDisposable
     public int InstanceData { get; }
     public int InstanceBase { get; }
     public int PartCount { get; }
+    public int UnitRim { get; }
+    public int UnitFog { get; }
+    public int UnitLight { get; }
+    public int OutlineWidth { get; }
+    public int OutlineColor { get; }
+    public int GlowColor { get; }
 
     public int Location(string uniform) => Raylib.GetShaderLocation(shader, uniform);
 

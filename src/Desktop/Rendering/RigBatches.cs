@@ -35,6 +35,7 @@ internal sealed class RigBatches : IDisposable
         public int Lod;
         public int Material;
         public GpuProgram Program;
+        public bool Outlined;
     }
 
     sealed class MeshListComparer : IEqualityComparer<Mesh[]>
@@ -141,14 +142,17 @@ internal sealed class RigBatches : IDisposable
         return shared;
     }
 
-    /// <summary>Adds one model to this frame's draws: its parts' matrices and its visibility, in a row of its own.</summary>
-    public void Add(Binding binding, int lod, float visibility, int material, GpuProgram program, int programIndex)
+    /// <summary>
+    /// Adds one model to this frame's draws: its parts' matrices, its visibility, its glow and its mark for the contrast
+    /// probe's mask, in a row of its own; an outlined one is drawn again by <see cref="DrawOutlines"/>.
+    /// </summary>
+    public void Add(Binding binding, int lod, float visibility, float glow, int mark, bool outlined, int material, GpuProgram program, int programIndex)
     {
         var layout = binding.Layout!;
         var row = rows.AddRow();
         var parts = binding.Parts;
         for (int i = 0; i < parts.Length; i++) InstanceTexture.Write(row.Slice(i * 4, 4), parts[i].LocalToWorldMatrix);
-        row[layout.Parts * 4] = new Vector4(visibility, 0, 0, 0);
+        row[layout.Parts * 4] = new Vector4(visibility, glow, mark, 0);
         if (count == draws.Length) Array.Resize(ref draws, count * 2);
         draws[count++] = new Draw
         {
@@ -158,6 +162,7 @@ internal sealed class RigBatches : IDisposable
             Lod = lod,
             Material = material,
             Program = program,
+            Outlined = outlined,
         };
     }
 
@@ -204,6 +209,33 @@ internal sealed class RigBatches : IDisposable
             Work += (long)mesh.Work * run;
             calls++;
             i += run;
+        }
+        return calls;
+    }
+
+    /// <summary>
+    /// Draws the outlines of this frame's outlined models, after <see cref="DrawAll"/> has laid out their rows, with
+    /// <paramref name="program"/> made ready by <paramref name="activate"/>. Returns the number of calls.
+    /// </summary>
+    public int DrawOutlines(GpuProgram program, Action<GpuProgram> activate)
+    {
+        int calls = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref var d = ref draws[i];
+            if (!d.Outlined) continue;
+            if (calls == 0)
+            {
+                activate(program);
+                GpuProgram.SetTexture(program.InstanceData, 1, rows.Id);
+            }
+            GpuProgram.Set(program.InstanceBase, i);
+            GpuProgram.Set(program.PartCount, d.Layout.Parts);
+            var mesh = d.Layout.Level(d.Lod);
+            mesh.Bind();
+            mesh.Draw(1);
+            Work += mesh.Work;
+            calls++;
         }
         return calls;
     }

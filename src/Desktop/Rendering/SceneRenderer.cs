@@ -15,7 +15,8 @@ namespace RaptorIsles.Desktop.Rendering;
 /// sorted by program, material and mesh, each run of equal ones drawn as one instanced call), animated models drawn
 /// whole and at a level of detail that suits their size on screen, the static scenery from a few merged batches, blob
 /// shadows under bodies, transparent surfaces from back to front, then particles as camera-facing soft spots. Meshes
-/// upload once and again when their version changes; programs compile when first needed.
+/// upload once and again when their version changes; programs compile when first needed. <see cref="RenderMask"/> draws
+/// the same view as the contrast probe's mask: the marked dinosaurs in flat colours where they show, the rest black.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -46,6 +47,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The programs of one shader, each compiled the first time a frame needs it.</summary>
     sealed class Variants(string name, string[] defines, List<GpuProgram> compiled)
     {
+        Variants? masked;
+
+        /// <summary>The same programs drawing the probe's mask.</summary>
+        public Variants Masked => masked ??= new Variants(name + " mask", [.. defines, "MASK"], compiled);
+
         GpuProgram? plain, textured, rigged, baked;
 
         public GpuProgram Plain => plain ??= Make("", []);
@@ -65,6 +71,7 @@ internal sealed class SceneRenderer : IDisposable
     readonly List<GpuProgram> compiled = new();
     readonly Variants standard, unlit, cutout;
     readonly GpuProgram spot;
+    GpuProgram? outline;
     readonly Dictionary<EngineShader, Variants> programs = new();
     readonly HashSet<string> unknownShaders = new();
     readonly Dictionary<Mesh, GpuMesh> meshes = new();
@@ -95,7 +102,15 @@ internal sealed class SceneRenderer : IDisposable
     FrameUniforms uniforms;
 
     /// <summary>What every mesh program is told once per frame, before its first draw.</summary>
-    readonly record struct FrameUniforms(Matrix4x4 ViewProjection, Vector3 Camera, Vector3 ToSun, Vector3 SunLight, Vector3 Ambient, Vector3 Fog, Vector2 FogRange);
+    readonly record struct FrameUniforms(Matrix4x4 ViewProjection, Vector3 Camera, Vector3 ToSun, Vector3 SunLight, Vector3 Ambient, Vector3 Fog, Vector2 FogRange,
+        Vector3 UnitRim, float UnitLight, float UnitFog, Vector3 Glow, Vector3 Outline, float OutlineWidth);
+
+    /// <summary>What the renderer carries down the tree to a dinosaur's model: its body's shadow, its glow and outline, its mask mark.</summary>
+    readonly record struct Carried(int Body, float Glow, bool Outlined, int Mark);
+
+    // The mask being drawn, and the mark of each marked unit's object; empty outside it.
+    bool masking;
+    readonly Dictionary<GameObject, int> marks = new(ReferenceEqualityComparer.Instance);
 
     public SceneRenderer(TextureCache textures, Log log)
     {
@@ -130,7 +145,29 @@ internal sealed class SceneRenderer : IDisposable
     public long Vertices { get; private set; }
 
     /// <summary>Renders the world into the bound target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Render(World world, int width, int height)
+    public void Render(World world, int width, int height) => Draw(world, width, height);
+
+    /// <summary>
+    /// Renders the probe's mask of the same view into the bound target: the models below each object of
+    /// <paramref name="marked"/> red (mark 1) or green (mark 2) where they show, everything else black, nothing blended.
+    /// </summary>
+    public void RenderMask(World world, int width, int height, IReadOnlyList<(GameObject unit, int mark)> marked)
+    {
+        masking = true;
+        marks.Clear();
+        foreach (var (unit, mark) in marked) marks[unit] = mark;
+        try
+        {
+            Draw(world, width, height);
+        }
+        finally
+        {
+            masking = false;
+            marks.Clear();
+        }
+    }
+
+    void Draw(World world, int width, int height)
     {
         frame++;
         DrawCalls = 0;
@@ -139,7 +176,7 @@ internal sealed class SceneRenderer : IDisposable
         if (camera == null || !camera.IsActiveAndEnabled || camera.World != world) camera = Camera.Main(world);
         var settings = world.Rendering;
         var skybox = settings.Skybox;
-        var clear = camera == null ? Engine.Rendering.Color.Black : skybox is null ? camera.ClearColor : settings.FogColor;
+        var clear = camera == null || masking ? Engine.Rendering.Color.Black : skybox is null ? camera.ClearColor : settings.FogColor;
         Rlgl.DrawRenderBatchActive();
         Raylib.ClearBackground(ToRaylib(clear));
         if (camera == null)
@@ -158,8 +195,10 @@ internal sealed class SceneRenderer : IDisposable
         var toSun = sun == null ? Vector3.Normalize(new Vector3(0.3f, 1, -0.4f)) : -Vector3.Normalize(sun.Transform.Forward);
         var sunLight = sun == null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
         uniforms = new FrameUniforms(view.ViewProjection, cameraPosition, toSun, sunLight,
-            new Vector3(settings.Ambient.R, settings.Ambient.G, settings.Ambient.B), new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B),
-            new Vector2(settings.FogStart, settings.FogEnd) * Quality.FogDistance);
+            Rgb(settings.Ambient), Rgb(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd) * Quality.FogDistance,
+            Rgb(settings.UnitRim), MathF.Max(0, settings.UnitLight), Math.Clamp(settings.UnitFog, 0, 1), Rgb(settings.Highlight),
+            // A pixel at distance 1 is this wide in the world: the outline's push per unit of distance.
+            Rgb(settings.Outline), settings.OutlineWidth * 2 * MathF.Tan(camera.FieldOfView * MathX.Deg2Rad / 2) / Math.Max(height, 1) * (height / 720f));
 
         // OpenGL sees the mirrored world, where our clockwise front faces turn anticlockwise: cull its "front".
         Rlgl.SetCullFace(0);
@@ -179,6 +218,11 @@ internal sealed class SceneRenderer : IDisposable
             Activate(program);
             BindMaterial(program, materials[material]);
         });
+        // The outlines' hulls show their back faces: the other side is culled for them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        DrawCalls += rigs.DrawOutlines(Outline, Activate);
+        Rlgl.SetCullFace(0);
         DrawCalls += statics.Draw(frustum, cameraPosition, material =>
         {
             var program = ProgramFor(material.Shader).Baked;
@@ -191,7 +235,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableVertexArray();
         spot.Use();
         GpuProgram.Set(spot.ViewProjection, view.ViewProjection);
-        if (skybox is not null)
+        if (skybox is not null && !masking)
         {
             // After the opaque meshes, so the sky is shaded only where nothing covers it.
             sky.Draw(skybox, view, toSun, sunLight, settings.FogColor);
@@ -202,7 +246,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         shadowQuads.Clear();
-        if (Quality.Shadows) shadows.Build(shadowQuads);
+        if (Quality.Shadows && !masking) shadows.Build(shadowQuads);
         if (shadowQuads.Count > 0)
         {
             Rlgl.DisableBackfaceCulling();
@@ -211,8 +255,11 @@ internal sealed class SceneRenderer : IDisposable
             DrawCalls++;
             Rlgl.EnableBackfaceCulling();
         }
-        DrawRuns(transparent, transparentCount, batch: false);
-        DrawParticles(t.Right, t.Up);
+        if (!masking)
+        {
+            DrawRuns(transparent, transparentCount, batch: false);
+            DrawParticles(t.Right, t.Up);
+        }
         Rlgl.EnableDepthMask();
 
         Rlgl.DisableShader();
@@ -226,6 +273,12 @@ internal sealed class SceneRenderer : IDisposable
         VisibleMeshes += opaqueCount + transparentCount;
         EvictUnused();
     }
+
+    /// <summary>The program of the outlines, compiled the first time one is drawn.</summary>
+    GpuProgram Outline => outline ??= new GpuProgram("outline", Glsl.With(Glsl.MeshVertex, "RIGGED", "OUTLINE", "UNLIT"), Glsl.With(Glsl.MeshFragment, "RIGGED", "OUTLINE", "UNLIT"))
+    {
+        Index = -1,
+    };
 
     /// <summary>Makes <paramref name="program"/> current, telling it the frame's view, light and fog before its first draw of the frame.</summary>
     void Activate(GpuProgram program)
@@ -241,7 +294,15 @@ internal sealed class SceneRenderer : IDisposable
         GpuProgram.Set(program.Ambient, u.Ambient);
         GpuProgram.Set(program.FogColor, u.Fog);
         GpuProgram.Set(program.FogRange, u.FogRange);
+        GpuProgram.Set(program.UnitRim, u.UnitRim);
+        GpuProgram.Set(program.UnitFog, u.UnitFog);
+        GpuProgram.Set(program.UnitLight, u.UnitLight);
+        GpuProgram.Set(program.OutlineColor, u.Outline);
+        GpuProgram.Set(program.OutlineWidth, u.OutlineWidth);
+        GpuProgram.Set(program.GlowColor, u.Glow);
     }
+
+    static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
     void DrawRuns(DrawItem[] items, int count, bool batch)
     {
@@ -322,21 +383,25 @@ internal sealed class SceneRenderer : IDisposable
         statics.BeginFrame();
         sun = null;
         var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], -1);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], new Carried(-1, 0, false, 0));
         statics.EndCollect();
     }
 
-    void Visit(GameObject go, int body)
+    void Visit(GameObject go, Carried carried)
     {
         if (!go.ActiveInHierarchy) return;
         var components = go.Components;
         bool animated = false;
+        if (masking && marks.TryGetValue(go, out int mark)) carried = carried with { Mark = mark };
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case Rigidbody rb when rb.Enabled:
-                    body = shadows.AddBody();
+                    carried = carried with { Body = shadows.AddBody() };
+                    break;
+                case Highlight highlight when highlight.Enabled:
+                    carried = carried with { Glow = Math.Clamp(highlight.Glow, 0, 1), Outlined = highlight.Outlined };
                     break;
                 case TerrainCollider ground when ground.Enabled:
                     shadows.AddGround(ground);
@@ -352,20 +417,21 @@ internal sealed class SceneRenderer : IDisposable
                     break;
             }
         }
-        if (animated && TryRig(go, body)) return;
+        if (animated && TryRig(go, carried)) return;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not MeshRenderer r || !r.Enabled) continue;
             if (go.IsStatic && TryStatic(r)) continue;
-            Add(r, body);
+            Add(r, carried.Body);
         }
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, body);
+        for (int i = 0; i < children.Count; i++) Visit(children[i].GameObject, carried);
     }
 
     /// <summary>Draws an animated model whole, when it can be; false leaves it to be drawn part by part.</summary>
-    bool TryRig(GameObject model, int body)
+    bool TryRig(GameObject model, Carried carried)
     {
+        int body = carried.Body;
         var binding = rigs.Bind(model);
         if (binding is null) return false;
         var material = RigBatches.SharedMaterial(binding);
@@ -391,7 +457,7 @@ internal sealed class SceneRenderer : IDisposable
         float visibility = Quality.DistanceFade(distance - radius) * binding.Renderers[0].Fade;
         if (visibility <= 0) return true;
         var program = ProgramFor(material.Shader).Rigged;
-        rigs.Add(binding, RigLayout.LevelFor(distance, radius), visibility, SlotOf(material), program, program.Index);
+        rigs.Add(binding, RigLayout.LevelFor(distance, radius), visibility, carried.Glow, carried.Mark, carried.Outlined && !masking, SlotOf(material), program, program.Index);
         VisibleMeshes += layout.Parts;
         return true;
     }
@@ -441,7 +507,7 @@ internal sealed class SceneRenderer : IDisposable
         };
         if (item.Fade <= 0) return;
         // A prop faded out of the way is blended, as see-through surfaces are; merged scenery fades in its batch.
-        bool blended = (material.Color.A < 0.999f || gpu.Translucent || item.Fade < 0.999f) && variants != cutout;
+        bool blended = (material.Color.A < 0.999f || gpu.Translucent || item.Fade < 0.999f) && variants != cutout && variants != cutout.Masked;
         if (blended)
         {
             if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparentCount * 2);
@@ -468,10 +534,12 @@ internal sealed class SceneRenderer : IDisposable
 
     Variants ProgramFor(EngineShader shader)
     {
-        if (programs.TryGetValue(shader, out var p)) return p;
-        if (unknownShaders.Add(shader.Name)) log.Warn($"no program for shader '{shader.Name}'; drawing it with the standard one");
-        programs[shader] = standard;
-        return standard;
+        if (!programs.TryGetValue(shader, out var p))
+        {
+            if (unknownShaders.Add(shader.Name)) log.Warn($"no program for shader '{shader.Name}'; drawing it with the standard one");
+            programs[shader] = p = standard;
+        }
+        return masking ? p.Masked : p;
     }
 
     GpuMesh Upload(Mesh mesh)
@@ -515,6 +583,7 @@ internal sealed class SceneRenderer : IDisposable
         rigs.Dispose();
         statics.Dispose();
         foreach (var p in compiled) p.Dispose();
+        outline?.Dispose();
         spot.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RaptorIsles.Engine.Ads;
+using RaptorIsles.Engine.UI;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -49,9 +50,11 @@ internal sealed class AdOverlay(SimulatedAdNetwork network, UiFont font)
         Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), back);
         var face = new Rectangle(x + 4, y + 4, w - 8, h - 8);
         Raylib.DrawRectangleRec(face, Card);
-        Badge(face.X + 8, face.Y + (face.Height - 22) / 2);
-        float size = MathF.Min(26, face.Height * 0.45f);
-        Text(Fit(banner.Title, size, face.Width - 64), new Vector2(face.X + 52, face.Y + (face.Height - size) / 2), size, Ink);
+        // The letters grow with the window as the screens' own do.
+        float k = MathF.Max(1, CanvasScaler.Factor(new Vector2(width, height), CanvasScaler.StandardReference));
+        Badge(face.X + 8 * k, face.Y + (face.Height - 22 * k) / 2, k);
+        float size = MathF.Min(26 * k, face.Height * 0.45f);
+        Text(Fit(banner.Title, size, face.Width - 64 * k), new Vector2(face.X + 52 * k, face.Y + (face.Height - size) / 2), size, Ink);
     }
 
     void DrawFullScreen(FullScreenAd ad, int width, int height)
@@ -104,10 +107,10 @@ internal sealed class AdOverlay(SimulatedAdNetwork network, UiFont font)
         return new Rectangle(width - s - 20, 20, s, s);
     }
 
-    void Badge(float x, float y)
+    void Badge(float x, float y, float scale = 1)
     {
-        Raylib.DrawRectangleRounded(new Rectangle(x, y, 36, 22), 0.3f, 4, new Color(240, 196, 64, 255));
-        Text("Ad", new Vector2(x + 6, y + 1), 20, Ink);
+        Raylib.DrawRectangleRounded(new Rectangle(x, y, 36 * scale, 22 * scale), 0.3f, 4, new Color(240, 196, 64, 255));
+        Text("Ad", new Vector2(x + 6 * scale, y + scale), 20 * scale, Ink);
     }
 
     void Text(string text, Vector2 at, float size, Color color) =>

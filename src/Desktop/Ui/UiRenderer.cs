@@ -18,7 +18,8 @@ internal sealed class UiRenderer(TextureCache textures, UiFont font)
 {
     readonly List<UIElementView> elements = new();
     readonly List<float> angles = new();
-    static readonly Raylib_cs.Color Ring = new(255, 226, 120, 255);
+    static readonly Raylib_cs.Color Ring = new(255, 246, 214, 255);
+    static readonly Raylib_cs.Color RingEdge = new(16, 20, 28, 255);
     float screenHeight;
 
     public void Draw(World world, int width, int height)
@@ -114,17 +115,21 @@ internal sealed class UiRenderer(TextureCache textures, UiFont font)
         Rlgl.Vertex2f(rect.X + fx * rect.Width, screenHeight - (rect.Y + fy * rect.Height));
     }
 
-    /// <summary>A rounded outline a little outside the button, pulsing gently so the eye finds it.</summary>
+    /// <summary>
+    /// A thick two-tone outline round the button: a light band hugging it inside a dark one, so that one of the two
+    /// stands out from every button colour and every backdrop. The light band pulses gently so the eye finds it.
+    /// </summary>
     void DrawFocusRing(in UIElementView e)
     {
         var r = e.Rect;
         float scale = MathF.Abs(e.Element.Transform.LossyScale.Y);
-        float pad = 5 * scale, thick = MathF.Max(2, 4 * scale);
-        var box = new Rectangle(r.X - pad, screenHeight - (r.Y + r.Height) - pad, r.Width + 2 * pad, r.Height + 2 * pad);
-        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 6);
-        var color = Ring with { A = (byte)(255 * pulse * e.Alpha) };
+        float band = MathF.Max(3, 5 * scale);
+        var top = screenHeight - (r.Y + r.Height);
+        Rectangle Around(float pad) => new(r.X - pad, top - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float pulse = 0.8f + 0.2f * MathF.Sin((float)Raylib.GetTime() * 6);
         Rlgl.DrawRenderBatchActive();
-        Raylib.DrawRectangleRoundedLinesEx(box, 0.35f, 8, thick, color);
+        Raylib.DrawRectangleRoundedLinesEx(Around(band + scale), 0.35f, 8, band, RingEdge with { A = (byte)(230 * e.Alpha) });
+        Raylib.DrawRectangleRoundedLinesEx(Around(scale), 0.35f, 8, band, Ring with { A = (byte)(255 * pulse * e.Alpha) });
     }
 
     void DrawText(in UIElementView e, Text text)

@@ -35,6 +35,7 @@ internal sealed class DesktopWindow : IDisposable
     readonly DesktopSound sound;
     readonly AdOverlay? ads;
     readonly Autopilot? pilot;
+    readonly MenuAutostart? autostart;
     readonly FrameCounter counter;
 
     public DesktopWindow(World world, DesktopOptions options)
@@ -64,7 +65,11 @@ internal sealed class DesktopWindow : IDisposable
         Apply(world.Settings.Current);
         if (options.ShowFrameCounter) counter.Shown = true;
         world.Settings.Changed += Apply;
-        if (options.Autoplay) pilot = Autopilot.Attach(world);
+        if (options.Autoplay)
+        {
+            pilot = Autopilot.Attach(world);
+            autostart = new MenuAutostart(world);
+        }
     }
 
     void Apply(GameSettings settings)
@@ -82,6 +87,7 @@ internal sealed class DesktopWindow : IDisposable
     public int Run()
     {
         RenderTexture2D? capture = null;
+        int saved = 0;
         var running = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !world.Device.QuitRequested)
         {
@@ -92,6 +98,7 @@ internal sealed class DesktopWindow : IDisposable
             else input.Feed(world.Input);
             // After the keyboard, so that the pilot's keys are the ones the frame sees.
             pilot?.Tick();
+            autostart?.Tick();
             float frame = Math.Clamp(elapsed, 0, MaxFrameTime);
             world.Tick(frame);
             input.HoldMouse(world.Input.WantsPointerCaptured && Raylib.IsWindowFocused());
@@ -102,13 +109,15 @@ internal sealed class DesktopWindow : IDisposable
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             // Seconds on the wall clock: what is on screen then, also while an ad holds the game's clock.
-            bool shoot = options.ScreenshotPath is not null && running.Elapsed.TotalSeconds >= options.ScreenshotAfter;
+            bool shoot = options.ScreenshotPath is not null && running.Elapsed.TotalSeconds >= options.ScreenshotAfter + saved * options.ScreenshotEvery;
             if (shoot)
             {
                 // Measured before the capture, whose read-back is no part of a normal frame.
-                world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
+                if (saved == 0) world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
+                if (options.ProbeContrast)
+                    world.Log.Info(ContrastShot.Take(scene, world, width, height, Path.ChangeExtension(FramePath(saved + 1), null) + "-mask.png"));
                 // The screen read back after a frame can be black; a render texture always holds what was drawn.
-                capture = Raylib.LoadRenderTexture(width, height);
+                capture ??= Raylib.LoadRenderTexture(width, height);
                 Raylib.BeginTextureMode(capture.Value);
                 DrawFrame(width, height);
                 Raylib.EndTextureMode();
@@ -124,13 +133,25 @@ internal sealed class DesktopWindow : IDisposable
 
             if (shoot)
             {
-                int saved = SaveScreenshot(capture!.Value, options.ScreenshotPath!);
-                Raylib.UnloadRenderTexture(capture.Value);
-                return saved;
+                saved++;
+                int failed = SaveScreenshot(capture!.Value, FramePath(saved));
+                if (failed != 0 || saved >= options.ScreenshotFrames)
+                {
+                    Raylib.UnloadRenderTexture(capture.Value);
+                    return failed;
+                }
             }
         }
         world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
         return 0;
+    }
+
+    /// <summary>The file of the <paramref name="n"/>th frame saved: the path itself for a single shot, numbered for a run of them.</summary>
+    string FramePath(int n)
+    {
+        var path = options.ScreenshotPath!;
+        if (options.ScreenshotFrames <= 1) return path;
+        return Path.ChangeExtension(path, null) + "-" + n.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".png";
     }
 
     void DrawFrame(int width, int height)
@@ -138,7 +159,7 @@ internal sealed class DesktopWindow : IDisposable
         scene.Render(world, width, height);
         ui.Draw(world, width, height);
         ads?.Draw(width, height);
-        counter.Draw(stats, scene.DrawCalls);
+        counter.Draw(stats, scene.DrawCalls, width, height);
     }
 
     int SaveScreenshot(RenderTexture2D target, string path)

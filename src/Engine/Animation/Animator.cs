@@ -560,6 +560,11 @@ public sealed class Animator : Behaviour
                 if (!poseSourceFrozen) Evaluate(poseSource!, poseSourceTime, fromPose!);
                 output!.Blend(fromPose!, toPose!, poseWeight);
             }
+            if (controller?.Overlay is { } overlay)
+            {
+                double n = poseTime / poseState!.Length;
+                overlay(output!, new PoseContext(this, (float)poseTime, (float)n, Phase(poseState, n)));
+            }
         }
         finally
         {

@@ -40,6 +40,13 @@ public sealed class AnimatorController
     /// <summary>The state an animator enters first: the first state added, unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
 
+    /// <summary>
+    /// A pose laid over whatever the states make, after their blend, with the playing state's times: a move that every
+    /// state shares (the recoil of a blow, say), which then never breaks off what the state was doing. It starts from
+    /// the states' pose, not the rest pose, so it turns and moves bones further rather than setting them.
+    /// </summary>
+    public PoseFunction? Overlay { get; set; }
+
     /// <summary>Declares a trigger.</summary>
     public AnimatorController AddTrigger(string name) => Add(name, AnimatorParameterType.Trigger, 0, 0, false);
 

@@ -45,6 +45,9 @@ public sealed record GameSettings
     /// <summary>Show the frame counter on the screen.</summary>
     public bool ShowFrameRate { get; init; } = SettingsTable.ShowFrameRate.Default;
 
+    /// <summary>Show the first levels' prompts for a new player (to bite, eat, use the skill, follow the arrow).</summary>
+    public bool ShowHints { get; init; } = SettingsTable.ShowHints.Default;
+
     /// <summary>The keys of the actions.</summary>
     public KeyBindings Keys { get; init; } = KeyBindings.Default;
 

@@ -60,7 +60,11 @@ public static class SettingsTable
     public static FlagSetting ShowFrameRate { get; } =
         new("showFrameRate", "SHOW FRAME RATE", false, "ON", "OFF", s => s.ShowFrameRate, (s, v) => s with { ShowFrameRate = v });
 
+    /// <summary>Show the first levels' prompts for a new player.</summary>
+    public static FlagSetting ShowHints { get; } =
+        new("showHints", "HINTS", true, "ON", "OFF", s => s.ShowHints, (s, v) => s with { ShowHints = v });
+
     /// <summary>The settings in row order.</summary>
     public static IReadOnlyList<Setting> All { get; } =
-        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VerticalSync, FrameCap, Quality, CameraDistance, MouseOrbit, LookSpeed, InvertLook, ShowFrameRate];
+        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VerticalSync, FrameCap, Quality, CameraDistance, MouseOrbit, LookSpeed, InvertLook, ShowFrameRate, ShowHints];
 }

@@ -12,13 +12,19 @@ namespace RaptorIsles.Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
+    /// <summary>The reference every screen of the game is laid out on; what the Desktop draws over them scales the same way.</summary>
+    public static Vector2 StandardReference { get; } = new(1280, 720);
+
     /// <summary>The screen size the layout is made for, in reference units.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+    public Vector2 ReferenceResolution { get; set; } = StandardReference;
 
     /// <summary>Screen units per reference unit on a screen of <paramref name="screen"/>.</summary>
-    public float ScaleFor(Vector2 screen)
+    public float ScaleFor(Vector2 screen) => Factor(screen, ReferenceResolution);
+
+    /// <summary>Screen units per reference unit on a screen of <paramref name="screen"/> for a layout made at <paramref name="reference"/>.</summary>
+    public static float Factor(Vector2 screen, Vector2 reference)
     {
-        float s = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+        float s = MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
         return s > 0 && float.IsFinite(s) ? s : 1;
     }
 

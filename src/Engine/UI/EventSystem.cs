@@ -228,6 +228,8 @@ public sealed class EventSystem : Behaviour
     void Click(GameObject receiver)
     {
         if (Blocked(receiver)) return;
+        var button = receiver.GetComponent<Button>();
+        if (button != null) navigation.Clicked(button);
         var components = receiver.Components;
         for (int i = 0; i < components.Count; i++)
         {

@@ -6,13 +6,19 @@ namespace RaptorIsles.Engine.UI;
 /// <summary>
 /// The keyboard's and pad's focus on the buttons that show: which buttons can take it (visible, interactable and not
 /// covered by anything at their centre), where the arrows move it, and whether its ring shows (after a key or pad
-/// button, until the mouse is used).
+/// button, until the mouse is used). A button that goes out of reach while it has the focus, or after it was clicked,
+/// is remembered as the opener of what came next: when that page closes, the focus goes back to it.
 /// </summary>
 internal sealed class FocusNavigation
 {
+    /// <summary>Openers kept, nearest last; pages are not stacked deeper than this.</summary>
+    const int RememberedOpeners = 8;
+
     readonly List<(Button button, ScreenRect rect, int order)> targets = new();
+    readonly List<Button> openers = new();
     bool keys;
     Button? focused;
+    Button? clicked;
 
     public Button? Focused => keys && focused != null ? focused : null;
 
@@ -39,8 +45,41 @@ internal sealed class FocusNavigation
             if (MathF.Abs(a.rect.Center.Y - b.rect.Center.Y) > rowGap) return b.rect.Center.Y.CompareTo(a.rect.Center.Y);
             return a.rect.Center.X.CompareTo(b.rect.Center.X);
         });
-        if (focused != null && IndexOf(focused) < 0) Mark(null);
-        if (keys && focused == null && targets.Count > 0) Mark(targets[0].button);
+        if (clicked != null && IndexOf(clicked) < 0)
+        {
+            Remember(clicked);
+            clicked = null;
+        }
+        if (focused != null && IndexOf(focused) < 0)
+        {
+            Remember(focused);
+            Mark(null);
+        }
+        if (keys && focused == null && targets.Count > 0) Mark(FirstFocus());
+    }
+
+    /// <summary>Notes the button just clicked: if its page goes, it is the page's opener.</summary>
+    public void Clicked(Button button) => clicked = button;
+
+    void Remember(Button opener)
+    {
+        openers.Remove(opener);
+        openers.RemoveAll(b => b == null);
+        if (openers.Count == RememberedOpeners) openers.RemoveAt(0);
+        openers.Add(opener);
+    }
+
+    /// <summary>The nearest opener back in reach (forgetting it and every later one), else the first button.</summary>
+    Button FirstFocus()
+    {
+        for (int i = openers.Count - 1; i >= 0; i--)
+        {
+            var opener = openers[i];
+            if (opener == null || IndexOf(opener) < 0) continue;
+            openers.RemoveRange(i, openers.Count - i);
+            return opener;
+        }
+        return targets[0].button;
     }
 
     public void UseMouse()
@@ -55,7 +94,7 @@ internal sealed class FocusNavigation
         keys = true;
         // The first key only shows where the focus is.
         shownThisFrame = true;
-        if (focused == null && targets.Count > 0) Mark(targets[0].button);
+        if (focused == null && targets.Count > 0) Mark(FirstFocus());
     }
 
     bool shownThisFrame;

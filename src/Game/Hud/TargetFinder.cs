@@ -202,10 +202,6 @@ public sealed class TargetFinder : Behaviour
     (Vector3 head, Vector3 feet) Extent(UnitController unit)
     {
         var at = unit.Transform.Position;
-        float top = at.Y;
-        unit.GetComponentsInChildren(colliders);
-        foreach (var c in colliders)
-            if (!c.IsTrigger && c.Enabled) top = MathF.Max(top, c.Bounds.Max.Y);
-        return (at with { Y = top }, at);
+        return (at with { Y = UnitTop.Of(unit, colliders) }, at);
     }
 }

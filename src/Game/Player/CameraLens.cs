@@ -15,8 +15,8 @@ namespace RaptorIsles.Game.Player;
 /// than the unit, never past it), turned further by the mouse or the pad's right stick, pulled back and up to frame the
 /// current target with the player. Either way it stands back or closer as the player chose in the settings, eases out
 /// the little hops a body makes over uneven ground, stays out of the terrain (looking down a little more when it has to
-/// rise), can shake for a moment, and fades the props that stand in the way. At rest behind a unit, with nothing to
-/// frame, it sees exactly what the rig sees.
+/// rise), can shake for a moment or take a punch, and fades the props that stand in the way. At rest behind a unit,
+/// with nothing to frame, it sees exactly what the rig sees.
 /// </summary>
 public sealed class CameraLens : Behaviour
 {
@@ -25,6 +25,12 @@ public sealed class CameraLens : Behaviour
 
     /// <summary>A rig that moves farther than this in a frame has cut to a new view, which the lens takes at once.</summary>
     const float CutDistance = 6;
+
+    /// <summary>Real seconds a punch takes to reach its full reach, and for what is left of it to fall by two thirds.</summary>
+    const float PunchRise = 0.035f, PunchFade = 0.08f;
+
+    /// <summary>Real seconds after which a punch is over.</summary>
+    const float PunchLength = 0.4f;
 
     public SmoothCameraFollow rig = null!;
     /// <summary>Least height of the camera above the ground below it.</summary>
@@ -93,6 +99,9 @@ public sealed class CameraLens : Behaviour
     float shakeStrength;
     float shakeLength;
     float shakeLeft;
+    Vector3 punchDirection;
+    float punchStrength;
+    float punchAge = PunchLength;
 
     // The flown view: which unit, the heading of the arm, the player's own turn of it, its tilt and stretch.
     UnitController? flown;
@@ -119,6 +128,25 @@ public sealed class CameraLens : Behaviour
         shakeLength = MathF.Max(seconds, 1e-3f);
         shakeLeft = shakeLength;
     }
+
+    /// <summary>How far a punch moves the camera now.</summary>
+    public float PunchOffset { get; private set; }
+
+    /// <summary>
+    /// Knocks the view <paramref name="reach"/> units along <paramref name="direction"/> at once and lets it spring back,
+    /// on the real clock, so that it moves while a hit-stop holds the fight; a stronger punch replaces a weaker one.
+    /// </summary>
+    public void Punch(Vector3 direction, float reach)
+    {
+        if (direction.LengthSquared() < 1e-8f || !(reach > 0)) return;
+        if (punchAge < PunchLength && PunchReach(punchAge) * punchStrength > reach) return;
+        punchDirection = Vector3.Normalize(direction);
+        punchStrength = reach;
+        punchAge = 0;
+    }
+
+    /// <summary>The share of its reach a punch has <paramref name="age"/> real seconds in.</summary>
+    static float PunchReach(float age) => age < PunchRise ? age / PunchRise : MathF.Exp(-(age - PunchRise) / PunchFade);
 
     protected override void Start()
     {
@@ -167,6 +195,13 @@ public sealed class CameraLens : Behaviour
             at += (Vector3.Transform(Vector3.UnitX, r) * wobble.X + Vector3.Transform(Vector3.UnitY, r) * wobble.Y) * (shakeStrength * fade);
         }
         else ShakeOffset = 0;
+
+        if (punchAge < PunchLength)
+        {
+            punchAge += Time.UnscaledDeltaTime;
+            PunchOffset = punchAge < PunchLength ? punchStrength * PunchReach(punchAge) : 0;
+            at += punchDirection * PunchOffset;
+        }
 
         Transform.SetPositionAndRotation(at, r);
         if (seeThrough != null) seeThrough.Look(at, unit, framed);

@@ -27,6 +27,8 @@ public sealed class DamageReceptor : Behaviour
     public EventList damagedEvent = new();
     /// <summary>A unit with this set becomes food when it dies.</summary>
     public bool eatable;
+    /// <summary>The unit whose hit this receptor accepted last, when a unit dealt it; set before <see cref="damagedEvent"/> is raised.</summary>
+    public UnitController? lastAttacker;
     int invulCounter;
     int invulDuration = 1;
     bool isInvulnerable;
@@ -48,10 +50,14 @@ public sealed class DamageReceptor : Behaviour
     /// Offers a hit; false when invulnerable or when attack <paramref name="ID"/> was taken recently. Being dead is
     /// not tested: a dead receptor goes on taking hits, but dies only once.
     /// </summary>
-    public bool TakeDamage(float damage, float ID)
+    public bool TakeDamage(float damage, float ID) => TakeDamage(damage, ID, null);
+
+    /// <summary>Offers a hit dealt by <paramref name="attacker"/>, who becomes <see cref="lastAttacker"/> when the hit is accepted.</summary>
+    public bool TakeDamage(float damage, float ID, UnitController? attacker)
     {
         if (isInvulnerable) return false;
         if (attackIDs.Contains(ID)) return false;
+        lastAttacker = attacker;
         Damaged(damage, ID);
         if (durability <= 0) Dead();
         return true;
@@ -83,6 +89,9 @@ public sealed class DamageReceptor : Behaviour
             ShakeOffset.End(Transform, ref shakeMovement);
         }
     }
+
+    /// <summary>The damage of the latest accepted hit.</summary>
+    public float LastDamage => lastDamage;
 
     /// <summary>Dies once: breaks the prop or kills the unit, sounds, then raises <see cref="deadEvent"/>.</summary>
     public void Dead()

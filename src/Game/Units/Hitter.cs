@@ -17,6 +17,11 @@ public sealed class Hitter : Behaviour
     public UnitController unitControl = null!;
     /// <summary>Optional particle template carrying a <see cref="HitEffect"/>.</summary>
     public GameObject? hitEffect;
+    /// <summary>Raised after each hit a receptor accepts, once the receptor has taken it.</summary>
+    public EventList landedEvent = new();
+    /// <summary>The receptor of the latest accepted hit, and its damage.</summary>
+    public DamageReceptor? lastLanded;
+    public float lastLandedDamage;
     float force;
     float damage;
     float duration;
@@ -91,8 +96,11 @@ public sealed class Hitter : Behaviour
     {
         rbody.Velocity = Vector3.Zero;
         rbody.AddForce(normalizedDirecton * force + Vector3.UnitY * (force * 0.25f), ForceMode.Impulse);
-        if (receptor != null && receptor.TakeDamage(damage, attackID))
-            GenerateHitEffect(targetCol.ClosestPointOnBounds(Transform.Position));
+        if (receptor == null || !receptor.TakeDamage(damage, attackID, unitControl)) return;
+        GenerateHitEffect(targetCol.ClosestPointOnBounds(Transform.Position));
+        lastLanded = receptor;
+        lastLandedDamage = damage;
+        landedEvent.Invoke();
     }
 
     void GenerateHitEffect(Vector3 position)

@@ -151,4 +151,46 @@ public class HitFeelTests
         meadow.Advance(0.5f);
         Assert.All(unit.Root.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(Color.White, r.Material!.Color));
     }
+    [Theory]
+    // where the attacker stands (yaw from the victim's front, degrees), whether the victim is biting when struck
+    [InlineData(0f, false)] // in front: thrown back
+    [InlineData(90f, false)] // on its right: thrown to the left
+    [InlineData(-90f, false)] // on its left: thrown to the right
+    [InlineData(180f, false)] // behind: thrown forward
+    [InlineData(0f, true)] // in front while it bites: the bite goes on, the body still recoils
+    public void A_blow_throws_the_body_and_head_away_from_the_attacker_and_they_come_back(float from, bool biting)
+    {
+        var species = SpeciesTable.Raptor;
+        var meadow = new Meadow(species);
+        // A twin far off does the same and takes no blow: what the struck one does beyond it is the blow's.
+        var unit = meadow.Spawn(species);
+        var twin = meadow.Spawn(species, new Vector3(40, 0, 0));
+        var side = MathX.YawRotation(from);
+        var attacker = meadow.Spawn(species, Vector3.Transform(new Vector3(0, 0, 3), side), from + 180);
+        meadow.Advance(0.5f);
+        var head = unit.Bone(BoneNames.Head);
+        var twinHead = twin.Bone(BoneNames.Head);
+        Vector3 Apart() => unit.Root.Transform.InverseTransformPoint(head.Position) - twin.Root.Transform.InverseTransformPoint(twinHead.Position);
+        if (biting)
+        {
+            Assert.True(unit.Controller.Attack());
+            Assert.True(twin.Controller.Attack());
+        }
+        meadow.Advance(Meadow.Frame);
+        var state = unit.Animator.CurrentState;
+
+        unit.Receptor.TakeDamage(20, 1, attacker.Controller);
+        var throwWay = Vector3.Transform(new Vector3(0, 0, -1), side);
+        float furthest = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            meadow.Advance(Meadow.Frame);
+            furthest = MathF.Max(furthest, Vector3.Dot(Apart(), throwWay));
+        }
+        Assert.True(furthest > 0.08f, $"the head went only {furthest:0.000} the way the blow throws it");
+        if (biting) Assert.Same(state, unit.Animator.CurrentState);
+
+        meadow.Advance(0.8f);
+        Assert.True(Apart().Length() < 0.03f, $"the head is still {Apart().Length():0.000} off its twin's");
+    }
 }

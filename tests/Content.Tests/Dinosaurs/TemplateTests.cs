@@ -1,6 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Dinosaurs.Animation;
+using RaptorIsles.Engine.Animation;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
@@ -162,9 +163,11 @@ public class TemplateTests
     }
 
     [Fact]
-    public void Every_animation_event_names_an_operation_of_the_animation_script()
+    public void Every_animation_event_names_an_operation_of_a_behaviour_on_the_model()
     {
-        var operations = typeof(AnimationScript).GetMethods().Where(m => m.IsPublic && !m.IsStatic).ToList();
+        var world = new World(seed: 1);
+        var model = DinosaurTemplates.Build(world, SpeciesTable.Raptor).GetComponentInChildren<Animator>()!.GameObject;
+        var operations = model.GetComponents<Behaviour>().SelectMany(b => b.GetType().GetMethods()).Where(m => m.IsPublic && !m.IsStatic).ToList();
         foreach (var species in SpeciesTable.All)
             foreach (var state in DinosaurAnimator.For(species).States)
                 foreach (var e in state.Events)

@@ -7,7 +7,8 @@ namespace RaptorIsles.Content.Tests.Hud;
 
 /// <summary>
 /// What a player would call a broken layout: a widget (a picture or a text that shows) partly off the window, two
-/// widgets on top of each other, or a widget where a banner at the bottom of the window would cover it. The layers of
+/// widgets on top of each other, or a widget where a banner at the bottom of the window or the frame counter would cover
+/// it. The layers of
 /// one widget (a caption, a dial and a rim on their button) are one widget. Full-screen veils are backgrounds.
 /// </summary>
 internal static class ScreenFit
@@ -19,6 +20,7 @@ internal static class ScreenFit
     {
         var screen = world.Input.ScreenSize;
         var banner = BannerFrame.For(screen, BannerPosition.BottomCenter);
+        var counter = CounterFrame.For(screen);
         var views = new List<UIElementView>();
         UIScreen.Collect(world, views);
         var widgets = views.Where(v => IsUnder(v.GameObject, root) && Shows(v) && !CoversScreen(v.Rect, screen)).ToList();
@@ -29,6 +31,7 @@ internal static class ScreenFit
             var r = w.Rect;
             if (r.X < -0.5f || r.Y < -0.5f || r.Max.X > screen.X + 0.5f || r.Max.Y > screen.Y + 0.5f) problems.Add($"{At(w)} is off the window");
             if (Overlap(r, banner)) problems.Add($"{At(w)} lies under the banner {banner.Min}-{banner.Max}");
+            if (Overlap(r, counter)) problems.Add($"{At(w)} lies under the frame counter {counter.Min}-{counter.Max}");
         }
         for (int i = 0; i < widgets.Count; i++)
             for (int j = i + 1; j < widgets.Count; j++)

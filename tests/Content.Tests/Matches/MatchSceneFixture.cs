@@ -30,6 +30,13 @@ public sealed class MatchSceneFixture
 
     public void Run(float seconds) => World.Advance(seconds);
 
+    /// <summary>Runs frames until the game clock has moved on <paramref name="seconds"/>: a hit-stop holds it while frames go by.</summary>
+    public void RunClock(float seconds)
+    {
+        double until = World.Time.PreciseClock + seconds - Frame / 1000;
+        for (int i = 0; i < 100_000 && World.Time.PreciseClock < until; i++) World.Tick(Frame);
+    }
+
     public void Kill(UnitController unit) => unit.receptor.TakeDamage(10_000, nextAttack++);
 
     /// <summary>Loads <paramref name="scene"/> and skips its preview, one press of Enter per stop, into the first frame of the fight.</summary>

@@ -71,7 +71,7 @@ public sealed class PreviewSkipTests
         // The clock ticked once at the press and counts on from there.
         Assert.Equal(1, match.TimeElapsed);
         Assert.Equal("00:00", match.timeIndicator.Value);
-        scene.Run(2.05f);
+        scene.RunClock(2.05f);
         Assert.Equal(3, match.TimeElapsed);
         Assert.Equal("00:02", match.timeIndicator.Value);
 

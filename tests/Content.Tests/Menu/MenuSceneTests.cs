@@ -275,7 +275,7 @@ public sealed class MenuSceneTests
     [InlineData("Duel Button")]
     [InlineData("Characters Button")]
     [InlineData("Settings Button")]
-    public void EscapeOnASubPageGoesBackToTheMainPageAndOnTheMainPageQuits(string opens)
+    public void EscapeOnASubPageGoesBackToTheMainPageWithTheFocusOnItsOpenerAndOnTheMainPageQuits(string opens)
     {
         // A locked dinosaur on show puts OK out of use; Escape still leads back.
         world.Preferences.SetInt(StoredIndex.SelectedPlayer, 0);
@@ -291,6 +291,7 @@ public sealed class MenuSceneTests
         Assert.True(menu.main && pages.open < 0, "back on the main page");
         Assert.False(world.Device.QuitRequested);
         Assert.Equal(1, world.FindObjectsOfType<Animator>().Single(a => a.GameObject.Name == "Main Page").GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(opens, EventSystem.Current(world)!.Focused!.GameObject.Name);
 
         world.Tap(Key.Escape);
         Assert.True(world.Device.QuitRequested);

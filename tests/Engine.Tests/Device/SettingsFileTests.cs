@@ -32,6 +32,7 @@ public sealed class SettingsFileTests : IDisposable
         LookSpeed = 1.7f,
         InvertLook = true,
         ShowFrameRate = true,
+        ShowHints = false,
         Keys = KeyBindings.Default.Rebind(InputAction.Jump, Key.LeftShift).Bindings.Rebind(InputAction.Pause, Key.P).Bindings,
     };
 

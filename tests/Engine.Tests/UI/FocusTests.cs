@@ -117,6 +117,62 @@ public sealed class FocusTests
         scene.Click(new Vector2(900, 700));
         Assert.Equal([Key.Escape, Key.None], answers);
     }
+
+    /// <summary>Wires <paramref name="opener"/> to show a page of two buttons, whose back button hides it again.</summary>
+    GameObject PageOpenedBy(string opener)
+    {
+        var page = scene.Element("page", new Vector2(700, 100), new Vector2(400, 400));
+        var first = scene.Element("page first", new Vector2(750, 350), new Vector2(200, 80), page).AddComponent<Button>();
+        var back = scene.Element("page back", new Vector2(750, 150), new Vector2(200, 80), page).AddComponent<Button>();
+        back.Cancels = true;
+        page.SetActive(false);
+        buttons[opener].OnClick.AddListener(() =>
+        {
+            page.SetActive(true);
+            foreach (var b in buttons.Values) b.GameObject.SetActive(false);
+        });
+        back.OnClick.AddListener(() =>
+        {
+            page.SetActive(false);
+            foreach (var b in buttons.Values) b.GameObject.SetActive(true);
+        });
+        return page;
+    }
+
+    [Fact]
+    public void ClosingAPageGivesTheFocusBackToTheButtonThatOpenedIt()
+    {
+        var page = PageOpenedBy("middle");
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Down);
+        scene.World.Tap(Key.Enter);
+        scene.Frame();
+        Assert.True(page.ActiveSelf);
+        Assert.Equal("page first", Events.Focused!.GameObject.Name);
+
+        scene.World.Tap(Key.Escape);
+        scene.Frame();
+
+        Assert.False(page.ActiveSelf);
+        Assert.Equal("middle", Events.Focused!.GameObject.Name);
+        scene.World.Tap(Key.Down);
+        Assert.Equal("bottom", Events.Focused!.GameObject.Name);
+    }
+
+    [Fact]
+    public void APageOpenedWithTheMouseAndClosedWithEscapeShowsTheFocusOnItsOpener()
+    {
+        var page = PageOpenedBy("bottom");
+        scene.Click(new Vector2(200, 140));
+        Assert.True(page.ActiveSelf);
+        Assert.Null(Events.Focused);
+
+        // Escape is a key: the focus shows, on the button the page came from rather than the first one.
+        scene.World.Tap(Key.Escape);
+        scene.Frame();
+        Assert.False(page.ActiveSelf);
+        Assert.Equal("bottom", Events.Focused!.GameObject.Name);
+    }
 }
 
 /// <summary>Counts the Escape presses it sees in its frame tick, after the event system's.</summary>

@@ -92,7 +92,8 @@ internal abstract class BodyPoses(Rig rig, Gait gait, Species species)
 
     /// <summary>
     /// The death: the legs buckle and the head sways as the body sinks, then it rolls onto its side and hits the ground
-    /// at <see cref="Gait.FallLands"/>, with a small bounce; the limbs go slack and the head drops.
+    /// at <see cref="Gait.FallLands"/>, with a small bounce; the limbs go slack and the head drops. Then it settles: a
+    /// last breath goes out of it, the head and tail sink to the ground and the jaw falls half shut, and it lies still.
     /// </summary>
     public virtual void Dead(Pose p, PoseContext c)
     {
@@ -103,20 +104,22 @@ internal abstract class BodyPoses(Rig rig, Gait gait, Species species)
         float fall = drop * drop;
         float sway = MathF.Sin(t * 2 * MathF.PI * 1.6f) * sink * (1 - fall);
         float bounce = Bump(t, lands, lands + 0.2f);
+        float settle = Ease(t, lands + 0.15f, lands + Gait.SettleTime);
+        float breath = Bump(t, lands + 0.25f, lands + Gait.SettleTime);
         float side = Species.Anatomy.BodyWidth * 1.05f;
-        p.Rotate(Rig.Root, new Vector3(0, 0, 88 * fall - 6 * bounce + 4 * sway));
-        p.Offset(Rig.Root, new Vector3(0, side * fall + 0.05f * bounce * Gait.Scale - 0.12f * sink * (1 - fall) * Gait.Scale, 0));
-        Body(p, pitch: 6 * sink - 2 * fall);
-        NeckBend(p, 25 * sink * (1 - fall) + 10 * fall, 12 * sway - 35 * fall, 0);
-        Jaw(p, 28 * sink + 22 * fall - 20 * sink * fall);
-        for (int i = 0; i < Rig.Tail.Length; i++) p.Rotate(Rig.Tail[i], new Vector3(4 * fall + 3 * sink, -6 * fall, 0));
+        p.Rotate(Rig.Root, new Vector3(0, 0, 88 * fall - 6 * bounce + 4 * sway + 3 * settle));
+        p.Offset(Rig.Root, new Vector3(0, side * fall + 0.05f * bounce * Gait.Scale - 0.12f * sink * (1 - fall) * Gait.Scale - 0.03f * settle * Gait.Scale, 0));
+        Body(p, pitch: 6 * sink - 2 * fall + 3 * breath, bob: -0.02f * breath);
+        NeckBend(p, 25 * sink * (1 - fall) + 10 * fall + 6 * settle, 12 * sway - 35 * fall - 12 * settle, 0);
+        Jaw(p, 28 * sink + 22 * fall - 20 * sink * fall - 12 * settle);
+        for (int i = 0; i < Rig.Tail.Length; i++) p.Rotate(Rig.Tail[i], new Vector3(4 * fall + 3 * sink, -6 * fall - 5 * settle, 0));
         for (int s = 0; s < 2; s++)
         {
             float spread = s == 0 ? -1 : 1;
             // The knees give first, as in a crouch; then the legs fall slack.
             float buckle = 18 * sink * (1 - fall);
-            p.Rotate(Rig.Thigh[s], new Vector3(-20 * fall * spread - buckle, 0, 0));
-            p.Rotate(Rig.Shin[s], new Vector3(25 * fall + 2 * buckle, 0, 0));
+            p.Rotate(Rig.Thigh[s], new Vector3(-20 * fall * spread - buckle - 4 * settle * spread, 0, 0));
+            p.Rotate(Rig.Shin[s], new Vector3(25 * fall + 2 * buckle + 6 * settle, 0, 0));
             p.Rotate(Rig.Foot[s], new Vector3(-buckle, 0, 0));
             p.Rotate(Rig.Arm[s], new Vector3(-15 * fall * spread, 0, 0));
         }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using RaptorIsles.Engine.Animation;
+using HitReaction = RaptorIsles.Game.Units.HitReaction;
 using static RaptorIsles.Content.Dinosaurs.Animation.UnitAnimation;
 
 namespace RaptorIsles.Content.Dinosaurs.Animation;
@@ -7,7 +8,8 @@ namespace RaptorIsles.Content.Dinosaurs.Animation;
 /// <summary>
 /// The animation controller of a species: one state machine for every body plan (idle, walk and run by "is walking"
 /// and "speed"; attacks chained up to "combo" variants; skill, roar, special idle, meal and death), posed by the
-/// plan's own poses and timed by the species' gait. Made once per species and shared by all its units.
+/// plan's own poses and timed by the species' gait, with the recoil of a blow laid over every state. Made once per
+/// species and shared by all its units.
 /// </summary>
 public static class DinosaurAnimator
 {
@@ -25,9 +27,11 @@ public static class DinosaurAnimator
         var controller = new AnimatorController($"{species.Name} ({species.Plan})")
             .AddInteger(Combo, 1).AddBool(IsWalking).AddFloat(Speed)
             .AddTrigger(Attack).AddTrigger(Skill).AddTrigger(Taunt).AddTrigger(SpecialIdle).AddTrigger(Eat).AddTrigger(Hit)
-            .AddBool(IsDead);
+            .AddBool(IsDead)
+            .AddFloat(HitReaction.RecoilAmount).AddFloat(HitReaction.RecoilSideWay).AddFloat(HitReaction.RecoilBackWay);
         var rig = new Rig(controller, DinosaurModel.SkeletonOf(species));
         var gait = new Gait(species);
+        controller.Overlay = new RecoilPose(rig, gait).Apply;
         BodyPoses poses = species.Plan switch
         {
             BodyPlan.Biped => new BipedPoses(rig, gait, species),
@@ -54,7 +58,8 @@ public static class DinosaurAnimator
             .AddEvent(0.18f, BiteEvent, 0).AddEvent(0.45f, BiteEvent, 1).AddEvent(0.62f, BiteEvent, 0).AddEvent(0.82f, BiteEvent, 1)
             .AddEvent(1, StopEatingEvent);
         var hit = controller.AddState("Hit", gait.HitLength, loop: false).WithPose(poses.Hit);
-        var dead = controller.AddState("Dead", gait.DeathLength, loop: false).WithPose(poses.Dead);
+        var dead = controller.AddState("Dead", gait.DeathLength, loop: false).WithPose(poses.Dead)
+            .AddEvent(gait.FallLands / gait.DeathLength, BodyLandsEvent);
         controller.DefaultState = idle;
 
         controller.AddAnyStateTransition(dead).When(IsDead).Crossfade(0.2f);

@@ -72,8 +72,11 @@ internal sealed record Gait
     /// <summary>Seconds of a flinch: a jolt and the recovery from it.</summary>
     public float HitLength => 0.42f;
 
+    /// <summary>Seconds from the body's landing until it lies still.</summary>
+    public float SettleTime => 1.1f;
+
     /// <summary>Seconds of the death: the stagger, the fall and the settling after it.</summary>
-    public float DeathLength => FallLands + 0.6f;
+    public float DeathLength => FallLands + SettleTime;
 
     /// <summary>Hip height: body offsets are fractions of it.</summary>
     public float Scale { get; }

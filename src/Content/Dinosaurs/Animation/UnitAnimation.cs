@@ -49,4 +49,7 @@ public static class UnitAnimation
 
     /// <summary>Event at the end of the eating clip.</summary>
     public const string StopEatingEvent = "StopEating";
+
+    /// <summary>Event of the death clip as the body hits the ground.</summary>
+    public const string BodyLandsEvent = "BodyLands";
 }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using RaptorIsles.Content.Hud;
+using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
+using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Player;
+using RaptorIsles.Game.Units;
+
+namespace RaptorIsles.Content.Tests.Matches;
+
+public sealed class FoePlateTests
+{
+    readonly MatchSceneFixture scene = new();
+
+    [Fact]
+    public void The_target_and_the_last_biter_each_carry_a_named_health_bar_that_goes_when_it_dies_or_the_bite_is_old()
+    {
+        var match = scene.Hunt();
+        var plates = scene.World.FindObjectsOfType<FoePlates>().Single();
+        var finder = scene.World.FindObjectsOfType<TargetFinder>().Single();
+        var player = match.level.player.Transform;
+        foreach (var t in match.level.targets) t.body.IsKinematic = true;
+        // The first duck-bill ahead, the second a little aside: both in the picture, the first the nearer.
+        var (target, biter) = (match.level.targets[0], match.level.targets[1]);
+        target.Transform.Position = player.Position + player.Forward * 6;
+        biter.Transform.Position = player.Position + player.Forward * 9 + player.Right * 3;
+        scene.Run(0.3f);
+        Assert.Same(target, finder.Target);
+        Assert.Same(target, plates.Showing(FoePlates.TargetPlate));
+        Assert.Equal("DUCK-BILL", plates.names[FoePlates.TargetPlate].Value);
+        Assert.Equal(1, plates.fills[FoePlates.TargetPlate].FillAmount);
+        Assert.Null(plates.Showing(FoePlates.BiterPlate));
+
+        target.receptor.TakeDamage(target.receptor.maxDurability / 4, 1);
+        scene.Run(0.1f);
+        Assert.Equal(0.75f, plates.fills[FoePlates.TargetPlate].FillAmount, 3);
+
+        match.level.player.receptor.TakeDamage(5, 2, biter);
+        scene.Run(0.1f);
+        Assert.Same(biter, plates.Showing(FoePlates.BiterPlate));
+        var over = plates.plates[FoePlates.BiterPlate].GetComponent<UIRect>()!.ScreenRect;
+        var head = scene.World.FindObjectsOfType<CameraLens>().Single().GetComponent<Camera>()!.WorldToScreen(biter.Transform.Position, scene.World.Input.ScreenSize);
+        Assert.True(over.Y > head.Y && MathF.Abs(over.Center.X - head.X) < 60, "the biter's plate hangs over it");
+
+        scene.Kill(target);
+        scene.Run(0.1f);
+        Assert.NotSame(target, plates.Showing(FoePlates.TargetPlate));
+        scene.RunClock(plates.biterMemory + 0.5f);
+        Assert.Null(plates.Showing(FoePlates.BiterPlate));
+    }
+}
