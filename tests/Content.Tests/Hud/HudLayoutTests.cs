@@ -9,6 +9,7 @@ using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Player;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Hud;
 
@@ -29,15 +30,6 @@ public sealed class HudLayoutTests
 
     string BiteHint => Control.attackCooldown.GetComponentsInChildren<KeyHint>().Single().label.Value;
 
-    void Press(Vector2 at, bool release = true)
-    {
-        scene.World.Input.SetPointer(at, true);
-        scene.World.Tick(MatchSceneFixture.Frame);
-        if (!release) return;
-        scene.World.Input.SetPointer(at, false);
-        scene.World.Tick(MatchSceneFixture.Frame);
-    }
-
     [Fact]
     public void The_keyboard_hides_the_joystick_and_lines_the_buttons_up_small_along_the_bottom_until_a_press_on_the_field()
     {
@@ -51,7 +43,7 @@ public sealed class HudLayoutTests
         scene.Tap(Key.J);
         Assert.True(Control.attackCooldown.eventTrigger.Enabled == false, "J bites and starts the dial");
 
-        Press(screen / 2);
+        scene.World.ClickAt(screen / 2);
         Assert.True(JoystickShows, "a click on the field brings the joystick back");
         Assert.True(Bite.Height > 150, $"the bite button is big again: {Bite}");
 
@@ -85,7 +77,8 @@ public sealed class HudLayoutTests
         var from = unit.Position;
         var forward = unit.Forward;
 
-        Press(new Vector2(centre.X, centre.Y), release: false);
+        scene.World.Input.SetPointer(new Vector2(centre.X, centre.Y), true);
+        scene.World.Tick(MatchSceneFixture.Frame);
         for (int i = 0; i < 40; i++)
         {
             scene.World.Input.SetPointer(new Vector2(centre.X, centre.Y + 90), true);
@@ -105,7 +98,7 @@ public sealed class HudLayoutTests
         match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         scene.Run(0.2f);
         var middle = scene.World.Input.ScreenSize / 2;
-        for (int i = 0; i < 12 && match.Phase != MatchPhase.Fight; i++) Press(middle);
+        for (int i = 0; i < 12 && match.Phase != MatchPhase.Fight; i++) scene.World.ClickAt(middle);
         Assert.Equal(MatchPhase.Fight, match.Phase);
         Assert.True(JoystickHidden, "the clicks that skipped the preview");
 

@@ -65,23 +65,29 @@ public sealed class FightViewTests
         Assert.True(MathF.Abs(angles[17]) < 1, $"{who}: still {angles[17]:0.00} degrees off 0.3 s after the key came up");
     }
 
-    [Fact]
-    public void Turning_the_view_all_the_way_round_low_and_high_over_the_hills_keeps_the_camera_out_of_the_ground()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Turning_the_view_all_the_way_round_low_and_high_over_the_hills_keeps_the_camera_out_of_the_ground(bool rightStick)
     {
         int hilly = Enumerable.Range(0, Campaign.Levels.Count).First(l => Campaign.Levels[l].Stage == Campaign.Stages.Count - 1);
         var match = scene.Hunt(hilly, character: 3);
         var unit = match.level.player.Transform;
         var lens = Lens.Transform;
         var input = scene.World.Input;
+        var pad = new ScriptedPad(input);
+        if (rightStick) pad.Connect();
         input.SetKey(Key.W, true);
         float lowestAbove = float.MaxValue, turnedRound = 0, lastYaw = MathX.Yaw(lens.Rotation) - MathX.Yaw(unit.Rotation);
         for (int frame = 0; frame < 10 * 60; frame++)
         {
             // Round and round to the right, pushed down to the lowest for four seconds, then up to the highest.
-            input.AddPointerMotion(new Vector2(12, frame < 240 ? 30 : -30));
+            bool down = frame < 240;
+            if (rightStick) pad.Look(new Vector2(1, down ? -1 : 1));
+            else input.AddPointerMotion(new Vector2(12, down ? 30 : -30));
             input.SetKey(Key.D, frame % 150 < 40);
             scene.World.Tick(MatchSceneFixture.Frame);
-            Assert.True(input.WantsPointerCaptured, $"frame {frame}: the mouse should be held in a fight on the keyboard");
+            if (!rightStick) Assert.True(input.WantsPointerCaptured, $"frame {frame}: the mouse should be held in a fight on the keyboard");
             lowestAbove = MathF.Min(lowestAbove, lens.Position.Y - scene.World.GroundAt(lens.Position));
             float yaw = MathX.Yaw(lens.Rotation) - MathX.Yaw(unit.Rotation);
             turnedRound += MathX.DeltaAngle(lastYaw, yaw);
