@@ -1,5 +1,6 @@
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Replays;
 using RaptorIsles.Engine.Input;
 
 namespace RaptorIsles.Bench.Scenarios;

@@ -3,14 +3,18 @@ using RaptorIsles.Automation.Fuzz;
 using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Automation.Soak;
 using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Replays;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Desktop.Audio;
 using RaptorIsles.Desktop.CommandLine;
 using RaptorIsles.Desktop.Diagnostics;
+using RaptorIsles.Desktop.Replays;
 using RaptorIsles.Desktop.Window;
 using RaptorIsles.Engine.Ads;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Replays;
+using RaptorIsles.Game.Replays;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Desktop;
@@ -25,20 +29,21 @@ internal static class DesktopApp
 
     /// <summary>
     /// Runs the game as <paramref name="options"/> ask; <paramref name="setUp"/> may add to the world first (tests);
-    /// <paramref name="error"/> (standard error by default) hears why the game could not start.
+    /// <paramref name="error"/> (standard error by default) hears why the game could not start, and
+    /// <paramref name="output"/> (standard output by default) what a replay checked headless ended as.
     /// </summary>
-    public static int Run(DesktopOptions options, Action<World>? setUp = null, TextWriter? error = null)
+    public static int Run(DesktopOptions options, Action<World>? setUp = null, TextWriter? error = null, TextWriter? output = null)
     {
         ulong seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks;
         World? world = null;
         return CrashReport.Guard(options.ProfileDirectory, () => (world?.Scenes.ActiveScene ?? "", seed), () =>
         {
             world = new World(seed);
-            return Run(world, options, setUp, error ?? Console.Error);
+            return Run(world, options, setUp, error ?? Console.Error, output ?? Console.Out);
         });
     }
 
-    static int Run(World world, DesktopOptions options, Action<World>? setUp, TextWriter error)
+    static int Run(World world, DesktopOptions options, Action<World>? setUp, TextWriter error, TextWriter output)
     {
         world.Log.Sink = ConsoleLog.Write;
         try
@@ -51,6 +56,20 @@ internal static class DesktopApp
             return CommandLineInterface.UsageError;
         }
         world.Settings = SettingsFile.Open(options.ProfileDirectory, world.Log.Warn);
+        ReplayStore.Use(world, new ReplayStore(new FolderShelf(Path.Combine(options.ProfileDirectory, ReplayStore.FolderName), world.Log.Warn), world.Log.Warn));
+        MatchReplay? watched = null;
+        if (options.ReplayPath is { } path)
+        {
+            try
+            {
+                watched = ReplayFiles.Read(path);
+            }
+            catch (ReplayFormatException e)
+            {
+                error.WriteLine("raptor-isles: " + e.Message);
+                return CommandLineInterface.UsageError;
+            }
+        }
         world.Ads = new SimulatedAdNetwork(world, options.AdsFill is { } fill ? new SimulatedAdSettings { FillRate = fill } : null);
         GameScenes.RegisterAll(world);
         setUp?.Invoke(world);
@@ -80,6 +99,12 @@ internal static class DesktopApp
             report.Print(Console.Out);
             return report.Clean ? 0 : 1;
         }
+        if (options.Headless && watched is not null)
+        {
+            var verdict = ReplayRun.Check(watched);
+            output.WriteLine(verdict.Line);
+            return verdict.Same ? 0 : 1;
+        }
         if (options.Headless)
         {
             using var sound = options.RecordAudioPath is null ? null : new DesktopSound(world, device: false, options.RecordAudioPath);
@@ -94,6 +119,7 @@ internal static class DesktopApp
         }
         using var window = new DesktopWindow(world, options);
         world.Scenes.LoadNow(options.Scene);
+        if (watched is not null) window.Watch(watched);
         return window.Run();
     }
 }

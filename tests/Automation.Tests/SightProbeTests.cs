@@ -60,7 +60,7 @@ public sealed class SightProbeTests
         Assert.Equal(0, probe.Total.TargetHidden);
 
         // Drawn whole, as it was, the same pine hides the player.
-        world.FindObjectsOfType<CameraLens>().Single().seeThrough = null;
+        world.FindObjectsOfType<CameraLens>().Single().fader = null;
         pine.Fade = 1;
         var before = new SightProbe(world);
         for (int frame = 0; frame < 10; frame++)

@@ -60,6 +60,10 @@ public sealed class OptionTableTests : IDisposable
         { "--headless stray", "unknown option or stray value 'stray'" },
         { "--headless --profile {dir}/taken", "cannot use '{dir}/taken' as the profile folder: a file of that name is in the way" },
         { "--headless --profile {dir}/taken/profile", "cannot use '{dir}/taken/profile' as the profile folder" },
+        { "--headless --replay {dir}/missing.replay", "missing.replay: there is no such file" },
+        { "--headless --replay {dir}/taken", "taken: the file is empty" },
+        { "--headless --replay {dir}/garbage.replay", "garbage.replay: the file is not a Raptor Isles replay" },
+        { "--replay {dir}", "raptor-isles-options-" },
     };
 
     [Theory]
@@ -67,6 +71,7 @@ public sealed class OptionTableTests : IDisposable
     public void ABadCommandLineIsOneClearLineAndExitCodeTwo(string command, string message)
     {
         File.WriteAllText(Path.Combine(folder, "taken"), "");
+        File.WriteAllText(Path.Combine(folder, "garbage.replay"), "hello, this is not a replay");
 
         var (code, output, error) = Run(command);
 

@@ -82,4 +82,23 @@ internal static class Report
         output.WriteLine(string.Create(Culture,
             $"| all | {results.Count} | {t.FightFrames} | {Share(t.PlayerHidden, t.FightFrames)} | {t.EngagedFrames} | {Share(t.TargetHidden, t.EngagedFrames)} | {Share(t.TargetOutside, t.EngagedFrames)} | {Share(t.TargetUnderHud, t.EngagedFrames)} |"));
     }
+
+    /// <summary>Per match checked: how it ended, the size of its replay, and whether the replay ended the same.</summary>
+    public static void Replays(List<ReplayRow> rows, TextWriter output)
+    {
+        output.WriteLine("| match | pilot | ended | clock | kills | stars | frames | replay | ad callbacks | digest | replayed |");
+        output.WriteLine("|---|---|---|---:|---:|---:|---:|---:|---:|---|---|");
+        foreach (var r in rows.OrderBy(r => r.Job.Hunt ? 0 : 1).ThenBy(r => r.Job.Number).ThenBy(r => r.Job.Seed))
+        {
+            string match = r.Job.Hunt
+                ? string.Create(Culture, $"Hunt level {r.Job.Number}, {Campaign.Levels[r.Job.Number].TargetCount} {Campaign.Levels[r.Job.Number].Title}")
+                : string.Create(Culture, $"Duel, arena {r.Job.Number}");
+            string pilot = SpeciesTable.Characters[ReplayJob.CharacterFor(r.Job.Number)].Name + (r.Job.Hunt ? "" : " (mirror)");
+            string same = r.Failed ? "failed" : r.Same ? "same" : string.Create(Culture, $"DIFFERS ({r.Played?.ToString("x16", Culture) ?? "no end"})");
+            output.WriteLine(string.Create(Culture,
+                $"| {match} | {pilot} | {r.Outcome} | {r.Ticks} | {r.Kills} | {r.Stars} | {r.Frames} | {r.Bytes / 1024.0:0.0} KB | {r.AdEvents} | {r.Recorded:x16} | {same} |"));
+        }
+        output.WriteLine();
+        output.WriteLine("ended: won or lost, or open when the fight was still going at the time limit and the recording was stopped there");
+    }
 }

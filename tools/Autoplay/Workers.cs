@@ -14,12 +14,20 @@ internal static class Workers
         var style = AutopilotStyle.Careful;
         if (backOff is { } b) style = style with { BackOffTime = b };
         if (reaction is { } r) style = style with { ReactionTime = r };
+        return Spread(jobs, workers, job => job.Play(style, pointerLayout));
+    }
+
+    /// <summary>Replay checks: each match recorded, written, read back and replayed, on a worker thread.</summary>
+    public static List<ReplayRow> Run(List<ReplayJob> jobs, int workers) => Spread(jobs, workers, job => job.Play());
+
+    static List<TResult> Spread<TJob, TResult>(List<TJob> jobs, int workers, Func<TJob, TResult> play)
+    {
         // Dealt out in turn, so that every worker gets a share of the long levels and of the short ones.
         var batches = Enumerable.Range(0, Math.Max(1, workers))
             .Select(w => jobs.Where((_, i) => i % workers == w).ToList())
             .Where(batch => batch.Count > 0)
             .ToList();
-        var tasks = batches.Select(batch => Task.Factory.StartNew(() => batch.Select(job => job.Play(style, pointerLayout)).ToList(),
+        var tasks = batches.Select(batch => Task.Factory.StartNew(() => batch.Select(play).ToList(),
             TaskCreationOptions.LongRunning)).ToArray();
         return tasks.SelectMany(task => task.Result).ToList();
     }

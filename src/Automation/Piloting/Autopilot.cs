@@ -31,6 +31,9 @@ public sealed class Autopilot
 
     readonly World world;
     readonly AutopilotStyle style;
+    // The pilot's own dice, as a player's whims are their own: drawing from the world's would make a recorded match
+    // replay differently once the pilot is no longer at the keys.
+    readonly RandomGenerator random;
     readonly PilotView view;
     readonly HashSet<Key> down = new();
     // The keys this frame's decision wants, kept from frame to frame like the rest of what the pilot looks at.
@@ -42,15 +45,19 @@ public sealed class Autopilot
     int unstickSide = 1;
     Vector3 stuckMark;
 
-    Autopilot(World world, AutopilotStyle style)
+    Autopilot(World world, AutopilotStyle style, ulong seed)
     {
         this.world = world;
         this.style = style;
+        random = new RandomGenerator(seed);
         view = new PilotView(world);
     }
 
-    /// <summary>A pilot for the player's dinosaur in <paramref name="world"/>, playing in <paramref name="style"/> (careful by default).</summary>
-    public static Autopilot Attach(World world, AutopilotStyle? style = null) => new(world, style ?? AutopilotStyle.Careful);
+    /// <summary>
+    /// A pilot for the player's dinosaur in <paramref name="world"/>, playing in <paramref name="style"/> (careful by
+    /// default), its hesitations drawn from <paramref name="seed"/>.
+    /// </summary>
+    public static Autopilot Attach(World world, AutopilotStyle? style = null, ulong seed = 1) => new(world, style ?? AutopilotStyle.Careful, seed);
 
     /// <summary>Looks at the world and sets the keys for the coming frame. Outside a fight it holds nothing.</summary>
     public void Tick()
@@ -110,7 +117,7 @@ public sealed class Autopilot
         if (gap <= 0.05f && facing && view.BiteReady && Reacts())
         {
             world.Input.TapKey(Key.J);
-            if (style.BackOffTime > 0 && BitesBack(target)) backOffUntil = now + style.BackOffTime * world.Random.Range(0.6f, 1.4f);
+            if (style.BackOffTime > 0 && BitesBack(target)) backOffUntil = now + style.BackOffTime * random.Range(0.6f, 1.4f);
         }
         if (view.SkillReady && SkillLinesUp(me, gap, angle) && Reacts()) world.Input.TapKey(Key.K);
 
@@ -291,7 +298,7 @@ public sealed class Autopilot
     }
 
     /// <summary>Whether the pilot acts on an opening in this frame: on average <see cref="AutopilotStyle.ReactionTime"/> after it opened.</summary>
-    bool Reacts() => style.ReactionTime <= 0 || world.Random.Value < world.Time.DeltaTime / style.ReactionTime;
+    bool Reacts() => style.ReactionTime <= 0 || random.Value < world.Time.DeltaTime / style.ReactionTime;
 
     /// <summary>Signed angle, in degrees, from the dinosaur's heading to <paramref name="point"/>; positive is to the right.</summary>
     float AngleTo(Vector3 point)

@@ -40,7 +40,7 @@ public static class PilotedMatch
         {
             Campaign.StorePick(world, level, character);
             world.Scenes.LoadNow(SceneNames.Hunt);
-            return Play(world, Autopilot.Attach(world, style), limit, watch);
+            return Play(world, Autopilot.Attach(world, style, seed), limit, watch);
         });
 
     /// <summary>A duel in arena <paramref name="arena"/>: the pilot's <paramref name="player"/> against a computer <paramref name="enemy"/>.</summary>
@@ -53,7 +53,7 @@ public static class PilotedMatch
             UniversalFunction.tempSavedPlayerName = player.Name;
             UniversalFunction.tempSavedEnemyName = enemy.Name;
             world.Scenes.LoadNow(SceneNames.Duel);
-            return Play(world, Autopilot.Attach(world, style), limit, watch);
+            return Play(world, Autopilot.Attach(world, style, seed), limit, watch);
         });
 
     /// <summary>

@@ -23,11 +23,11 @@ public sealed record MatchCamera(SmoothCameraFollow Rig, CameraLens Lens, Camera
         var lensObject = world.CreateObject("Camera Lens", rigObject.Transform);
         var camera = lensObject.AddComponent<Camera>(c => c.FieldOfView = fieldOfView);
         // Crates stand in the way as well as the scenery does.
-        var seeThrough = lensObject.AddComponent<SeeThrough>(s => s.movingProps = LayerMask.Of(Layers.Props));
+        var fader = lensObject.AddComponent<ViewFader>(s => s.movingProps = LayerMask.Of(Layers.Props));
         var lens = lensObject.AddComponent<CameraLens>(l =>
         {
             l.rig = rig;
-            l.seeThrough = seeThrough;
+            l.fader = fader;
             l.bodyBelowCentre = DinosaurTemplates.BodyBelowCentre;
         });
         return new MatchCamera(rig, lens, camera);

@@ -9,8 +9,9 @@ using static RaptorIsles.Content.Hud.HudBuilder;
 namespace RaptorIsles.Content.Hud;
 
 /// <summary>
-/// What a match shows over the fight besides the HUD's controls: the stars still to be had under the clock, the times
-/// on the win panel, the red edge of low health and the marks of blows from out of the picture.
+/// What a match shows over the fight besides the HUD's controls: the stars still to be had under the clock, the race
+/// against the best run, the times on the win panel, the red edge of low health and the marks of blows from out of the
+/// picture.
 /// </summary>
 public static class MatchOverlays
 {
@@ -39,6 +40,35 @@ public static class MatchOverlays
             c.match = match;
             c.stars = stars;
             c.timeLeft = left;
+        });
+    }
+
+    /// <summary>
+    /// Under the star row, while a run races its best: how far ahead or behind it is at each kill. It stands on the
+    /// screen beside the HUD, so that the deciding kill's difference stays up while the HUD goes at the win.
+    /// </summary>
+    public static GhostSplits Splits(MatchHud hud, DinoGameManager match, IReadOnlyList<float> bestKillTimes)
+    {
+        var plate = Element(hud.Screen, "Ghost Splits", r =>
+        {
+            r.Anchor = new Vector2(0.5f, 1);
+            r.Pivot = new Vector2(0.5f, 1);
+            r.Offset = new Vector2(0, -126);
+            r.Size = new Vector2(150, 36);
+            r.CatchesPointer = false;
+        });
+        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.55f); });
+        var label = Label(Element(plate, "Difference", r =>
+        {
+            r.Fill();
+            r.CatchesPointer = false;
+        }), "Text", "", 26, Color.White);
+        return hud.Screen.AddComponent<GhostSplits>(s =>
+        {
+            s.match = match;
+            s.bestKillTimes = [.. bestKillTimes];
+            s.plate = plate;
+            s.label = label;
         });
     }
 

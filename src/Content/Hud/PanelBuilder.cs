@@ -7,6 +7,7 @@ using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
+using RaptorIsles.Game.Replays;
 using static RaptorIsles.Content.Hud.HudBuilder;
 
 namespace RaptorIsles.Content.Hud;
@@ -21,13 +22,15 @@ public static class PanelBuilder
     static readonly Color Gold = new(1, 0.93f, 0.75f);
     static readonly Color Go = new(0.93f, 0.6f, 0.15f);
     static readonly Color Back = new(0.25f, 0.45f, 0.62f);
+    static readonly Color Watch = new(0.42f, 0.36f, 0.62f);
 
     /// <summary>
     /// The objective and the end panels on <paramref name="hud"/>'s screen. Home buttons go to the menu; the win
     /// panel's next button (when <paramref name="nextLevel"/> is given) calls it on <paramref name="manager"/>, then
-    /// reloads <paramref name="scene"/>; the lose panel's retry reloads it.
+    /// reloads <paramref name="scene"/>; the lose panel's retry reloads it. WATCH AGAIN on both asks
+    /// <paramref name="recorder"/> for the match just played.
     /// </summary>
-    public static MatchPanels Build(MatchHud hud, DinoGameManager manager, SceneChanger changer, string scene, string? nextLevel)
+    public static MatchPanels Build(MatchHud hud, DinoGameManager manager, SceneChanger changer, string scene, string? nextLevel, MatchRecorder recorder)
     {
         var screen = hud.Screen;
         var objective = Label(Element(screen, "Objective", r =>
@@ -74,22 +77,26 @@ public static class PanelBuilder
         });
         Label(unlock, "Text", "NEW CHARACTER UNLOCKED!", 30, new Color(0.55f, 0.95f, 0.5f));
         unlock.SetActive(false);
-        // HOME is each result panel's back button: Escape presses it, so it never opens the pause over a result.
-        var home = PanelButton(win, "Home Button", "HOME", Back, new Vector2(nextLevel == null ? 0 : -170, 0), atBottom: true);
+        // HOME is each result panel's back button: Escape presses it, so it never opens the pause over a result. It
+        // stands on the left, WATCH AGAIN beside it, the way on (NEXT, RETRY) on the right.
+        float left = nextLevel == null ? -170 : -340;
+        var home = PanelButton(win, "Home Button", "HOME", Back, new Vector2(left, 0), atBottom: true);
         home.Cancels = true;
         home.OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
+        WatchAgain(win, recorder, new Vector2(left + 340, 0));
         if (nextLevel != null)
         {
-            var next = PanelButton(win, "Next Button", "NEXT", Go, new Vector2(170, 0), atBottom: true);
+            var next = PanelButton(win, "Next Button", "NEXT", Go, new Vector2(340, 0), atBottom: true);
             next.OnClick.AddCall(manager, nextLevel);
             next.OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), scene);
         }
 
         var lose = Panel(screen, "Lose Panel", "DEFEATED", atTop: true);
-        var loseHome = PanelButton(lose, "Home Button", "HOME", Back, new Vector2(-170, 0), atBottom: true);
+        var loseHome = PanelButton(lose, "Home Button", "HOME", Back, new Vector2(-340, 0), atBottom: true);
         loseHome.Cancels = true;
         loseHome.OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), Campaign.MenuScene);
-        PanelButton(lose, "Retry Button", "RETRY", Go, new Vector2(170, 0), atBottom: true)
+        WatchAgain(lose, recorder, Vector2.Zero);
+        PanelButton(lose, "Retry Button", "RETRY", Go, new Vector2(340, 0), atBottom: true)
             .OnClick.AddCall(changer, nameof(SceneChanger.MoveScene), scene);
 
         var revive = Panel(screen, "Revive Panel", "REVIVE?");
@@ -153,6 +160,10 @@ public static class PanelBuilder
         }).AddComponent<Image>(i => i.Sprite = UiSprites.Disc);
         return (bar, Icon("Player Icon", new Vector2(0, 1), new Vector2(28, -66)), Icon("Enemy Icon", new Vector2(1, 1), new Vector2(-28, -66)));
     }
+
+    static void WatchAgain(GameObject panel, MatchRecorder recorder, Vector2 offset) =>
+        PanelButton(panel, "Watch Again Button", "WATCH AGAIN", Watch, offset, atBottom: true)
+            .OnClick.AddCall(recorder, nameof(MatchRecorder.WatchAgain));
 
     static GameObject Panel(GameObject screen, string name, string title, bool atTop = false)
     {

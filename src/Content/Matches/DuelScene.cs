@@ -10,6 +10,7 @@ using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Replays;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Matches;
@@ -50,7 +51,9 @@ public static class DuelScene
         var winClip = voice != null && voice.tauntSounds.Count > 0 ? voice.tauntSounds[0] : fallback.Taunts[0];
         var loseClip = impacts != null && impacts.deadSounds.Count > 0 ? impacts.deadSounds[0] : fallback.Deaths[0];
 
-        var scaffold = MatchScaffold<DinoDuelGameManager>.Build(world, Name, null, winClip, loseClip);
+        var scaffold = MatchScaffold<DinoDuelGameManager>.Build(world, Name, null, winClip, loseClip, MatchMode.Duel);
+        scaffold.Recorder.player = UniversalFunction.tempSavedPlayerName ?? DefaultPlayer.Name;
+        scaffold.Recorder.enemy = UniversalFunction.tempSavedEnemyName ?? DefaultEnemy.Name;
         var (enemyBar, playerIcon, enemyIcon) = PanelBuilder.DuelBars(scaffold.Hud);
 
         var holder = world.CreateObject("Arena templates");

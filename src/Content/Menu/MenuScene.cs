@@ -13,6 +13,7 @@ using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
+using RaptorIsles.Game.Replays;
 using static RaptorIsles.Content.Menu.MenuWidgets;
 
 namespace RaptorIsles.Content.Menu;
@@ -43,8 +44,9 @@ public static class MenuScene
         world.CreateObject("Initial Unlocker").AddComponent<InitialUnlocker>();
 
         var fern = Islands.Stages[0];
-        // No fight to pick the dinosaurs out of here: a softer fill keeps the beach's colours as they are.
-        (fern.Look with { UnitLight = 1.25f }).Apply(world);
+        // No fight to pick the dinosaurs out of here: a softer fill and a faint rim keep their hides' colours, where the
+        // fight's light would turn the pale ones white.
+        (fern.Look with { UnitLight = 1.1f, UnitRim = new Color(0.16f, 0.16f, 0.15f) }).Apply(world);
         // The beach the main page looks at and the character and versus stands stay clear, relative to the clearing.
         var (terrain, home) = IslandBuilder.Landscape(world, fern, Vector3.Zero, 1, [(new Vector2(0, -34), 24)]);
         var islands = new List<GameObject> { home };
@@ -229,6 +231,21 @@ public static class MenuScene
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddCall(item, nameof(LevelPickerItem.Pick));
         LockVeil(button, sounds, UiSounds.Refused);
+        WatchBest(go, MatchMode.Hunt, level, -2);
+    }
+
+    /// <summary>WATCH BEST, hanging from the bottom edge of a level's button below its stars, while a best run of it is kept.</summary>
+    static void WatchBest(GameObject levelButton, MatchMode mode, int level, float y)
+    {
+        var watch = Element(levelButton, "Watch Best Button", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(130, 24));
+        Plate(watch, new Color(0.42f, 0.36f, 0.62f));
+        Label(watch, "WATCH BEST", 15, Color.White);
+        var best = watch.AddComponent<WatchBestButton>(b =>
+        {
+            b.mode = mode;
+            b.level = level;
+        });
+        watch.AddComponent<Button>().OnClick.AddCall(best, nameof(WatchBestButton.Watch));
     }
 
     /// <summary>
@@ -245,6 +262,7 @@ public static class MenuScene
         Label(caption, "DUEL ARENA " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Cream);
         Marks(go, picker, level, button, starsAt: 22);
         LockVeil(button, sounds, UiSounds.Refused);
+        WatchBest(go, MatchMode.Duel, level, -6);
     }
 
     /// <summary>The lock, the shine of an open level and the star marks of a button carrying <paramref name="level"/>.</summary>

@@ -16,9 +16,9 @@ namespace RaptorIsles.Content.Menu;
 /// </summary>
 public static class SettingsPage
 {
-    const float RowHeight = 32;
-    /// <summary>From one row of the game column to the next: thirteen rows fit the column.</summary>
-    const float GameRowStep = 35;
+    const float RowHeight = 31;
+    /// <summary>From one row of the game column to the next: fourteen rows fit the column.</summary>
+    const float GameRowStep = 33;
     static readonly Color Column = new(0.04f, 0.05f, 0.07f, 0.78f);
     static readonly Color Control = new(0.2f, 0.28f, 0.36f, 0.95f);
 

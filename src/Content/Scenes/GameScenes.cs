@@ -37,9 +37,11 @@ public static class GameScenes
     /// <summary>The registered names, in order.</summary>
     public static IEnumerable<string> Names => all.Select(s => s.name);
 
-    /// <summary>Registers every scene with the world's scene manager.</summary>
+    /// <summary>Registers every scene with the world's scene manager; every Hunt and every duel is recorded.</summary>
     public static void RegisterAll(World world)
     {
         foreach (var (name, build) in all) world.Scenes.Register(name, build);
+        world.Recorder.RecordScene(HuntScene.Name);
+        world.Recorder.RecordScene(DuelScene.Name);
     }
 }

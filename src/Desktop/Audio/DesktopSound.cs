@@ -36,6 +36,28 @@ internal sealed class DesktopSound : IDisposable
         world.Audio.Backend = mixer;
     }
 
+    /// <summary>
+    /// A mixer of its own for <paramref name="other"/> (a replay being watched), null when there is no sound device;
+    /// <see cref="Listen"/> to it lets the device play it while the game's own sound stands still, and
+    /// <see cref="Resume"/> brings the game's back from where it stood.
+    /// </summary>
+    public AudioMixer? MixerFor(World other)
+    {
+        if (output is null) return null;
+        var own = new AudioMixer();
+        other.Audio.Backend = own;
+        return own;
+    }
+
+    /// <summary>The device plays <paramref name="other"/> from now on.</summary>
+    public static void Listen(AudioMixer other) => RaylibAudioOutput.Pull(other);
+
+    /// <summary>The device plays the game's own sound again.</summary>
+    public void Resume()
+    {
+        if (output is not null && mixer is not null) RaylibAudioOutput.Pull(mixer);
+    }
+
     /// <summary>After each frame of <paramref name="frameSeconds"/> on the game's clock.</summary>
     public void AfterFrame(float frameSeconds)
     {

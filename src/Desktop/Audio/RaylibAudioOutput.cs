@@ -30,6 +30,9 @@ internal sealed unsafe class RaylibAudioOutput : IDisposable
         Raylib.PlayAudioStream(stream);
     }
 
+    /// <summary>From now on the device plays <paramref name="mixer"/>; the one it played before stands still, its voices where they were.</summary>
+    public static void Pull(AudioMixer mixer) => pulled = mixer;
+
     /// <summary>Opens the sound device and starts pulling <paramref name="mixer"/>, or returns null (after one log line) when there is none.</summary>
     public static RaylibAudioOutput? TryOpen(AudioMixer mixer, Log log)
     {

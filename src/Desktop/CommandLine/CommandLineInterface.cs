@@ -38,7 +38,7 @@ internal static class CommandLineInterface
             error.WriteLine("raptor-isles: " + conflict + " (--help lists the options)");
             return UsageError;
         }
-        return DesktopApp.Run(settings, error: error);
+        return DesktopApp.Run(settings, error: error, output: output);
     }
 
     /// <summary>The error to tell: a bad value of one of our options first, in our words, then anything else.</summary>

@@ -60,6 +60,8 @@ internal sealed record DesktopOptions
     /// <summary>Headless: frames of random input on every scene, or 0 for none.</summary>
     public int FuzzFrames { get; init; }
 
+    /// <summary>A replay file to watch (in the window) or to check (with <see cref="Headless"/>), or null.</summary>
+    public string? ReplayPath { get; init; }
     /// <summary>
     /// Why these options cannot run together, in one line, or null. A screenshot is read back from the window, and a
     /// headless run (a soak and a fuzz are headless too) has none: it would end having saved nothing.
@@ -110,6 +112,8 @@ internal sealed record DesktopOptions
             (o, v) => o with { RecordAudioPath = v }),
         DesktopOption.Flag("--soak", "Headless: play menu, Hunts and duels in a loop for --seconds and report object counts and memory",
             o => o with { Headless = true, Soak = true }),
+        DesktopOption.Value("--replay", OptionForms.AnyFile, "Watch a replay file; with --headless, play it to its end and say whether it ended as recorded",
+            (o, v) => o with { ReplayPath = v }),
         DesktopOption.Value("--fuzz", OptionForms.Count("FRAMES", "frames per scene", 1, 10_000_000),
             "Headless: random keys, clicks, drags and touches on every scene, then check the save",
             (o, v) => o with { Headless = true, FuzzFrames = v }),

@@ -47,6 +47,9 @@ internal static class OptionForms
 
     public static OptionForm<string> Folder { get; } = new("DIR", "a folder path", (string text, out string value) => IsPath(value = text));
 
+    /// <summary>A file to read, of any name: whether it is what it should be is for its reader to say.</summary>
+    public static OptionForm<string> AnyFile { get; } = new("FILE", "a file path", (string text, out string value) => IsPath(value = text));
+
     /// <summary>A PNG to write: raylib picks the format by the extension, and a missing folder would only show at the end of the run.</summary>
     public static OptionForm<string> PngFile { get; } = FileEndingIn(".png");
 

@@ -144,8 +144,11 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public long Vertices { get; private set; }
 
-    /// <summary>Renders the world into the bound target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public void Render(World world, int width, int height) => Draw(world, width, height);
+    /// <summary>
+    /// Renders the world into the bound target of <paramref name="width"/> × <paramref name="height"/> pixels, from its
+    /// main camera, or from <paramref name="eye"/> with the camera's lens (a replay's free camera).
+    /// </summary>
+    public void Render(World world, int width, int height, (Vector3 position, Quaternion rotation)? eye = null) => Draw(world, width, height, eye);
 
     /// <summary>
     /// Renders the probe's mask of the same view into the bound target: the models below each object of
@@ -158,7 +161,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var (unit, mark) in marked) marks[unit] = mark;
         try
         {
-            Draw(world, width, height);
+            Draw(world, width, height, null);
         }
         finally
         {
@@ -167,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    void Draw(World world, int width, int height)
+    void Draw(World world, int width, int height, (Vector3 position, Quaternion rotation)? eye)
     {
         frame++;
         DrawCalls = 0;
@@ -186,7 +189,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var t = camera.Transform;
-        var view = new ViewMatrices(t.Position, t.Rotation, camera.FieldOfView, width / (float)Math.Max(height, 1), camera.Near, camera.Far);
+        var (position, rotation) = eye ?? (t.Position, t.Rotation);
+        var view = new ViewMatrices(position, rotation, camera.FieldOfView, width / (float)Math.Max(height, 1), camera.Near, camera.Far);
         frustum = new Frustum(view.ViewProjection);
         cameraPosition = view.CameraPosition;
         Collect(world);
@@ -453,8 +457,10 @@ internal sealed class SceneRenderer : IDisposable
         // Culled from its size at rest: a model out of view never has its bones read, so its pose is never worked out.
         if (!frustum.Intersects(centre, radius)) return true;
         float distance = Vector3.Distance(cameraPosition, centre);
-        // The game fades a body as a whole (the player's own, while it hides what it fights).
+        // The game fades a body as a whole (the player's own, while it hides what it fights; a best run's ghost).
         float visibility = Quality.DistanceFade(distance - radius) * binding.Renderers[0].Fade;
+        var ghost = model.GetComponent<SeeThrough>();
+        if (ghost != null) visibility *= Math.Clamp(ghost.Opacity, 0, 1);
         if (visibility <= 0) return true;
         var program = ProgramFor(material.Shader).Rigged;
         rigs.Add(binding, RigLayout.LevelFor(distance, radius), visibility, carried.Glow, carried.Mark, carried.Outlined && !masking, SlotOf(material), program, program.Index);

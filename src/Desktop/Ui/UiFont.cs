@@ -27,9 +27,9 @@ internal sealed class UiFont : IDisposable
 
     /// <summary>
     /// Beyond Latin-1 (ASCII, names and punctuation beyond plain English): the dashes, the bullet and the ellipsis that
-    /// cut-off text ends with, arrows and stars. A glyph that is not rasterised draws as "?".
+    /// cut-off text ends with, arrows, the minus of a time ahead and stars. A glyph that is not rasterised draws as "?".
     /// </summary>
-    static readonly int[] Typographic = [0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606];
+    static readonly int[] Typographic = [0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2606];
 
     readonly bool owned;
 

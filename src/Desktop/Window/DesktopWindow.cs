@@ -3,25 +3,36 @@ using RaptorIsles.Desktop.Audio;
 using RaptorIsles.Desktop.CommandLine;
 using RaptorIsles.Desktop.Diagnostics;
 using RaptorIsles.Desktop.Rendering;
+using RaptorIsles.Desktop.Replays;
 using RaptorIsles.Desktop.Ui;
 using RaptorIsles.Engine.Ads;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Replays;
 using RaptorIsles.Engine.Settings;
+using RaptorIsles.Game.Replays;
 using Raylib_cs;
 
 namespace RaptorIsles.Desktop.Window;
 
 /// <summary>
 /// The game's window: 1280×720 unless asked otherwise, resizable, with the game's icon. Each frame feeds input, runs
-/// the world on the real frame time (clamped, so a stall does not fling the simulation forward) and draws it. The
-/// window follows the settings at once: fullscreen (F11 too), vertical sync, the frame cap, the graphics quality and
-/// the frame counter (F3 too).
+/// the world on the real frame time (clamped, so a stall does not fling the simulation forward) and draws it; a match
+/// being recorded runs on whole frames of 1/60 s, as many as the real time owes, so that its replay steps as it did.
+/// A replay asked for (WATCH AGAIN, WATCH BEST, a file dropped on the window, <c>--replay</c>) opens the viewer, and
+/// the game waits behind it until it is left. The window follows the settings at once: fullscreen (F11 too), vertical
+/// sync, the frame cap, the graphics quality and the frame counter (F3 too).
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
     /// <summary>Longest frame time fed to the world; a longer stall slows the game down instead.</summary>
     const float MaxFrameTime = 0.1f;
+
+    /// <summary>Most whole frames a recorded match catches up by in one drawn frame, as the physics steps do.</summary>
+    const int MaxStepsPerFrame = GameTime.MaxStepsPerFrame;
+
+    /// <summary>Seconds a refused file's line stays on the screen.</summary>
+    const float NoticeSeconds = 5;
 
     readonly World world;
     readonly DesktopOptions options;
@@ -37,6 +48,10 @@ internal sealed class DesktopWindow : IDisposable
     readonly Autopilot? pilot;
     readonly MenuAutostart? autostart;
     readonly FrameCounter counter;
+    ReplayViewer? viewer;
+    double owed;
+    string? notice;
+    float noticeLeft;
 
     public DesktopWindow(World world, DesktopOptions options)
     {
@@ -84,6 +99,69 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>The one place the settings switch the on-screen frame counter.</summary>
     void ShowFrameCounter(bool shown) => counter.Shown = shown;
 
+    /// <summary>Opens the viewer on <paramref name="replay"/>; the game waits behind it.</summary>
+    public void Watch(MatchReplay replay)
+    {
+        world.Input.ReleaseAll();
+        viewer = new ReplayViewer(replay, scene, ui, font, sound, world.Settings.Current, world.Log.Info);
+    }
+
+    /// <summary>The game's frames for <paramref name="elapsed"/> real seconds; the frame time they were run with, in all.</summary>
+    float RunGame(float elapsed)
+    {
+        // A full-screen ad takes the mouse; the game behind it sees no press.
+        if (ads is not null && ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) world.Input.ReleaseAll();
+        else input.Feed(world.Input);
+        float frame = Math.Clamp(elapsed, 0, MaxFrameTime);
+        if (!world.Recorder.IsRecording)
+        {
+            owed = 0;
+            Step(frame);
+            return frame;
+        }
+        owed += frame;
+        float ran = 0;
+        for (int i = 0; i < MaxStepsPerFrame && owed >= GameTime.FixedStep - 1e-6; i++)
+        {
+            owed -= GameTime.FixedStep;
+            Step(GameTime.FixedStep);
+            ran += GameTime.FixedStep;
+        }
+        // Past the cap the match slows down rather than spiralling.
+        owed = Math.Min(owed, GameTime.FixedStep);
+        return ran;
+    }
+
+    void Step(float frame)
+    {
+        // After the keyboard, so that the pilot's keys are the ones the frame sees.
+        pilot?.Tick();
+        autostart?.Tick();
+        world.Tick(frame);
+        if (world.Input.GetDeviceKeyDown(Key.F11)) world.Settings.Change(s => s with { Fullscreen = !s.Fullscreen });
+        if (world.Input.GetDeviceKeyDown(Key.F3)) world.Settings.Change(s => s with { ShowFrameRate = !counter.Shown });
+    }
+
+    // WATCH AGAIN or WATCH BEST asked for a replay, or a file was dropped on the window.
+    void OpenAsked()
+    {
+        if (world.Service<ReplayRequests>().Take() is { } asked) Watch(asked);
+        if (!Raylib.IsFileDropped()) return;
+        var dropped = Raylib.GetDroppedFiles();
+        try
+        {
+            var replay = ReplayFiles.Read(dropped[0]);
+            viewer?.Close();
+            Watch(replay);
+        }
+        catch (ReplayFormatException e)
+        {
+            world.Log.Warn("refused a dropped file: " + e.Message);
+            notice = e.Message.ToUpperInvariant();
+            noticeLeft = NoticeSeconds;
+        }
+    }
+
     public int Run()
     {
         RenderTexture2D? capture = null;
@@ -93,21 +171,18 @@ internal sealed class DesktopWindow : IDisposable
         {
             float elapsed = pacer.BeginFrame();
             stats.BeginFrame();
-            // A full-screen ad takes the mouse; the game behind it sees no press.
-            if (ads is not null && ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) world.Input.ReleaseAll();
-            else input.Feed(world.Input);
-            // After the keyboard, so that the pilot's keys are the ones the frame sees.
-            pilot?.Tick();
-            autostart?.Tick();
-            float frame = Math.Clamp(elapsed, 0, MaxFrameTime);
-            world.Tick(frame);
-            input.HoldMouse(world.Input.WantsPointerCaptured && Raylib.IsWindowFocused());
-            stats.SimulationDone();
-            if (world.Input.GetDeviceKeyDown(Key.F11)) world.Settings.Change(s => s with { Fullscreen = !s.Fullscreen });
-            if (world.Input.GetDeviceKeyDown(Key.F3)) world.Settings.Change(s => s with { ShowFrameRate = !counter.Shown });
-            sound.AfterFrame(frame);
-
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            if (viewer is not null)
+            {
+                viewer.Frame(input, Math.Clamp(elapsed, 0, MaxFrameTime), width, height);
+                if (viewer.Closed) viewer = null;
+            }
+            else sound.AfterFrame(RunGame(elapsed));
+            // The replay viewer works with the pointer; a fight the player turns the view in holds the mouse.
+            input.HoldMouse(viewer is null && world.Input.WantsPointerCaptured && Raylib.IsWindowFocused());
+            stats.SimulationDone();
+            OpenAsked();
+            noticeLeft -= elapsed;
             // Seconds on the wall clock: what is on screen then, also while an ad holds the game's clock.
             bool shoot = options.ScreenshotPath is not null && running.Elapsed.TotalSeconds >= options.ScreenshotAfter + saved * options.ScreenshotEvery;
             if (shoot)
@@ -156,10 +231,24 @@ internal sealed class DesktopWindow : IDisposable
 
     void DrawFrame(int width, int height)
     {
-        scene.Render(world, width, height);
-        ui.Draw(world, width, height);
-        ads?.Draw(width, height);
+        if (viewer is not null) viewer.Draw(width, height, (float)Math.Max(0, stats.LastFrameMs / 1000));
+        else
+        {
+            scene.Render(world, width, height);
+            ui.Draw(world, width, height);
+            ads?.Draw(width, height);
+        }
+        if (noticeLeft > 0 && notice is not null) DrawNotice(notice, width);
         counter.Draw(stats, scene.DrawCalls, width, height);
+    }
+
+    void DrawNotice(string text, int width)
+    {
+        const float size = 22;
+        var measure = Raylib.MeasureTextEx(font.Font, text, size, UiFont.Spacing(size));
+        var at = new System.Numerics.Vector2((width - measure.X) / 2, 60);
+        Raylib.DrawRectangleRounded(new Rectangle(at.X - 18, at.Y - 8, measure.X + 36, measure.Y + 16), 0.4f, 6, new Raylib_cs.Color(70, 14, 8, 220));
+        Raylib.DrawTextEx(font.Font, text, at, size, UiFont.Spacing(size), new Raylib_cs.Color(255, 225, 210, 255));
     }
 
     int SaveScreenshot(RenderTexture2D target, string path)

@@ -131,10 +131,16 @@ internal sealed class RaylibInput
         input.SetPad(true, held, stick, look);
     }
 
+    /// <summary>
+    /// A stick's tilt in whole steps, cut towards the middle so that it stays within its circle: a match's recording
+    /// keeps those short.
+    /// </summary>
     Vector2 Stick(GamepadAxis x, GamepadAxis y)
     {
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, x), -Raylib.GetGamepadAxisMovement(pad, y));
-        return stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+        if (stick.Length() < StickDeadZone) return Vector2.Zero;
+        if (stick.LengthSquared() > 1) stick = Vector2.Normalize(stick);
+        return new Vector2(MathF.Truncate(stick.X * InputState.StickSteps), MathF.Truncate(stick.Y * InputState.StickSteps)) / InputState.StickSteps;
     }
 
     void FindPad()

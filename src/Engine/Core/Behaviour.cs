@@ -65,6 +65,23 @@ public abstract class Behaviour : Component
     /// <summary>Cancels every pending call of this behaviour.</summary>
     public void CancelInvoke() => World.Scheduler.CancelAll(this);
 
+    /// <summary>
+    /// Calls <paramref name="methodName"/> when the game clock reaches <paramref name="clock"/> (at once if it has):
+    /// to take up a call that was pending when a recorded match began, at the very moment it was due.
+    /// </summary>
+    public void InvokeAt(string methodName, double clock) => World.Scheduler.ScheduleAt(this, methodName, clock, -1);
+
+    /// <summary>The game clock at which the next pending call of <paramref name="methodName"/> is due, or null.</summary>
+    public double? NextInvokeDue(string methodName)
+    {
+        var slot = invokes?.Find(methodName);
+        if (slot is null) return null;
+        double? due = null;
+        foreach (var call in slot.Calls)
+            if (!call.Cancelled && (due is null || call.Due < due)) due = call.Due;
+        return due;
+    }
+
     /// <summary>True while a call of <paramref name="methodName"/> is pending.</summary>
     public bool IsInvoking(string methodName) => invokes is not null && invokes.IsPending(methodName);
 

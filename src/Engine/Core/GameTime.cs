@@ -39,6 +39,14 @@ public sealed class GameTime
     /// <summary>The physics step length.</summary>
     public float FixedDeltaTime => FixedStep;
 
+    /// <summary>Sets the clocks and the frame count, as a replayed match found them when it began.</summary>
+    internal void Restore(double clock, double unscaledClock, long frames)
+    {
+        PreciseClock = clock;
+        UnscaledTime = unscaledClock;
+        FrameCount = frames;
+    }
+
     internal void Advance(float realSeconds)
     {
         FrameCount++;

@@ -2,8 +2,9 @@ namespace RaptorIsles.Engine.Core;
 
 /// <summary>
 /// Scenes registered by name with a builder. A load happens at the end of the frame: objects not kept across loads
-/// are destroyed, the time scale goes back to 1, the builder creates the new scene, then every creation call runs
-/// before any start call. An unknown name is logged and the current scene stays.
+/// are destroyed, the time scale goes back to 1, a recorded scene starts its recording (<see cref="Replays.Recorder"/>),
+/// the builder creates the new scene, then every creation call runs before any start call. An unknown name is logged
+/// and the current scene stays.
 /// </summary>
 public sealed class SceneManager
 {
@@ -48,6 +49,9 @@ public sealed class SceneManager
         world.UnloadScene();
         world.Time.TimeScale = 1;
         world.Rendering.Reset();
+        // The game's own finger on the screen belongs to the scene that put it there.
+        world.Input.SetVirtualTouch(null);
+        world.Recorder.SceneLoading(name);
         ActiveScene = name;
         using (world.BeginBuild()) build(world);
         SceneLoaded?.Invoke(name);

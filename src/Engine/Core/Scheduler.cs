@@ -28,7 +28,10 @@ internal sealed class Scheduler
     /// <summary>Calls still to run: queued and not cancelled.</summary>
     public int LiveCount => QueuedCount - deadInQueue;
 
-    public void Schedule(Behaviour owner, string name, float delay, float interval)
+    public void Schedule(Behaviour owner, string name, float delay, float interval) =>
+        ScheduleAt(owner, name, world.Time.PreciseClock + Math.Max(0, delay), interval);
+
+    public void ScheduleAt(Behaviour owner, string name, double due, float interval)
     {
         if (owner.destroyed) return;
         var table = owner.invokes ??= new InvokeTable(owner, BehaviourKind.Of(owner.GetType()));
@@ -41,7 +44,7 @@ internal sealed class Scheduler
         var call = pool.Count > 0 ? pool.Pop() : new ScheduledCall();
         call.Slot = slot;
         call.Interval = interval;
-        call.Due = world.Time.PreciseClock + Math.Max(0, delay);
+        call.Due = Math.Max(due, world.Time.PreciseClock);
         call.Cancelled = false;
         slot.Calls.Add(call);
         if (running) scheduledDuringPass.Add(call);

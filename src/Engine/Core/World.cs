@@ -6,6 +6,7 @@ using RaptorIsles.Engine.Device;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Replays;
 using RaptorIsles.Engine.Settings;
 using RaptorIsles.Engine.UI;
 
@@ -51,6 +52,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Device = new DeviceHost(Log);
         Audio = new AudioService(this);
+        Recorder = new Recorder(this);
         Follow(settings = new SettingsStore());
         current = this;
     }
@@ -139,6 +141,9 @@ public sealed class World
 
     /// <summary>Sound: the backend that plays, the master volume and the listener.</summary>
     public AudioService Audio { get; }
+
+    /// <summary>Records what drives the recorded scenes, and plays recordings back.</summary>
+    public Recorder Recorder { get; }
 
     /// <summary>Quitting and opening web addresses.</summary>
     public DeviceHost Device { get; }
@@ -425,17 +430,21 @@ public sealed class World
     }
 
     /// <summary>
-    /// Runs one frame of <paramref name="frameSeconds"/> real seconds: physics steps due (fixed 1/60 s steps of scaled
-    /// time, at most four, each followed by its trigger reports), start calls, frame ticks, scheduled calls due,
-    /// stepped routines, late frame ticks, deferred destruction, then a pending scene load.
+    /// Runs one frame of <paramref name="frameSeconds"/> real seconds (a replaying world takes the recorded seconds):
+    /// physics steps due (fixed 1/60 s steps of scaled time, at most four, each followed by its trigger reports), start
+    /// calls, frame ticks, scheduled calls due, stepped routines, late frame ticks, deferred destruction, then a
+    /// pending scene load.
     /// </summary>
     public void Tick(float frameSeconds)
     {
         if (frameSeconds < 0) frameSeconds = 0;
         current = this;
-        Input.BeginFrame();
+        Input.BeginFrame(Recorder.NextFrame());
+        frameSeconds = Recorder.FrameSeconds(frameSeconds);
         // Ad callbacks come first; while a full-screen ad covers the app the game waits behind it, as on a phone.
-        if (Ads is IAdMediationPump ads && ads.Pump(frameSeconds)) return;
+        bool covered = Ads is IAdMediationPump ads && ads.Pump(frameSeconds);
+        Recorder.FrameStarted(Input, frameSeconds, covered);
+        if (covered) return;
         Time.Advance(frameSeconds);
 
         Physics.BeginFrame();
@@ -459,10 +468,14 @@ public sealed class World
         Coroutines.Step();
         RunUpdates(lateUpdaters, late: true);
         FlushDestroy();
+        Recorder.FrameEnded();
         Scenes.LoadPendingAtEndOfFrame();
         Audio.EndFrame();
         Compact();
     }
+
+    /// <summary>The next frame's physics starts a fresh step: a recorded scene must not inherit the frames before it.</summary>
+    internal void ResetPhysicsPhase() => physicsAccumulator = 0;
 
     void RunStarts()
     {

@@ -87,6 +87,12 @@ public static class SettingsFile
         }
     }
 
+    /// <summary>The settings as the file keeps them: a replay keeps the settings it was played with the same way.</summary>
+    public static byte[] ToBytes(GameSettings settings) => Encode(settings ?? throw new ArgumentNullException(nameof(settings)));
+
+    /// <summary>The settings in the bytes of a settings file (a replay's); what they do not hold usably stays its default.</summary>
+    public static GameSettings FromBytes(ReadOnlySpan<byte> bytes) => Decode(Salvage(bytes).members, _ => { });
+
     static byte[] Encode(GameSettings s)
     {
         var keys = new JsonObject();

@@ -20,7 +20,13 @@ public sealed class InputState
     /// <summary>How far the stick leans before it counts as an arrow on a menu.</summary>
     const float StickArrow = 0.5f;
 
-    static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    /// <summary>
+    /// Steps of the pad's stick a driver keeps it to (finer than any pad reports): a recording keeps such a stick in a
+    /// byte or two, and any other in full.
+    /// </summary>
+    public const float StickSteps = 4096;
+
+    static readonly int KeyCount = InputFrame.KeyCount;
     static readonly (PadButton button, Key key)[] PlayButtons =
     [
         (PadButton.A, Key.J), (PadButton.X, Key.K), (PadButton.Y, Key.L), (PadButton.B, Key.E),
@@ -42,10 +48,12 @@ public sealed class InputState
     readonly bool[] keyWasHeld = new bool[KeyCount];
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
+    // The presses as latched, before any handler took one: what a recording keeps.
+    readonly bool[] latchedPressed = new bool[KeyCount];
     readonly List<Touch> deviceTouches = new();
     readonly List<Touch> touches = new();
     bool devicePointerHeld, devicePointerPressedEdge, devicePointerReleasedEdge, pointerWasHeld, deviceSecondaryHeld;
-    Vector2 devicePointer, lastDevicePointer, deviceMotion;
+    Vector2 devicePointer, lastDevicePointer, devicePointerAtLatch, deviceMotion;
     Vector2? virtualTouch;
     bool devicePadConnected;
     PadButton devicePadHeld, padWasHeld, stickWasArrows;
@@ -208,8 +216,20 @@ public sealed class InputState
         devicePadRightStick = Vector2.Zero;
     }
 
-    internal void BeginFrame()
+    /// <summary>
+    /// Latches the device's state as a frame of a world does, for an input that no world reads: the replay viewer's
+    /// own controls, while the game waits behind it.
+    /// </summary>
+    public void Latch() => BeginFrame();
+
+    /// <summary>Latches the device's state for this frame, or, in a replay, the frame the recording kept.</summary>
+    internal void BeginFrame(InputFrame? replayed = null)
     {
+        if (replayed is not null)
+        {
+            Latch(replayed);
+            return;
+        }
         DeviceKeyPressed = Key.None;
         for (int i = 0; i < KeyCount; i++)
         {
@@ -222,6 +242,7 @@ public sealed class InputState
         LatchPad();
         RouteKeys();
 
+        devicePointerAtLatch = devicePointer;
         PointerPosition = devicePointer;
         PointerDelta = devicePointer - lastDevicePointer + deviceMotion;
         PointerMoved = PointerDelta != Vector2.Zero;
@@ -238,12 +259,69 @@ public sealed class InputState
         devicePointerReleasedEdge = false;
         touches.Clear();
         touches.AddRange(deviceTouches);
-        if (virtualTouch is { } finger)
-        {
-            touches.Add(new Touch(VirtualTouchId, finger));
-            // The only finger is the pointer, as on a phone.
-            if (touches.Count == 1) PointerPosition = finger;
-        }
+        AddVirtualTouch();
+    }
+
+    void AddVirtualTouch()
+    {
+        if (virtualTouch is not { } finger) return;
+        touches.Add(new Touch(VirtualTouchId, finger));
+        // The only finger is the pointer, as on a phone.
+        if (touches.Count == 1) PointerPosition = finger;
+    }
+
+    /// <summary>Keeps what this frame latched in <paramref name="frame"/>, the game's own finger left out.</summary>
+    internal void CopyLatched(InputFrame frame)
+    {
+        Array.Copy(held, frame.Held, KeyCount);
+        Array.Copy(latchedPressed, frame.Pressed, KeyCount);
+        Array.Copy(keyPressed, frame.DevicePressed, KeyCount);
+        frame.Touches.Clear();
+        foreach (var t in touches)
+            if (t.Id != VirtualTouchId) frame.Touches.Add(t);
+        frame.Pointer = devicePointerAtLatch;
+        frame.PointerHeld = PointerHeld;
+        frame.PointerPressed = PointerPressed;
+        frame.PointerReleased = PointerReleased;
+        frame.PointerMoved = PointerMoved;
+        frame.PointerDelta = PointerDelta;
+        frame.SecondaryPointerHeld = SecondaryPointerHeld;
+        frame.PadConnected = PadConnected;
+        frame.PadHeld = padHeld;
+        frame.PadPressed = padPressed;
+        frame.PadStick = PadStick;
+        frame.PadRightStick = PadRightStick;
+        frame.ScreenSize = ScreenSize;
+    }
+
+    /// <summary>Takes a recorded frame as this frame's input; the device's state is left alone and unused.</summary>
+    void Latch(InputFrame frame)
+    {
+        Array.Copy(frame.Held, held, KeyCount);
+        Array.Copy(frame.Pressed, pressed, KeyCount);
+        Array.Copy(frame.Pressed, latchedPressed, KeyCount);
+        Array.Copy(frame.DevicePressed, keyPressed, KeyCount);
+        DeviceKeyPressed = Key.None;
+        for (int i = 1; i < KeyCount && DeviceKeyPressed == Key.None; i++)
+            if (keyPressed[i]) DeviceKeyPressed = (Key)i;
+        PadConnected = frame.PadConnected;
+        padHeld = frame.PadHeld;
+        padPressed = frame.PadPressed;
+        PadStick = frame.PadStick;
+        PadRightStick = frame.PadRightStick;
+        ScreenSize = frame.ScreenSize;
+        devicePointerAtLatch = frame.Pointer;
+        PointerPosition = frame.Pointer;
+        PointerHeld = frame.PointerHeld;
+        PointerPressed = frame.PointerPressed;
+        PointerReleased = frame.PointerReleased;
+        PointerMoved = frame.PointerMoved;
+        PointerDelta = frame.PointerDelta;
+        SecondaryPointerHeld = frame.SecondaryPointerHeld;
+        WantsPointerCaptured = false;
+        touches.Clear();
+        touches.AddRange(frame.Touches);
+        AddVirtualTouch();
     }
 
     void LatchPad()
@@ -281,6 +359,7 @@ public sealed class InputState
             if ((stickWasArrows & button) == 0) pressed[(int)key] = true;
         }
         stickWasArrows = arrows;
+        Array.Copy(pressed, latchedPressed, KeyCount);
     }
 
     void Route((PadButton button, Key key)[] map)

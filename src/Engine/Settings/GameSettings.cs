@@ -45,6 +45,8 @@ public sealed record GameSettings
     /// <summary>Show the frame counter on the screen.</summary>
     public bool ShowFrameRate { get; init; } = SettingsTable.ShowFrameRate.Default;
 
+    /// <summary>Race the ghost of the level's best run.</summary>
+    public bool Ghost { get; init; } = SettingsTable.Ghost.Default;
     /// <summary>Show the first levels' prompts for a new player (to bite, eat, use the skill, follow the arrow).</summary>
     public bool ShowHints { get; init; } = SettingsTable.ShowHints.Default;
 

@@ -64,7 +64,11 @@ public static class SettingsTable
     public static FlagSetting ShowHints { get; } =
         new("showHints", "HINTS", true, "ON", "OFF", s => s.ShowHints, (s, v) => s with { ShowHints = v });
 
+    /// <summary>Race the ghost of a Hunt level's best run.</summary>
+    public static FlagSetting Ghost { get; } =
+        new("ghost", "BEST RUN GHOST", true, "ON", "OFF", s => s.Ghost, (s, v) => s with { Ghost = v });
+
     /// <summary>The settings in row order.</summary>
     public static IReadOnlyList<Setting> All { get; } =
-        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VerticalSync, FrameCap, Quality, CameraDistance, MouseOrbit, LookSpeed, InvertLook, ShowFrameRate, ShowHints];
+        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VerticalSync, FrameCap, Quality, CameraDistance, MouseOrbit, LookSpeed, InvertLook, ShowFrameRate, ShowHints, Ghost];
 }

@@ -99,6 +99,33 @@ public sealed class AppLovinMAXAdManager : Behaviour
         return reward;
     }
 
+    /// <summary>What this manager knows now, for a recording of the match about to begin.</summary>
+    public AdManagerState Capture() => new(adReady, allowInterstitial, allowRewarded, rewardedReady, retryAttempt, gotReward, canShowBanner,
+        NextInvokeDue(nameof(AllowInterstitial)), NextInvokeDue(nameof(AllowRewarded)),
+        NextInvokeDue(nameof(LoadInterstitial)), NextInvokeDue(nameof(LoadRewardedAd)));
+
+    /// <summary>
+    /// Takes up what the manager of a recorded match knew when it began (this one has just been made, in a world that
+    /// replays the match): an SDK that was ready is taken as ready, and the gaps then running end when they ended.
+    /// </summary>
+    public void Resume(AdManagerState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        CancelInvoke();
+        if (state.AdReady && !adReady) OnSdkInitialized();
+        adReady = state.AdReady;
+        allowInterstitial = state.AllowInterstitial;
+        allowRewarded = state.AllowRewarded;
+        rewardedReady = state.RewardedReady;
+        retryAttempt = state.RetryAttempt;
+        gotReward = state.GotReward;
+        canShowBanner = state.CanShowBanner;
+        if (state.AllowInterstitialDue is { } a) InvokeAt(nameof(AllowInterstitial), a);
+        if (state.AllowRewardedDue is { } b) InvokeAt(nameof(AllowRewarded), b);
+        if (state.LoadInterstitialDue is { } c) InvokeAt(nameof(LoadInterstitial), c);
+        if (state.LoadRewardedDue is { } d) InvokeAt(nameof(LoadRewardedAd), d);
+    }
+
     /// <summary>Creates the banner at the bottom centre with a fully transparent background.</summary>
     public void InitializeBannerAds()
     {

@@ -52,6 +52,18 @@ public abstract class DinoGameManager : Behaviour
     /// <summary>The clock ticks the win was rated with, or −1 before a win.</summary>
     public int ScoredTime { get; protected set; } = -1;
 
+    /// <summary>The level or arena being played, once the match has started; −1 in a free fight.</summary>
+    public virtual int Number => -1;
+
+    /// <summary>How many levels (or arenas) the match could have played.</summary>
+    public virtual int LevelCount => 0;
+
+    /// <summary>The game clock when the fight began (the match clock's first tick), or −1 before.</summary>
+    public double FightStart { get; protected set; } = -1;
+
+    /// <summary>True once the win or lose panel is up, a second after the match was decided.</summary>
+    public bool ResultShown { get; protected set; }
+
     /// <summary>Moves the match to <paramref name="next"/> and tells the listeners.</summary>
     protected void EnterPhase(MatchPhase next)
     {

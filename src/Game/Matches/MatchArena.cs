@@ -35,6 +35,9 @@ public abstract class MatchArena : Behaviour
     /// <summary>Stars for <paramref name="time"/> seconds; every threshold is strict.</summary>
     public int CheckStar(int time) => StarTimes.StarsFor(time);
 
+    /// <summary>The kills counted so far (a Hunt's progress).</summary>
+    public virtual int Kills => progress;
+
     /// <summary>Stages the win.</summary>
     public abstract void Win();
 

@@ -48,6 +48,12 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
     /// <inheritdoc />
     public override MatchArena? Arena => level;
 
+    /// <inheritdoc />
+    public override int Number => targetLevel;
+
+    /// <inheritdoc />
+    public override int LevelCount => levels.Count;
+
     protected override void Start()
     {
         // The store can be edited by hand: a number past the templates falls back to the first one, a locked level to
@@ -107,6 +113,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
 
     void RealGame()
     {
+        FightStart = Time.PreciseClock;
         cameraFollow.Lock();
         playerHUD.SetActive(true);
         ShowFightHud();
@@ -138,6 +145,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
 
     void ShowWin()
     {
+        ResultShown = true;
         winPanel.SetActive(true);
         level.Win();
         cameraFollow.target = level.finishCameraTarget;
@@ -234,6 +242,7 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
 
     void ShowLose()
     {
+        ResultShown = true;
         losePanel.SetActive(true);
         level.Lose();
         cameraFollow.target = level.finishCameraTarget;

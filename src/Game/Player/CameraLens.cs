@@ -70,7 +70,7 @@ public sealed class CameraLens : Behaviour
     /// <summary>Which hand plays: the mouse is only captured for the keyboard and the pad.</summary>
     public HandInUse? hand;
     /// <summary>The props in the way fade through it, when set.</summary>
-    public SeeThrough? seeThrough;
+    public ViewFader? fader;
     /// <summary>A target nearer than this is framed with the player.</summary>
     public float frameRange = 20;
     /// <summary>How high in the picture a framed target's middle may be, as a share of the half height above the middle: the HUD's bars and clock take the band above.</summary>
@@ -204,7 +204,7 @@ public sealed class CameraLens : Behaviour
         }
 
         Transform.SetPositionAndRotation(at, r);
-        if (seeThrough != null) seeThrough.Look(at, unit, framed);
+        if (fader != null) fader.Look(at, unit, framed);
     }
 
     /// <summary>The rig's pose, stood back by the chosen distance along the line from the unit through its camera point.</summary>

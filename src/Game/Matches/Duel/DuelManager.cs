@@ -13,6 +13,9 @@ namespace RaptorIsles.Game.Matches.Duel;
 public sealed class DuelManager : MatchArena
 {
     public UnitController enemy = null!;
+
+    /// <summary>A duel's one kill: the rival, once it falls (its progress is the damage dealt).</summary>
+    public override int Kills => enemy != null && enemy.stats.isDead ? 1 : 0;
     public Transform playerSpawn = null!;
     public Transform enemySpawn = null!;
     public DamageReceptor enemyReceptor = null!;

@@ -16,7 +16,7 @@ namespace RaptorIsles.Game.Player;
 /// the target it fights from the camera (a tyrant over a compy at its feet). The lens calls <see cref="Look"/> once it
 /// has placed the camera.
 /// </summary>
-public sealed class SeeThrough : Behaviour
+public sealed class ViewFader : Behaviour
 {
     /// <summary>Seconds between two looks for the props of the scene: levels clone theirs in as a match starts.</summary>
     const float LookAgain = 1;

@@ -6,7 +6,7 @@ using RaptorIsles.Game.Tests.Fixtures;
 
 namespace RaptorIsles.Game.Tests.Player;
 
-public sealed class SeeThroughTests
+public sealed class ViewFaderTests
 {
     const int PropLayer = 10;
     static readonly Vector3 Eye = new(0, 4, -10);
@@ -16,11 +16,11 @@ public sealed class SeeThroughTests
     /// <summary>Calls the fade every frame as the lens does once it has placed the camera, from a fixed eye.</summary>
     sealed class Eyes : Behaviour
     {
-        public SeeThrough seeThrough = null!;
+        public ViewFader fader = null!;
         public TestUnit unit = null!;
         public TestUnit? target;
 
-        protected override void LateUpdate() => seeThrough.Look(Eye, unit.Controller, target?.Controller);
+        protected override void LateUpdate() => fader.Look(Eye, unit.Controller, target?.Controller);
     }
 
     MeshRenderer Prop(Vector3 size, Vector3 at, bool isStatic = true, int layer = 0)
@@ -41,10 +41,10 @@ public sealed class SeeThroughTests
         // The player's body stands upright at the origin: points from half a unit up to a unit and a half.
         var unit = arena.Unit(Vector3.Zero);
         unit.Body.IsKinematic = true;
-        var seeThrough = arena.World.CreateObject("Lens").AddComponent<SeeThrough>(s => s.movingProps = LayerMask.Of(PropLayer));
+        var fader = arena.World.CreateObject("Lens").AddComponent<ViewFader>(s => s.movingProps = LayerMask.Of(PropLayer));
         arena.World.CreateObject("Eyes").AddComponent<Eyes>(e =>
         {
-            e.seeThrough = seeThrough;
+            e.fader = fader;
             e.unit = unit;
         });
         arena.Advance(1);
@@ -101,10 +101,10 @@ public sealed class SeeThroughTests
         var target = arena.Unit(new Vector3(0, 0, 3), name: "Target");
         player.Body.IsKinematic = true;
         target.Body.IsKinematic = true;
-        var seeThrough = arena.World.CreateObject("Lens").AddComponent<SeeThrough>();
+        var fader = arena.World.CreateObject("Lens").AddComponent<ViewFader>();
         arena.World.CreateObject("Eyes").AddComponent<Eyes>(e =>
         {
-            e.seeThrough = seeThrough;
+            e.fader = fader;
             e.unit = player;
             e.target = target;
         });
