@@ -46,7 +46,7 @@ public static class FightScene
         var blows = camera.FollowHits(hud.Control);
         TargetHud.Plates(hud, null, blows, camera.Camera);
         MatchOverlays.HealthEdge(hud);
-        MatchOverlays.HitMarks(hud, camera.Camera);
+        MatchOverlays.HitMarks(hud, blows, camera.Camera);
         var (changer, ads) = SceneServices.Build(world);
 
         var player = templates.Spawn(layout.Player, ground(layout.PlayerStart) + Vector3.UnitY * 0.2f, layout.PlayerYaw);

@@ -10,14 +10,14 @@ namespace RaptorIsles.Content.Hud;
 /// <summary>
 /// Tells the player where a blow came from when the biter is out of the picture: a red arc at the edge of the screen
 /// on the biter's side, bulging towards it. The arc keeps to the biter's side as the player turns (and goes once the
-/// biter is in view), and fades within <see cref="seconds"/>. The biter is the nearest other unit whose bite was open
-/// when the player's health dropped.
+/// biter is in view), and fades within <see cref="seconds"/>. The biter is the unit that landed the blow, as the
+/// player's blows tell it.
 /// </summary>
 public sealed class HitMarks : Behaviour
 {
     static readonly Color Red = new(0.95f, 0.12f, 0.08f);
 
-    public PlayerControl control = null!;
+    public PlayerBlows blows = null!;
     public Camera camera = null!;
     /// <summary>The arcs, one for each biter, used in turn: a fourth biter while three still show takes the oldest.</summary>
     public List<Image> marks = new();
@@ -32,9 +32,6 @@ public sealed class HitMarks : Behaviour
     }
 
     readonly List<Mark> state = new();
-    readonly List<UnitController> units = new();
-    DamageReceptor? watched;
-    float lastHealth;
     int next;
     CanvasScaler? scaler;
 
@@ -56,19 +53,18 @@ public sealed class HitMarks : Behaviour
             m.Enabled = false;
             state.Add(new Mark());
         }
+        blows.takenEvent.AddListener(Taken);
+    }
+
+    protected override void OnDestroy() => blows.takenEvent.RemoveListener(Taken);
+
+    void Taken()
+    {
+        if (blows.lastBlow.Attacker is { } biter && !InPicture(biter)) Show(biter);
     }
 
     protected override void LateUpdate()
     {
-        var receptor = control.receptor;
-        if (receptor != null)
-        {
-            bool hurt = receptor == watched && receptor.durability < lastHealth - 0.01f;
-            watched = receptor;
-            lastHealth = receptor.durability;
-            if (hurt && Biter(control.unitControl) is { } biter && !InPicture(biter)) Show(biter);
-        }
-
         for (int i = 0; i < marks.Count; i++) Place(marks[i], state[i]);
     }
 
@@ -119,25 +115,4 @@ public sealed class HitMarks : Behaviour
     }
 
     static Vector3 Middle(UnitController unit) => unit.Transform.Position + Vector3.UnitY;
-
-    /// <summary>The nearest other unit whose bite is open now, or null.</summary>
-    UnitController? Biter(UnitController? player)
-    {
-        if (player == null) return null;
-        World.FindObjectsOfType(units);
-        UnitController? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var u in units)
-        {
-            if (u == player || u.hitter == null || u.hitter.col == null || !u.hitter.col.Enabled) continue;
-            float d = Vector3.DistanceSquared(u.Transform.Position, player.Transform.Position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = u;
-            }
-        }
-        units.Clear();
-        return best;
-    }
 }

@@ -4,6 +4,7 @@ using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
+using RaptorIsles.Game.Player;
 using static RaptorIsles.Content.Hud.HudBuilder;
 
 namespace RaptorIsles.Content.Hud;
@@ -193,7 +194,7 @@ public static class MatchOverlays
     }
 
     /// <summary>Three red arcs, one for each of the last blows from a biter the camera does not show, at the screen's edge on its side.</summary>
-    public static HitMarks HitMarks(MatchHud hud, Camera camera)
+    public static HitMarks HitMarks(MatchHud hud, PlayerBlows blows, Camera camera)
     {
         var marks = new List<Image>();
         for (int i = 0; i < 3; i++)
@@ -208,7 +209,7 @@ public static class MatchOverlays
         }
         return hud.Root.AddComponent<HitMarks>(h =>
         {
-            h.control = hud.Control;
+            h.blows = blows;
             h.camera = camera;
             h.marks = marks;
         });

@@ -49,7 +49,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         MatchOverlays.Clock(hud, manager);
         MatchOverlays.Summary(panels, manager);
         MatchOverlays.HealthEdge(hud);
-        MatchOverlays.HitMarks(hud, camera.Camera);
+        MatchOverlays.HitMarks(hud, blows, camera.Camera);
         skip.hint = MatchOverlays.SkipHint(hud);
 
         manager.sceneManager = changer;
