@@ -2,6 +2,7 @@ using System.Text.Json;
 using RaptorIsles.Content;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine.Device;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Automation;
@@ -45,6 +46,9 @@ public static class SaveAudit
         StoredIndex.VersusLevel => value >= 0 && value < Campaign.Levels.Count,
         // Winning the last level opens the one past the end, which no button shows.
         _ when LevelAdapter.IsLevelKey(key, out int level) => level <= Campaign.Levels.Count && value is 0 or 1 or >= 10 and <= 13,
+        // The difficulty a level's best win was won at: 1 + a difficulty, under a level that can be won.
+        _ when DifficultyMarks.IsMarkKey(key, out int level) =>
+            level < Campaign.Levels.Count && value >= 1 && value <= Enum.GetValues<Difficulty>().Length,
         _ => false,
     };
 }

@@ -109,7 +109,7 @@ internal static class DesktopApp
         {
             using var sound = options.RecordAudioPath is null ? null : new DesktopSound(world, device: false, options.RecordAudioPath);
             world.Scenes.LoadNow(options.Scene);
-            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay ? Autopilot.Attach(world) : null, sound);
+            return HeadlessLoop.Run(world, options.HeadlessSeconds, options.Autoplay is { } style ? Autopilot.Attach(world, style) : null, sound);
         }
         if (!Display.IsAvailable())
         {

@@ -42,7 +42,7 @@ public sealed class CampaignSampleTests : IClassFixture<CampaignSampleTests.Samp
                 .Concat(from d in Duels from seed in Enumerable.Range(1, DuelSeeds)
                         select new Job(false, d.arena, all.IndexOf(d.pilot), all.IndexOf(d.rival), (ulong)seed))
                 .ToList();
-            Results = Workers.Run(jobs, Environment.ProcessorCount, backOff: null, reaction: null);
+            Results = Workers.Run(jobs, new Options());
         }
 
         internal List<Result> Results { get; }

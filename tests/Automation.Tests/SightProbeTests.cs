@@ -5,6 +5,7 @@ using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Matches.Duel;
@@ -25,6 +26,8 @@ public sealed class SightProbeTests
     [Fact]
     public void The_pine_behind_the_Fern_Island_ring_fades_when_the_player_stands_in_front_of_it_with_the_camera_behind()
     {
+        // Classic steering, where the view swings in behind the player wherever it is put.
+        world.Settings.Change(s => s with { Steering = SteeringScheme.Classic });
         world.Preferences.SetInt(StoredIndex.VersusLevel, Campaign.ArenaLevels[0]);
         world.Scenes.LoadNow(SceneNames.Duel);
         world.Advance(0.2f);

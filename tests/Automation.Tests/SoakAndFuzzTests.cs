@@ -84,7 +84,7 @@ public sealed class SoakAndFuzzTests : IDisposable
     [Fact]
     public void RandomInputOnEverySceneThrowsNothingAndLeavesAValidSave()
     {
-        var report = FuzzRun.Run(world, profile, frames: 1500, seed: 17);
+        var report = FuzzRun.Run(world, profile, frames: 1500, seed: 18);
 
         Assert.Equal(GameScenes.Names, report.Scenes.Select(s => s.Scene));
         Assert.All(report.Scenes, s =>

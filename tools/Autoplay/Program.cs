@@ -2,25 +2,41 @@
 //   dotnet run -c Release --project tools/Autoplay -- hunt [LEVEL ...] [--characters 0,1,2,3] [--seeds N]
 //   dotnet run -c Release --project tools/Autoplay -- duels [--arenas 6,13,20] [--seeds N]
 //   dotnet run -c Release --project tools/Autoplay -- sight [--seeds N] [--pointer-layout]   (how much of the fight the camera shows)
+//   dotnet run -c Release --project tools/Autoplay -- swing [--arenas 6] [--rivals 0,3] [--seeds N]
 // or records each level and arena, replays it headless and says whether the replay ended the same:
 //   dotnet run -c Release --project tools/Autoplay -- replays [LEVEL ...] [--arenas 6,13,20]
+// --pilot novice plays with a new player's late, inexact hand; --steering classic or camera sets how the keys steer.
+// --difficulty GENTLE, NORMAL (the default) or HARD plays every match at that difficulty.
 // Each match is a world of its own, played on one of as many worker threads as there are cores unless --workers
 // says otherwise.
 using System.Diagnostics;
 using System.Globalization;
+using RaptorIsles.Automation.Piloting;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Tools.Autoplay;
 
 var culture = CultureInfo.InvariantCulture;
 if (args.Length == 0 || args.Contains("--help"))
 {
-    Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--workers N]");
-    Console.WriteLine("       Autoplay duels [--arenas A,B] [--seeds N] [--workers N]");
-    Console.WriteLine("       Autoplay sight [LEVEL ...] [--characters I,J] [--arenas A,B] [--seeds N] [--workers N] [--pointer-layout]");
+    Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--difficulty D] [--workers N]");
+    Console.WriteLine("       Autoplay duels [--arenas A,B] [--characters I,J] [--rivals I,J] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--difficulty D] [--workers N]");
+    Console.WriteLine("       Autoplay swing [--arenas A] [--characters I] [--rivals I,J] [--seeds N]   (heading swing per hit taken)");
+    Console.WriteLine("       Autoplay sight [LEVEL ...] [--characters I,J] [--arenas A,B] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--workers N] [--pointer-layout]");
     Console.WriteLine("                (what the camera shows, per island; the HUD as for the keys, or as for the pointer)");
     Console.WriteLine("       Autoplay replays [LEVEL ...] [--arenas A,B] [--seeds N] [--workers N]   (record, replay, compare)");
     return 0;
 }
 var options = Options.Parse(args.Skip(1).ToArray());
+if (AutopilotStyle.Named(options.Pilot) == null)
+{
+    Console.Error.WriteLine($"unknown pilot '{options.Pilot}': expert or novice");
+    return 2;
+}
+if (args[0] == "swing")
+{
+    HeadingSwing.Run(options, Console.Out);
+    return 0;
+}
 if (args[0] == "replays")
 {
     var checks = ReplayJob.All(options with { Seeds = args.Contains("--seeds") ? options.Seeds : 1 }, limit: 300);
@@ -45,8 +61,9 @@ if (jobs == null)
 }
 
 var clock = Stopwatch.StartNew();
-var results = Workers.Run(jobs, options.Workers, options.BackOff, options.Reaction, options.PointerLayout);
-Console.WriteLine($"{jobs.Count} matches in {clock.Elapsed.TotalSeconds.ToString("0", culture)} s on {options.Workers} workers");
+var results = Workers.Run(jobs, options);
+var steering = options.Steering ?? SettingsTable.Steering.Default;
+Console.WriteLine($"{jobs.Count} matches by the {options.Pilot} pilot steering {steering.ToString().ToLowerInvariant()} in {clock.Elapsed.TotalSeconds.ToString("0", culture)} s on {options.Workers} workers");
 Console.WriteLine();
 if (args[0] == "hunt") Report.Hunts(results, Console.Out);
 else if (args[0] == "sight") Report.Sight(results, Console.Out);

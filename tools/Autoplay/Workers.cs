@@ -8,13 +8,11 @@ namespace RaptorIsles.Tools.Autoplay;
 /// </summary>
 internal static class Workers
 {
-    /// <summary>Plays <paramref name="jobs"/>; with <paramref name="pointerLayout"/> the HUD keeps the pointer's layout.</summary>
-    public static List<Result> Run(List<Job> jobs, int workers, float? backOff, float? reaction, bool pointerLayout = false)
+    /// <summary>Plays <paramref name="jobs"/>; with the options' pointer layout the HUD keeps the pointer's layout.</summary>
+    public static List<Result> Run(List<Job> jobs, Options options)
     {
-        var style = AutopilotStyle.Careful;
-        if (backOff is { } b) style = style with { BackOffTime = b };
-        if (reaction is { } r) style = style with { ReactionTime = r };
-        return Spread(jobs, workers, job => job.Play(style, pointerLayout));
+        var setup = options.Setup();
+        return Spread(jobs, options.Workers, job => job.Play(setup, options.PointerLayout));
     }
 
     /// <summary>Replay checks: each match recorded, written, read back and replayed, on a worker thread.</summary>

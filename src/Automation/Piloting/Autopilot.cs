@@ -1,21 +1,57 @@
 using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Automation.Piloting;
 
 /// <summary>
-/// A bot that plays the player's dinosaur through the player's own keys: W, A, S, D to steer, Space to hop, J to
-/// bite, K for the skill and E to eat, written to the world's input as a keyboard would. It never calls a unit, a
+/// A bot that plays the player's dinosaur through the player's own keys: W, A, S, D to steer (classically, or in the
+/// camera's frame with Q to lock onto what it fights, as the settings say), Space to hop, J to bite, K for the skill
+/// and E to eat, written to the world's input as a keyboard would. It never calls a unit, a
 /// brain or a receptor; it reads the world as a player reads the screen. It steers to the nearest target, bites in
 /// reach and steps back from anything that bites back, uses its skill when it lines up, goes for food when hurt,
-/// and breaks off a fight for it when low. Attach it to a world and call <see cref="Tick"/> before each frame.
+/// and breaks off a fight for it when low. How well it plays is its <see cref="AutopilotStyle"/>: a practised hand, or
+/// a new player's late, inexact one. Attach it to a world and call <see cref="Tick"/> before each frame.
 /// </summary>
 public sealed class Autopilot
 {
-    static readonly Key[] Steering = [Key.W, Key.A, Key.S, Key.D, Key.Space];
+    /// <summary>The keys a decision holds (the first five) or taps, as bits, so that a late hand can keep them in a queue.</summary>
+    [Flags]
+    enum Press
+    {
+        None = 0,
+        Forward = 1,
+        Left = 2,
+        Back = 4,
+        Right = 8,
+        Jump = 16,
+        Bite = 32,
+        Skill = 64,
+        Eat = 128,
+        Lock = 256,
+    }
+
+    const Press Movement = Press.Forward | Press.Left | Press.Back | Press.Right;
+    static readonly (Press press, Key key)[] Keys =
+    [
+        (Press.Forward, Key.W), (Press.Left, Key.A), (Press.Back, Key.S), (Press.Right, Key.D), (Press.Jump, Key.Space),
+        (Press.Bite, Key.J), (Press.Skill, Key.K), (Press.Eat, Key.E), (Press.Lock, Key.Q),
+    ];
+
+    /// <summary>The keys of the eight ways across the screen, clockwise from straight ahead, for steering in the camera's frame.</summary>
+    static readonly Press[] Ways =
+    [
+        Press.Forward, Press.Forward | Press.Right, Press.Right, Press.Back | Press.Right,
+        Press.Back, Press.Back | Press.Left, Press.Left, Press.Forward | Press.Left,
+    ];
+
+    /// <summary>Seconds between presses of the lock key while the lock is not yet on the one the pilot fights.</summary>
+    const float LockRetry = 0.3f;
+    const Press Held = Movement | Press.Jump;
 
     /// <summary>Turn keys are let go within this angle of the heading wanted, in degrees.</summary>
     const float AimTolerance = 6;
@@ -35,10 +71,13 @@ public sealed class Autopilot
     // replay differently once the pilot is no longer at the keys.
     readonly RandomGenerator random;
     readonly PilotView view;
-    readonly HashSet<Key> down = new();
-    // The keys this frame's decision wants, kept from frame to frame like the rest of what the pilot looks at.
-    readonly HashSet<Key> wanted = new();
+    // Decisions on their way to the keys, oldest first, when the hand is late.
+    readonly Queue<(float at, Press hold, Press tap)> pending = new();
+    readonly float[] releaseAt = new float[Keys.Length];
+    Press down, hold, tap, delivered;
     UnitController? focus;
+    UnitController? aimedAt;
+    float aimError, nextAimError, nextLock;
     UnitController? threat;
     float threatUntil, backOffUntil, unstickUntil, nextStuckCheck, lastHurt = float.NegativeInfinity;
     float lastHealth = 1;
@@ -51,6 +90,7 @@ public sealed class Autopilot
         this.style = style;
         random = new RandomGenerator(seed);
         view = new PilotView(world);
+        Array.Fill(releaseAt, float.NaN);
     }
 
     /// <summary>
@@ -63,25 +103,27 @@ public sealed class Autopilot
     public void Tick()
     {
         view.Refresh();
-        if (!view.Fighting)
+        if (!view.Fighting || style.StandsStill)
         {
             Release();
             focus = threat = null;
             lastHealth = 1;
+            pending.Clear();
+            delivered = Press.None;
             return;
         }
         float now = world.Time.Time;
         WatchHealth(now);
 
-        wanted.Clear();
-        Decide(now, wanted);
-        foreach (var key in Steering) Hold(key, wanted.Contains(key));
+        hold = tap = Press.None;
+        Decide(now);
+        Deliver(now);
     }
 
     /// <summary>Lets go of every key the pilot holds.</summary>
     public void Detach() => Release();
 
-    void Decide(float now, HashSet<Key> keys)
+    void Decide(float now)
     {
         var me = view.Me!;
         var at = me.Transform.Position;
@@ -89,7 +131,7 @@ public sealed class Autopilot
 
         if (view.CanEat && view.Health < 0.98f)
         {
-            world.Input.TapKey(Key.E);
+            tap |= Press.Eat;
             return;
         }
         // Hurt, it goes for food in reach; low, it breaks off even from a biter to reach it. With nothing to eat,
@@ -98,75 +140,124 @@ public sealed class Autopilot
         bool low = view.Health < style.RetreatBelow;
         if (meal != null && (low || threat == null || view.BiteGap(threat) > 3))
         {
-            Approach(meal.Transform.Position, PilotView.Gap(meal.GameObject, me.Transform.Position), keys, now);
+            Approach(meal.Transform.Position, PilotView.Gap(meal.GameObject, me.Transform.Position), now);
             return;
         }
 
         var target = Choose(at);
         if (target == null) return;
-        Fight(target, now, keys);
+        Fight(target, now);
     }
 
-    void Fight(UnitController target, float now, HashSet<Key> keys)
+    void Fight(UnitController target, float now)
     {
         var me = view.Me!;
         float gap = view.BiteGap(target);
-        float angle = AngleTo(target.Transform.Position);
+        float angle = Aim(target.Transform.Position, target, now);
         bool facing = MathF.Abs(angle) < 35;
+        // Steering in the camera's frame, the lock is what turns the dinosaur to face what it bites.
+        if (ByCamera && view.Locked != target && now >= nextLock)
+        {
+            tap |= Press.Lock;
+            nextLock = now + LockRetry;
+        }
 
         if (gap <= 0.05f && facing && view.BiteReady && Reacts())
         {
-            world.Input.TapKey(Key.J);
+            tap |= Press.Bite;
             if (style.BackOffTime > 0 && BitesBack(target)) backOffUntil = now + style.BackOffTime * random.Range(0.6f, 1.4f);
         }
-        if (view.SkillReady && SkillLinesUp(me, gap, angle) && Reacts()) world.Input.TapKey(Key.K);
+        if (view.SkillReady && (style.AimsSkill ? SkillLinesUp(me, gap, angle) : gap < 4) && Reacts()) tap |= Press.Skill;
 
         // Bitten by something whose jaws reach farther than the pilot's own: standing there only takes more bites, so
         // it gives ground and comes back in with the skill.
-        bool outreached = now - lastHurt < 0.5f && gap > 0.05f && BitesBack(target);
+        bool outreached = style.Dodges && now - lastHurt < 0.5f && gap > 0.05f && BitesBack(target);
         if (now < backOffUntil || outreached)
         {
-            Turn(angle, keys);
-            keys.Add(Key.S);
+            if (ByCamera) Go(angle + 180);
+            else
+            {
+                Turn(angle);
+                hold |= Press.Back;
+            }
             return;
         }
         // One that comes on is met where the pilot stands: chasing each other only runs both in circles.
-        if (Closing(target) > 3 && gap < 8 && gap > 0)
+        if (style.Dodges && Closing(target) > 3 && gap < 8 && gap > 0)
         {
-            Turn(angle, keys);
+            if (!ByCamera) Turn(angle);
             return;
         }
-        // Close in until the bite touches, aiming where a runner will be by the time the pilot gets there.
-        var lead = target.Transform.Position + target.body.Velocity with { Y = 0 } * MathF.Min(gap / MathF.Max(me.stats.maxSpeed, 1), 0.8f);
-        Approach(lead, gap > 0 ? gap : 0, keys, now);
+        // Close in until the bite touches; a practised hand aims where a runner will be by the time it gets there.
+        var point = target.Transform.Position;
+        if (style.Leads) point += target.body.Velocity with { Y = 0 } * MathF.Min(gap / MathF.Max(me.stats.maxSpeed, 1), 0.8f);
+        Approach(point, gap > 0 ? gap : 0, now, target);
     }
 
     /// <summary>Steers towards <paramref name="point"/>, running while it lies ahead and there is ground to cover.</summary>
-    void Approach(Vector3 point, float distanceLeft, HashSet<Key> keys, float now)
+    void Approach(Vector3 point, float distanceLeft, float now, UnitController? unit = null)
     {
-        float a = AngleTo(point);
+        float a = Aim(point, unit, now);
         if (now < unstickUntil)
         {
-            keys.Add(unstickSide > 0 ? Key.D : Key.A);
-            keys.Add(Key.W);
+            if (ByCamera) Go(90 * unstickSide);
+            else hold |= (unstickSide > 0 ? Press.Right : Press.Left) | Press.Forward;
             return;
         }
-        Turn(a, keys);
-        // Close by, running while turning only circles the target: line up first.
-        bool run = distanceLeft > 0 && MathF.Abs(a) < Math.Clamp(distanceLeft * 12, 20, RunCone);
-        if (run) keys.Add(Key.W);
+        bool run;
+        if (ByCamera)
+        {
+            // The dinosaur turns itself the way the keys point, or steps that way facing what it is locked onto; at the
+            // jaws it stands and the lock turns it.
+            run = distanceLeft > 0;
+            if (run) Go(a);
+        }
+        else
+        {
+            Turn(a);
+            // Close by, running while turning only circles the target: line up first.
+            run = distanceLeft > 0 && MathF.Abs(a) < Math.Clamp(distanceLeft * 12, 20, RunCone);
+            if (run) hold |= Press.Forward;
+        }
         // Pressed against what it goes for is no obstacle to steer round.
-        WatchProgress(run && distanceLeft > 3, now, keys);
+        WatchProgress(run && distanceLeft > 3, now);
     }
 
-    void Turn(float angle, HashSet<Key> keys)
+    /// <summary>Steering in the camera's frame: holds the keys of the way across the screen nearest <paramref name="angle"/> off the dinosaur's heading.</summary>
+    void Go(float angle)
     {
-        if (angle > AimTolerance) keys.Add(Key.D);
-        else if (angle < -AimTolerance) keys.Add(Key.A);
+        var camera = Camera.Main(world);
+        float heading = MathX.Yaw(view.Me!.Transform.Rotation);
+        var f = camera != null ? camera.Transform.Forward : view.Me.Transform.Forward;
+        float across = MathX.DeltaAngle(MathF.Atan2(f.X, f.Z) * MathX.Rad2Deg, heading + angle);
+        hold |= Ways[((int)MathF.Round(across / 45) % 8 + 8) % 8];
+    }
+
+    bool ByCamera => world.Settings.Current.Steering == SteeringScheme.Camera;
+
+    void Turn(float angle)
+    {
+        if (angle > AimTolerance) hold |= Press.Right;
+        else if (angle < -AimTolerance) hold |= Press.Left;
+    }
+
+    /// <summary>
+    /// The angle to turn by to face <paramref name="point"/>, as the pilot judges it: off by its aim error, which it
+    /// misjudges afresh every second or so and whenever it turns to another <paramref name="unit"/>.
+    /// </summary>
+    float Aim(Vector3 point, UnitController? unit, float now)
+    {
+        if (style.AimError > 0 && (now >= nextAimError || unit != aimedAt))
+        {
+            aimError = world.Random.Range(-style.AimError, style.AimError);
+            nextAimError = now + world.Random.Range(0.8f, 1.5f);
+            aimedAt = unit;
+        }
+        return AngleTo(point) + (style.AimError > 0 ? aimError : 0);
     }
 
     /// <summary>Running without getting anywhere (a rock, a tree, the shore): turn aside and hop for a moment.</summary>
-    void WatchProgress(bool running, float now, HashSet<Key> keys)
+    void WatchProgress(bool running, float now)
     {
         var at = view.Me!.Transform.Position;
         if (!running)
@@ -182,7 +273,7 @@ public sealed class Autopilot
         {
             unstickUntil = now + 0.7f;
             unstickSide = -unstickSide;
-            keys.Add(Key.Space);
+            hold |= Press.Jump;
         }
         stuckMark = at;
         nextStuckCheck = now + StuckCheck;
@@ -315,20 +406,64 @@ public sealed class Autopilot
         return col != null ? col.Radius : 0.5f;
     }
 
-    /// <summary>Held keys are pressed again every frame, so a keyboard driver that polls in between cannot drop them.</summary>
-    void Hold(Key key, bool hold)
+    /// <summary>Hands this frame's decision to the keys: at once, or when the pilot's delay has passed.</summary>
+    void Deliver(float now)
     {
-        if (hold)
+        if (style.Delay <= 0)
         {
-            world.Input.SetKey(key, true);
-            down.Add(key);
+            PressKeys(now, hold, tap);
+            return;
         }
-        else if (down.Remove(key)) world.Input.SetKey(key, false);
+        pending.Enqueue((now, hold, tap));
+        var taps = Press.None;
+        while (pending.Count > 0 && pending.Peek().at <= now - style.Delay + 1e-4f)
+        {
+            var due = pending.Dequeue();
+            delivered = due.hold;
+            taps |= due.tap;
+        }
+        PressKeys(now, delivered, taps);
+    }
+
+    /// <summary>
+    /// Sets the keys: those held are pressed again every frame, so a keyboard driver that polls in between cannot drop
+    /// them; a movement key the hand means to let go of stays down a little longer when the style's release is late.
+    /// </summary>
+    void PressKeys(float now, Press held, Press taps)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            var (press, key) = Keys[i];
+            if ((press & Held) != 0)
+            {
+                bool wanted = (held & press) != 0;
+                if (wanted) releaseAt[i] = float.NaN;
+                else if ((down & press) != 0 && (press & Movement) != 0 && style.LateRelease.Most > 0)
+                {
+                    if (float.IsNaN(releaseAt[i])) releaseAt[i] = now + world.Random.Range(style.LateRelease.Least, style.LateRelease.Most);
+                    wanted = now < releaseAt[i];
+                }
+                if (wanted)
+                {
+                    world.Input.SetKey(key, true);
+                    down |= press;
+                }
+                else if ((down & press) != 0)
+                {
+                    world.Input.SetKey(key, false);
+                    down &= ~press;
+                    releaseAt[i] = float.NaN;
+                }
+            }
+            else if ((taps & press) != 0) world.Input.TapKey(key);
+        }
     }
 
     void Release()
     {
-        foreach (var key in down) world.Input.SetKey(key, false);
-        down.Clear();
+        foreach (var (press, key) in Keys)
+            if ((down & press) != 0) world.Input.SetKey(key, false);
+        down = Press.None;
+        Array.Fill(releaseAt, float.NaN);
     }
 }

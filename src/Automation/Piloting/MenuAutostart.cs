@@ -13,7 +13,8 @@ namespace RaptorIsles.Automation.Piloting;
 /// <summary>
 /// What <c>--autoplay</c> does on the menu, where there is no dinosaur to steer: the title page says which level the
 /// autopilot is about to play (the first one open and not yet won, else the last one open) and a few seconds later
-/// starts it through the level picker, as a pick would. A key or a click before then leaves the menu to the player.
+/// starts it through the level picker, as a pick would. A first start's question of difficulty is answered with the
+/// difficulty already set. A key or a click before then leaves the menu to the player.
 /// Call <see cref="Tick"/> before each frame.
 /// </summary>
 public sealed class MenuAutostart(World world)
@@ -46,6 +47,9 @@ public sealed class MenuAutostart(World world)
         if (menu == null || picker == null) return;
         if (notice == null)
         {
+            // A first start's question would hide the title page; the autopilot plays at the difficulty already set.
+            var chooser = world.FindObjectOfType<DifficultyChooser>();
+            if (chooser != null && chooser.page.ActiveSelf) chooser.Choose((int)world.Settings.Current.Play.Difficulty);
             level = NextLevel();
             left = Delay;
             notice = Say(menu.mainAnim.GameObject, $"AUTOPILOT: LEVEL {level + 1} STARTS IN A MOMENT - ANY KEY STAYS HERE");

@@ -54,6 +54,9 @@ public sealed class PilotView
     public bool SkillReady => Controls != null && Controls.skillButton != null && Controls.skillButton.ActiveInHierarchy
         && Ready(Controls.skillCooldown);
 
+    /// <summary>The unit the ring marks as locked onto, or null.</summary>
+    public UnitController? Locked => Controls != null && Controls.targetLock != null ? Controls.targetLock.Target : null;
+
     /// <summary>The eat button is shown: food is at the mouth.</summary>
     public bool CanEat => Controls != null && Controls.eatButton != null && Controls.eatButton.ActiveInHierarchy;
 

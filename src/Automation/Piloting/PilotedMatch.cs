@@ -2,6 +2,7 @@ using RaptorIsles.Content;
 using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
@@ -31,21 +32,37 @@ public static class PilotedMatch
         public bool TimedOut { get; init; }
     }
 
-    /// <summary>
-    /// Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile where that pick
-    /// is open; <paramref name="watch"/> looks at every frame.
-    /// </summary>
-    public static Outcome Hunt(int level, int character, ulong seed, AutopilotStyle? style = null, float limit = 300, Action<World>? watch = null) =>
-        Isolated(seed, world =>
+    /// <summary>How a match is played: who is at the keys, how the keys steer, for how long at most, and what watches it.</summary>
+    public sealed record Setup
+    {
+        /// <summary>The pilot's hand.</summary>
+        public AutopilotStyle Style { get; init; } = AutopilotStyle.Careful;
+
+        /// <summary>How the keys steer, or null for the game's default.</summary>
+        public SteeringScheme? Steering { get; init; }
+
+        /// <summary>Seconds of fight at most.</summary>
+        public float Limit { get; init; } = 300;
+
+        /// <summary>The difficulty the match is played at.</summary>
+        public Difficulty Difficulty { get; init; } = Difficulty.Normal;
+
+        /// <summary>A probe that looks at the world after every frame, or null.</summary>
+        public Action<World>? Watch { get; init; }
+    }
+
+    /// <summary>Hunt level <paramref name="level"/> with character <paramref name="character"/>, on a fresh profile where that pick is open.</summary>
+    public static Outcome Hunt(int level, int character, ulong seed, Setup? setup = null) =>
+        Isolated(seed, setup, (world, s) =>
         {
             Campaign.StorePick(world, level, character);
             world.Scenes.LoadNow(SceneNames.Hunt);
-            return Play(world, Autopilot.Attach(world, style, seed), limit, watch);
+            return Play(world, Autopilot.Attach(world, s.Style, seed), s.Limit, s.Watch);
         });
 
     /// <summary>A duel in arena <paramref name="arena"/>: the pilot's <paramref name="player"/> against a computer <paramref name="enemy"/>.</summary>
-    public static Outcome Duel(int arena, Species player, Species enemy, ulong seed, AutopilotStyle? style = null, float limit = 300, Action<World>? watch = null) =>
-        Isolated(seed, world =>
+    public static Outcome Duel(int arena, Species player, Species enemy, ulong seed, Setup? setup = null) =>
+        Isolated(seed, setup, (world, s) =>
         {
             // An arena's button opens with the level it shares.
             LevelAdapter.UnlockLevel(arena);
@@ -53,12 +70,13 @@ public static class PilotedMatch
             UniversalFunction.tempSavedPlayerName = player.Name;
             UniversalFunction.tempSavedEnemyName = enemy.Name;
             world.Scenes.LoadNow(SceneNames.Duel);
-            return Play(world, Autopilot.Attach(world, style, seed), limit, watch);
+            return Play(world, Autopilot.Attach(world, s.Style, seed), s.Limit, s.Watch);
         });
 
     /// <summary>
     /// Runs the match open in <paramref name="world"/> with <paramref name="pilot"/> until its win or lose panel shows,
-    /// or for at most <paramref name="limit"/> seconds of fight; <paramref name="watch"/> looks at every frame.
+    /// or for at most <paramref name="limit"/> seconds of fight. <paramref name="watch"/>, when given, looks at the world
+    /// after every frame (a probe that measures the match).
     /// </summary>
     public static Outcome Play(World world, Autopilot pilot, float limit = 300, Action<World>? watch = null)
     {
@@ -90,10 +108,13 @@ public static class PilotedMatch
     }
 
     // A fresh world is a fresh profile: its progress, its pause flag and what its scenes hand on are its own.
-    static Outcome Isolated(ulong seed, Func<World, Outcome> play)
+    static Outcome Isolated(ulong seed, Setup? setup, Func<World, Setup, Outcome> play)
     {
+        var s = setup ?? new Setup();
         var world = new World(seed);
+        world.Settings.Change(settings => SettingsTable.Difficulty.Set(settings, s.Difficulty) with { DifficultyChosen = true });
+        if (s.Steering is { } steering) world.Settings.Change(settings => settings with { Steering = steering });
         GameScenes.RegisterAll(world);
-        return play(world);
+        return play(world, s);
     }
 }

@@ -58,6 +58,8 @@ public sealed class SoakRun
         player.EndsAt = seconds;
         world.Scenes.LoadNow(MenuScene.Name);
         player.Run(1);
+        // A first start asks how hard the game should be; the soak answers as a newcomer would.
+        if (player.Element("Normal Choice") is { } ask && ask.GameObject.ActiveInHierarchy) player.Click("Normal Choice");
         Sample(SoakSample.Start);
         while (!player.TimeUp)
         {

@@ -2,6 +2,7 @@ using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Game.AI;
+using RaptorIsles.Game.Rules;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Casting;
@@ -36,6 +37,7 @@ public static class Brains
         // every flight counts as stuck. Patience is then simply how long a chase runs before a short dodge aside.
         brain.patience = 5;
         brain.rerouteMaxTime = 1;
+        unit.AddComponent<DifficultyScaling>();
         return brain;
     }
 

@@ -1,10 +1,11 @@
 using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
+using RaptorIsles.Game.Rules;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Casting;
 
-/// <summary>What makes a unit the player's in every match: its side, what it may bite, and its sounds kept in the mix.</summary>
+/// <summary>What makes a unit the player's in every match: its side, what it may bite, its sounds kept in the mix, and its damage by the difficulty.</summary>
 public static class PlayerUnit
 {
     /// <summary>
@@ -17,5 +18,6 @@ public static class PlayerUnit
         unit.GetComponent<UnitController>()!.stats.targetLayers = FightLayers.PlayerTargets;
         var speaker = unit.GetComponent<AudioSource>();
         if (speaker != null) speaker.Priority = AudioPriority.Essential;
+        unit.AddComponent<DifficultyScaling>(d => d.playerSide = true);
     }
 }

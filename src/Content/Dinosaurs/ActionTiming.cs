@@ -8,11 +8,14 @@ namespace RaptorIsles.Content.Dinosaurs;
 public readonly record struct ActionTiming(float BiteSnap, float FallLands)
 {
     /// <summary>
-    /// The timing of <paramref name="species"/>. The jaws shut just after an attack's hit window opens (0.1 s after the
-    /// order), so the bite is seen, heard and felt at once; the long neck needs longer to swing its head in. Heavy
-    /// bodies stagger a little longer before they fall.
+    /// The timing of <paramref name="species"/>. The jaws shut just after an attack's hit window opens, at the end of
+    /// the species' wind-up, so the bite is seen, heard and felt at once. Heavy bodies stagger a little longer before
+    /// they fall.
     /// </summary>
     public static ActionTiming Of(Species species) => new(
-        BiteSnap: species.Plan == BodyPlan.LongNeck ? 0.45f : 0.16f,
+        BiteSnap: species.AttackWindUp + SnapAfterWindUp,
         FallLands: 0.85f + 0.55f * species.Voice.Size);
+
+    /// <summary>Seconds from the opening of the hit window to the jaws shutting: the strike is fast.</summary>
+    public const float SnapAfterWindUp = 0.06f;
 }

@@ -86,7 +86,8 @@ public sealed class DinosaurTemplates
         var body = unit.AddComponent<Rigidbody>(b =>
         {
             b.Mass = species.Mass;
-            b.FreezeRotationXZ = true;
+            // A unit's heading is its driver's: contacts and blows push the body but never spin it.
+            b.FreezeRotation = true;
             b.NeverSleep = true;
             b.Drag = 0.5f;
         });
@@ -124,9 +125,13 @@ public sealed class DinosaurTemplates
             s.maxSpeed = species.MaxSpeed;
             s.jumpForce = species.JumpForce;
             s.attackCooldown = species.AttackCooldown;
+            s.attackWindUp = species.AttackWindUp;
             s.tauntCooldown = species.TauntCooldown;
             s.fadeOutTime = species.FadeOutTime;
             s.turnSpeed = species.TurnSpeed;
+            s.keyTurnRate = species.KeyTurnRate;
+            s.keyTurnStart = species.KeyTurnStart;
+            s.keyTurnRamp = species.KeyTurnRamp;
             s.isCarnivore = species.IsCarnivore;
             s.onGround = true;
             s.targetLayers = species.IsCarnivore ? Layers.CarnivoreTargets : Layers.HerbivoreTargets;
@@ -236,6 +241,7 @@ public sealed class DinosaurTemplates
         skill.skillForce = numbers.Force;
         skill.waitActivation = numbers.WaitActivation;
         skill.duration = numbers.Duration;
+        skill.stagger = numbers.Stagger;
         unit.GetComponent<UnitController>()!.attachedSkill = skill;
     }
 

@@ -24,6 +24,12 @@ public sealed record SkillNumbers
     /// <summary>Length of the skill's hit window.</summary>
     public float Duration { get; init; } = 0.5f;
 
+    /// <summary>
+    /// Degrees a hit of the skill swings its victim round, shown as a stagger; 0 for none. Only the big blows do: the
+    /// tyrant's crushing bite, the plated tail's lash and the giant's stamp.
+    /// </summary>
+    public float Stagger { get; init; }
+
     /// <summary>Forward impulse of a dash or lunge (speed gained = impulse / mass).</summary>
     public float DashForce { get; init; } = 100;
 }

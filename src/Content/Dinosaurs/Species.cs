@@ -46,6 +46,12 @@ public sealed record Species
     /// <summary>Seconds between attacks, and the length of each attack's hit window.</summary>
     public required float AttackCooldown { get; init; }
 
+    /// <summary>
+    /// Seconds from the order to bite to the bite's hit window: the wind-up in which the animal draws back, jaws open,
+    /// so that a bite can be seen coming and dodged. The big animals take longest.
+    /// </summary>
+    public required float AttackWindUp { get; init; }
+
     /// <summary>Seconds the player's roar button waits.</summary>
     public required float TauntCooldown { get; init; }
 
@@ -54,6 +60,15 @@ public sealed record Species
 
     /// <summary>Rate of the smooth turns, per second.</summary>
     public required float TurnSpeed { get; init; }
+
+    /// <summary>Degrees per second the player's turn keys turn it at full rate, once <see cref="KeyTurnRamp"/> has passed.</summary>
+    public float KeyTurnRate { get; init; } = 140;
+
+    /// <summary>Share of <see cref="KeyTurnRate"/> a turn key starts at: a tap turns by a small angle, a hold comes up to speed.</summary>
+    public float KeyTurnStart { get; init; } = 0.3f;
+
+    /// <summary>Seconds a held turn key takes to reach <see cref="KeyTurnRate"/>.</summary>
+    public float KeyTurnRamp { get; init; } = 0.4f;
 
     /// <summary>Eats meat (has an eater at its mouth).</summary>
     public required bool IsCarnivore { get; init; }

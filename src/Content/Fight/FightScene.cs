@@ -42,11 +42,11 @@ public static class FightScene
         var camera = MatchCamera.Build(world, 62);
         var rig = camera.Rig;
 
-        var hud = HudBuilder.Build(world, manager, rig);
+        var hud = HudBuilder.Build(world, manager, camera);
         var blows = camera.FollowHits(hud.Control);
         TargetHud.Plates(hud, null, blows, camera.Camera);
         MatchOverlays.HealthEdge(hud);
-        MatchOverlays.HitMarks(hud, blows, camera.Camera);
+        MatchOverlays.HitEdge(hud, blows, camera.Camera);
         var (changer, ads) = SceneServices.Build(world);
 
         var player = templates.Spawn(layout.Player, ground(layout.PlayerStart) + Vector3.UnitY * 0.2f, layout.PlayerYaw);

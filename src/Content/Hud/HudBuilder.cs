@@ -1,4 +1,5 @@
 using System.Numerics;
+using RaptorIsles.Content.Cameras;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.Rendering;
@@ -11,10 +12,11 @@ namespace RaptorIsles.Content.Hud;
 
 /// <summary>
 /// Builds the fight HUD on a screen canvas: the joystick at the lower left, the attack, skill, roar and eat
-/// buttons at the lower right with their radial cooldown dials and key hints (a compact row of them along the bottom
-/// edge, and no joystick, while the keys or a pad play: <see cref="HudLayout"/>), the health bar and the match clock
-/// at the top, and the pause menu. The screen is laid out on a 1280×720 reference and scaled to the window;
-/// everything is anchored to its corners, and the middle of the bottom edge, where a banner may show, holds no button.
+/// buttons at the lower right with their radial cooldown dials and key hints (compact, two by two in the lower right
+/// corner, and no joystick, while the keys or a pad play: <see cref="HudLayout"/>), the health bar and the match clock
+/// at the top, and the pause menu. The screen is laid out on a 1280×720 reference and scaled to the window and the text
+/// size; everything is anchored to its corners and fits the 853×480 units the largest text size leaves, and the middle
+/// of the bottom edge, where a banner may show, holds no button.
 /// </summary>
 public static class HudBuilder
 {
@@ -24,9 +26,13 @@ public static class HudBuilder
     static readonly Color RoarColor = new(0.36f, 0.62f, 0.9f);
     static readonly Color EatColor = new(0.42f, 0.78f, 0.33f);
 
-    /// <summary>Creates the event system, the canvas and the HUD, and a player control wired to them and to <paramref name="manager"/>.</summary>
-    public static MatchHud Build(World world, DinoGameManager manager, SmoothCameraFollow cameraRig)
+    /// <summary>
+    /// Creates the event system, the canvas and the HUD, and a player control wired to them, to <paramref name="manager"/>
+    /// and to <paramref name="camera"/> (steering in its frame, locking onto what it sees).
+    /// </summary>
+    public static MatchHud Build(World world, DinoGameManager manager, MatchCamera camera)
     {
+        var cameraRig = camera.Rig;
         // First in the scene, so presses reach the controls before their own frame tick.
         world.CreateObject("Event System").AddComponent<EventSystem>();
 
@@ -40,8 +46,16 @@ public static class HudBuilder
             p.gameManager = manager;
             p.cameraFollower = cameraRig;
             p.isTargetLocked = false;
+            p.viewpoint = camera.Camera.Transform;
         });
         var hand = control.GameObject.AddComponent<HandInUse>(h => h.match = manager);
+        control.targetLock = control.GameObject.AddComponent<TargetLock>(l =>
+        {
+            l.control = control;
+            l.view = camera.Camera;
+        });
+        LockMarks.Ring(world, control.targetLock);
+        camera.Lens.targetLock = control.targetLock;
 
         var hud = Element(canvas, "HUD", r => r.Fill());
         hud.GetComponent<UIRect>()!.CatchesPointer = false;
@@ -50,13 +64,14 @@ public static class HudBuilder
         var stickPictures = control.joystick.GetComponentsInChildren<Image>(includeInactive: true);
         control.joystick.GameObject.AddComponent<PadStick>(p => p.joystick = control.joystick);
         control.healthBar = HealthBar(hud);
+        var targetBar = TargetBar(hud, control.targetLock);
 
         // The cluster keeps to the right quarter where it comes down to the bottom edge, clear of a banner; the compact
-        // row lies along the bottom edge to the right of it, below where the fight is seen.
-        var attack = ActionButton(hud, "Attack", "BITE", AttackColor, new Vector2(-150, 160), 168, new Vector2(-54, 50), control, nameof(PlayerControl.Attack), InputAction.Bite, "A");
+        // dials sit two by two in the corner, below where the fight is seen and, at the largest text, still clear of it.
+        var attack = ActionButton(hud, "Attack", "BITE", AttackColor, new Vector2(-150, 150), 168, new Vector2(-54, 50), control, nameof(PlayerControl.Attack), InputAction.Bite, "A");
         var skill = ActionButton(hud, "Skill", "SKILL", SkillColor, new Vector2(-330, 152), 118, new Vector2(-126, 50), control, nameof(PlayerControl.Skill), InputAction.Skill, "X");
-        var roar = ActionButton(hud, "Roar", "ROAR", RoarColor, new Vector2(-130, 350), 118, new Vector2(-198, 50), control, nameof(PlayerControl.Taunt), InputAction.Roar, "Y");
-        var eat = ActionButton(hud, "Eat", "EAT", EatColor, new Vector2(-320, 290), 118, new Vector2(-270, 50), control, nameof(PlayerControl.Eat), InputAction.Eat, "B");
+        var roar = ActionButton(hud, "Roar", "ROAR", RoarColor, new Vector2(-145, 305), 118, new Vector2(-126, 122), control, nameof(PlayerControl.Taunt), InputAction.Roar, "Y");
+        var eat = ActionButton(hud, "Eat", "EAT", EatColor, new Vector2(-320, 270), 118, new Vector2(-54, 122), control, nameof(PlayerControl.Eat), InputAction.Eat, "B");
         control.attackCooldown = attack.cooldown;
         control.skillCooldown = skill.cooldown;
         control.roarCooldown = roar.cooldown;
@@ -82,19 +97,20 @@ public static class HudBuilder
         {
             r.Anchor = new Vector2(0.5f, 1);
             r.Pivot = new Vector2(0.5f, 1);
-            r.Offset = new Vector2(0, -18);
-            r.Size = new Vector2(170, 56);
+            r.Offset = new Vector2(0, -16);
+            r.Size = new Vector2(150, 50);
         });
         clockPlate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });
-        var clock = Label(clockPlate, "Clock", "00:00", 40, Color.White);
+        var clock = Label(clockPlate, "Clock", "00:00", 36, Color.White);
 
         // For the mouse: a trigger, not a button, so that the keyboard's and pad's menu focus leaves the fight alone.
+        // In the corner: between the bars and the clock there is no room for it at the largest text size.
         var pauseButton = Element(hud, "Pause Button", r =>
         {
-            r.Anchor = new Vector2(0.5f, 1);
-            r.Pivot = new Vector2(0, 1);
-            r.Offset = new Vector2(100, -18);
-            r.Size = new Vector2(56, 56);
+            r.Anchor = new Vector2(1, 1);
+            r.Pivot = new Vector2(1, 1);
+            r.Offset = new Vector2(-20, -16);
+            r.Size = new Vector2(50, 50);
         });
         pauseButton.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });
         Label(pauseButton, "Caption", "II", 30, Color.White);
@@ -109,7 +125,7 @@ public static class HudBuilder
         }), "Objective Text", "", 28, new Color(1, 0.93f, 0.75f));
 
         var pause = PausePanel.Build(canvas, manager);
-        return new MatchHud(canvas, hud, pause, clock, banner, control, cameraRig);
+        return new MatchHud(canvas, hud, pause, clock, banner, control, cameraRig, targetBar);
     }
 
     internal static GameObject Element(GameObject parent, string name, Action<UIRect> layout)
@@ -153,9 +169,25 @@ public static class HudBuilder
         });
     }
 
-    internal static BarController HealthBar(GameObject hud) => Bar(hud, "Health Bar", "HEALTH", new Vector2(0, 1), new Vector2(28, -24), new Color(0.84f, 0.16f, 0.14f));
+    /// <summary>The locked target's bar at the top right, under a hunt's kill counter; a duel shows its rival's bar there instead.</summary>
+    static LockedTargetBar TargetBar(GameObject hud, TargetLock targetLock)
+    {
+        var bar = Bar(hud, "Target Health Bar", "", new Vector2(1, 1), new Vector2(-28, -104), new Color(0.95f, 0.72f, 0.2f));
+        bar.GameObject.SetActive(false);
+        return hud.AddComponent<LockedTargetBar>(t =>
+        {
+            t.targetLock = targetLock;
+            t.bar = bar;
+            t.caption = bar.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        });
+    }
 
-    /// <summary>A bar of 380 by 34 pixels anchored at <paramref name="corner"/> that a bar controller fills.</summary>
+    internal static BarController HealthBar(GameObject hud) => Bar(hud, "Health Bar", "HEALTH", new Vector2(0, 1), new Vector2(24, -24), new Color(0.84f, 0.16f, 0.14f));
+
+    /// <summary>
+    /// A bar of 260 by 34 units anchored at <paramref name="corner"/> that a bar controller fills: two of them and the
+    /// clock between fit across the narrowest screen.
+    /// </summary>
     internal static BarController Bar(GameObject hud, string name, string caption, Vector2 corner, Vector2 offset, Color color)
     {
         var bar = Element(hud, name, r =>
@@ -163,7 +195,7 @@ public static class HudBuilder
             r.Anchor = corner;
             r.Pivot = corner;
             r.Offset = offset;
-            r.Size = new Vector2(380, 34);
+            r.Size = new Vector2(260, 34);
         });
         bar.GetComponent<UIRect>()!.CatchesPointer = false;
         bar.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade; });
@@ -183,7 +215,7 @@ public static class HudBuilder
         return bar.AddComponent<BarController>(b => b.barImage = image);
     }
 
-    /// <summary>The compact layout's buttons, in a row along the bottom edge: four of them clear a banner's place at 800 wide.</summary>
+    /// <summary>The compact layout's buttons, two by two in the lower right corner: they clear a banner's place at 800 wide and at the largest text.</summary>
     const float CompactSize = 64;
 
     static (GameObject button, ButtonCooldown cooldown, HudLayout.Face face) ActionButton(

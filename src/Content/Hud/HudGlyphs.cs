@@ -1,4 +1,3 @@
-using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Hud;
 
@@ -6,8 +5,8 @@ namespace RaptorIsles.Content.Hud;
 
 /// <summary>
 /// The signs the HUD and the menus point and warn with, drawn once in code (white, tinted by the image colour): an
-/// arrow in every direction, a marker that points down at what it hangs over, a padlock, the soft frame that
-/// reddens the screen's edge, and the arc at the edge that tells where an unseen blow came from.
+/// arrow in every direction, a marker that points down at what it hangs over, a padlock, and the soft frame that
+/// reddens the screen's edge.
 /// </summary>
 public static class HudGlyphs
 {
@@ -21,8 +20,6 @@ public static class HudGlyphs
     static readonly Lazy<Texture> marker = new(() => Make("marker", Size, Size, (u, v) => ArrowAlpha(u, v, -MathF.PI / 2)));
     static readonly Lazy<Texture> padlock = new(() => Make("padlock", Size, Size, PadlockAlpha));
     static readonly Lazy<Texture> edge = new(() => Make("edge", 128, 72, EdgeAlpha));
-    static readonly Lazy<Texture[]> hitArcs = new(() =>
-        Enumerable.Range(0, ArrowDirections).Select(i => Make($"hit arc {i}", Size, Size, (u, v) => HitArcAlpha(u, v, i * 2 * MathF.PI / ArrowDirections))).ToArray());
 
     /// <summary>An arrow pointing <paramref name="degrees"/> counter-clockwise from the right (screen y up), to the nearest drawn direction.</summary>
     public static Texture Arrow(float degrees) => ArrowSprites.Pointing(arrows.Value, degrees);
@@ -36,9 +33,6 @@ public static class HudGlyphs
         int i = Array.IndexOf(arrows.Value, arrow);
         return i < 0 ? float.NaN : i * 360f / ArrowDirections;
     }
-
-    /// <summary>A curved bar bulging towards <paramref name="degrees"/> counter-clockwise from the right: the side a blow came from.</summary>
-    public static Texture HitArc(float degrees) => ArrowSprites.Pointing(hitArcs.Value, degrees);
 
     /// <summary>A fat arrow head pointing down, to hang over a target.</summary>
     public static Texture Marker => marker.Value;
@@ -90,16 +84,6 @@ public static class HudGlyphs
         // A keyhole through the body.
         float hole = Math.Clamp((0.09f - MathF.Sqrt(u * u + (v + 0.25f) * (v + 0.25f))) / Soft, 0, 1);
         return MathF.Max(MathF.Min(body, 1 - hole), MathF.Max(shackle, legs));
-    }
-
-    /// <summary>A band of a ring round the middle, its middle at <paramref name="angle"/>, thinning to nothing at its ends.</summary>
-    static float HitArcAlpha(float u, float v, float angle)
-    {
-        float r = MathF.Sqrt(u * u + v * v);
-        float off = MathF.Abs(MathX.DeltaAngle(angle * MathX.Rad2Deg, MathF.Atan2(v, u) * MathX.Rad2Deg)) / 60;
-        float thick = 0.16f * (1 - off * off);
-        float band = (thick - MathF.Abs(r - 0.72f)) / Soft;
-        return off >= 1 ? 0 : MathF.Min(band, (1 - off) * 4);
     }
 
     static float EdgeAlpha(float u, float v)

@@ -9,7 +9,7 @@ namespace RaptorIsles.Content.Hud;
 /// <summary>
 /// Lays the fight HUD out for the hand in use. For a finger or the mouse: the joystick at the lower left and the big
 /// action buttons at the lower right. For the keyboard or a pad: no joystick to be seen and the action buttons a
-/// compact row along the bottom edge, each a dial round the key (or pad button) that works it. Either way the same
+/// compact block in the lower right corner, each a dial round the key (or pad button) that works it. Either way the same
 /// buttons with the same dials: a key presses its button as before, and a finger on the hidden joystick finds it
 /// there, as the HUD changes back to the pointer's layout at that very press.
 /// </summary>

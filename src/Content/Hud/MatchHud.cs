@@ -1,5 +1,6 @@
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Content.Hud;
@@ -12,4 +13,5 @@ public sealed record MatchHud(
     Text Clock,
     Text Banner,
     PlayerControl Control,
-    SmoothCameraFollow CameraRig);
+    SmoothCameraFollow CameraRig,
+    LockedTargetBar TargetBar);

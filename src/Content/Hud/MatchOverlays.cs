@@ -11,8 +11,8 @@ namespace RaptorIsles.Content.Hud;
 
 /// <summary>
 /// What a match shows over the fight besides the HUD's controls: the stars still to be had under the clock, the race
-/// against the best run, the times on the win panel, the red edge of low health and the marks of blows from out of the
-/// picture.
+/// against the best run, the times on the win panel, the red edge of low health and the mark of a bite from out of
+/// the picture.
 /// </summary>
 public static class MatchOverlays
 {
@@ -80,7 +80,7 @@ public static class MatchOverlays
         {
             r.Anchor = new Vector2(0.5f, 0);
             r.Pivot = new Vector2(0.5f, 0);
-            r.Offset = new Vector2(0, 214);
+            r.Offset = new Vector2(0, 182);
             r.Size = new Vector2(820, 46);
             r.CatchesPointer = false;
         });
@@ -119,6 +119,7 @@ public static class MatchOverlays
             s.match = match;
             s.time = time;
             s.deadlines = deadlines;
+            s.difficulty = panels.DifficultyMark;
         });
     }
 
@@ -149,12 +150,14 @@ public static class MatchOverlays
         {
             r.Anchor = new Vector2(0.5f, 1);
             r.Pivot = new Vector2(0.5f, 1);
-            r.Offset = new Vector2(0, -132);
-            r.Size = new Vector2(520, 42);
+            // Under the stars and narrow enough to pass between the joystick and the buttons at the largest text size.
+            r.Offset = new Vector2(0, -121);
+            r.Size = new Vector2(440, 28);
             r.CatchesPointer = false;
         });
         line.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.62f); });
-        var text = Label(line, "Text", "", 24, new Color(1, 0.9f, 0.55f));
+        var text = Label(line, "Text", "", 20, new Color(1, 0.9f, 0.55f));
+        text.ShrinkToFit = true;
         line.SetActive(false);
         // The arrow's track along the top passes under the line: the arrow slides past it, the marker keeps off it.
         finder.keepClear.Add(line.GetComponent<UIRect>()!);
@@ -193,25 +196,23 @@ public static class MatchOverlays
         });
     }
 
-    /// <summary>Three red arcs, one for each of the last blows from a biter the camera does not show, at the screen's edge on its side.</summary>
-    public static HitMarks HitMarks(MatchHud hud, PlayerBlows blows, Camera camera)
+    /// <summary>The red arrow at the screen's edge that points to whoever bites the player from out of the picture of <paramref name="camera"/>.</summary>
+    public static HitEdgeMark HitEdge(MatchHud hud, PlayerBlows blows, Camera camera)
     {
-        var marks = new List<Image>();
-        for (int i = 0; i < 3; i++)
+        var mark = Element(hud.Root, "Hit Edge Mark", r =>
         {
-            var mark = Element(hud.Root, "Hit Mark " + (i + 1), r =>
-            {
-                r.Anchor = Vector2.Zero;
-                r.Size = new Vector2(160, 160);
-                r.CatchesPointer = false;
-            });
-            marks.Add(mark.AddComponent<Image>(im => im.Sprite = HudGlyphs.HitArc(0)));
-        }
-        return hud.Root.AddComponent<HitMarks>(h =>
+            r.Anchor = Vector2.Zero;
+            r.Size = new Vector2(84, 84);
+            r.CatchesPointer = false;
+        });
+        var image = mark.AddComponent<Image>(i => i.Sprite = HudGlyphs.Arrow(-90));
+        return hud.Screen.AddComponent<HitEdgeMark>(m =>
         {
-            h.blows = blows;
-            h.camera = camera;
-            h.marks = marks;
+            m.blows = blows;
+            m.camera = camera;
+            m.mark = mark;
+            m.image = image;
+            m.arrowSprites = [.. HudGlyphs.Arrows];
         });
     }
 

@@ -12,4 +12,8 @@ public sealed record MatchPanels(
     GameObject UnlockButton,
     GameObject LosePanel,
     GameObject RevivePanel,
-    Text ReviveCounter);
+    Text ReviveCounter)
+{
+    /// <summary>The win panel's line of the difficulty the win was won at.</summary>
+    public Text DifficultyMark { get; init; } = null!;
+}

@@ -27,9 +27,9 @@ internal static class PausePanel
         Label(Element(page, "Title", r =>
         {
             r.Anchor = new Vector2(0.5f, 0.5f);
-            r.Offset = new Vector2(0, 200);
-            r.Size = new Vector2(500, 90);
-        }), "Text", "PAUSED", 84, Color.White);
+            r.Offset = new Vector2(0, 180);
+            r.Size = new Vector2(500, 70);
+        }), "Text", "PAUSED", 64, Color.White);
 
         Button Choice(string name, string caption, float y, Color color)
         {
@@ -37,23 +37,23 @@ internal static class PausePanel
             {
                 r.Anchor = new Vector2(0.5f, 0.5f);
                 r.Offset = new Vector2(0, y);
-                r.Size = new Vector2(320, 64);
+                r.Size = new Vector2(320, 56);
             });
             go.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = color; });
-            Label(go, "Text", caption, 34, Color.White);
+            Label(go, "Text", caption, 30, Color.White);
             return go.AddComponent<Button>();
         }
-        Choice("Resume Button", "RESUME", 90, Orange).OnClick.AddCall(manager, nameof(DinoGameManager.UnPause));
-        Choice("Restart Button", "RESTART", 10, Slate).OnClick.AddCall(menu, nameof(PauseMenu.Restart));
-        Choice("Settings Button", "SETTINGS", -70, Slate).OnClick.AddCall(menu, nameof(PauseMenu.OpenSettings));
-        Choice("Main Menu Button", "MAIN MENU", -150, Slate).OnClick.AddCall(menu, nameof(PauseMenu.MainMenu));
+        Choice("Resume Button", "RESUME", 110, Orange).OnClick.AddCall(manager, nameof(DinoGameManager.UnPause));
+        Choice("Restart Button", "RESTART", 44, Slate).OnClick.AddCall(menu, nameof(PauseMenu.Restart));
+        Choice("Settings Button", "SETTINGS", -22, Slate).OnClick.AddCall(menu, nameof(PauseMenu.OpenSettings));
+        Choice("Main Menu Button", "MAIN MENU", -88, Slate).OnClick.AddCall(menu, nameof(PauseMenu.MainMenu));
 
         var hint = Label(Element(page, "Hint", r =>
         {
             r.Anchor = new Vector2(0.5f, 0.5f);
-            r.Offset = new Vector2(0, -225);
-            r.Size = new Vector2(500, 40);
-        }), "Text", "", 26, new Color(1, 1, 1, 0.7f));
+            r.Offset = new Vector2(0, -140);
+            r.Size = new Vector2(500, 28);
+        }), "Text", "", 22, new Color(1, 1, 1, 0.7f));
         hint.GameObject.AddComponent<KeyHint>(h =>
         {
             h.label = hint;

@@ -55,6 +55,8 @@ public static class DuelScene
         scaffold.Recorder.player = UniversalFunction.tempSavedPlayerName ?? DefaultPlayer.Name;
         scaffold.Recorder.enemy = UniversalFunction.tempSavedEnemyName ?? DefaultEnemy.Name;
         var (enemyBar, playerIcon, enemyIcon) = PanelBuilder.DuelBars(scaffold.Hud);
+        // The rival's own bar is where a locked target's would be, and it is the one target there is.
+        scaffold.Hud.TargetBar.Enabled = false;
 
         var holder = world.CreateObject("Arena templates");
         holder.SetActive(false);

@@ -41,7 +41,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         });
         var rig = camera.Rig;
 
-        var hud = HudBuilder.Build(world, manager, rig);
+        var hud = HudBuilder.Build(world, manager, camera);
         var blows = camera.FollowHits(hud.Control);
         hud.Banner.Value = "";
         var (changer, ads) = SceneServices.Build(world);
@@ -49,7 +49,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         MatchOverlays.Clock(hud, manager);
         MatchOverlays.Summary(panels, manager);
         MatchOverlays.HealthEdge(hud);
-        MatchOverlays.HitMarks(hud, blows, camera.Camera);
+        MatchOverlays.HitEdge(hud, blows, camera.Camera);
         skip.hint = MatchOverlays.SkipHint(hud);
 
         manager.sceneManager = changer;

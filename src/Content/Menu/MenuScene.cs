@@ -10,7 +10,9 @@ using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Replays;
@@ -120,6 +122,54 @@ public static class MenuScene
         PickerPage(pickerPage.GameObject, menu, changer, rig, stagePoints, islands, menuSounds);
         CharacterPage(world, charPage.GameObject, pages, templates, charSpot, charPoint, fernGround);
         VersusPage(world, versusPage.GameObject, pages, changer, versusSpot, Ground, versusPoint, fernGround);
+        // Last, so that it lies over every page while it asks.
+        DifficultyPage(screen, mainPage.GameObject);
+    }
+
+    /// <summary>
+    /// The first start's question, over the title page: three cards, GENTLE, NORMAL and HARD, each saying in a few
+    /// words what it changes. Escape takes NORMAL, the game as it was made.
+    /// </summary>
+    static void DifficultyPage(GameObject screen, GameObject titlePage)
+    {
+        var page = Filling(screen, "Difficulty Page");
+        Plate(page, new Color(0.02f, 0.03f, 0.05f, 0.7f)).Sprite = null;
+        var chooser = screen.AddComponent<DifficultyChooser>(c =>
+        {
+            c.page = page;
+            c.covers = titlePage;
+        });
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -58), new Vector2(780, 52));
+        Label(heading, "HOW DO YOU WANT TO PLAY?", 40, Cream).ShrinkToFit = true;
+        (Difficulty kind, Color color, string[] lines)[] cards =
+        [
+            (Difficulty.Gentle, Leaf, ["BLOWS HURT YOU LESS", "YOUR BITE HITS HARDER", "FOES ARE SLOW TO STRIKE"]),
+            (Difficulty.Normal, Accent, ["THE HUNT AS MADE", "A FAIR FIGHT", "FOR EVERY HUNTER"]),
+            (Difficulty.Hard, new Color(0.75f, 0.25f, 0.2f), ["BLOWS HURT YOU MORE", "YOUR BITE HITS SOFTER", "FOES ARE QUICK AND KEEN"]),
+        ];
+        for (int i = 0; i < cards.Length; i++)
+        {
+            var (kind, color, lines) = cards[i];
+            string word = kind.ToString().ToUpperInvariant();
+            var card = Button(page, $"{kind} Choice", "", new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 262, 10), new Vector2(246, 200), color,
+                chooser, nameof(DifficultyChooser.Choose), (int)kind);
+            if (kind == Difficulty.Normal) card.Cancels = true;
+            var title = Element(card.GameObject, "Title", new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(220, 40));
+            Label(title, word, 34, Color.White).ShrinkToFit = true;
+            for (int l = 0; l < lines.Length; l++)
+            {
+                var line = Element(card.GameObject, "Line " + (l + 1), new Vector2(0.5f, 1), new Vector2(0, -88 - l * 28), new Vector2(226, 24));
+                line.GetComponent<UIRect>()!.CatchesPointer = false;
+                Label(line, lines[l], 16, new Color(1, 1, 1, 0.9f)).ShrinkToFit = true;
+            }
+        }
+        var note = Element(page, "Note", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(780, 48));
+        note.GetComponent<UIRect>()!.CatchesPointer = false;
+        note.AddComponent<AboveBanner>(a => a.least = 70);
+        var top = Element(note, "Stars", new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(780, 22));
+        Label(top, "STARS COUNT THE SAME AT EVERY DIFFICULTY", 18, Gold).ShrinkToFit = true;
+        var bottom = Element(note, "Change", new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(780, 22));
+        Label(bottom, "CHANGE IT ANY TIME IN SETTINGS OR ON THE HUNT PAGE", 16, new Color(1, 1, 1, 0.8f)).ShrinkToFit = true;
     }
 
     static Animator Page(GameObject screen, string name, bool startShown) =>
@@ -149,25 +199,26 @@ public static class MenuScene
 
     static void MainPage(GameObject page, MainMenuManager menu, MenuPages pages, SceneChanger changer)
     {
-        var title = Element(page, "Title", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(780, 100));
-        Label(title, "RAPTOR ISLES", 96, Cream, "Title Text");
-        var tagline = Element(page, "Tagline", new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(600, 40));
-        Label(tagline, "HUNT, FIGHT AND SURVIVE", 26, new Color(1, 1, 1, 0.8f));
+        // Laid out for the 853×480 units the largest text size leaves: the buttons end above the banner's room.
+        var title = Element(page, "Title", new Vector2(0.5f, 1), new Vector2(0, -106), new Vector2(600, 80));
+        Label(title, "RAPTOR ISLES", 80, Cream, "Title Text").ShrinkToFit = true;
+        var tagline = Element(page, "Tagline", new Vector2(0.5f, 1), new Vector2(0, -162), new Vector2(600, 26));
+        Label(tagline, "HUNT, FIGHT AND SURVIVE", 22, new Color(1, 1, 1, 0.8f));
 
-        var size = new Vector2(300, 64);
+        var size = new Vector2(300, 54);
         var blue = new Color(0.3f, 0.45f, 0.7f);
-        Button(page, "Hunt Button", "HUNT", new Vector2(0.5f, 0.5f), new Vector2(0, 60), size, Accent, menu, nameof(MainMenuManager.Switch));
-        Button(page, "Duel Button", "DUEL", new Vector2(0.5f, 0.5f), new Vector2(0, -24), size, Leaf, pages, nameof(MenuPages.Open), 1);
-        Button(page, "Characters Button", "CHARACTERS", new Vector2(0.5f, 0.5f), new Vector2(0, -108), size, blue, pages, nameof(MenuPages.Open), 0);
-        Button(page, "Settings Button", "SETTINGS", new Vector2(0.5f, 0.5f), new Vector2(0, -192), size, blue, pages, nameof(MenuPages.Open), 2);
-        Button(page, "Quit Button", "QUIT", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, changer, nameof(SceneChanger.ExitApp));
+        Button(page, "Hunt Button", "HUNT", new Vector2(0.5f, 0.5f), new Vector2(0, 36), size, Accent, menu, nameof(MainMenuManager.Switch));
+        Button(page, "Duel Button", "DUEL", new Vector2(0.5f, 0.5f), new Vector2(0, -28), size, Leaf, pages, nameof(MenuPages.Open), 1);
+        Button(page, "Characters Button", "CHARACTERS", new Vector2(0.5f, 0.5f), new Vector2(0, -92), size, blue, pages, nameof(MenuPages.Open), 0);
+        Button(page, "Settings Button", "SETTINGS", new Vector2(0.5f, 0.5f), new Vector2(0, -156), size, blue, pages, nameof(MenuPages.Open), 2);
+        Button(page, "Quit Button", "QUIT", new Vector2(0, 0), new Vector2(100, 46), new Vector2(160, 52), Shade, changer, nameof(SceneChanger.ExitApp));
 
-        var stars = Element(page, "Stars", new Vector2(1, 1), new Vector2(-130, -50), new Vector2(200, 60));
+        var stars = Element(page, "Stars", new Vector2(1, 1), new Vector2(-100, -40), new Vector2(160, 50));
         Plate(stars, Shade);
-        var icon = Element(stars, "Star Icon", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(40, 40));
+        var icon = Element(stars, "Star Icon", new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(34, 34));
         Plate(icon, Gold, UiSprites.Disc);
         icon.GetComponent<UIRect>()!.CatchesPointer = false;
-        var total = Label(stars, "0", 36, Gold, "Star Total");
+        var total = Label(stars, "0", 32, Gold, "Star Total");
         total.GameObject.AddComponent<StarDisplayer>(s =>
         {
             s.starNum = total;
@@ -185,16 +236,17 @@ public static class MenuScene
             p.cameraFollow = rig;
             p.islands = islands;
         });
-        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
-        Label(heading, "CHOOSE A HUNT", 52, Cream);
+        // Low enough to leave the frame counter's strip above it free at the largest text size.
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -47), new Vector2(600, 46));
+        Label(heading, "CHOOSE A HUNT", 40, Cream);
 
-        var stageWidth = 240f;
+        var stageWidth = 220f;
         var tabs = page.AddComponent<StageTabs>(t => t.picker = picker);
         for (int s = 0; s < Campaign.Stages.Count; s++)
         {
             float x = (s - (Campaign.Stages.Count - 1) / 2f) * (stageWidth + 20);
-            var tab = Button(page, $"Stage {s} Button", Campaign.Stages[s].ToUpperInvariant(), new Vector2(0.5f, 1), new Vector2(x, -125),
-                new Vector2(stageWidth, 50), new Color(0.25f, 0.35f, 0.45f), picker, nameof(LevelPicker.PickStage), s);
+            var tab = Button(page, $"Stage {s} Button", Campaign.Stages[s].ToUpperInvariant(), new Vector2(0.5f, 1), new Vector2(x, -94),
+                new Vector2(stageWidth, 44), new Color(0.25f, 0.35f, 0.45f), picker, nameof(LevelPicker.PickStage), s);
             tabs.tabs.Add(tab.GetComponent<Image>()!);
             tabs.underlines.Add(Underline(tab.GameObject));
 
@@ -208,25 +260,26 @@ public static class MenuScene
                 int row = i < LevelsPerRow ? 0 : 1;
                 int inRow = row == 0 ? Math.Min(LevelsPerRow, levels.Count) : levels.Count - LevelsPerRow;
                 int column = i - row * LevelsPerRow;
-                LevelButton(stagePanel, picker, levels[i], new Vector2((column - (inRow - 1) / 2f) * 230, 115 - row * 145), sounds);
+                LevelButton(stagePanel, picker, levels[i], new Vector2((column - (inRow - 1) / 2f) * 200, 62 - row * 108), sounds);
             }
-            ArenaButton(stagePanel, picker, s, new Vector2(0, -175), sounds);
+            ArenaButton(stagePanel, picker, s, new Vector2(0, -136), sounds);
         }
+        DifficultySwitch(page);
 
-        Button(page, "Picker Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, menu, nameof(MainMenuManager.Switch)).Cancels = true;
+        Button(page, "Picker Back Button", "BACK", new Vector2(0, 0), new Vector2(100, 46), new Vector2(160, 52), Shade, menu, nameof(MainMenuManager.Switch)).Cancels = true;
     }
 
     static void LevelButton(GameObject panel, LevelPicker picker, int level, Vector2 offset, AudioSource sounds)
     {
         var info = Campaign.Levels[level];
-        var button = Button(panel, $"Level {level} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(210, 126),
+        var button = Button(panel, $"Level {level} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(190, 100),
             new Color(0.42f, 0.3f, 0.16f, 0.92f), picker, nameof(LevelPicker.PickLevel), level);
         var go = button.GameObject;
-        var number = Element(go, "Number", new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(200, 44));
-        Label(number, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 40, Cream);
-        var title = Element(go, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(200, 28));
-        Label(title, info.TargetCount + " " + info.Title, 20, Color.White);
-        var item = Marks(go, picker, level, button);
+        var number = Element(go, "Number", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(70, 34));
+        Label(number, (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 32, Cream);
+        var title = Element(go, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -2), new Vector2(180, 22));
+        Label(title, info.TargetCount + " " + info.Title, 18, Color.White).ShrinkToFit = true;
+        var item = Marks(go, picker, level, button, markAt: new Vector2(1, 1));
         // Clicks go through the item so the button reports the level it carries.
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddCall(item, nameof(LevelPickerItem.Pick));
@@ -255,18 +308,21 @@ public static class MenuScene
     static void ArenaButton(GameObject panel, LevelPicker picker, int stage, Vector2 offset, AudioSource sounds)
     {
         int level = Campaign.ArenaLevels[stage];
-        var button = Button(panel, $"Arena {stage} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(300, 96),
+        var button = Button(panel, $"Arena {stage} Button", "", new Vector2(0.5f, 0.5f), offset, new Vector2(280, 80),
             Leaf, picker, nameof(LevelPicker.PickArena), level);
         var go = button.GameObject;
-        var caption = Element(go, "Caption", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(290, 34));
-        Label(caption, "DUEL ARENA " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Cream);
-        Marks(go, picker, level, button, starsAt: 22);
+        var caption = Element(go, "Caption", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(260, 30));
+        Label(caption, "DUEL ARENA " + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Cream).ShrinkToFit = true;
+        Marks(go, picker, level, button, starsAt: 20, markAt: new Vector2(1, 0));
         LockVeil(button, sounds, UiSounds.Refused);
         WatchBest(go, MatchMode.Duel, level, -6);
     }
 
-    /// <summary>The lock, the shine of an open level and the star marks of a button carrying <paramref name="level"/>.</summary>
-    static LevelPickerItem Marks(GameObject go, LevelPicker picker, int level, Button button, float starsAt = 26)
+    /// <summary>
+    /// The lock, the shine of an open level, the star marks of a button carrying <paramref name="level"/>, and the
+    /// mark of the difficulty its best win was won at, in the corner <paramref name="markAt"/>.
+    /// </summary>
+    static LevelPickerItem Marks(GameObject go, LevelPicker picker, int level, Button button, float starsAt = 22, Vector2 markAt = default)
     {
         var item = go.AddComponent<LevelPickerItem>(i =>
         {
@@ -277,17 +333,42 @@ public static class MenuScene
         });
         for (int s = 0; s < 3; s++)
         {
-            var at = new Vector2((s - 1) * 40, starsAt);
-            var socket = Element(go, $"Star Socket {s}", new Vector2(0.5f, 0), at, new Vector2(34, 34));
+            var at = new Vector2((s - 1) * 36, starsAt);
+            var socket = Element(go, $"Star Socket {s}", new Vector2(0.5f, 0), at, new Vector2(30, 30));
             socket.GetComponent<UIRect>()!.CatchesPointer = false;
             Plate(socket, new Color(0, 0, 0, 0.45f), UiSprites.Disc);
-            var star = Element(socket, "Star", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30));
+            var star = Element(socket, "Star", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
             star.GetComponent<UIRect>()!.CatchesPointer = false;
             Plate(star, Gold, UiSprites.Disc);
             star.SetActive(false);
             item.stars.Add(star);
         }
+        var mark = Element(go, "Difficulty Mark", markAt, new Vector2(markAt.X > 0.5f ? -32 : 32, markAt.Y > 0.5f ? -14 : 14), new Vector2(56, 20));
+        mark.GetComponent<UIRect>()!.CatchesPointer = false;
+        Plate(mark, new Color(0, 0, 0, 0.55f));
+        item.difficultyText = Label(mark, "", 12, Cream);
+        item.difficultyText.ShrinkToFit = true;
+        mark.SetActive(false);
+        item.difficultyMark = mark;
         return item;
+    }
+
+    /// <summary>The difficulty, at the level page's lower right: it can be changed here before each hunt.</summary>
+    static void DifficultySwitch(GameObject page)
+    {
+        var box = Element(page, "Difficulty Switch", new Vector2(1, 0), new Vector2(-150, 60), new Vector2(260, 70));
+        box.GetComponent<UIRect>()!.CatchesPointer = false;
+        box.AddComponent<AboveBanner>(a => a.least = 60);
+        var stepper = box.AddComponent<SettingStepper>(st => st.setting = SettingsTable.All.ToList().IndexOf(SettingsTable.Difficulty));
+        var caption = Element(box, "Caption", new Vector2(0.5f, 1), new Vector2(0, -9), new Vector2(240, 18));
+        caption.GetComponent<UIRect>()!.CatchesPointer = false;
+        Label(caption, "DIFFICULTY", 16, new Color(1, 1, 1, 0.8f));
+        var control = new Color(0.2f, 0.28f, 0.36f, 0.95f);
+        Button(box, "Difficulty Previous", "<", new Vector2(0.5f, 0), new Vector2(-105, 22), new Vector2(44, 44), control, stepper, nameof(SettingStepper.Previous));
+        var value = Element(box, "Difficulty Value", new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(150, 44));
+        Plate(value, Shade);
+        stepper.value = Label(value, "", 22, Color.White);
+        Button(box, "Difficulty Next", ">", new Vector2(0.5f, 0), new Vector2(105, 22), new Vector2(44, 44), control, stepper, nameof(SettingStepper.Next));
     }
 
     /// <summary>A bright bar under a tab, shown while its island is the one picked.</summary>
@@ -303,8 +384,8 @@ public static class MenuScene
     static void CharacterPage(World world, GameObject page, MenuPages pages, DinosaurTemplates templates, Vector3 spot, Transform view,
         TerrainCollider ground)
     {
-        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
-        Label(heading, "CHOOSE YOUR DINOSAUR", 48, Cream);
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -54), new Vector2(700, 52));
+        Label(heading, "CHOOSE YOUR DINOSAUR", 44, Cream);
 
         var stand = world.CreateObject("Character Stand").Transform;
         var models = new List<GameObject>();
@@ -336,8 +417,8 @@ public static class MenuScene
         var ok = Button(page, "Character OK Button", "OK", new Vector2(0.5f, 0), new Vector2(0, 135), new Vector2(220, 64), Accent, pages, nameof(MenuPages.Back));
         // OK is out of use while a locked dinosaur shows; BACK (and Escape) always lead out.
         Button(page, "Character Back Button", "BACK", new Vector2(0, 0), new Vector2(110, 60), new Vector2(160, 56), Shade, pages, nameof(MenuPages.Back)).Cancels = true;
-        Button(page, "Prev Character Button", "<", new Vector2(0.5f, 0.5f), new Vector2(-420, 0), new Vector2(90, 90), Shade, picker, nameof(CharPicker.Prev));
-        Button(page, "Next Character Button", ">", new Vector2(0.5f, 0.5f), new Vector2(420, 0), new Vector2(90, 90), Shade, picker, nameof(CharPicker.Next));
+        Button(page, "Prev Character Button", "<", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(80, 80), Shade, picker, nameof(CharPicker.Prev));
+        Button(page, "Next Character Button", ">", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(80, 80), Shade, picker, nameof(CharPicker.Next));
         picker.totalLevels = Campaign.Levels.Count;
         picker.characters = models;
         picker.starRequired = [.. Campaign.CharacterStarRequirement];
@@ -358,8 +439,8 @@ public static class MenuScene
     static void VersusPage(World world, GameObject page, MenuPages pages, SceneChanger changer, Vector3 spot, Func<float, float, Vector3> ground,
         Transform view, TerrainCollider terrain)
     {
-        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(700, 60));
-        Label(heading, "DUEL", 56, Cream);
+        var heading = Element(page, "Heading", new Vector2(0.5f, 1), new Vector2(0, -48), new Vector2(400, 46));
+        Label(heading, "DUEL", 44, Cream);
 
         // One selector button per species, named as everywhere else, smallest first.
         var species = SpeciesTable.All.ToList();
@@ -399,33 +480,34 @@ public static class MenuScene
     static VersusCharSelector Side(World world, GameObject page, string name, int side, bool isPlayer, List<Species> species,
         List<GameObject> models, List<int> requirements, Vector3 spawnAt, Button vs)
     {
-        var panel = Element(page, name + " Side", new Vector2(0.5f + side * 0.3f, 0.5f), new Vector2(0, 40), new Vector2(300, 400));
+        // Short enough to stand between the heading and the foot of the shortest screen the largest text size leaves.
+        var panel = Element(page, name + " Side", new Vector2(0.5f + side * 0.3f, 0.5f), new Vector2(0, 0), new Vector2(300, 330));
         panel.GetComponent<UIRect>()!.CatchesPointer = false;
-        var caption = Element(panel, "Caption", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(300, 40));
-        Label(caption, isPlayer ? "YOU" : "RIVAL", 36, isPlayer ? Accent : new Color(0.9f, 0.35f, 0.3f));
+        var caption = Element(panel, "Caption", new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(300, 36));
+        Label(caption, isPlayer ? "YOU" : "RIVAL", 32, isPlayer ? Accent : new Color(0.9f, 0.35f, 0.3f));
 
         var spawner = world.CreateObject(name + " Stand").Transform;
         spawner.SetPositionAndRotation(spawnAt, MathX.YawRotation(90 + side * 30));
 
         var selector = panel.AddComponent<VersusCharSelector>();
-        var highlighter = Element(panel, "Highlighter", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(146, 48));
+        var highlighter = Element(panel, "Highlighter", new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(146, 46));
         highlighter.GetComponent<UIRect>()!.CatchesPointer = false;
         Plate(highlighter, new Color(1, 1, 1, 0.35f));
         // Two columns of species, the smallest at the top left.
         for (int g = 0; g < species.Count; g++)
         {
-            var at = new Vector2((g % 2 - 0.5f) * 148, -80 - g / 2 * 50);
+            var at = new Vector2((g % 2 - 0.5f) * 148, -62 - g / 2 * 46);
             var b = Button(panel, $"{name} {species[g].Name} Button", species[g].Name.ToUpperInvariant(), new Vector2(0.5f, 1), at,
-                new Vector2(138, 42), Shade, selector, nameof(VersusCharSelector.SelectUnit), g);
+                new Vector2(138, 40), Shade, selector, nameof(VersusCharSelector.SelectUnit), g);
             b.GetComponentInChildren<Text>()!.FontSize = 18;
             selector.selectors.Add(b.GameObject);
         }
 
-        var lockPanel = Element(panel, "Lock Panel", new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(260, 60));
+        var lockPanel = Element(panel, "Lock Panel", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(260, 56));
         Plate(lockPanel, new Color(0.1f, 0.05f, 0.05f, 0.75f));
-        var lockCaption = Element(lockPanel, "Lock Caption", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(250, 24));
+        var lockCaption = Element(lockPanel, "Lock Caption", new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(250, 22));
         Label(lockCaption, "LOCKED - STARS NEEDED", 18, new Color(1, 0.6f, 0.5f));
-        var requiredAt = Element(lockPanel, "Required", new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(120, 32));
+        var requiredAt = Element(lockPanel, "Required", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(120, 28));
         var required = Label(requiredAt, "0", 28, Gold);
 
         selector.selectionHighlighter = highlighter;

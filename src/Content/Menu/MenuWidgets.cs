@@ -123,8 +123,8 @@ static class MenuWidgets
         {
             // In the free corner beside the star sockets, clear of the number and the title.
             r.Anchor = new Vector2(1, 0);
-            r.Offset = new Vector2(-24, 30);
-            r.Size = new Vector2(34, 34);
+            r.Offset = new Vector2(-22, 22);
+            r.Size = new Vector2(30, 30);
             r.CatchesPointer = false;
         });
         padlock.AddComponent<Image>(i =>

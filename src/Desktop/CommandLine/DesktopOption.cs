@@ -22,6 +22,13 @@ internal abstract class DesktopOption(string name, string description)
     public static DesktopOption Value<T>(string name, OptionForm<T> form, string description, Func<DesktopOptions, T, DesktopOptions> apply) =>
         new ValueOption<T>(name, form, description, apply);
 
+    /// <summary>
+    /// An option that may stand alone, meaning <paramref name="alone"/>, or take a value of <paramref name="form"/>; either
+    /// way it goes into the settings through <paramref name="apply"/>.
+    /// </summary>
+    public static DesktopOption Optional<T>(string name, OptionForm<T> form, T alone, string description, Func<DesktopOptions, T, DesktopOptions> apply) =>
+        new ValueOption<T>(name, form, description, apply, alone);
+
     /// <summary>An option without a value.</summary>
     public static DesktopOption Flag(string name, string description, Func<DesktopOptions, DesktopOptions> apply) =>
         new FlagOption(name, description, apply);
@@ -32,8 +39,8 @@ internal abstract class DesktopOption(string name, string description)
     /// <summary>The settings with this row's value in them when the command line gave it.</summary>
     public abstract DesktopOptions Apply(ParseResult result, Option option, DesktopOptions settings);
 
-    sealed class ValueOption<T>(string name, OptionForm<T> form, string description, Func<DesktopOptions, T, DesktopOptions> apply)
-        : DesktopOption(name, description)
+    sealed class ValueOption<T>(string name, OptionForm<T> form, string description, Func<DesktopOptions, T, DesktopOptions> apply,
+        Alone<T> alone = default) : DesktopOption(name, description)
     {
         public override string WrongCount(int values) => values == 0
             ? $"{Name}: expected {form.Expected} after it"
@@ -41,10 +48,12 @@ internal abstract class DesktopOption(string name, string description)
 
         public override Option Create(IReadOnlySet<string> names) => new Option<T>(Name)
         {
-            Description = $"{Description}: {form.Expected}",
+            Description = alone.HasValue ? $"{Description}: {form.Expected}, or nothing" : $"{Description}: {form.Expected}",
             HelpName = form.HelpName,
+            Arity = alone.HasValue ? ArgumentArity.ZeroOrOne : ArgumentArity.ExactlyOne,
             CustomParser = result =>
             {
+                if (result.Tokens.Count == 0 && alone.HasValue) return alone.Value;
                 string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
                 if (names.Contains(text)) result.AddError($"{Name}: expected {form.Expected}, got the option {text}");
                 else if (form.Parse(text, out T value)) return value;
@@ -55,6 +64,12 @@ internal abstract class DesktopOption(string name, string description)
 
         public override DesktopOptions Apply(ParseResult result, Option option, DesktopOptions settings) =>
             result.GetResult(option) is { Implicit: false } ? apply(settings, result.GetValue((Option<T>)option)!) : settings;
+    }
+
+    /// <summary>The value an option that stands alone means, when it may.</summary>
+    readonly record struct Alone<T>(bool HasValue, T Value)
+    {
+        public static implicit operator Alone<T>(T value) => new(true, value);
     }
 
     sealed class FlagOption(string name, string description, Func<DesktopOptions, DesktopOptions> apply) : DesktopOption(name, description)

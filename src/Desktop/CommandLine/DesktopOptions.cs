@@ -1,3 +1,4 @@
+using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Device;
 
@@ -48,8 +49,8 @@ internal sealed record DesktopOptions
     /// <summary>Simulated seconds of a headless run.</summary>
     public float HeadlessSeconds { get; init; } = 10;
 
-    /// <summary>Let the autopilot play the player's dinosaur, in the window or headless.</summary>
-    public bool Autoplay { get; init; }
+    /// <summary>The autopilot that plays the player's dinosaur, in the window or headless, or null for the player.</summary>
+    public AutopilotStyle? Autoplay { get; init; }
 
     /// <summary>Where to record what the player hears, as a WAV file, or null for no recording.</summary>
     public string? RecordAudioPath { get; init; }
@@ -106,8 +107,9 @@ internal sealed record DesktopOptions
             o => o with { Headless = true }),
         DesktopOption.Value("--seconds", OptionForms.Seconds, "Simulated seconds of a headless run (default 10)",
             (o, v) => o with { HeadlessSeconds = v }),
-        DesktopOption.Flag("--autoplay", "Let the autopilot play the player's dinosaur: watch it in the window, or with --headless; on the menu it starts the next level to win",
-            o => o with { Autoplay = true }),
+        DesktopOption.Optional("--autoplay", OptionForms.Pilot, AutopilotStyle.Careful,
+            "Let the autopilot play the player's dinosaur (expert by default, or a novice's hand): watch it in the window, or with --headless; on the menu it starts the next level to win",
+            (o, v) => o with { Autoplay = v }),
         DesktopOption.Value("--record-audio", OptionForms.WavFile, "Record what the player hears (the final mix) to a 16-bit stereo WAV, in the window or with --headless",
             (o, v) => o with { RecordAudioPath = v }),
         DesktopOption.Flag("--soak", "Headless: play menu, Hunts and duels in a loop for --seconds and report object counts and memory",

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Desktop.Window;
 
 namespace RaptorIsles.Desktop.CommandLine;
@@ -44,6 +45,10 @@ internal static class OptionForms
         var list = names.ToList();
         return new(helpName, "one of " + string.Join(", ", list), (string text, out string value) => list.Contains(value = text));
     }
+
+    /// <summary>Who plays for the player: the practised autopilot or a new player's hand.</summary>
+    public static OptionForm<AutopilotStyle> Pilot { get; } = new("PILOT", "expert or novice", (string text, out AutopilotStyle value) =>
+        (value = AutopilotStyle.Named(text)!) != null && text is "expert" or "novice");
 
     public static OptionForm<string> Folder { get; } = new("DIR", "a folder path", (string text, out string value) => IsPath(value = text));
 

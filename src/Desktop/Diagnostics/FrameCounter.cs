@@ -14,11 +14,11 @@ internal sealed class FrameCounter(UiFont font)
 {
     public bool Shown { get; set; }
 
-    public void Draw(FrameStats stats, int drawCalls, int width, int height)
+    public void Draw(FrameStats stats, int drawCalls, int width, int height, float textSize)
     {
         if (!Shown) return;
         string text = $"{stats.RecentRate:0} FPS  {stats.LastFrameMs:0.0} MS  {drawCalls} DRAWS";
-        var frame = CounterFrame.For(new Vector2(width, height));
+        var frame = CounterFrame.For(new Vector2(width, height), textSize);
         float size = MathF.Max(11, frame.Height * 0.85f);
         // The frame is measured from the bottom; raylib's y runs down from the top.
         var at = new Vector2(MathF.Round(frame.X), MathF.Round(height - frame.Y - frame.Height + (frame.Height - size) / 2));

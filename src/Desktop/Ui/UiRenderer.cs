@@ -141,6 +141,12 @@ internal sealed class UiRenderer(TextureCache textures, UiFont font)
         float spacing = UiFont.Spacing(size);
         var measured = Raylib.MeasureTextEx(font.Font, text.Value, size, spacing);
         var rect = e.Rect;
+        if (text.ShrinkToFit && measured.X > rect.Width && rect.Width > 0)
+        {
+            size = MathF.Max(1, size * rect.Width / measured.X);
+            spacing = UiFont.Spacing(size);
+            measured = Raylib.MeasureTextEx(font.Font, text.Value, size, spacing);
+        }
         float x = text.Alignment switch
         {
             TextAlignment.Left => rect.X,

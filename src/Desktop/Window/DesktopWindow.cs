@@ -80,9 +80,9 @@ internal sealed class DesktopWindow : IDisposable
         Apply(world.Settings.Current);
         if (options.ShowFrameCounter) counter.Shown = true;
         world.Settings.Changed += Apply;
-        if (options.Autoplay)
+        if (options.Autoplay is { } style)
         {
-            pilot = Autopilot.Attach(world);
+            pilot = Autopilot.Attach(world, style);
             autostart = new MenuAutostart(world);
         }
     }
@@ -239,7 +239,7 @@ internal sealed class DesktopWindow : IDisposable
             ads?.Draw(width, height);
         }
         if (noticeLeft > 0 && notice is not null) DrawNotice(notice, width);
-        counter.Draw(stats, scene.DrawCalls, width, height);
+        counter.Draw(stats, scene.DrawCalls, width, height, world.Settings.Current.UiScale);
     }
 
     void DrawNotice(string text, int width)

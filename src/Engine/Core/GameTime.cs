@@ -10,8 +10,9 @@ public sealed class GameTime
     public const int MaxStepsPerFrame = 4;
 
     float timeScale = 1;
+    float speed = 1;
 
-    /// <summary>Scaled seconds since the previous frame.</summary>
+    /// <summary>Scaled seconds since the previous frame: real seconds times the time scale and the game speed.</summary>
     public float DeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since the world began (the game clock).</summary>
@@ -36,6 +37,16 @@ public sealed class GameTime
         set => timeScale = value > 0 && float.IsFinite(value) ? value : 0;
     }
 
+    /// <summary>
+    /// The player's choice of game speed, a factor on top of <see cref="TimeScale"/>: the game's own pauses and
+    /// resumes set the scale and leave the player's choice alone. Between 0.1 and 1.
+    /// </summary>
+    public float Speed
+    {
+        get => speed;
+        set => speed = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1) : 1;
+    }
+
     /// <summary>The physics step length.</summary>
     public float FixedDeltaTime => FixedStep;
 
@@ -52,7 +63,7 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = realSeconds;
         UnscaledTime += realSeconds;
-        DeltaTime = realSeconds * timeScale;
+        DeltaTime = realSeconds * timeScale * speed;
         PreciseClock += DeltaTime;
     }
 }

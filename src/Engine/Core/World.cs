@@ -92,6 +92,7 @@ public sealed class World
         Audio.MasterVolume = s.MasterVolume;
         Audio.MusicVolume = s.MusicVolume;
         Audio.EffectsVolume = s.EffectsVolume;
+        Time.Speed = s.Play.GameSpeed;
     }
 
     /// <summary>

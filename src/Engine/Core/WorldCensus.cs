@@ -3,7 +3,8 @@ namespace RaptorIsles.Engine.Core;
 /// <summary>
 /// How much a world holds at one moment: what the game made (objects, components, scheduled calls, routines, bodies,
 /// colliders, trigger contacts, canvases) and what the engine still tracks for it. A soak compares two of these taken
-/// at the same point of a loop: a count that grows from one pass to the next is a leak.
+/// at the same point of a loop: a count that grows from one pass to the next is a leak. Pending destroys count what is
+/// still alive and due to go.
 /// </summary>
 public readonly record struct WorldCensus(
     int Objects,

@@ -244,18 +244,28 @@ public static class SettingsFile
     {
         if (o is null) return KeyBindings.Default;
         var stored = new List<Key?>();
+        var unlisted = new List<InputAction>();
         foreach (var action in KeyBindings.Actions)
         {
+            if (!o.ContainsKey(action.ToString())) unlisted.Add(action);
             var node = o[action.ToString()];
             string? name = Text(o, action.ToString());
             if (EnumNames.Parse<Key>(name) is { } key and not Key.None) stored.Add(key);
             else
             {
                 stored.Add(null);
-                // An action the file does not list at all (a file from before it existed) quietly keeps its default.
                 if (node is not null || o.ContainsKey(action.ToString()))
                     refused($"settings: the key for {action} was refused ({node?.ToJsonString() ?? "null"} names no key); it stays {KeyBindings.Default[action]}");
             }
+        }
+        // An action the file does not list at all (a file from before it existed, the lock-on) takes its own key when
+        // the file left it free, else a spare one: the keys the player chose stay as they were.
+        var taken = stored.OfType<Key>().ToList();
+        foreach (var action in unlisted)
+        {
+            var spare = KeyBindings.SpareKey(action, taken);
+            stored[(int)action] = spare;
+            taken.Add(spare);
         }
         return KeyBindings.Restore(stored, (action, why) =>
             refused($"settings: the key for {action} was refused ({why}); it stays {KeyBindings.Default[action]}"));

@@ -3,13 +3,13 @@ namespace RaptorIsles.Engine.Input;
 /// <summary>What the player can do with a key; each action can be bound to any free key.</summary>
 public enum InputAction
 {
-    /// <summary>Walk forward.</summary>
+    /// <summary>Walk forward, or go up the screen.</summary>
     Forward,
-    /// <summary>Walk backward.</summary>
+    /// <summary>Walk backward, or go down the screen.</summary>
     Back,
-    /// <summary>Turn left.</summary>
+    /// <summary>Turn left, or, steering in the camera's frame, go left across the screen.</summary>
     TurnLeft,
-    /// <summary>Turn right.</summary>
+    /// <summary>Turn right, or go right across the screen.</summary>
     TurnRight,
     /// <summary>Jump.</summary>
     Jump,
@@ -23,4 +23,6 @@ public enum InputAction
     Eat,
     /// <summary>Pause and resume a match, go back one menu page.</summary>
     Pause,
+    /// <summary>Lock onto the nearest target in view, or move the lock to the next one.</summary>
+    LockOn,
 }

@@ -31,6 +31,7 @@ public sealed class InputState
     [
         (PadButton.A, Key.J), (PadButton.X, Key.K), (PadButton.Y, Key.L), (PadButton.B, Key.E),
         (PadButton.LeftShoulder, Key.Space), (PadButton.RightShoulder, Key.Space), (PadButton.Start, Key.Escape),
+        (PadButton.RightStick, Key.Q),
     ];
     static readonly (PadButton button, Key key)[] MenuButtons =
     [

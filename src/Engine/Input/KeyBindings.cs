@@ -4,13 +4,16 @@ namespace RaptorIsles.Engine.Input;
 
 /// <summary>
 /// Which key the player presses for each action. The game's components read fixed keys (W, S, A, D, Space, J, K, L,
-/// E, Escape: <see cref="GameKey"/>); the input state routes the bound key to the action's game key, so rebinding
+/// E, Escape, Q: <see cref="GameKey"/>); the input state routes the bound key to the action's game key, so rebinding
 /// changes nothing in them. Escape always stays the key for pause and back, so a player who rebinds pause keeps a
 /// way out; F3 and F11 belong to the window. A set of bindings is immutable: <see cref="Rebind"/> returns a new one.
 /// </summary>
 public sealed class KeyBindings : IEquatable<KeyBindings>
 {
-    static readonly ImmutableArray<Key> gameKeys = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.J, Key.K, Key.L, Key.E, Key.Escape];
+    static readonly ImmutableArray<Key> gameKeys = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.J, Key.K, Key.L, Key.E, Key.Escape, Key.Q];
+
+    /// <summary>Keys offered, in turn, to an action whose own key another one already has.</summary>
+    static readonly Key[] spareKeys = [Key.Q, Key.R, Key.F, Key.G, Key.H, Key.T, Key.Y, Key.U, Key.I, Key.O, Key.P];
 
     readonly ImmutableArray<Key> keys;
 
@@ -19,8 +22,14 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
     /// <summary>Every action, in the order a settings page lists them.</summary>
     public static ImmutableArray<InputAction> Actions { get; } = [.. Enum.GetValues<InputAction>()];
 
-    /// <summary>W, S, A, D, Space, J, K, L, E and Escape.</summary>
+    /// <summary>W, S, A, D, Space, J, K, L, E, Escape and Q.</summary>
     public static KeyBindings Default { get; } = new(gameKeys);
+
+    /// <summary>
+    /// Every action under the left hand, round W, A, S, D: bite on F under the forefinger, the skill on R above it,
+    /// roar on C under it, eat on E, jump on the thumb's Space. The right hand is free for the mouse, or for nothing.
+    /// </summary>
+    public static KeyBindings OneHand { get; } = new([Key.W, Key.S, Key.A, Key.D, Key.Space, Key.F, Key.R, Key.C, Key.E, Key.Escape]);
 
     /// <summary>The key bound to <paramref name="action"/>.</summary>
     public Key this[InputAction action] => keys[(int)action];
@@ -55,6 +64,19 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
         Key.F11 => "FULLSCREEN",
         _ => null,
     };
+
+    /// <summary>
+    /// A key for <paramref name="action"/> beside the keys <paramref name="taken"/> by the others: its own default when
+    /// free, else the first free spare one.
+    /// </summary>
+    public static Key SpareKey(InputAction action, IReadOnlyList<Key> taken)
+    {
+        var own = GameKey(action);
+        if (!taken.Contains(own)) return own;
+        foreach (var key in spareKeys)
+            if (!taken.Contains(key)) return key;
+        return Key.None;
+    }
 
     /// <summary>
     /// Bindings from stored keys, one per action in <see cref="Actions"/> order, null where nothing usable was stored.

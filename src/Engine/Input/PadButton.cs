@@ -30,4 +30,6 @@ public enum PadButton
     DPadLeft = 1 << 10,
     /// <summary>D-pad right.</summary>
     DPadRight = 1 << 11,
+    /// <summary>The right stick pressed in.</summary>
+    RightStick = 1 << 12,
 }

@@ -3,9 +3,9 @@ using RaptorIsles.Engine.Input;
 namespace RaptorIsles.Engine.Settings;
 
 /// <summary>
-/// The player's settings: sound, window, graphics, camera and how it is turned, and keys. Immutable; every value is kept within its range
-/// (<see cref="Normalized"/>), so a settings page or a file can only offer values the game can use. Each setting's
-/// default, range and name are in <see cref="SettingsTable"/>.
+/// The player's settings: sound, window, graphics, camera and how it is turned, steering, the rules of play and keys.
+/// Immutable; every value is kept within its range (<see cref="Normalized"/>), so a settings page or a file can only
+/// offer values the game can use. Each setting's default, range and name are in <see cref="SettingsTable"/>.
 /// </summary>
 public sealed record GameSettings
 {
@@ -42,6 +42,9 @@ public sealed record GameSettings
     /// <summary>Moving the mouse or the right stick up tilts the camera down, as in a flight game.</summary>
     public bool InvertLook { get; init; } = SettingsTable.InvertLook.Default;
 
+    /// <summary>How the movement keys and the pad's left stick steer.</summary>
+    public SteeringScheme Steering { get; init; } = SettingsTable.Steering.Default;
+
     /// <summary>Show the frame counter on the screen.</summary>
     public bool ShowFrameRate { get; init; } = SettingsTable.ShowFrameRate.Default;
 
@@ -49,6 +52,24 @@ public sealed record GameSettings
     public bool Ghost { get; init; } = SettingsTable.Ghost.Default;
     /// <summary>Show the first levels' prompts for a new player (to bite, eat, use the skill, follow the arrow).</summary>
     public bool ShowHints { get; init; } = SettingsTable.ShowHints.Default;
+
+    /// <summary>The difficulty and the game's speed: what a match plays by.</summary>
+    public PlayRules Play { get; init; } = PlayRules.Default;
+
+    /// <summary>Factor on the size of the pages and the HUD, within the table's range (0.8 to 1.5).</summary>
+    public float UiScale { get; init; } = SettingsTable.UiScale.Default;
+
+    /// <summary>The camera shakes under a heavy blow; off, it holds still.</summary>
+    public bool ScreenShake { get; init; } = SettingsTable.ScreenShake.Default;
+
+    /// <summary>The red edge of low health beats; off, it holds a steady strength.</summary>
+    public bool EdgePulse { get; init; } = SettingsTable.EdgePulse.Default;
+
+    /// <summary>A struck body and the end of a match flash; off, neither does.</summary>
+    public bool HitFlash { get; init; } = SettingsTable.HitFlash.Default;
+
+    /// <summary>The player has picked a difficulty (the menu asks on the first start until then).</summary>
+    public bool DifficultyChosen { get; init; } = SettingsTable.DifficultyChosen.Default;
 
     /// <summary>The keys of the actions.</summary>
     public KeyBindings Keys { get; init; } = KeyBindings.Default;
@@ -59,7 +80,7 @@ public sealed record GameSettings
     /// <summary>These settings with every value moved into its range (NaN or an unknown choice to the default).</summary>
     public GameSettings Normalized()
     {
-        var s = this with { Keys = Keys ?? KeyBindings.Default };
+        var s = this with { Keys = Keys ?? KeyBindings.Default, Play = Play ?? PlayRules.Default };
         foreach (var setting in SettingsTable.All) s = setting.Normalize(s);
         return s;
     }

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace RaptorIsles.Engine.Settings;
 
-/// <summary>Every setting but the keys, one line each, in the order of the settings page's rows.</summary>
+/// <summary>Every setting but the keys, one line each; <see cref="Groups"/> puts them on the settings page's tabs.</summary>
 public static class SettingsTable
 {
     /// <summary>Gain on every sound.</summary>
@@ -56,6 +56,15 @@ public static class SettingsTable
     public static FlagSetting InvertLook { get; } =
         new("invertLook", "INVERT LOOK", false, "ON", "OFF", s => s.InvertLook, (s, v) => s with { InvertLook = v });
 
+    /// <summary>
+    /// How the movement keys and the pad's left stick steer. In the camera's frame by default: a new player's late hand
+    /// wins the first island with it and not with the classic turn keys (docs/steering.md).
+    /// </summary>
+    public static ChoiceSetting<SteeringScheme> Steering { get; } =
+        new("steering", "STEERING", SteeringScheme.Camera, Enum.GetValues<SteeringScheme>(), v => v.ToString().ToUpperInvariant(),
+            v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) && Enum.TryParse<SteeringScheme>(text, out var scheme) ? scheme : null,
+            s => s.Steering, (s, v) => s with { Steering = v });
+
     /// <summary>Show the frame counter on the screen.</summary>
     public static FlagSetting ShowFrameRate { get; } =
         new("showFrameRate", "SHOW FRAME RATE", false, "ON", "OFF", s => s.ShowFrameRate, (s, v) => s with { ShowFrameRate = v });
@@ -68,7 +77,47 @@ public static class SettingsTable
     public static FlagSetting Ghost { get; } =
         new("ghost", "BEST RUN GHOST", true, "ON", "OFF", s => s.Ghost, (s, v) => s with { Ghost = v });
 
-    /// <summary>The settings in row order.</summary>
-    public static IReadOnlyList<Setting> All { get; } =
-        [MasterVolume, MusicVolume, EffectsVolume, Fullscreen, VerticalSync, FrameCap, Quality, CameraDistance, MouseOrbit, LookSpeed, InvertLook, ShowFrameRate, ShowHints, Ghost];
+    /// <summary>How hard the computer's dinosaurs make a match.</summary>
+    public static ChoiceSetting<Difficulty> Difficulty { get; } =
+        new("difficulty", "DIFFICULTY", Settings.Difficulty.Normal, Enum.GetValues<Difficulty>(), d => d.ToString().ToUpperInvariant(),
+            d => JsonValue.Create(d.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<Difficulty>(text) : null,
+            s => s.Play.Difficulty, (s, v) => s with { Play = s.Play with { Difficulty = v } });
+
+    /// <summary>The game at full speed, or slowed for a player who needs more time.</summary>
+    public static ChoiceSetting<float> GameSpeed { get; } =
+        new("gameSpeed", "GAME SPEED", 1, [1, 0.75f], v => MathF.Round(v * 100).ToString(CultureInfo.InvariantCulture) + "%",
+            v => JsonValue.Create(v), v => v.TryGetValue<double>(out var x) ? (float)x : null,
+            s => s.Play.GameSpeed, (s, v) => s with { Play = s.Play with { GameSpeed = v } });
+
+    /// <summary>The size of every page's and the HUD's text and controls, on top of their growing with the window.</summary>
+    public static RangeSetting UiScale { get; } =
+        new("uiScale", "TEXT SIZE", 1, 0.8f, 1.5f, s => s.UiScale, (s, v) => s with { UiScale = v });
+
+    /// <summary>The camera shakes under a heavy blow.</summary>
+    public static FlagSetting ScreenShake { get; } =
+        new("screenShake", "SCREEN SHAKE", true, "ON", "OFF", s => s.ScreenShake, (s, v) => s with { ScreenShake = v });
+
+    /// <summary>The red edge of low health beats, or holds steady.</summary>
+    public static FlagSetting EdgePulse { get; } =
+        new("edgePulse", "RED EDGE", true, "PULSE", "STEADY", s => s.EdgePulse, (s, v) => s with { EdgePulse = v });
+
+    /// <summary>A struck body and the end of a match flash, or a steady cue shows the blow instead.</summary>
+    public static FlagSetting HitFlash { get; } =
+        new("hitFlash", "HIT FLASH", true, "FLASH", "STEADY", s => s.HitFlash, (s, v) => s with { HitFlash = v });
+
+    /// <summary>Whether the first start's question of difficulty has been answered; kept in the file, on no tab.</summary>
+    public static FlagSetting DifficultyChosen { get; } =
+        new("difficultyChosen", "DIFFICULTY CHOSEN", false, "YES", "NO", s => s.DifficultyChosen, (s, v) => s with { DifficultyChosen = v });
+
+    /// <summary>The settings page's tabs but the keys', each with its rows in order.</summary>
+    public static IReadOnlyList<SettingsGroup> Groups { get; } =
+    [
+        new("SOUND", [MasterVolume, MusicVolume, EffectsVolume]),
+        new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate, CameraDistance]),
+        new("PLAY", [Difficulty, GameSpeed, Steering, MouseOrbit, ShowHints, Ghost]),
+        new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash, LookSpeed, InvertLook]),
+    ];
+
+    /// <summary>Every setting the file keeps: the tabs' rows in order, then those on no tab.</summary>
+    public static IReadOnlyList<Setting> All { get; } = [.. Groups.SelectMany(g => g.Rows), DifficultyChosen];
 }

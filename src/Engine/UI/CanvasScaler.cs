@@ -6,9 +6,11 @@ namespace RaptorIsles.Engine.UI;
 /// <summary>
 /// Scales a whole screen UI with the window. Put it beside the <see cref="UIRect"/> of a canvas's root: its elements
 /// are then laid out in reference units on a screen at least <see cref="ReferenceResolution"/> in size, and drawn
-/// scaled by the largest factor at which that reference fits the window (0.625 at 800×500, 2 at 2560×1440). A layout
-/// that fits the reference without overlaps thus fits every window, and grows no more crowded when the window is wider
-/// or taller: anchored edges only move apart.
+/// scaled by the largest factor at which that reference fits the window (0.625 at 800×500, 2 at 2560×1440), times the
+/// player's text size (<see cref="Settings.GameSettings.UiScale"/>, 80 to 150 %). At 150 % the screen holds at least
+/// 853×480 reference units on any window, at 80 % at least 1600×900: a layout that fits the smaller without overlaps
+/// fits every window and every text size, and grows no more crowded when the window is wider or taller: anchored
+/// edges only move apart.
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
@@ -18,10 +20,13 @@ public sealed class CanvasScaler : Behaviour
     /// <summary>The screen size the layout is made for, in reference units.</summary>
     public Vector2 ReferenceResolution { get; set; } = StandardReference;
 
-    /// <summary>Screen units per reference unit on a screen of <paramref name="screen"/>.</summary>
-    public float ScaleFor(Vector2 screen) => Factor(screen, ReferenceResolution);
+    /// <summary>Screen units per reference unit on a screen of <paramref name="screen"/>, at the player's text size.</summary>
+    public float ScaleFor(Vector2 screen) => Factor(screen, ReferenceResolution) * World.Settings.Current.UiScale;
 
-    /// <summary>Screen units per reference unit on a screen of <paramref name="screen"/> for a layout made at <paramref name="reference"/>.</summary>
+    /// <summary>
+    /// Screen units per reference unit on a screen of <paramref name="screen"/> for a layout made at
+    /// <paramref name="reference"/>, leaving the text size out (the banner and the ads keep their own sizes).
+    /// </summary>
     public static float Factor(Vector2 screen, Vector2 reference)
     {
         float s = MathF.Min(screen.X / reference.X, screen.Y / reference.Y);

@@ -18,6 +18,9 @@ public sealed class Text : Behaviour
     /// <summary>Horizontal placement in the rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>Drawn smaller when it is wider than its rectangle, instead of running over what lies beside it.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <inheritdoc />
     protected internal override void CopySettingsFrom(Component source, CloneMap map)
     {
@@ -26,5 +29,6 @@ public sealed class Text : Behaviour
         FontSize = s.FontSize;
         Color = s.Color;
         Alignment = s.Alignment;
+        ShrinkToFit = s.ShrinkToFit;
     }
 }

@@ -7,7 +7,8 @@ namespace RaptorIsles.Game.Hud;
 
 /// <summary>
 /// Reddens the edge of the screen while the player's unit is low on health: from <see cref="below"/> of full health
-/// the red grows as health drains and beats, faster the nearer the end. Gone again when health comes back.
+/// the red grows as health drains and beats, faster the nearer the end; with the settings' steady edge it only grows.
+/// Gone again when health comes back.
 /// </summary>
 public sealed class LowHealthEdge : Behaviour
 {
@@ -28,7 +29,7 @@ public sealed class LowHealthEdge : Behaviour
         var receptor = control != null ? control.receptor : null;
         float share = receptor == null || receptor.maxDurability <= 0 ? 1 : Math.Clamp(receptor.durability / receptor.maxDurability, 0, 1);
         float danger = share >= below ? 0 : 1 - share / below;
-        float beat = 0.75f + 0.25f * MathF.Sin((float)Time.UnscaledTime * (3 + 5 * danger));
+        float beat = World.Settings.Current.EdgePulse ? 0.75f + 0.25f * MathF.Sin((float)Time.UnscaledTime * (3 + 5 * danger)) : 0.9f;
         Strength = strongest * danger * (danger > 0 ? beat : 0);
         edge.Color = Red.WithAlpha(Strength);
         if (edge.Enabled != Strength > 0.004f) edge.Enabled = Strength > 0.004f;

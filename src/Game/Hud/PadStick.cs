@@ -1,4 +1,5 @@
 using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
 
@@ -8,6 +9,7 @@ namespace RaptorIsles.Game.Hud;
 /// Lets the pad's left stick work the on-screen joystick as a finger would: while the stick leans, a finger rests on
 /// the joystick (set down on its centre, then moved out with the stick, a full lean reaching the joystick's 100-unit
 /// rim), so the knob and the steering follow it exactly as for a touch; letting go of the stick lifts the finger.
+/// Under camera-relative steering the stick steers in the camera's frame instead, and the joystick is left alone.
 /// </summary>
 public sealed class PadStick : Behaviour
 {
@@ -20,7 +22,7 @@ public sealed class PadStick : Behaviour
     protected override void Update()
     {
         var stick = Input.PadStick;
-        if (!Input.PadConnected || UniversalFunction.isPaused || stick.Length() < Rest)
+        if (!Input.PadConnected || UniversalFunction.isPaused || stick.Length() < Rest || World.Settings.Current.Steering == SteeringScheme.Camera)
         {
             Lift();
             return;

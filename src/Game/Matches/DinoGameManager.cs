@@ -1,6 +1,7 @@
 using RaptorIsles.Engine.Animation;
 using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Menus;
@@ -64,6 +65,19 @@ public abstract class DinoGameManager : Behaviour
     /// <summary>True once the win or lose panel is up, a second after the match was decided.</summary>
     public bool ResultShown { get; protected set; }
 
+    /// <summary>
+    /// The easiest difficulty in force since the fight began: a win is marked with it, so that turning the difficulty
+    /// up in the pause menu just before the last blow earns no harder mark. Null before the fight.
+    /// </summary>
+    public Difficulty? PlayedAt { get; private set; }
+
+    /// <summary>Notes the difficulty in force now as one the fight is played at.</summary>
+    protected void NoteDifficulty()
+    {
+        var now = World.Settings.Current.Play.Difficulty;
+        if (PlayedAt is not { } before || now < before) PlayedAt = now;
+    }
+
     /// <summary>Moves the match to <paramref name="next"/> and tells the listeners.</summary>
     protected void EnterPhase(MatchPhase next)
     {
@@ -110,5 +124,7 @@ public abstract class DinoGameManager : Behaviour
         UniversalFunction.isPaused = false;
         Time.TimeScale = 1;
         if (adsManager != null) adsManager.HideBanner();
+        // The settings can only be changed from the pause menu during a fight, so a change is seen here.
+        if (PlayedAt != null) NoteDifficulty();
     }
 }

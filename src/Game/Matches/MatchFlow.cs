@@ -5,6 +5,7 @@ using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Ads;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.Game.Rules;
 
 namespace RaptorIsles.Game.Matches;
 
@@ -122,13 +123,15 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
         level.progressEvent.AddListener(UpdateProgress);
         level.finishedEvent.AddListener(GameWin);
         level.failedEvent.AddListener(GameLose);
+        NoteDifficulty();
         EnterPhase(MatchPhase.Fight);
     }
 
     void GameFinished()
     {
         playerHUD.SetActive(false);
-        if (sceneManager != null) sceneManager.Flash();
+        // The end's flash of the screen is a flash like a blow's, and goes with it.
+        if (sceneManager != null && World.Settings.Current.HitFlash) sceneManager.Flash();
         musicSource.Stop();
         if (adsManager != null) adsManager.ShowBanner();
         levelFinished = true;
@@ -153,6 +156,8 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
         ScoredTime = timeElapsed;
         int stars = level.CheckStar(ScoredTime);
         winAnim.SetInteger("star", stars);
+        NoteDifficulty();
+        DifficultyMarks.Record(targetLevel, stars, PlayedAt ?? World.Settings.Current.Play.Difficulty);
         LevelAdapter.CompleteLevel(targetLevel, stars);
         LevelAdapter.UnlockLevel(targetLevel + 1);
         curStar = LevelAdapter.CountStars(levels.Count);
@@ -194,7 +199,8 @@ public abstract class MatchFlow<TArena> : DinoGameManager, ISkippablePreview whe
         revivePanel.SetActive(true);
         musicSource.PlayOneShot(loseClip);
         InvokeRepeating(nameof(ReviveCountdown), 0, 1);
-        reviveCounter = 4;
+        // The first tick shows the whole wait, counting down to 0.
+        reviveCounter = DifficultyScale.For(World.Settings.Current.Play.Difficulty).ReviveSeconds + 1;
         EnterPhase(MatchPhase.ReviveOffer);
     }
 

@@ -6,8 +6,8 @@ using RaptorIsles.Game.Progress;
 namespace RaptorIsles.Game.Menus;
 
 /// <summary>
-/// A level's button on the picker: locked, open (its animation playing) or completed with its best stars lit,
-/// as the saved progress reads when the button starts.
+/// A level's button on the picker: locked, open (its animation playing) or completed with its best stars lit and the
+/// difficulty its best win was won at, as the saved progress reads when the button starts.
 /// </summary>
 public sealed class LevelPickerItem : Behaviour
 {
@@ -19,6 +19,9 @@ public sealed class LevelPickerItem : Behaviour
     public Button button = null!;
     public Animator anim = null!;
     public List<GameObject> stars = new();
+    /// <summary>The small mark of the best win's difficulty, hidden until the level is won; optional.</summary>
+    public GameObject? difficultyMark;
+    public Text? difficultyText;
 
     protected override void Start() => InitialSetup();
 
@@ -34,5 +37,8 @@ public sealed class LevelPickerItem : Behaviour
         else if (value == Unlocked) anim.Enabled = true;
         else lit = value - Completed;
         for (int i = 0; i < stars.Count && i < lit; i++) stars[i].SetActive(true);
+        var won = DifficultyMarks.Of(level);
+        if (difficultyMark != null) difficultyMark.SetActive(won != null);
+        if (difficultyText != null && won is { } d) difficultyText.Value = DifficultyMarks.Word(d);
     }
 }

@@ -7,8 +7,9 @@ using RaptorIsles.Engine.UI;
 namespace RaptorIsles.Game.Menus;
 
 /// <summary>
-/// The settings page's behaviour: each row's arrows step its value, each action's key button asks for a new key (a key
-/// already in use is refused with the reason, Escape cancels), and the labels show the settings in force. Every change
+/// The settings page's behaviour: its tabs show one group of rows (or the keys) at a time, each row's arrows step its
+/// value, each action's key button asks for a new key (a key already in use is refused with the reason, Escape
+/// cancels), the presets put every key on a layout at once, and the labels show the settings in force. Every change
 /// goes to the settings store, which saves it and tells the game at once.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
@@ -16,12 +17,20 @@ public sealed class SettingsPanel : Behaviour
     const float MessageSeconds = 3;
     static readonly Color Info = new(1, 0.94f, 0.8f);
     static readonly Color Refusal = new(1, 0.55f, 0.45f);
+    static readonly Color OpenTab = new(0.36f, 0.5f, 0.64f, 1);
+    static readonly Color ClosedTab = new(0.2f, 0.28f, 0.36f, 0.95f);
 
-    /// <summary>The value label of each row: of each setting of <see cref="SettingsTable.All"/>, in order.</summary>
+    /// <summary>The value label of each row: of the settings of <see cref="SettingsTable.All"/> from the first, in order (those on no tab come last and have none).</summary>
     public List<Text> values = new();
     /// <summary>The key label of each action.</summary>
     public List<Text> keys = new();
     public Text message = null!;
+    /// <summary>Each tab's rows, the keys' last.</summary>
+    public List<GameObject> tabs = new();
+    /// <summary>Each tab's button and the bar that marks the open one.</summary>
+    public List<Image> tabButtons = new();
+    public List<GameObject> tabMarks = new();
+    int openTab = -1;
     int asking = -1;
     float messageLeft;
     // What the texts show now.
@@ -44,11 +53,34 @@ public sealed class SettingsPanel : Behaviour
         events.CaptureKey(Bind);
     }
 
+    /// <summary>Opens tab <paramref name="tab"/>: its rows show, the others hide.</summary>
+    public void ShowTab(int tab)
+    {
+        if (tab < 0 || tab >= tabs.Count) return;
+        openTab = tab;
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            tabs[i].SetActive(i == tab);
+            if (i < tabButtons.Count) tabButtons[i].Color = i == tab ? OpenTab : ClosedTab;
+            if (i < tabMarks.Count) tabMarks[i].SetActive(i == tab);
+        }
+    }
+
+    /// <summary>The tab open now.</summary>
+    public int OpenTabIndex => openTab;
+
     /// <summary>Puts every key back on its default.</summary>
     public void ResetKeys()
     {
         World.Settings.Change(s => s with { Keys = KeyBindings.Default });
         Say("KEYS RESET", Info, MessageSeconds);
+    }
+
+    /// <summary>Puts every action within reach of the left hand, leaving the right one for the mouse.</summary>
+    public void OneHandKeys()
+    {
+        World.Settings.Change(s => s with { Keys = KeyBindings.OneHand });
+        Say("ONE-HAND KEYS SET", Info, MessageSeconds);
     }
 
     void Bind(Key key)

@@ -11,12 +11,16 @@ namespace RaptorIsles.Game.Player;
 /// <summary>
 /// The camera the player looks through, a child of the camera rig. While the rig glides (a preview, the end of a
 /// match) the lens takes its pose. Once the rig is locked onto a unit's camera point, the lens flies the view itself:
-/// round the unit on the arm from the unit to that point, swinging in behind the unit as it turns (a little later
-/// than the unit, never past it), turned further by the mouse or the pad's right stick, pulled back and up to frame the
-/// current target with the player. Either way it stands back or closer as the player chose in the settings, eases out
-/// the little hops a body makes over uneven ground, stays out of the terrain (looking down a little more when it has to
-/// rise), can shake for a moment or take a punch, and fades the props that stand in the way. At rest behind a unit,
-/// with nothing to frame, it sees exactly what the rig sees.
+/// round the unit on the arm from the unit to that point, turned by the mouse or the pad's right stick, pulled back and
+/// up to frame the current target with the player. Under classic steering it swings in behind the unit as it turns (a
+/// little later than the unit, never past it). Under camera-relative steering the view keeps a heading of its own: a
+/// view that turned with the unit would turn the keys' frame with it, so it swings in behind the unit only slowly, once
+/// the unit has run a while, and not at all while the player is locked onto a target (a new player's hand, a moment
+/// behind, presses keys meant for the view it saw); for the same reason it frames the target there only by drawing
+/// back and rising, never by turning. Either way it stands back or closer as the player chose in the settings, eases
+/// out the little hops a body makes over uneven ground, stays out of the terrain (looking down a little more when it
+/// has to rise), can shake for a moment or take a punch (unless the settings turn shaking off), and fades the props
+/// that stand in the way. At rest behind a unit, with nothing to frame, it sees exactly what the rig sees.
 /// </summary>
 public sealed class CameraLens : Behaviour
 {
@@ -44,6 +48,12 @@ public sealed class CameraLens : Behaviour
     public float sinkEase = 2.5f;
     /// <summary>How high on the followed unit the view aims, as a share of its camera point's height over it.</summary>
     public float focusShare = 0.4f;
+    /// <summary>Seconds a unit runs, under camera-relative steering, before the view's own heading starts to swing in behind it.</summary>
+    public float ownHeadingAfter = 0.8f;
+    /// <summary>How quickly it swings in then, per second.</summary>
+    public float ownHeadingRate = 1.2f;
+    /// <summary>The player's lock-on, optional: while it holds a target the view keeps its heading.</summary>
+    public TargetLock? targetLock;
 
     /// <summary>
     /// How quickly the view swings in behind the unit's heading, per second: the share of the angle left that it closes
@@ -106,7 +116,8 @@ public sealed class CameraLens : Behaviour
     // The flown view: which unit, the heading of the arm, the player's own turn of it, its tilt and stretch.
     UnitController? flown;
     float yaw, turned, tilted, stretch = 1, framedRise, framedTurn, sinceTurned;
-
+    // How long the unit has run, for a view with a heading of its own.
+    float running;
 
     /// <summary>True while a shake runs.</summary>
     public bool IsShaking => shakeLeft > 0;
@@ -184,6 +195,8 @@ public sealed class CameraLens : Behaviour
         var at = eased with { Y = MathF.Max(height + rise, floor) };
         if (focus is { } target) r = Reaim(r, target - eased, target - at);
 
+        // A player who asked for a still camera gets none, however hard the blow.
+        if (shakeLeft > 0 && !World.Settings.Current.ScreenShake) shakeLeft = 0;
         if (shakeLeft > 0)
         {
             shakeLeft = MathF.Max(0, shakeLeft - dt);
@@ -244,17 +257,26 @@ public sealed class CameraLens : Behaviour
         sinceTurned = turn != 0 || tilt != 0 ? 0 : sinceTurned + dt;
         tilted = Math.Clamp(tilted + tilt, lowest - rest, highest - rest);
         yaw += turn;
-        if (followsHeading)
+        bool moving = MathF.Abs(unit.stats.forwardMove) > 0.1f || MathF.Abs(unit.stats.sideMove) > 0.1f;
+        // Under camera-relative steering the view is the keys' frame: it keeps its own heading.
+        bool ownHeading = World.Settings.Current.Steering == SteeringScheme.Camera;
+        if (ownHeading)
+        {
+            bool locked = targetLock != null && targetLock.Target != null;
+            running = moving && !locked && sinceTurned > 0 ? running + dt : 0;
+            if (running > ownHeadingAfter) yaw += MathX.DeltaAngle(yaw, heading) * Ease(ownHeadingRate, dt);
+            turned = 0;
+        }
+        else if (followsHeading)
         {
             turned += turn;
             // A unit on the move brings the view back behind it a while after the player last looked round.
-            bool moving = MathF.Abs(unit.stats.forwardMove) > 0.1f || MathF.Abs(unit.stats.sideMove) > 0.1f;
             if (moving && sinceTurned > recentreAfter) turned -= turned * Ease(recentreRate, dt);
         }
 
-        float wantedYaw = followsHeading ? heading + turned : yaw;
+        float wantedYaw = followsHeading && !ownHeading ? heading + turned : yaw;
         float wantedStretch = 1, wantedRise = 0, wantedTurn = 0;
-        if (framed != null) (wantedYaw, wantedStretch, wantedRise, wantedTurn) = Frame(unit, framed, pivot, wantedYaw, rest + tilted, arm);
+        if (framed != null) (wantedYaw, wantedStretch, wantedRise, wantedTurn) = Frame(unit, framed, pivot, wantedYaw, rest + tilted, arm, mayTurn: !ownHeading);
         yaw += MathX.DeltaAngle(yaw, wantedYaw) * Ease(turnFollow, dt);
         stretch += (wantedStretch - stretch) * Ease(frameEase, dt);
         framedRise += (wantedRise - framedRise) * Ease(wantedRise > framedRise ? frameRiseEase : frameSinkEase, dt);
@@ -273,9 +295,9 @@ public sealed class CameraLens : Behaviour
     /// Where to aim and how far to stand back so that <paramref name="target"/> shows with the player: turned towards a
     /// target off to the side (up to <see cref="frameTurn"/>), raised or turned past the player's shoulder as little
     /// as lets the view see two thirds of the target's body past the player's own, and the arm stretched until the
-    /// target's body fits the picture.
+    /// target's body fits the picture. Unless it <paramref name="mayTurn"/>, only raised and stretched.
     /// </summary>
-    (float yaw, float stretch, float rise, float turn) Frame(UnitController player, UnitController target, Vector3 pivot, float wantedYaw, float elevation, float arm)
+    (float yaw, float stretch, float rise, float turn) Frame(UnitController player, UnitController target, Vector3 pivot, float wantedYaw, float elevation, float arm, bool mayTurn)
     {
         BodyPoints.Of(target, bodyPoints);
         var (centre, radius) = BodyPoints.Sphere(bodyPoints);
@@ -291,7 +313,7 @@ public sealed class CameraLens : Behaviour
         float bearing = MathX.DeltaAngle(wantedYaw, MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg);
         float holds = halfWidth * MathX.Rad2Deg * 0.6f;
         float excess = MathF.Abs(bearing) - holds;
-        float yaw = excess > 0 ? wantedYaw + MathF.Sign(bearing) * MathF.Min(excess, frameTurn) : wantedYaw;
+        float yaw = excess > 0 && mayTurn ? wantedYaw + MathF.Sign(bearing) * MathF.Min(excess, frameTurn) : wantedYaw;
 
         // Of the views raised or turned past the player's shoulder, the nearest to the view as it is now from which the
         // player's own body leaves the target in sight, each stretched until the target's body fits its picture.
@@ -300,7 +322,7 @@ public sealed class CameraLens : Behaviour
         // Where no view serves (the target pressed against the player's body), the plain one: the body fades instead.
         float bestCost = float.MaxValue, bestRise = 0, bestTurn = 0, bestStretch = Math.Clamp(ArmToFit(to, radius, yaw, elevation, halfWidth, halfHeight) / length, 1, farthest);
         for (int r = 0; r <= 4; r++)
-            for (int side = -3; side <= 3; side++)
+            for (int side = mayTurn ? -3 : 0; side <= (mayTurn ? 3 : 0); side++)
             {
                 float rise = frameRise * r / 4, turn = shoulderTurn * side / 3;
                 // Near the view as it is, so that the camera settles on one; then near the plain view behind.

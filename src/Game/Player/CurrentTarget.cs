@@ -15,8 +15,8 @@ namespace RaptorIsles.Game.Player;
 public sealed class CurrentTarget : Behaviour
 {
     public DinoGameManager match = null!;
-    /// <summary>A target the player chose; it wins over the nearest one while it is alive and in the field.</summary>
-    public UnitController? lockedOn;
+    /// <summary>The player's lock-on, optional: its target wins over the nearest one while it is alive and in the field.</summary>
+    public TargetLock? targetLock;
 
     readonly UnitController[] rival = new UnitController[1];
 
@@ -33,7 +33,8 @@ public sealed class CurrentTarget : Behaviour
     {
         var (player, targets) = Quarry();
         Player = player;
-        Target = player == null ? null : Alive(lockedOn) ? lockedOn : Nearest(player, targets);
+        var locked = targetLock != null ? targetLock.Target : null;
+        Target = player == null ? null : Alive(locked) ? locked : Nearest(player, targets);
     }
 
     static bool Alive(UnitController? unit) => unit != null && !unit.stats.isDead && unit.GameObject.ActiveInHierarchy;

@@ -7,8 +7,8 @@ namespace RaptorIsles.Game.Units;
 
 /// <summary>
 /// A unit's answer to every blow it takes: it recoils the way the blow throws it, whatever it is doing, its whole body
-/// flashes hot for a moment, and when it is only standing or moving, it flinches. A blow during an attack, a skill, a
-/// roar or a meal recoils and flashes without breaking it off.
+/// flashes hot for a moment (unless the settings turn flashes off), and when it is only standing or moving, it
+/// flinches. A blow during an attack, a skill, a roar or a meal recoils and flashes without breaking it off.
 /// </summary>
 public sealed class HitReaction : Behaviour
 {
@@ -69,6 +69,12 @@ public sealed class HitReaction : Behaviour
             EndFlash();
             return;
         }
+        if (!World.Settings.Current.HitFlash)
+        {
+            EndFlash();
+            Flinch();
+            return;
+        }
         flashLeft = flashTime;
         if (flashed.Count == 0)
         {
@@ -81,6 +87,11 @@ public sealed class HitReaction : Behaviour
                 }
             parts.Clear();
         }
+        Flinch();
+    }
+
+    void Flinch()
+    {
         if (anim != null && !anim.IsInTransition && Flinchable())
         {
             anim.SetTrigger(HitTrigger);

@@ -8,7 +8,8 @@ namespace RaptorIsles.Game.Units;
 /// <summary>
 /// A unit's attack volume. Each <see cref="Activate"/> arms one attack: while its window is open every touching
 /// body on the unit's target layers is thrown back on every physics step, and offered the attack's damage,
-/// which its receptor accepts once per attack.
+/// which its receptor accepts once per attack. The throw pushes a body without turning it; only an attack that is
+/// meant to stagger swings its victim's heading, once, when the hit is accepted.
 /// </summary>
 public sealed class Hitter : Behaviour
 {
@@ -26,17 +27,22 @@ public sealed class Hitter : Behaviour
     float damage;
     float duration;
     float attackID;
+    float stagger;
     bool isAttacking;
 
     /// <summary>
     /// Arms an attack whose window opens <paramref name="startTime"/> seconds from now for <paramref name="duration"/>
     /// seconds. Its values and identity replace the previous attack's at once, even inside a window still open.
     /// </summary>
-    public void Activate(float damage, float force, float startTime, float duration)
+    public void Activate(float damage, float force, float startTime, float duration) => Activate(damage, force, startTime, duration, 0);
+
+    /// <summary>As the four-part <see cref="Activate(float, float, float, float)"/>, for an attack whose hits swing the victim's heading by <paramref name="stagger"/> degrees.</summary>
+    public void Activate(float damage, float force, float startTime, float duration, float stagger)
     {
         this.force = force;
         this.damage = damage;
         this.duration = duration;
+        this.stagger = stagger;
         attackID = Random.Range(-9999, 9999);
         Invoke(nameof(ColliderActive), startTime);
     }
@@ -98,9 +104,18 @@ public sealed class Hitter : Behaviour
         rbody.AddForce(normalizedDirecton * force + Vector3.UnitY * (force * 0.25f), ForceMode.Impulse);
         if (receptor == null || !receptor.TakeDamage(damage, attackID, unitControl)) return;
         GenerateHitEffect(targetCol.ClosestPointOnBounds(Transform.Position));
+        if (stagger > 0 && receptor.unitControl != null) Stagger(receptor.unitControl, normalizedDirecton);
         lastLanded = receptor;
         lastLandedDamage = damage;
         landedEvent.Invoke();
+    }
+
+    /// <summary>Swings the victim towards the side the blow throws it to (to its right when thrown straight back).</summary>
+    void Stagger(UnitController victim, Vector3 thrown)
+    {
+        var f = victim.Transform.Forward;
+        float side = f.Z * thrown.X - f.X * thrown.Z;
+        victim.Stagger(side < 0 ? -stagger : stagger);
     }
 
     void GenerateHitEffect(Vector3 position)

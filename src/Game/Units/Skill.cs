@@ -19,6 +19,8 @@ public abstract class Skill : Behaviour
     public float waitActivation = 0.1f;
     /// <summary>Length of the skill's hit window.</summary>
     public float duration = 0.5f;
+    /// <summary>Degrees a hit of the skill swings its victim's heading, shown as a stagger; 0 swings nothing.</summary>
+    public float stagger;
 
     /// <summary>Uses the skill now; readiness is its caller's test.</summary>
     public void DoSkill()
@@ -40,6 +42,6 @@ public abstract class Skill : Behaviour
     protected void OpenHitWindow(float startTime)
     {
         var unit = Unit;
-        if (unit != null && unit.hitter != null) unit.hitter.Activate(skillPower, skillForce, startTime, duration);
+        if (unit != null && unit.hitter != null) unit.hitter.Activate(skillPower, skillForce, startTime, duration, stagger);
     }
 }

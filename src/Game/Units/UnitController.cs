@@ -22,6 +22,10 @@ public sealed class UnitController : Behaviour
     static readonly int SpecialIdleId = Animator.ParameterId("special idle");
     static readonly int EatId = Animator.ParameterId("eat");
     static readonly int IsDeadId = Animator.ParameterId("is dead");
+    static readonly int StaggerId = Animator.ParameterId("stagger");
+
+    /// <summary>Share of a stagger's remaining swing the heading takes per second: most of it within a quarter second.</summary>
+    const float StaggerRate = 12;
 
     public Rigidbody body = null!;
     public Animator anim = null!;
@@ -41,6 +45,7 @@ public sealed class UnitController : Behaviour
     bool lookAtOrAway = true;
     bool isEating;
     Eatable? targetEat;
+    float staggerLeft;
 
     bool CannotAct => stats.isDead || isEating;
 
@@ -67,6 +72,13 @@ public sealed class UnitController : Behaviour
 
         bool idle = stats.forwardMove > -0.1f && stats.forwardMove < 0.1f && stats.sideMove > -0.1f && stats.sideMove < 0.1f;
         anim.SetBool(IsWalkingId, !idle);
+
+        if (staggerLeft != 0)
+        {
+            float step = MathF.Abs(staggerLeft) < 0.1f ? staggerLeft : staggerLeft * MathF.Min(1, Time.DeltaTime * StaggerRate);
+            Transform.Rotate(Vector3.UnitY, step);
+            staggerLeft -= step;
+        }
 
         if (lookTarget != null)
         {
@@ -131,6 +143,17 @@ public sealed class UnitController : Behaviour
         Transform.Rotate(Vector3.UnitY, rotation);
     }
 
+    /// <summary>
+    /// A blow that staggers: over the next moment the heading swings by <paramref name="rotation"/> degrees (positive
+    /// to the right) and the animation shows the stagger. Nothing else turns a unit that its driver does not turn.
+    /// </summary>
+    public void Stagger(float rotation)
+    {
+        if (CannotAct) return;
+        staggerLeft += rotation;
+        anim.SetTrigger(StaggerId);
+    }
+
     public void SmoothTurn(float rotation)
     {
         if (CannotAct) return;
@@ -163,7 +186,7 @@ public sealed class UnitController : Behaviour
     {
         if (!stats.attackReady || CannotAct) return false;
         anim.SetTrigger(AttackId);
-        hitter.Activate(stats.damage, stats.force, 0.1f, stats.attackCooldown);
+        hitter.Activate(stats.damage, stats.force, stats.attackWindUp, stats.attackCooldown);
         stats.attackReady = false;
         Invoke(nameof(CooldownAttack), stats.attackCooldown);
         if (sounds != null)

@@ -13,6 +13,8 @@ public sealed class UnitStats : Behaviour
     public float jumpForce = 10;
     /// <summary>Also the length of the attack's hit window.</summary>
     public float attackCooldown = 0.25f;
+    /// <summary>Seconds from an attack to its hit window: the wind-up in which a bite can be seen coming.</summary>
+    public float attackWindUp = 0.1f;
     /// <summary>Read by the player's roar button only; taunting itself has no cooldown.</summary>
     public float tauntCooldown = 3;
     public bool isDead;
@@ -22,6 +24,12 @@ public sealed class UnitStats : Behaviour
     public float forwardMove;
     public float sideMove;
     public float turnSpeed = 5;
+    /// <summary>Degrees per second the player's turn keys turn the unit at full rate.</summary>
+    public float keyTurnRate = 200;
+    /// <summary>Share of the full rate a turn key starts at; it reaches the full rate <see cref="keyTurnRamp"/> seconds later.</summary>
+    public float keyTurnStart = 1;
+    /// <summary>Seconds a held turn key takes to reach the full rate: a tap turns by a small, sure angle.</summary>
+    public float keyTurnRamp;
     /// <summary>Comes from the scene: nothing in the game changes it.</summary>
     public bool onGround;
     /// <summary>Layers this unit may hit and eat from.</summary>

@@ -117,6 +117,9 @@ public class BodyFitTests
         // Side-on across the attacker's way, close enough to be run into at once.
         var d = meadow.Spawn(defender, new Vector3(0.5f, 0, DinosaurTemplates.Length(attacker) / 2 + defender.BodyRadius + 1.5f), yaw: 90);
         meadow.Advance(0.3f);
+        int bitten = 0;
+        // Counted as they land: a defender bitten to death becomes food and loses its receptor.
+        d.Receptor.damagedEvent.AddListener(() => bitten++);
 
         float most = 0;
         for (int frame = 0; frame < 5 * 60; frame++)
@@ -131,6 +134,6 @@ public class BodyFitTests
             most = MathF.Max(most, Overlap(a.Root, d.Root));
         }
         Assert.True(most < 0.15f, $"{attackerName} and {defenderName} sank {most:0.00} into each other");
-        Assert.True(d.Receptor.durability < defender.MaxDurability, "the bites still land on a body that keeps its distance");
+        Assert.True(bitten > 0, "the bites still land on a body that keeps its distance");
     }
 }

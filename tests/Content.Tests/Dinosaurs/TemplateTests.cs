@@ -28,7 +28,7 @@ public class TemplateTests
         var root = unit.Root;
         var c = unit.Controller;
         Assert.Equal(Layers.Units, root.Layer);
-        Assert.True(c.body.FreezeRotationXZ && c.body.NeverSleep);
+        Assert.True(c.body.FreezeRotation && c.body.NeverSleep);
         Assert.Equal(species.Mass, c.body.Mass);
         Assert.Equal(species.MaxCombo, c.anim.GetInteger(UnitAnimation.Combo));
         Assert.Same(DinosaurAnimator.For(species), c.anim.Controller);

@@ -13,7 +13,7 @@ using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Hud;
 
-/// <summary>The fight HUD laid out for the hand in use: the keyboard's compact row, the pad's, the pointer's full layout.</summary>
+/// <summary>The fight HUD laid out for the hand in use: the keyboard's compact dials, the pad's, the pointer's full layout.</summary>
 public sealed class HudLayoutTests
 {
     readonly MatchSceneFixture scene = new();
@@ -39,7 +39,7 @@ public sealed class HudLayoutTests
         Assert.True(Bite.Height < 80 && Bite.Y < 30 && Bite.X > screen.X * 0.75f, $"the bite dial at {Bite}");
         Assert.Equal("J", BiteHint);
 
-        // A key works its button in the compact row as in the big one.
+        // A key works its button among the compact dials as in the big one.
         scene.Tap(Key.J);
         Assert.True(Control.attackCooldown.eventTrigger.Enabled == false, "J bites and starts the dial");
 

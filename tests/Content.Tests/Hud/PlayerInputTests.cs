@@ -2,6 +2,7 @@ using System.Numerics;
 using RaptorIsles.Content.Landscape;
 using RaptorIsles.Content.Tests.Matches;
 using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
@@ -40,6 +41,7 @@ public sealed class PlayerInputTests
         var unit = match.level.player;
         scene.Tap(Key.Escape);
         scene.Click("Settings Button");
+        scene.Click("Keys Tab");
         scene.Click("FORWARD Key Button");
         scene.Tap(Key.Up);
         // A key in use elsewhere is refused and leaves the binding as it was.
@@ -69,8 +71,30 @@ public sealed class PlayerInputTests
     }
 
     [Fact]
+    public void UnderCameraSteeringThePadsStickMovesTheUnitAcrossTheScreenAndLeavesTheJoystickAlone()
+    {
+        var match = Fight();
+        var unit = match.level.player;
+        var control = match.playerControl;
+        var pad = new ScriptedPad(scene.World.Input);
+        pad.Connect();
+        var view = control.viewpoint!;
+        var right = Vector3.Normalize(view.Right with { Y = 0 });
+
+        var from = unit.Transform.Position;
+        pad.Tilt(new Vector2(1, 0));
+        scene.Run(1.5f);
+        var moved = unit.Transform.Position - from;
+
+        Assert.True(Vector3.Dot(moved, right) > 3, $"the unit went {moved}, the camera's right is {right}");
+        Assert.Equal(control.joystick.joystickContainer.Transform.Position, control.joystick.joystick.Transform.Position);
+    }
+
+    [Fact]
     public void AScriptedPadMovesTheJoystickKnobAndPressesEachAction()
     {
+        // Under classic steering the pad's stick works the on-screen joystick.
+        scene.World.Settings.Change(s => s with { Steering = SteeringScheme.Classic });
         var match = Fight();
         var unit = match.level.player;
         var control = match.playerControl;

@@ -20,7 +20,7 @@ internal static class ScreenFit
     {
         var screen = world.Input.ScreenSize;
         var banner = BannerFrame.For(screen, BannerPosition.BottomCenter);
-        var counter = CounterFrame.For(screen);
+        var counter = CounterFrame.For(screen, world.Settings.Current.UiScale);
         var views = new List<UIElementView>();
         UIScreen.Collect(world, views);
         var widgets = views.Where(v => IsUnder(v.GameObject, root) && Shows(v) && !CoversScreen(v.Rect, screen)).ToList();

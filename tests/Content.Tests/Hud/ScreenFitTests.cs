@@ -1,6 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Content.Menu;
 using RaptorIsles.Content.Tests.Matches;
+using RaptorIsles.Engine.Ads;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.UI;
@@ -12,23 +13,48 @@ using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Hud;
 
-/// <summary>Every screen of the HUD and the menus fits the window, from a small one to a large one.</summary>
+/// <summary>Every screen of the HUD and the menus fits the window, from a small one to a large one, at the smallest and the largest text size.</summary>
 public sealed class ScreenFitTests
 {
-    readonly MatchSceneFixture scene = new();
+    readonly MatchSceneFixture scene = new(firstStart: true);
     readonly List<string> problems = new();
 
-    void Check(GameObject root, string state) => problems.AddRange(ScreenFit.Problems(scene.World, root, state));
+    void Check(GameObject root, string state) =>
+        problems.AddRange(ScreenFit.Problems(scene.World, root, $"{state} at {scene.World.Settings.Current.UiScale:P0}"));
+
+    void Window(float width, float height, float textSize)
+    {
+        scene.World.Input.ScreenSize = new Vector2(width, height);
+        scene.World.Settings.Change(s => s with { UiScale = textSize, DifficultyChosen = true });
+    }
+
+    /// <summary>Every tab of the settings page that shows now.</summary>
+    void CheckSettingsTabs(GameObject root, string state)
+    {
+        var panel = scene.World.FindObjectsOfType<SettingsPanel>().Single(p => p.GameObject.ActiveInHierarchy);
+        for (int tab = 0; tab < panel.tabs.Count; tab++)
+        {
+            panel.ShowTab(tab);
+            scene.Run(0.05f);
+            Check(root, $"{state}, tab {tab}");
+        }
+        panel.ShowTab(0);
+    }
 
     GameObject Named(string name) => scene.World.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == name).GameObject;
 
-    [Theory]
-    [InlineData(800, 500)]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1440)]
-    public void TheHuntsHudPauseMenuSettingsAndEndPanelsFit(float width, float height)
+    public static TheoryData<float, float, float> Windows => new()
     {
-        scene.World.Input.ScreenSize = new Vector2(width, height);
+        { 800, 500, 0.8f }, { 800, 500, 1 }, { 800, 500, 1.5f },
+        { 1280, 720, 1 }, { 1280, 720, 1.5f },
+        { 2560, 1440, 0.8f }, { 2560, 1440, 1.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheHuntsHudPauseMenuSettingsAndEndPanelsFit(float width, float height, float textSize)
+    {
+        Window(width, height, textSize);
         World.Current.Preferences.SetInt(StoredIndex.TargetLevel, 0);
         var match = scene.Load<DinoHuntGameManager>(SceneNames.Hunt);
         scene.Run(0.3f);
@@ -43,7 +69,7 @@ public sealed class ScreenFitTests
         scene.Tap(Key.Escape);
         Check(match.pausePanel, "pause menu");
         scene.Click("Settings Button");
-        Check(match.pausePanel, "settings in the pause");
+        CheckSettingsTabs(match.pausePanel, "settings in the pause");
         scene.Tap(Key.Escape);
         scene.Tap(Key.Escape);
 
@@ -55,34 +81,41 @@ public sealed class ScreenFitTests
     }
 
     [Theory]
-    [InlineData(800, 500)]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1440)]
-    public void TheDuelsHudAndLosePanelFit(float width, float height)
+    [MemberData(nameof(Windows))]
+    public void TheDuelsHudReviveOfferAndLosePanelFit(float width, float height, float textSize)
     {
-        scene.World.Input.ScreenSize = new Vector2(width, height);
+        Window(width, height, textSize);
+        scene.World.Ads = new SimulatedAdNetwork(scene.World, new SimulatedAdSettings { FillRate = 1 });
         var match = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
         scene.Run(0.2f + 2 * match.showcaseTime);
         Check(match.playerHUD, "duel HUD on the keys");
         scene.World.ClickAt(scene.World.Input.ScreenSize / 2);
         Check(match.playerHUD, "duel HUD for the pointer");
         scene.Kill(match.level.player);
+        scene.Run(0.2f);
+        Check(match.revivePanel, "revive offer");
+        scene.Click("Give Up Button");
         scene.Run(2.5f);
         Check(match.losePanel, "lose panel");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Theory]
-    [InlineData(800, 500)]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1440)]
-    public void EveryMenuPageFits(float width, float height)
+    [MemberData(nameof(Windows))]
+    public void EveryMenuPageFits(float width, float height, float textSize)
     {
         scene.World.Input.ScreenSize = new Vector2(width, height);
+        scene.World.Settings.Change(s => s with { UiScale = textSize });
         World.Current.Preferences.SetInt(StoredIndex.SelectedPlayer, 0);
+        // A won level shows its stars and its difficulty's mark.
+        World.Current.Preferences.SetInt(LevelAdapter.LevelKey(0), 13);
+        World.Current.Preferences.SetInt(LevelAdapter.LevelKey(1), 1);
         scene.World.Scenes.LoadNow(MenuScene.Name);
         scene.Run(1);
         var screen = Named("Menu Screen");
+        Check(screen, "first start's question");
+        scene.Click("Gentle Choice");
+        scene.Run(0.3f);
         Check(screen, "main page");
         foreach (var (opens, back, page) in new[]
         {
@@ -100,7 +133,8 @@ public sealed class ScreenFitTests
                 scene.Click("Next Character Button");
                 scene.Run(0.1f);
             }
-            Check(screen, page);
+            if (opens == "Settings Button") CheckSettingsTabs(screen, page);
+            else Check(screen, page);
             if (opens == "Hunt Button")
             {
                 scene.Click("Stage 1 Button");

@@ -15,7 +15,7 @@ public sealed class CampaignPlayTests
     /// <summary>The lessons the autopilot wins through the keys; after them the targets are struck down outright, to keep the run short.</summary>
     const int PilotedLevels = 2;
 
-    readonly MatchSceneFixture scene = new();
+    readonly MatchSceneFixture scene = new(firstStart: true);
 
     World World => scene.World;
 
@@ -38,6 +38,10 @@ public sealed class CampaignPlayTests
     {
         World.Scenes.LoadNow(MenuScene.Name);
         scene.Run(1);
+        // A first start asks how hard the game should be before anything else.
+        Assert.True(World.FindObjectsOfType<UIRect>().Single(r => r.GameObject.Name == "Difficulty Page").GameObject.ActiveInHierarchy);
+        Press("Normal Choice");
+        Assert.True(World.Settings.Current.DifficultyChosen);
         var firstIsland = Enumerable.Range(0, Campaign.Levels.Count).Where(l => Campaign.StageOf(l) == 0).ToList();
         int unlocks = 0;
         foreach (int level in firstIsland)

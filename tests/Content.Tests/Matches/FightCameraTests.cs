@@ -86,6 +86,9 @@ public sealed class FightCameraTests
     public void Running_over_the_hills_the_lens_stays_out_of_the_ground_and_steadier_than_the_rig()
     {
         int hilly = Enumerable.Range(0, Campaign.Levels.Count).First(l => Campaign.Levels[l].Stage == Campaign.Stages.Count - 1);
+        // Turning keys weave the run across the slopes; moving across the screen would run it into the hunt, whose
+        // blows punch the lens.
+        scene.World.Settings.Change(s => s with { Steering = SteeringScheme.Classic });
         var match = scene.Hunt(hilly, character: 3);
         NothingToFrame();
         var rig = match.cameraFollow.Transform;

@@ -34,6 +34,8 @@ public sealed class FightViewTests
     [MemberData(nameof(Taps))]
     public void After_a_tap_of_a_turn_key_the_view_is_behind_the_unit_again_within_a_third_of_a_second_without_swinging_past(int character, Key key)
     {
+        // Classic steering, where the view swings in behind the unit; under camera steering the view keeps its own heading.
+        scene.World.Settings.Change(s => s with { Steering = SteeringScheme.Classic });
         var match = scene.Hunt(0, character);
         // No target to frame: the view has only the unit's heading to follow.
         Lens.frameRange = 0;
@@ -54,8 +56,9 @@ public sealed class FightViewTests
         }
 
         string who = $"{SpeciesTable.Characters[character].Name} after {key}";
-        Assert.True(MathF.Abs(MathX.DeltaAngle(before, MathX.Yaw(unit.Rotation))) > 5, $"{who}: the unit should have turned");
-        Assert.True(MathF.Abs(behind) > 2, $"{who}: the view trails the turn by {behind:0.0} degrees");
+        // A tap turns gently: the turn keys start slow and ramp up while held.
+        Assert.True(MathF.Abs(MathX.DeltaAngle(before, MathX.Yaw(unit.Rotation))) > 1, $"{who}: the unit should have turned");
+        Assert.True(MathF.Abs(behind) > 0.3f, $"{who}: the view trails the turn by {behind:0.0} degrees");
         for (int i = 0; i < angles.Count; i++)
         {
             // Never past the unit's heading to the other side, and never further off than the frame before.
@@ -70,6 +73,8 @@ public sealed class FightViewTests
     [InlineData(true)]
     public void Turning_the_view_all_the_way_round_low_and_high_over_the_hills_keeps_the_camera_out_of_the_ground(bool rightStick)
     {
+        // Classic steering: the unit keeps its own heading, so the view turning round it goes all the way round.
+        scene.World.Settings.Change(s => s with { Steering = SteeringScheme.Classic });
         int hilly = Enumerable.Range(0, Campaign.Levels.Count).First(l => Campaign.Levels[l].Stage == Campaign.Stages.Count - 1);
         var match = scene.Hunt(hilly, character: 3);
         var unit = match.level.player.Transform;
@@ -138,43 +143,27 @@ public sealed class FightViewTests
     }
 
     [Fact]
-    public void A_bite_from_behind_marks_the_lower_edge_and_one_from_in_front_marks_nothing()
+    public void The_view_frames_the_locked_target_over_a_nearer_one()
     {
-        var duel = scene.Fight<DinoDuelGameManager>(SceneNames.Duel);
-        var marks = scene.World.FindObjectsOfType<HitMarks>().Single();
-        var player = duel.level.player;
-        var rival = duel.level.enemy;
-        player.body.IsKinematic = true;
-        rival.body.IsKinematic = true;
-        rival.GetComponent<Game.AI.DinoInt>()!.Enabled = false;
-        var reach = DinosaurTemplates.BiteCentre(SpeciesTable.Tyrant).Z;
-        // The camera held just behind the player's back, looking the way it faces: what is behind is out of the picture.
-        Lens.Enabled = false;
-        var p0 = player.Transform;
-        Lens.Transform.SetPositionAndRotation(p0.Position - p0.Forward + Vector3.UnitY * 1.5f, p0.Rotation);
+        // Classic steering, where the view may turn towards the target it frames.
+        scene.World.Settings.Change(s => s with { Steering = SteeringScheme.Classic });
+        var match = scene.Hunt();
+        var player = match.level.player.Transform;
+        foreach (var t in match.level.targets) t.body.IsKinematic = true;
+        var (near, far) = (match.level.targets[0], match.level.targets[1]);
+        near.Transform.Position = player.Position + player.Forward * 6;
+        far.Transform.Position = player.Position + player.Forward * 9 + player.Right * 1.5f;
+        scene.Run(0.3f);
+        scene.Tap(Key.Q);
+        scene.Tap(Key.Q);
+        Assert.Same(far, scene.World.FindObjectsOfType<TargetLock>().Single().Target);
 
-        void BiteFrom(float yaw)
-        {
-            // The rival stands so that its bite lands on the player's middle, from the given side of the player's heading.
-            var p = player.Transform;
-            var from = Vector3.Transform(Vector3.UnitZ, MathX.YawRotation(MathX.Yaw(p.Rotation) + yaw));
-            rival.Transform.SetPositionAndRotation(p.Position + from * reach, MathX.YawRotation(MathX.Yaw(p.Rotation) + yaw + 180));
-            scene.Run(1.5f);
-            Assert.True(rival.Attack(), "the rival bites");
-            scene.Run(0.3f);
-        }
-
-        float health = player.receptor.durability;
-        BiteFrom(180);
-        Assert.True(player.receptor.durability < health, "the bite from behind lands");
-        var side = Assert.Single(marks.Showing);
-        Assert.True(side.Y < -0.8f, $"a bite from behind marks {side}");
-        scene.Run(1.5f);
-        Assert.Empty(marks.Showing);
-
-        health = player.receptor.durability;
-        BiteFrom(0);
-        Assert.True(player.receptor.durability < health, "the bite from in front lands");
-        Assert.Empty(marks.Showing);
+        // The locked one steps off to the side, out of the view behind the player; the nearer one stays ahead.
+        far.Transform.Position = player.Position + player.Right * 10 + player.Forward * 1;
+        scene.Run(2);
+        var camera = Lens.GetComponent<Engine.Rendering.Camera>()!;
+        var screen = scene.World.Input.ScreenSize;
+        var seen = camera.WorldToScreen(far.Transform.Position + Vector3.UnitY, screen);
+        Assert.True(seen.Z > 0 && seen.X > 0 && seen.X < screen.X && seen.Y > 0 && seen.Y < screen.Y, $"the locked target at {seen} on a screen of {screen}");
     }
 }

@@ -50,4 +50,29 @@ public sealed class FoePlateTests
         scene.RunClock(plates.biterMemory + 0.5f);
         Assert.Null(plates.Showing(FoePlates.BiterPlate));
     }
+    [Fact]
+    public void A_locked_target_is_the_one_the_finder_the_plate_and_the_glow_all_take_over_the_nearest()
+    {
+        var match = scene.Hunt();
+        var plates = scene.World.FindObjectsOfType<FoePlates>().Single();
+        var finder = scene.World.FindObjectsOfType<TargetFinder>().Single();
+        var targetLock = scene.World.FindObjectsOfType<TargetLock>().Single();
+        var player = match.level.player.Transform;
+        foreach (var t in match.level.targets) t.body.IsKinematic = true;
+        var (near, far) = (match.level.targets[0], match.level.targets[1]);
+        near.Transform.Position = player.Position + player.Forward * 6;
+        far.Transform.Position = player.Position + player.Forward * 9 + player.Right * 1.5f;
+        scene.Run(0.3f);
+        Assert.Same(near, plates.Showing(FoePlates.TargetPlate));
+
+        // The first press takes the nearest in view, the second the next one out.
+        scene.Tap(Engine.Input.Key.Q);
+        scene.Tap(Engine.Input.Key.Q);
+        scene.Run(0.1f);
+        Assert.Same(far, targetLock.Target);
+        Assert.Same(far, finder.Target);
+        Assert.Same(far, plates.Showing(FoePlates.TargetPlate));
+        Assert.True(far.GetComponent<Engine.Rendering.Highlight>() is { Outlined: true, Glow: > 0 }, "the locked one glows");
+        Assert.True(near.GetComponent<Engine.Rendering.Highlight>() is not { Glow: > 0 }, "the nearer one no longer does");
+    }
 }

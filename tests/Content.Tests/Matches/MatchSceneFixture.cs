@@ -10,13 +10,20 @@ using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-/// <summary>A headless world with every scene registered, on a fresh profile with the default settings.</summary>
+/// <summary>
+/// A headless world with every scene registered, on a fresh profile with the default settings; the first start's
+/// question of difficulty is taken as answered, unless <paramref name="firstStart"/> leaves it to be asked.
+/// </summary>
 public sealed class MatchSceneFixture
 {
     public const float Frame = TestWorld.Frame;
     int nextAttack = 5000;
 
-    public MatchSceneFixture() => GameScenes.RegisterAll(World);
+    public MatchSceneFixture(bool firstStart = false)
+    {
+        GameScenes.RegisterAll(World);
+        if (!firstStart) World.Settings.Change(s => s with { DifficultyChosen = true });
+    }
 
     public World World { get; } = new(seed: 11) { RethrowExceptions = true };
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using RaptorIsles.Content.Hud;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Rendering;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches.Duel;
@@ -22,6 +23,8 @@ public sealed class TargetFinderTests
 
     void StartFight()
     {
+        // Under classic steering the view turns with the player, as these tests turn it.
+        scene.World.Settings.Change(s => s with { Steering = SteeringScheme.Classic });
         match = scene.Hunt();
         finder = scene.World.FindObjectsOfType<TargetFinder>().Single();
         // The camera keeps behind the player instead of turning to frame the target: this is about the finder's signs.

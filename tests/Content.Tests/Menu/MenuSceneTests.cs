@@ -24,6 +24,7 @@ public sealed class MenuSceneTests
     public MenuSceneTests()
     {
         GameScenes.RegisterAll(world);
+        world.Settings.Change(s => s with { DifficultyChosen = true });
         if (!world.Scenes.Has(SceneNames.Hunt)) world.Scenes.Register(SceneNames.Hunt, w => w.CreateObject("Hunt"));
     }
 

@@ -23,6 +23,7 @@ public sealed class TamperedSaveTests : IDisposable
     public TamperedSaveTests()
     {
         GameScenes.RegisterAll(world);
+        world.Settings.Change(s => s with { DifficultyChosen = true });
         world.Scenes.Register(SceneNames.Hunt, w => w.CreateObject("Hunt"));
     }
 

@@ -72,6 +72,26 @@ public sealed class SchedulingTests
     }
 
     [Fact]
+    public void TheGameSpeedSlowsTheClockAndScheduledCallsAndOutlastsThePausesOfTheTimeScale()
+    {
+        world.Settings.Change(s => s with { Play = s.Play with { GameSpeed = 0.75f } });
+        probe.Invoke("Ping", 0.75f);
+        double start = world.Time.PreciseClock;
+
+        world.Advance(0.9f);
+        Assert.Equal(0, probe.Count("ping"));
+        world.Advance(0.15f);
+        Assert.Equal(1, probe.Count("ping"));
+        Assert.Equal(0.7875, world.Time.PreciseClock - start, 3);
+
+        // A pause and its resume set the time scale; the player's choice of speed stays.
+        world.Time.TimeScale = 0;
+        world.Time.TimeScale = 1;
+        Assert.Equal(0.75f, world.Time.Speed);
+        Assert.Equal(TestWorld.Frame * 0.75f, world.Time.DeltaTime, 5);
+    }
+
+    [Fact]
     public void ADelayZeroCallRunsInThisFramesScheduledPassAfterTheCallThatMadeIt()
     {
         probe.onUpdate = p =>

@@ -31,6 +31,7 @@ public sealed class SettingsFileTests : IDisposable
         MouseOrbit = MouseOrbit.RightButton,
         LookSpeed = 1.7f,
         InvertLook = true,
+        Steering = SteeringScheme.Camera,
         ShowFrameRate = true,
         ShowHints = false,
         Keys = KeyBindings.Default.Rebind(InputAction.Jump, Key.LeftShift).Bindings.Rebind(InputAction.Pause, Key.P).Bindings,
@@ -155,6 +156,28 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(Changed, store.Current);
         Assert.True(log.Count == 1 && log[0].Contains("the key for Bite was refused", StringComparison.Ordinal), $"{why}: {string.Join(" / ", log)}");
         Assert.Equal(SaveProblem.SettingsReset, store.TakeNotice());
+    }
+
+    /// <summary>The keys of a file written before there was a lock-on key, with pause moved to <paramref name="pause"/>.</summary>
+    static string KeysWithoutLockOn(string pause) => $$"""
+        { "keys": { "Forward": "W", "Back": "S", "TurnLeft": "A", "TurnRight": "D", "Jump": "Space", "Bite": "J",
+          "Skill": "K", "Roar": "L", "Eat": "E", "Pause": "{{pause}}" } }
+        """;
+
+    [Theory]
+    [InlineData("Escape", Key.Q)]
+    // Q already has a job: the lock-on takes the first spare key instead.
+    [InlineData("Q", Key.R)]
+    public void AFileFromBeforeTheLockOnKeepsItsKeysAndGivesTheLockOnAFreeKey(string pause, Key lockOn)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(MainFile, KeysWithoutLockOn(pause));
+
+        var keys = SettingsFile.Load(folder, log.Add).Keys;
+
+        Assert.Equal(Enum.Parse<Key>(pause), keys[InputAction.Pause]);
+        Assert.Equal(lockOn, keys[InputAction.LockOn]);
+        Assert.Empty(log);
     }
 
     [Fact]

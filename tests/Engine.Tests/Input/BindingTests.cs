@@ -40,10 +40,11 @@ public sealed class BindingTests
 
     [Theory]
     // action, new key -> the reason it is refused ("" when taken)
-    [InlineData(InputAction.Jump, Key.Q, "")]
+    [InlineData(InputAction.Jump, Key.Z, "")]
+    [InlineData(InputAction.Jump, Key.Q, "Q IS ALREADY BOUND TO LOCK ON")]
     [InlineData(InputAction.Jump, Key.Space, "")]
     [InlineData(InputAction.Jump, Key.K, "K IS ALREADY BOUND TO SKILL")]
-    [InlineData(InputAction.Forward, Key.D, "D IS ALREADY BOUND TO TURN RIGHT")]
+    [InlineData(InputAction.Forward, Key.D, "D IS ALREADY BOUND TO RIGHT")]
     [InlineData(InputAction.Bite, Key.Escape, "ESC IS KEPT FOR PAUSE AND BACK")]
     [InlineData(InputAction.Pause, Key.F11, "F11 IS KEPT FOR FULLSCREEN")]
     [InlineData(InputAction.Roar, Key.F3, "F3 IS KEPT FOR THE FRAME RATE")]
@@ -70,8 +71,8 @@ public sealed class BindingTests
     public static TheoryData<string, string, string, string[]> BrokenSets => new()
     {
         { "no key for bite", "Bite=None", "", ["Bite: NONE IS KEPT FOR NOTHING"] },
-        { "escape on bite", "Bite=Escape Jump=Q", "Jump=Q", ["Bite: ESC IS KEPT FOR PAUSE AND BACK"] },
-        { "a key bound twice", "Jump=Q Bite=Q", "Jump=Q", ["Bite: Q IS ALREADY BOUND TO JUMP"] },
+        { "escape on bite", "Bite=Escape Jump=Z", "Jump=Z", ["Bite: ESC IS KEPT FOR PAUSE AND BACK"] },
+        { "a key bound twice", "Jump=Z Bite=Z", "Jump=Z", ["Bite: Z IS ALREADY BOUND TO JUMP"] },
         { "a key bound twice that is the later one's default", "Jump=J Bite=J", "", ["Bite: J IS ALREADY BOUND TO JUMP", "Jump: J IS THE KEY OF BITE"] },
         { "a missing action whose default another took", "Forward=S Back=- Roar=Up", "Roar=Up", ["Forward: S IS THE KEY OF BACK"] },
         { "the window's keys", "Roar=F3 Eat=F11 Pause=P", "Pause=P", ["Roar: F3 IS KEPT FOR THE FRAME RATE", "Eat: F11 IS KEPT FOR FULLSCREEN"] },

@@ -30,6 +30,7 @@ public sealed class PadTests
     [InlineData(PadButton.RightShoulder, false, Key.Space)]
     [InlineData(PadButton.LeftShoulder, false, Key.Space)]
     [InlineData(PadButton.Start, false, Key.Escape)]
+    [InlineData(PadButton.RightStick, false, Key.Q)]
     [InlineData(PadButton.DPadUp, false, Key.Up)]
     [InlineData(PadButton.A, true, Key.Enter)]
     [InlineData(PadButton.B, true, Key.Escape)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches;
@@ -29,6 +30,8 @@ public sealed class PlayerControlTests
 
     public PlayerControlTests()
     {
+        // The classic keys unless a test says otherwise.
+        Steering(SteeringScheme.Classic);
         var world = arena.World;
         unit = arena.Unit(setup: u => u.Floating());
         var stickBase = world.CreateObject("stick");
@@ -54,6 +57,8 @@ public sealed class PlayerControlTests
         control.SetPlayer(unit.Object);
         arena.Tick();
     }
+
+    void Steering(SteeringScheme scheme) => arena.World.Settings.Change(s => s with { Steering = scheme });
 
     ButtonCooldown Cooldown(string name)
     {
@@ -141,6 +146,130 @@ public sealed class PlayerControlTests
         arena.World.Input.SetKey(Key.W, true);
         arena.Tick();
         Assert.Equal(1, unit.Stats.forwardMove);
+    }
+
+    [Fact]
+    public void ATurnKeyRampsFromItsStartShareToTheFullRateAndStopsTheMomentItIsLetGo()
+    {
+        unit.Stats.keyTurnRate = 120;
+        unit.Stats.keyTurnStart = 0.25f;
+        unit.Stats.keyTurnRamp = 0.5f;
+        float yaw = unit.Yaw;
+        arena.World.Input.SetKey(Key.A, true);
+        arena.Tick();
+        // The first frame turns at a quarter of the full rate.
+        Assert.Equal(-0.25f * 120 * Arena.Frame, MathX.DeltaAngle(yaw, unit.Yaw), 3);
+
+        arena.Advance(0.6f);
+        float before = unit.Yaw;
+        arena.Tick();
+        // Past the ramp: the full rate.
+        Assert.Equal(-120 * Arena.Frame, MathX.DeltaAngle(before, unit.Yaw), 3);
+
+        arena.World.Input.SetKey(Key.A, false);
+        arena.Tick();
+        float released = unit.Yaw;
+        arena.Advance(0.5f);
+        Assert.Equal(released, unit.Yaw, 3);
+    }
+
+    [Fact]
+    public void TurningTheOtherWayStartsTheRampAgain()
+    {
+        unit.Stats.keyTurnStart = 0.5f;
+        unit.Stats.keyTurnRamp = 0.5f;
+        arena.World.Input.SetKey(Key.D, true);
+        arena.Advance(0.6f);
+        arena.World.Input.SetKey(Key.D, false);
+        arena.World.Input.SetKey(Key.A, true);
+        float yaw = unit.Yaw;
+        arena.Tick();
+        Assert.Equal(-0.5f * 200 * Arena.Frame, MathX.DeltaAngle(yaw, unit.Yaw), 3);
+    }
+
+    public static TheoryData<float, Key, float> CameraFrame => new()
+    {
+        // the camera's heading, the key held, the way the unit should go (degrees, 0 along +z, positive to the right)
+        { 0, Key.W, 0 },
+        { 0, Key.D, 90 },
+        { 90, Key.W, 90 },
+        { 90, Key.A, 0 },
+        { 200, Key.S, 20 },
+        { -45, Key.D, 45 },
+        { 135, Key.A, 45 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CameraFrame))]
+    public void UnderCameraSteeringEachKeyMovesTheUnitThatWayAsTheCameraSeesIt(float cameraYaw, Key key, float way)
+    {
+        Steering(SteeringScheme.Camera);
+        var camera = arena.World.CreateObject("camera");
+        camera.Transform.Rotation = MathX.YawRotation(cameraYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
+        control.viewpoint = camera.Transform;
+        // Floating, nothing but drag takes away the push it got before it had turned: as on the ground, it soon goes.
+        unit.Body.Drag = 4;
+
+        arena.World.Input.SetKey(key, true);
+        // Turned the way wanted by then; the run after it is the way it goes.
+        arena.Advance(1);
+        var start = unit.Position;
+        arena.Advance(0.5f);
+
+        var moved = unit.Position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() > 2, $"the unit moved only {moved}");
+        Assert.InRange(MathX.DeltaAngle(way, MathF.Atan2(moved.X, moved.Z) * MathX.Rad2Deg), -12, 12);
+        Assert.InRange(MathX.DeltaAngle(way, unit.Yaw), -2, 2);
+    }
+
+    [Fact]
+    public void UnderCameraSteeringTheUnitStopsTurningWhereTheKeysPointedWhenLetGo()
+    {
+        Steering(SteeringScheme.Camera);
+        var camera = arena.World.CreateObject("camera");
+        control.viewpoint = camera.Transform;
+        arena.World.Input.SetKey(Key.D, true);
+        arena.Advance(1);
+        arena.World.Input.SetKey(Key.D, false);
+        arena.Advance(1);
+        Assert.InRange(MathX.DeltaAngle(90, unit.Yaw), -1, 1);
+        Assert.Equal(0, unit.Stats.forwardMove);
+    }
+
+    [Fact]
+    public void UnderCameraSteeringALockedUnitFacesItsTargetWhileItStandsWhileItIsCloseAndWhileItBites()
+    {
+        Steering(SteeringScheme.Camera);
+        control.viewpoint = arena.World.CreateObject("camera").Transform;
+        unit.Body.Drag = 4;
+        var rival = arena.Unit(unit.Position + new Vector3(4, 0, 0), name: "rival", setup: u => u.Floating());
+        control.targetLock = control.GameObject.AddComponent<TargetLock>(l => l.control = control);
+        control.targetLock.Cycle();
+        Assert.Equal(rival.Controller, control.targetLock.Target);
+        float Bearing()
+        {
+            var to = rival.Position - unit.Position;
+            return MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg;
+        }
+
+        arena.Advance(1);
+        Assert.InRange(MathX.DeltaAngle(Bearing(), unit.Yaw), -2, 2);
+
+        // Close by, going up the screen, it steps that way still facing its target.
+        arena.World.Input.SetKey(Key.W, true);
+        arena.Advance(0.3f);
+        Assert.InRange(MathX.DeltaAngle(Bearing(), unit.Yaw), -8, 8);
+        Assert.True(unit.Velocity.Z > 1, $"it should be going up the screen ({unit.Velocity})");
+
+        // Out of the close range it turns the way it runs; a bite turns it back to its target while it keeps going.
+        arena.Advance(2);
+        Assert.True(Vector3.Distance(unit.Position, rival.Position) > control.lockStance);
+        Assert.InRange(MathX.DeltaAngle(0, unit.Yaw), -3, 3);
+        unit.Stats.attackCooldown = 1;
+        control.Attack();
+        arena.Advance(0.7f);
+        Assert.InRange(MathX.DeltaAngle(Bearing(), unit.Yaw), -10, 10);
+        Assert.True(unit.Stats.forwardMove != 0 || unit.Stats.sideMove != 0, "it should still be going");
     }
 
     [Fact]

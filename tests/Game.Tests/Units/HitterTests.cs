@@ -1,4 +1,5 @@
 using System.Numerics;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Game.Tests.Fixtures;
@@ -216,5 +217,30 @@ public sealed class HitterTests
         Assert.Equal(10, again.par.StartSize);
         Assert.True(again.par.HasParticles);
         Assert.True(Vector3.Distance(target.BodyCollider.ClosestPointOnBounds(attacker.Hitter.Transform.Position), again.Transform.Position) < 0.1f);
+    }
+
+    public static TheoryData<float, float, float> Staggers => new()
+    {
+        // stagger of the attack, where the target stands off the attacker's line (x), the swing of its heading
+        { 0, 0.3f, 0 },
+        // Thrown to the target's own left (it faces the attacker), so it swings left; from the other side, right.
+        { 30, 0.3f, -30 },
+        { 30, -0.3f, 30 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Staggers))]
+    public void A_hit_swings_the_targets_heading_only_when_it_is_meant_to_stagger_and_then_by_its_angle_once(float stagger, float side, float swing)
+    {
+        var target = HeavyTarget(new Vector3(side, 0, 1.6f));
+        arena.Advance(0.5f);
+        float yaw = target.Yaw;
+
+        attacker.Hitter.Activate(10, 10, 0, 0.5f, stagger);
+        arena.Advance(0.6f);
+
+        Assert.Equal(90, target.Receptor.durability);
+        Assert.Equal(swing, MathX.DeltaAngle(yaw, target.Yaw), 1);
+        Assert.Equal(stagger > 0, target.Anim.GetTrigger("stagger"));
     }
 }

@@ -63,29 +63,28 @@ internal sealed class BipedPoses(Rig rig, Gait gait, Species species) : BodyPose
     /// <summary>Three bites: straight in, a sideways snatch, and an upward rip with the claws.</summary>
     public override void Attack(int variant, Pose p, PoseContext c)
     {
-        float u = c.Phase, snap = Gait.AttackSnap;
-        float wind = Ease(u, 0, 0.6f * snap) * (1 - Ease(u, 0.6f * snap, 1.05f * snap));
-        float strike = Ease(u, 0.6f * snap, 1.05f * snap) * (1 - Ease(u, 1.55f * snap, 1));
-        float jaw = 42 * Ease(u, 0, 0.6f * snap) * (1 - Ease(u, 0.85f * snap, 1.1f * snap));
+        var (wind, strike, open) = AttackCurves(c.Phase);
         switch (variant)
         {
             case 0:
-                // Straight in: the whole body lunges and the head shoots forward, level, jaws first.
-                Body(p, pitch: -5 * wind + 8 * strike, forward: 0.24f * strike);
-                NeckBend(p, -22 * wind + 10 * strike, 0, 0);
+                // Straight in: it rears back, head high, then the whole body lunges and the head shoots forward, jaws first.
+                Body(p, pitch: -9 * wind + 8 * strike, forward: -0.1f * wind + 0.24f * strike);
+                NeckBend(p, -30 * wind + 10 * strike, 0, 0);
                 break;
             case 1:
-                Body(p, pitch: 6 * strike, yaw: 10 * wind - 14 * strike, forward: 0.08f * strike);
-                NeckBend(p, -10 * wind + 14 * strike, 30 * wind - 38 * strike, -16 * strike);
+                // A sideways snatch: head and body wound round to one side first.
+                Body(p, pitch: -3 * wind + 6 * strike, yaw: 14 * wind - 14 * strike, forward: -0.06f * wind + 0.08f * strike);
+                NeckBend(p, -16 * wind + 14 * strike, 38 * wind - 38 * strike, -16 * strike);
                 break;
             default:
-                Body(p, pitch: 12 * wind - 6 * strike, forward: 0.06f * strike);
+                // The rip: it crouches over its claws, arms raised, before it tears up and in.
+                Body(p, pitch: 14 * wind - 6 * strike, forward: -0.06f * wind + 0.06f * strike);
                 NeckBend(p, 30 * wind - 24 * strike, 0, 0);
-                Arms(p, -70 * strike, 20 * wind);
+                Arms(p, 30 * wind - 70 * strike, 30 * wind);
                 break;
         }
-        Jaw(p, jaw);
-        TailSway(p, c.Time, 8, 0.8f, 0.5f, -6 * strike);
+        Jaw(p, 46 * open);
+        TailSway(p, c.Time, 8, 0.8f, 0.5f, 8 * wind - 6 * strike);
         Moving(p, c, 0.7f);
     }
 
@@ -108,9 +107,11 @@ internal sealed class BipedPoses(Rig rig, Gait gait, Species species) : BodyPose
                 TailWave(p, u, 4, 0.4f, -14 * go);
                 break;
             case SkillKind.Dash:
-                Body(p, pitch: -4 * load + 16 * go, bob: -0.05f * load - 0.04f * go, forward: 0.12f * go);
-                Legs(p, c.Time / Gait.RunCycle, 45 * go, 80 * go, -4 * load + 16 * go);
-                NeckBend(p, -18 * load + 10 * go, 0, 0);
+                // It sinks back on its legs, head drawn up and back, jaws opening, before it shoots forward.
+                Body(p, pitch: -10 * load + 16 * go, bob: -0.12f * load - 0.04f * go, forward: -0.1f * load + 0.12f * go);
+                Legs(p, c.Time / Gait.RunCycle, 45 * go, 80 * go, -10 * load + 16 * go);
+                for (int s = 0; s < 2; s++) Crouch(p, Rig.Thigh[s], Rig.Shin[s], Rig.Foot[s], 22 * load);
+                NeckBend(p, -32 * load + 10 * go, 0, 0);
                 Jaw(p, 50 * Ease(u, 0, hit) * (1 - Ease(u, hit + 0.1f, hit + 0.2f)));
                 Arms(p, -60 * go, 20 * go);
                 TailWave(p, u * 2, 6, 0.4f, -10 * go);

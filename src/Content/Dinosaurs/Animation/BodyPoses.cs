@@ -171,6 +171,21 @@ internal abstract class BodyPoses(Rig rig, Gait gait, Species species)
     /// <summary>How far the stride swings at the unit's speed, for a gait that reaches its full swing at <paramref name="pace"/>.</summary>
     protected static float Stride(PoseContext c, float pace) => Math.Clamp(c.Animator.GetFloat(UnitAnimation.SpeedId) / MathF.Max(pace, 0.01f), 0.35f, 1.15f);
 
+    /// <summary>
+    /// An attack's three curves at clip point <paramref name="u"/>, each 0 to 1: the wind-up, in which the body draws
+    /// back over most of the species' wind-up and holds there a moment, plain to see; the strike, fast, from the end of
+    /// the hold to the snap and easing off after it; and the jaws, opening in the wind-up and shut at the snap.
+    /// </summary>
+    protected (float wind, float strike, float jaw) AttackCurves(float u)
+    {
+        float w = Gait.AttackWindUp, snap = Gait.AttackSnap;
+        float drawn = 0.65f * w, hold = 0.85f * w;
+        float wind = Ease(u, 0, drawn) * (1 - Ease(u, hold, snap));
+        float strike = Ease(u, hold, snap) * (1 - Ease(u, snap + 0.4f * (1 - snap), 1));
+        float jaw = Ease(u, 0.1f * w, drawn) * (1 - Ease(u, hold + 0.5f * (snap - hold), snap));
+        return (wind, strike, jaw);
+    }
+
     /// <summary>0 before <paramref name="from"/>, 1 after <paramref name="to"/>, smooth in between.</summary>
     protected static float Ease(float u, float from, float to)
     {

@@ -27,7 +27,7 @@ public static class DinosaurAnimator
         var controller = new AnimatorController($"{species.Name} ({species.Plan})")
             .AddInteger(Combo, 1).AddBool(IsWalking).AddFloat(Speed)
             .AddTrigger(Attack).AddTrigger(Skill).AddTrigger(Taunt).AddTrigger(SpecialIdle).AddTrigger(Eat).AddTrigger(Hit)
-            .AddBool(IsDead)
+            .AddTrigger(Stagger).AddBool(IsDead)
             .AddFloat(HitReaction.RecoilAmount).AddFloat(HitReaction.RecoilSideWay).AddFloat(HitReaction.RecoilBackWay);
         var rig = new Rig(controller, DinosaurModel.SkeletonOf(species));
         var gait = new Gait(species);
@@ -63,6 +63,8 @@ public static class DinosaurAnimator
         controller.DefaultState = idle;
 
         controller.AddAnyStateTransition(dead).When(IsDead).Crossfade(0.2f);
+        // A stagger breaks off anything but death: the unit reels as its heading swings.
+        controller.AddAnyStateTransition(hit).When(Stagger).WhenNot(IsDead).AllowSelf().Crossfade(0.05f);
 
         // Idle, walk and run: the walk starts with the intent and turns into a run past about half the top speed.
         idle.AddTransition(walk).When(IsWalking).Crossfade(0.2f);

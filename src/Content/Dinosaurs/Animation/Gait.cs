@@ -16,13 +16,15 @@ internal sealed record Gait
         WalkBelow = species.MaxSpeed * 0.45f;
         WalkPace = species.MaxSpeed * 0.35f;
         RunPace = species.MaxSpeed;
-        AttackLength = Math.Clamp(species.AttackCooldown + 0.2f, 0.45f, 1.2f);
+        var timing = ActionTiming.Of(species);
+        // Long enough for the wind-up, the snap and a recovery after it.
+        AttackLength = MathF.Max(Math.Clamp(species.AttackCooldown + 0.2f, 0.45f, 1.2f), timing.BiteSnap + 0.3f);
         var skill = species.Skill;
         SkillLength = skill.Kind == SkillKind.None ? 1 : skill.WaitActivation + skill.Duration + 0.4f;
         SkillStrike = skill.Kind == SkillKind.None ? 0.3f : (skill.WaitActivation + 0.08f) / SkillLength;
         TauntLength = MathF.Max(1, species.Voice.RoarLength * 1.1f);
-        var timing = ActionTiming.Of(species);
-        AttackSnap = Math.Clamp(timing.BiteSnap / AttackLength, 0.1f, 0.6f);
+        AttackSnap = timing.BiteSnap / AttackLength;
+        AttackWindUp = species.AttackWindUp / AttackLength;
         FallLands = timing.FallLands;
         Scale = a.HipHeight;
     }
@@ -50,6 +52,9 @@ internal sealed record Gait
 
     /// <summary>Point of an attack's clip at which the jaws snap shut (or the head lands its blow).</summary>
     public float AttackSnap { get; }
+
+    /// <summary>Point of an attack's clip at which its hit window opens: the wind-up fills the clip up to here.</summary>
+    public float AttackWindUp { get; }
 
     /// <summary>Seconds into the death at which the body hits the ground.</summary>
     public float FallLands { get; }

@@ -42,13 +42,12 @@ internal sealed class LongNeckPoses(Rig rig, Gait gait, Species species) : Quadr
     /// <summary>The neck whips down: the head swings in low, from one side and then the other.</summary>
     public override void Attack(int variant, Pose p, PoseContext c)
     {
-        float u = c.Phase, snap = Gait.AttackSnap;
-        float wind = Ease(u, 0, 0.6f * snap) * (1 - Ease(u, 0.6f * snap, 0.95f * snap));
-        float strike = Ease(u, 0.6f * snap, snap) * (1 - Ease(u, 1.3f * snap, 1));
+        var (wind, strike, open) = AttackCurves(c.Phase);
         float side = variant % 2 == 0 ? 1 : -1;
-        Body(p, pitch: 4 * strike, forward: 0.05f * strike);
-        NeckBend(p, -12 * wind + 118 * strike, side * (25 * wind - 15 * strike), 0);
-        Jaw(p, 25 * Ease(u, 0.25f * snap, 0.6f * snap) * (1 - Ease(u, 0.75f * snap, 1.02f * snap)));
+        // The neck rears up and swings out to one side, then whips down and across.
+        Body(p, pitch: -3 * wind + 4 * strike, forward: -0.04f * wind + 0.05f * strike);
+        NeckBend(p, -18 * wind + 118 * strike, side * (30 * wind - 15 * strike), 0);
+        Jaw(p, 25 * open);
         TailSway(p, c.Time, 10, 0.6f, 0.45f, 0);
         Moving(p, c, 0.6f);
     }

@@ -69,21 +69,20 @@ internal class QuadrupedPoses(Rig rig, Gait gait, Species species) : BodyPoses(r
     /// <summary>Two blows with the head: a low thrust that tosses upward, and a sideways sweep.</summary>
     public override void Attack(int variant, Pose p, PoseContext c)
     {
-        float u = c.Phase, snap = Gait.AttackSnap;
-        float wind = Ease(u, 0, 0.65f * snap) * (1 - Ease(u, 0.65f * snap, 1.05f * snap));
-        float strike = Ease(u, 0.65f * snap, 1.05f * snap) * (1 - Ease(u, 1.5f * snap, 1));
+        var (wind, strike, open) = AttackCurves(c.Phase);
         if (variant == 0)
         {
-            Body(p, pitch: 8 * wind - 6 * strike, bob: -0.04f * wind, forward: 0.12f * strike);
-            NeckBend(p, 14 * wind - 24 * strike, 0, 0);
+            // The head lowers and draws back, the forequarters sink, then it drives forward and tosses up.
+            Body(p, pitch: 10 * wind - 6 * strike, bob: -0.06f * wind, forward: -0.08f * wind + 0.12f * strike);
+            NeckBend(p, 20 * wind - 24 * strike, 0, 0);
         }
         else
         {
-            Body(p, yaw: -8 * wind + 10 * strike, forward: 0.08f * strike);
-            NeckBend(p, 14 * wind - 6 * strike, -30 * wind + 40 * strike, 12 * strike);
+            Body(p, yaw: -12 * wind + 10 * strike, forward: -0.04f * wind + 0.08f * strike);
+            NeckBend(p, 16 * wind - 6 * strike, -38 * wind + 40 * strike, 12 * strike);
         }
-        for (int s = 0; s < 2; s++) Crouch(p, Rig.Arm[s], Rig.Forearm[s], Rig.Hand[s], 10 * wind);
-        Jaw(p, 22 * Ease(u, 0, 0.65f * snap) * (1 - Ease(u, 0.85f * snap, 1.1f * snap)));
+        for (int s = 0; s < 2; s++) Crouch(p, Rig.Arm[s], Rig.Forearm[s], Rig.Hand[s], 14 * wind);
+        Jaw(p, 24 * open);
         TailSway(p, c.Time, 10, 0.9f, 0.5f, 0);
         Moving(p, c, 0.7f);
     }
@@ -105,10 +104,11 @@ internal class QuadrupedPoses(Rig rig, Gait gait, Species species) : BodyPoses(r
             Jaw(p, 10 * go);
             return;
         }
-        Body(p, pitch: 6 * load + 4 * go, bob: -0.06f * load - 0.03f * go, forward: 0.1f * go);
+        // The charge: it sinks onto its haunches and drops its head low, horns first, before it goes.
+        Body(p, pitch: 8 * load + 4 * go, bob: -0.08f * load - 0.03f * go, forward: -0.06f * load + 0.1f * go);
         Legs(p, c.Time / Gait.RunCycle, TrotOrder, 32 * go, 60 * go);
-        for (int s = 0; s < 2; s++) Crouch(p, Rig.Thigh[s], Rig.Shin[s], Rig.Foot[s], 14 * load);
-        NeckBend(p, 30 * load + 22 * go - 40 * Bump(u, 0.62f, 0.8f), 0, 0);
+        for (int s = 0; s < 2; s++) Crouch(p, Rig.Thigh[s], Rig.Shin[s], Rig.Foot[s], 18 * load);
+        NeckBend(p, 38 * load + 22 * go - 40 * Bump(u, 0.62f, 0.8f), 0, 0);
         Jaw(p, 8 * go);
         TailWave(p, u * 2, 8, 0.5f, -6 * go);
     }

@@ -32,6 +32,9 @@ public static class UnitAnimation
     /// <summary>Trigger: a blow landed; the unit flinches if it is only standing or moving.</summary>
     public const string Hit = "hit";
 
+    /// <summary>Trigger: a blow meant to stagger swung the unit round; it reels whatever it was doing.</summary>
+    public const string Stagger = "stagger";
+
     /// <summary>Boolean: the unit is dead.</summary>
     public const string IsDead = "is dead";
 
