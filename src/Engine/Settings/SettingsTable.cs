@@ -42,6 +42,20 @@ public static class SettingsTable
     public static RangeSetting CameraDistance { get; } =
         new("cameraDistance", "CAMERA DISTANCE", 1, 0.7f, 1.6f, s => s.CameraDistance, (s, v) => s with { CameraDistance = v });
 
+    /// <summary>When the mouse turns the match camera: always while a fight runs (held by the window), or while the right button is held.</summary>
+    public static ChoiceSetting<MouseOrbit> MouseOrbit { get; } =
+        new("mouseOrbit", "MOUSE LOOK", Settings.MouseOrbit.Captured, Enum.GetValues<MouseOrbit>(), m => m == Settings.MouseOrbit.Captured ? "CAPTURED" : "RIGHT DRAG",
+            m => JsonValue.Create(m.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<MouseOrbit>(text) : null,
+            s => s.MouseOrbit, (s, v) => s with { MouseOrbit = v });
+
+    /// <summary>A factor on how fast the mouse and the pad's right stick turn the match camera.</summary>
+    public static RangeSetting LookSpeed { get; } =
+        new("lookSpeed", "LOOK SPEED", 1, 0.2f, 3, s => s.LookSpeed, (s, v) => s with { LookSpeed = v });
+
+    /// <summary>Up tilts the match camera down, as in a flight game.</summary>
+    public static FlagSetting InvertLook { get; } =
+        new("invertLook", "INVERT LOOK", false, "ON", "OFF", s => s.InvertLook, (s, v) => s with { InvertLook = v });
+
     /// <summary>
     /// How the movement keys and the pad's left stick steer. In the camera's frame by default: a new player's late hand
     /// wins the first island with it and not with the classic turn keys (docs/steering.md).
@@ -99,9 +113,9 @@ public static class SettingsTable
     public static IReadOnlyList<SettingsGroup> Groups { get; } =
     [
         new("SOUND", [MasterVolume, MusicVolume, EffectsVolume]),
-        new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate]),
-        new("PLAY", [Difficulty, GameSpeed, CameraDistance, Steering, ShowHints, Ghost]),
-        new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash]),
+        new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate, CameraDistance]),
+        new("PLAY", [Difficulty, GameSpeed, Steering, MouseOrbit, ShowHints, Ghost]),
+        new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash, LookSpeed, InvertLook]),
     ];
 
     /// <summary>Every setting the file keeps: the tabs' rows in order, then those on no tab.</summary>
