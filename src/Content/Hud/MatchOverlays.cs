@@ -196,6 +196,28 @@ public static class MatchOverlays
         });
     }
 
+    /// <summary>The steady HIT plate right of the health bar that shows a blow taken while flashes are off.</summary>
+    public static BlowCue BlowCue(MatchHud hud)
+    {
+        // Between the health bar and the clock, which is all the room the largest text size leaves there.
+        var plate = Element(hud.Root, "Blow Cue", r =>
+        {
+            r.Anchor = new Vector2(0, 1);
+            r.Pivot = new Vector2(0, 1);
+            r.Offset = new Vector2(292, -24);
+            r.Size = new Vector2(54, 34);
+            r.CatchesPointer = false;
+        });
+        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.7f, 0.08f, 0.05f, 0.9f); });
+        Label(plate, "Text", "HIT", 20, Color.White);
+        plate.SetActive(false);
+        return hud.Root.AddComponent<BlowCue>(c =>
+        {
+            c.control = hud.Control;
+            c.cue = plate;
+        });
+    }
+
     /// <summary>The red arrow at the screen's edge that points to whoever bites the player from out of the picture of <paramref name="camera"/>.</summary>
     public static HitEdgeMark HitEdge(MatchHud hud, PlayerBlows blows, Camera camera)
     {

@@ -49,6 +49,7 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         MatchOverlays.Clock(hud, manager);
         MatchOverlays.Summary(panels, manager);
         MatchOverlays.HealthEdge(hud);
+        MatchOverlays.BlowCue(hud);
         MatchOverlays.HitEdge(hud, blows, camera.Camera);
         skip.hint = MatchOverlays.SkipHint(hud);
 
