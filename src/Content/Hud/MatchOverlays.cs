@@ -196,6 +196,40 @@ public static class MatchOverlays
         });
     }
 
+    /// <summary>
+    /// The captions of the sounds that matter, two lines at the left above the joystick: the one stretch of the edge
+    /// that no layout fills at the largest text size; on <paramref name="hud"/>'s screen, so the stingers show too.
+    /// </summary>
+    public static SoundCaptions Captions(MatchHud hud, DinoGameManager match, Camera camera)
+    {
+        var lines = new List<Text>();
+        var plates = new List<Image>();
+        for (int i = 0; i < 2; i++)
+        {
+            var plate = Element(hud.Screen, $"Caption {i + 1}", r =>
+            {
+                r.Anchor = Vector2.Zero;
+                r.Pivot = Vector2.Zero;
+                r.Offset = new Vector2(24, 316 + (1 - i) * 27);
+                r.Size = new Vector2(300, 25);
+                r.CatchesPointer = false;
+            });
+            plates.Add(plate.AddComponent<Image>(im => { im.Sprite = UiSprites.Panel; im.Color = new Color(0.02f, 0.03f, 0.05f, 0.7f); }));
+            var text = Label(plate, "Text", "", 20, Color.White);
+            text.ShrinkToFit = true;
+            lines.Add(text);
+            plate.SetActive(false);
+        }
+        return hud.Screen.AddComponent<SoundCaptions>(c =>
+        {
+            c.control = hud.Control;
+            c.match = match;
+            c.camera = camera;
+            c.lines = lines;
+            c.plates = plates;
+        });
+    }
+
     /// <summary>The steady HIT plate right of the health bar that shows a blow taken while flashes are off.</summary>
     public static BlowCue BlowCue(MatchHud hud)
     {

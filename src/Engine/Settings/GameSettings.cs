@@ -59,6 +59,12 @@ public sealed record GameSettings
     /// <summary>A struck body and the end of a match flash; off, neither does.</summary>
     public bool HitFlash { get; init; } = SettingsTable.HitFlash.Default;
 
+    /// <summary>How large the captions of the sounds that matter are, or off.</summary>
+    public CaptionSize Captions { get; init; } = SettingsTable.Captions.Default;
+
+    /// <summary>A dark plate behind each caption.</summary>
+    public bool CaptionBackground { get; init; } = SettingsTable.CaptionBackground.Default;
+
     /// <summary>The player has picked a difficulty (the menu asks on the first start until then).</summary>
     public bool DifficultyChosen { get; init; } = SettingsTable.DifficultyChosen.Default;
 

@@ -91,6 +91,16 @@ public static class SettingsTable
     public static FlagSetting HitFlash { get; } =
         new("hitFlash", "HIT FLASH", true, "FLASH", "STEADY", s => s.HitFlash, (s, v) => s with { HitFlash = v });
 
+    /// <summary>Captions for the sounds that matter, and their size; off by default.</summary>
+    public static ChoiceSetting<CaptionSize> Captions { get; } =
+        new("captions", "CAPTIONS", CaptionSize.Off, Enum.GetValues<CaptionSize>(), v => v.ToString().ToUpperInvariant(),
+            v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<CaptionSize>(text) : null,
+            s => s.Captions, (s, v) => s with { Captions = v });
+
+    /// <summary>A dark plate behind each caption, or the words alone over the picture.</summary>
+    public static FlagSetting CaptionBackground { get; } =
+        new("captionBackground", "CAPTION PLATE", true, "ON", "OFF", s => s.CaptionBackground, (s, v) => s with { CaptionBackground = v });
+
     /// <summary>Whether the first start's question of difficulty has been answered; kept in the file, on no tab.</summary>
     public static FlagSetting DifficultyChosen { get; } =
         new("difficultyChosen", "DIFFICULTY CHOSEN", false, "YES", "NO", s => s.DifficultyChosen, (s, v) => s with { DifficultyChosen = v });
@@ -101,7 +111,7 @@ public static class SettingsTable
         new("SOUND", [MasterVolume, MusicVolume, EffectsVolume]),
         new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate]),
         new("PLAY", [Difficulty, GameSpeed, CameraDistance, Steering, ShowHints, Ghost]),
-        new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash]),
+        new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash, Captions, CaptionBackground]),
     ];
 
     /// <summary>Every setting the file keeps: the tabs' rows in order, then those on no tab.</summary>

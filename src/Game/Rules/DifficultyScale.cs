@@ -26,11 +26,15 @@ public sealed record DifficultyScale
     /// <summary>Seconds the revive offer waits for an answer.</summary>
     public int ReviveSeconds { get; init; } = 3;
 
-    /// <summary>Blows land at half strength on the player and half again from it; the wild notices later, turns slower and winds up longer; the revive offer waits twice as long.</summary>
+    /// <summary>
+    /// Blows land at 40 % on the player and 75 % harder from it; the wild notices later, turns slower and winds up
+    /// longer; the revive offer waits twice as long. At half and half again the novice pilot's raptor still lost two
+    /// duels in five to the first arena's tyrant.
+    /// </summary>
     public static DifficultyScale Gentle { get; } = new()
     {
-        DamageTaken = 0.5f,
-        DamageDealt = 1.5f,
+        DamageTaken = 0.4f,
+        DamageDealt = 1.75f,
         Keenness = 0.75f,
         Reaction = 0.7f,
         WindUp = 1.6f,
