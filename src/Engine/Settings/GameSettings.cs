@@ -65,6 +65,9 @@ public sealed record GameSettings
     /// <summary>A dark plate behind each caption.</summary>
     public bool CaptionBackground { get; init; } = SettingsTable.CaptionBackground.Default;
 
+    /// <summary>Whether W runs while held or is pressed once to start and once to stop.</summary>
+    public HoldOrToggle Run { get; init; } = SettingsTable.Run.Default;
+
     /// <summary>The player has picked a difficulty (the menu asks on the first start until then).</summary>
     public bool DifficultyChosen { get; init; } = SettingsTable.DifficultyChosen.Default;
 

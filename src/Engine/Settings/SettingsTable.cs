@@ -101,6 +101,12 @@ public static class SettingsTable
     public static FlagSetting CaptionBackground { get; } =
         new("captionBackground", "CAPTION PLATE", true, "ON", "OFF", s => s.CaptionBackground, (s, v) => s with { CaptionBackground = v });
 
+    /// <summary>Whether W runs only while held, or starts and ends the run with a press each.</summary>
+    public static ChoiceSetting<HoldOrToggle> Run { get; } =
+        new("run", "RUN KEY", HoldOrToggle.Hold, Enum.GetValues<HoldOrToggle>(), v => v.ToString().ToUpperInvariant(),
+            v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<HoldOrToggle>(text) : null,
+            s => s.Run, (s, v) => s with { Run = v });
+
     /// <summary>Whether the first start's question of difficulty has been answered; kept in the file, on no tab.</summary>
     public static FlagSetting DifficultyChosen { get; } =
         new("difficultyChosen", "DIFFICULTY CHOSEN", false, "YES", "NO", s => s.DifficultyChosen, (s, v) => s with { DifficultyChosen = v });
@@ -110,8 +116,9 @@ public static class SettingsTable
     [
         new("SOUND", [MasterVolume, MusicVolume, EffectsVolume]),
         new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate]),
-        new("PLAY", [Difficulty, GameSpeed, CameraDistance, Steering, ShowHints, Ghost]),
+        new("PLAY", [Difficulty, GameSpeed, CameraDistance, ShowHints, Ghost]),
         new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash, Captions, CaptionBackground]),
+        new("CONTROL", [Steering, Run]),
     ];
 
     /// <summary>Every setting the file keeps: the tabs' rows in order, then those on no tab.</summary>

@@ -33,8 +33,8 @@ public sealed record DifficultyScale
     /// </summary>
     public static DifficultyScale Gentle { get; } = new()
     {
-        DamageTaken = 0.4f,
-        DamageDealt = 1.75f,
+        DamageTaken = 0.3f,
+        DamageDealt = 2f,
         Keenness = 0.75f,
         Reaction = 0.7f,
         WindUp = 1.6f,
