@@ -27,9 +27,9 @@ public sealed record DifficultyScale
     public int ReviveSeconds { get; init; } = 3;
 
     /// <summary>
-    /// Blows land at 40 % on the player and 75 % harder from it; the wild notices later, turns slower and winds up
-    /// longer; the revive offer waits twice as long. At half and half again the novice pilot's raptor still lost two
-    /// duels in five to the first arena's tyrant.
+    /// Blows land at 30 % on the player and twice as hard from it; the wild notices later, turns slower and winds up
+    /// longer; the revive offer waits twice as long. Milder (50 % and 150 %, or 40 % and 175 %), the novice pilot's
+    /// raptor still lost two duels in five to the first arena's tyrant.
     /// </summary>
     public static DifficultyScale Gentle { get; } = new()
     {
