@@ -68,6 +68,9 @@ public sealed record GameSettings
     /// <summary>Whether W runs while held or is pressed once to start and once to stop.</summary>
     public HoldOrToggle Run { get; init; } = SettingsTable.Run.Default;
 
+    /// <summary>The HUD's bars and markers in their own colours or in colours told apart under colour blindness.</summary>
+    public HudPalette Palette { get; init; } = SettingsTable.Palette.Default;
+
     /// <summary>The player has picked a difficulty (the menu asks on the first start until then).</summary>
     public bool DifficultyChosen { get; init; } = SettingsTable.DifficultyChosen.Default;
 

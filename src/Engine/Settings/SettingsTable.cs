@@ -107,6 +107,12 @@ public static class SettingsTable
             v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<HoldOrToggle>(text) : null,
             s => s.Run, (s, v) => s with { Run = v });
 
+    /// <summary>The HUD's colours as made, or told apart under colour blindness.</summary>
+    public static ChoiceSetting<HudPalette> Palette { get; } =
+        new("palette", "HUD COLOURS", HudPalette.Default, Enum.GetValues<HudPalette>(), v => v == HudPalette.ColourBlind ? "COLOUR-BLIND" : "DEFAULT",
+            v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<HudPalette>(text) : null,
+            s => s.Palette, (s, v) => s with { Palette = v });
+
     /// <summary>Whether the first start's question of difficulty has been answered; kept in the file, on no tab.</summary>
     public static FlagSetting DifficultyChosen { get; } =
         new("difficultyChosen", "DIFFICULTY CHOSEN", false, "YES", "NO", s => s.DifficultyChosen, (s, v) => s with { DifficultyChosen = v });
@@ -115,7 +121,7 @@ public static class SettingsTable
     public static IReadOnlyList<SettingsGroup> Groups { get; } =
     [
         new("SOUND", [MasterVolume, MusicVolume, EffectsVolume]),
-        new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate]),
+        new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate, Palette]),
         new("PLAY", [Difficulty, GameSpeed, CameraDistance, ShowHints, Ghost]),
         new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash, Captions, CaptionBackground]),
         new("CONTROL", [Steering, Run]),
