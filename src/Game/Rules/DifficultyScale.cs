@@ -44,14 +44,18 @@ public sealed record DifficultyScale
     /// <summary>The game as it was made.</summary>
     public static DifficultyScale Normal { get; } = new();
 
-    /// <summary>Blows land a third harder on the player and softer from it; the wild is keener and quicker; the revive offer is short.</summary>
+    /// <summary>
+    /// Blows land 15 % harder on the player and 5 % softer from it; the wild is keener and quicker; the revive offer is
+    /// short. A third harder, with a keener and quicker wild still, left six levels (8, 10, 15, 16, 18 and 20) that the
+    /// expert pilot won with no character.
+    /// </summary>
     public static DifficultyScale Hard { get; } = new()
     {
-        DamageTaken = 1.3f,
-        DamageDealt = 0.85f,
-        Keenness = 1.2f,
-        Reaction = 1.3f,
-        WindUp = 0.75f,
+        DamageTaken = 1.15f,
+        DamageDealt = 0.95f,
+        Keenness = 1.1f,
+        Reaction = 1.15f,
+        WindUp = 0.85f,
         ReviveSeconds = 2,
     };
 
