@@ -202,8 +202,13 @@ public sealed class CameraLens : Behaviour
         var at = eased with { Y = MathF.Max(height + rise, floor) };
         if (focus is { } target) r = Reaim(r, target - eased, target - at);
 
-        // A player who asked for a still camera gets none, however hard the blow.
-        if (shakeLeft > 0 && !World.Settings.Current.ScreenShake) shakeLeft = 0;
+        // A player who asked for a still camera gets neither a shake nor a punch, however hard the blow.
+        if (!World.Settings.Current.ScreenShake)
+        {
+            shakeLeft = 0;
+            punchAge = PunchLength;
+            PunchOffset = 0;
+        }
         if (shakeLeft > 0)
         {
             shakeLeft = MathF.Max(0, shakeLeft - dt);
