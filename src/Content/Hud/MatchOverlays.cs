@@ -1,4 +1,6 @@
 using System.Numerics;
+using RaptorIsles.Content.Audio;
+using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.UI;
@@ -196,11 +198,27 @@ public static class MatchOverlays
         });
     }
 
+    /// <summary>The player's heartbeat under the red edge, from a speaker of its own in the middle of the stereo field.</summary>
+    public static Heartbeat Heartbeat(MatchHud hud, DinoGameManager match, LowHealthEdge edge)
+    {
+        var owner = hud.Screen.World.CreateObject("Heartbeat", hud.Screen.Transform);
+        var heart = owner.AddComponent<Heartbeat>(h =>
+        {
+            h.match = match;
+            h.control = hud.Control;
+            h.edge = edge;
+            h.beat = BodyCues.Heartbeat;
+        });
+        // Essential, like the player's own bites: no crowd of others takes its place.
+        heart.speaker = owner.AddComponent<AudioSource>(s => { s.Channel = AudioChannel.Effects; s.Priority = AudioPriority.Essential; });
+        return heart;
+    }
+
     /// <summary>
     /// The captions of the sounds that matter, two lines at the left above the joystick: the one stretch of the edge
     /// that no layout fills at the largest text size; on <paramref name="hud"/>'s screen, so the stingers show too.
     /// </summary>
-    public static SoundCaptions Captions(MatchHud hud, DinoGameManager match, Camera camera)
+    public static SoundCaptions Captions(MatchHud hud, DinoGameManager match, Camera camera, Heartbeat? heart = null)
     {
         var lines = new List<Text>();
         var plates = new List<Image>();
@@ -225,6 +243,7 @@ public static class MatchOverlays
             c.control = hud.Control;
             c.match = match;
             c.camera = camera;
+            c.heart = heart;
             c.lines = lines;
             c.plates = plates;
         });

@@ -21,6 +21,8 @@ public sealed class SoundCaptions : Behaviour
     public PlayerControl control = null!;
     public DinoGameManager match = null!;
     public Camera camera = null!;
+    /// <summary>The player's heartbeat, captioned while it beats; none in a scene without one.</summary>
+    public Heartbeat? heart;
     /// <summary>The lines, newest first, and the plates behind them.</summary>
     public List<Text> lines = new();
     public List<Image> plates = new();
@@ -38,6 +40,7 @@ public sealed class SoundCaptions : Behaviour
 
     readonly List<Line> shown = new();
     int read = -1;
+    int beatsRead;
     float lastHealth = float.NaN;
     MatchPhase lastPhase;
 
@@ -58,6 +61,7 @@ public sealed class SoundCaptions : Behaviour
         if (settings.Captions == CaptionSize.Off)
         {
             read = feed.Count;
+            if (heart != null) beatsRead = heart.Beats;
             shown.Clear();
             Show(settings);
             return;
@@ -81,6 +85,13 @@ public sealed class SoundCaptions : Behaviour
             var biter = control != null && control.receptor != null ? control.receptor.lastAttacker : null;
             Say(biter != null ? "BITTEN BY " + NameOf(biter) : "YOU ARE HURT", biter != null ? biter.Transform : null);
         }
+        if (heart != null && heart.Beats != beatsRead)
+        {
+            beatsRead = heart.Beats;
+            Say("HEARTBEAT", null);
+        }
+        // The heart's line goes the moment it stops, not a few seconds after.
+        if (heart != null && !heart.Beating) shown.RemoveAll(l => l.words == "HEARTBEAT");
         if (ended) Say(phase == MatchPhase.Won ? "MUSIC: VICTORY" : "MUSIC: DEFEAT", null);
 
         float dt = Time.UnscaledDeltaTime;

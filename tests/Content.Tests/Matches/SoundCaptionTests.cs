@@ -1,4 +1,6 @@
 using System.Numerics;
+using RaptorIsles.Content.Audio;
+using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches.Hunt;
@@ -68,6 +70,62 @@ public sealed class SoundCaptionTests
         foreach (var target in match.level.targets) scene.Kill(target);
         scene.Run(0.5f);
         Assert.Equal("MUSIC: VICTORY", Captions.Showing.First());
+    }
+
+    int Beats() => scene.World.Audio.Recording!.Played.Count(p => p.Clip == BodyCues.Heartbeat);
+
+    void Health(float share)
+    {
+        var receptor = match.level.player.receptor;
+        receptor.durability = receptor.maxDurability * share;
+    }
+
+    [Fact]
+    public void The_heart_beats_under_the_red_edge_faster_as_health_falls_with_its_caption()
+    {
+        Prey();
+        scene.Run(0.3f);
+        scene.Run(3);
+        Assert.Equal(0, Beats());
+        Assert.DoesNotContain("HEARTBEAT", Captions.Showing);
+
+        Health(0.3f);
+        scene.Run(0.1f);
+        int before = Beats();
+        scene.Run(4);
+        int slow = Beats() - before;
+        Assert.Contains("HEARTBEAT", Captions.Showing);
+
+        Health(0.03f);
+        scene.Run(0.1f);
+        before = Beats();
+        scene.Run(4);
+        int fast = Beats() - before;
+        Assert.InRange(slow, 3, 5);
+        Assert.True(fast >= slow + 3, $"{fast} beats near the end against {slow} as the edge came");
+        Assert.Equal("HEARTBEAT", Captions.Showing.First());
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("death")]
+    [InlineData("win")]
+    public void The_heart_stops_at_once_with_its_caption(string end)
+    {
+        Prey();
+        scene.Run(0.3f);
+        Health(0.1f);
+        scene.Run(1.5f);
+        Assert.True(Beats() > 0);
+        if (end == "pause") scene.Tap(Key.Escape);
+        else if (end == "death") scene.Kill(match.level.player);
+        else foreach (var target in match.level.targets) scene.Kill(target);
+        scene.Run(0.1f);
+        int stopped = Beats();
+        Assert.DoesNotContain(scene.World.Audio.Recording!.Playing, v => v.Clip == BodyCues.Heartbeat);
+        Assert.DoesNotContain("HEARTBEAT", Captions.Showing);
+        scene.Run(3);
+        Assert.Equal(stopped, Beats());
     }
 
     [Fact]
