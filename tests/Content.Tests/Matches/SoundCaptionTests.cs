@@ -1,5 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Content.Audio;
+using RaptorIsles.Content.Landscape;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Hud;
@@ -26,13 +28,15 @@ public sealed class SoundCaptionTests
     }
 
     /// <summary>Stands <paramref name="unit"/> 8 m from the camera along <paramref name="way"/> (x right, z ahead), on the level.</summary>
-    void Place(UnitController unit, Vector2 way)
+    void Place(UnitController unit, Vector2 way) => Place(unit.Transform, way);
+
+    void Place(Transform unit, Vector2 way)
     {
         var view = Captions.camera.Transform;
         var ahead = Vector3.Normalize(view.Forward with { Y = 0 });
         var right = Vector3.Normalize(view.Right with { Y = 0 });
         var at = view.Position + (right * way.X + ahead * way.Y) * 8;
-        unit.Transform.Position = at with { Y = unit.Transform.Position.Y };
+        unit.Position = at with { Y = unit.Position.Y };
     }
 
     public static TheoryData<string, float, float, string> Heard => new()
@@ -126,6 +130,74 @@ public sealed class SoundCaptionTests
         Assert.DoesNotContain("HEARTBEAT", Captions.Showing);
         scene.Run(3);
         Assert.Equal(stopped, Beats());
+    }
+
+    /// <summary>A haunch of meat laid down in the fight, or a grazer killed, 8 m from the camera along <paramref name="way"/>.</summary>
+    Transform Food(string kind, Vector2 way)
+    {
+        if (kind == "meat")
+        {
+            var meat = Props.Meat(scene.World, Vector3.Zero);
+            Place(meat.Transform, way);
+            return meat.Transform;
+        }
+        var prey = match.level.targets[1];
+        Place(prey.Transform, way);
+        scene.Kill(prey);
+        return prey.Transform;
+    }
+
+    public static TheoryData<string, float, float, string> Smelt => new()
+    {
+        { "meat", 0.1f, -1, "v MEAT NEARBY (BEHIND)" },
+        { "meat", -1, 0.2f, "< MEAT NEARBY" },
+        { "carcass", 1, 0.1f, "DUCK-BILL CARCASS NEARBY >" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Smelt))]
+    public void Food_out_of_sight_within_smell_is_captioned_with_its_name_and_side_once(string kind, float x, float z, string caption)
+    {
+        Prey();
+        scene.Run(0.3f);
+        Food(kind, new Vector2(x, z));
+        scene.Run(0.3f);
+        Assert.Contains(caption, Captions.Showing);
+        scene.Run(Captions.hold + 1);
+        Assert.DoesNotContain(caption, Captions.Showing);
+    }
+
+    [Fact]
+    public void Food_that_comes_into_view_loses_its_caption_and_food_in_view_or_far_gets_none()
+    {
+        Prey();
+        scene.Run(0.3f);
+        var meat = Food("meat", new Vector2(0.1f, -1));
+        scene.Run(0.3f);
+        Assert.Contains("v MEAT NEARBY (BEHIND)", Captions.Showing);
+        Place(meat, new Vector2(0, 1));
+        scene.Run(0.1f);
+        Assert.Empty(Captions.Showing);
+        Place(meat, new Vector2(0.1f, -1));
+        scene.Run(0.5f);
+        Assert.Empty(Captions.Showing);
+
+        Food("meat", new Vector2(0, 1));
+        scene.Run(0.3f);
+        Assert.Empty(Captions.Showing);
+        Food("meat", new Vector2(0, -5));
+        scene.Run(0.3f);
+        Assert.Empty(Captions.Showing);
+    }
+
+    [Fact]
+    public void Flies_buzz_over_a_carcass_of_the_level_from_where_it_lies()
+    {
+        scene.Hunt(3);
+        scene.Run(0.5f);
+        var flies = scene.World.Audio.Recording!.Playing.Single(v => v.Clip == BodyCues.Flies);
+        Assert.True(flies.Loop);
+        Assert.Contains("Carcass", flies.Source.Transform.Parent!.GameObject.Name);
     }
 
     [Fact]
