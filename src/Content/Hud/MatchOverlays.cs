@@ -215,8 +215,9 @@ public static class MatchOverlays
     }
 
     /// <summary>
-    /// The captions of the sounds that matter, two lines at the left above the joystick: the one stretch of the edge
-    /// that no layout fills at the largest text size; on <paramref name="hud"/>'s screen, so the stingers show too.
+    /// The captions of the sounds that matter, two lines at the top left under the health bar, ending short of the
+    /// stars and above the first levels' hints at the largest text size; on <paramref name="hud"/>'s screen, so the
+    /// stingers show too. The target arrow keeps off them.
     /// </summary>
     public static SoundCaptions Captions(MatchHud hud, DinoGameManager match, Camera camera, Heartbeat? heart = null)
     {
@@ -226,10 +227,10 @@ public static class MatchOverlays
         {
             var plate = Element(hud.Screen, $"Caption {i + 1}", r =>
             {
-                r.Anchor = Vector2.Zero;
-                r.Pivot = Vector2.Zero;
-                r.Offset = new Vector2(24, 316 + (1 - i) * 27);
-                r.Size = new Vector2(300, 25);
+                r.Anchor = new Vector2(0, 1);
+                r.Pivot = new Vector2(0, 1);
+                r.Offset = new Vector2(24, -64 - i * 27);
+                r.Size = new Vector2(290, 25);
                 r.CatchesPointer = false;
             });
             plates.Add(plate.AddComponent<Image>(im => { im.Sprite = UiSprites.Panel; im.Color = new Color(0.02f, 0.03f, 0.05f, 0.7f); }));
@@ -238,6 +239,8 @@ public static class MatchOverlays
             lines.Add(text);
             plate.SetActive(false);
         }
+        var finder = hud.Screen.GetComponent<TargetFinder>();
+        if (finder != null) finder.keepClear.AddRange(plates.Select(p => p.GetComponent<UIRect>()!));
         return hud.Screen.AddComponent<SoundCaptions>(c =>
         {
             c.control = hud.Control;
