@@ -8,6 +8,8 @@ IScenario[] scenarios =
     new SchedulingScenario(),
     new RealDinosaurScenario(),
     new ReplayScenario(),
+    new OverlapScenario(),
+    new AllocationScenario(),
     new MixerScenario(),
 ];
 

@@ -4,7 +4,8 @@ namespace RaptorIsles.Bench.Scenarios;
 
 /// <summary>
 /// The game's own dinosaurs, brains included, for growing populations; beside them the physics of the very same
-/// frames (bodies in, the solver, poses out: the floor that the whole frame stands on) and the capsule island, whose
+/// frames (bodies in, the solver, poses out: the floor that the whole frame stands on), the floor under that physics
+/// (as many bodies of two spheres each in Jitter2 itself, on the same ground), and the capsule island, whose
 /// one-capsule dinosaurs show what the engine and the brains cost without models, animation and sound.
 /// </summary>
 internal sealed class RealDinosaurScenario : IScenario
@@ -26,22 +27,26 @@ internal sealed class RealDinosaurScenario : IScenario
         int frames = (int)MathF.Ceiling(seconds * FramesPerSecond);
         var table = new Table(
             $"Real dinosaurs: one 1/60 s frame over {seconds:0.#} simulated seconds, after {WarmupFrames / FramesPerSecond} s of warm-up in each world",
-            "dinosaurs", "world", "median ms", "p95 ms", "max ms", "µs per dinosaur", "× physics", "bytes/frame", "collections") { NameColumns = 2 };
+            "dinosaurs", "world", "median ms", "p95 ms", "max ms", "µs per dinosaur", "× physics", "× raw Jitter2", "bytes/frame", "collections") { NameColumns = 2 };
 
         // A throw-away island first, so that the first population is not measured while the JIT still works.
         FrameStats.Measure(Stepper(RealIsland.Build(200, seed: 99)), WarmupFrames, FramesPerSecond);
         FrameStats.Measure(Stepper(CreatureIsland.Build(200, seed: 99)), WarmupFrames, FramesPerSecond);
+        using (var raw = new RawJitterIsland(200, seed: 99)) FrameStats.Measure(raw.Frame, WarmupFrames, FramesPerSecond);
 
         var perDinosaur = new List<(int n, double us)>();
         foreach (int n in populations)
         {
             var world = RealIsland.Build(n, seed: 1);
             var (real, physics) = FrameStats.Measure(Stepper(world), WarmupFrames, frames, () => world.Physics.FrameSeconds * 1000);
+            FrameStats raw;
+            using (var floor = new RawJitterIsland(n, seed: 1)) raw = FrameStats.Measure(floor.Frame, WarmupFrames, frames);
             var capsules = FrameStats.Measure(Stepper(CreatureIsland.Build(n, seed: 1)), WarmupFrames, frames);
 
-            Add(table, n, "real dinosaurs", real, physics);
-            Add(table, n, "their physics (same frames)", physics, physics);
-            Add(table, n, "capsules (engine only)", capsules, physics);
+            Add(table, n, "real dinosaurs", real, physics, raw);
+            Add(table, n, "their physics (same frames)", physics, physics, raw);
+            Add(table, n, "raw Jitter2, two spheres a body", raw, physics, raw);
+            Add(table, n, "capsules (engine only)", capsules, physics, raw);
             perDinosaur.Add((n, real.MedianMs * 1000 / n));
         }
         table.Print(output);
@@ -54,9 +59,9 @@ internal sealed class RealDinosaurScenario : IScenario
         }
     }
 
-    static void Add(Table table, int n, string label, FrameStats stats, FrameStats physics) =>
+    static void Add(Table table, int n, string label, FrameStats stats, FrameStats physics, FrameStats raw) =>
         table.Add(n, label, stats.MedianMs, stats.P95Ms, stats.MaxMs, stats.MedianMs * 1000 / n, stats.MedianMs / physics.MedianMs,
-            stats.BytesPerFrame, stats.Collections);
+            stats.MedianMs / raw.MedianMs, stats.BytesPerFrame, stats.Collections);
 
     static Action Stepper(World world) => () => world.Tick(Frame);
 }

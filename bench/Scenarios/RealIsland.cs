@@ -20,6 +20,7 @@ internal static class RealIsland
     public static World Build(int count, ulong seed)
     {
         var world = new World(seed);
+        Content.Layers.KeepApart(world.Physics.Layers);
         float side = MathF.Sqrt(count * AreaPerDinosaur);
         var cast = FightLayout.Default.Fighters;
         using (world.BeginBuild())

@@ -1,4 +1,5 @@
 using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 
 namespace RaptorIsles.Content;
 
@@ -28,4 +29,15 @@ public static class Layers
 
     /// <summary>What a grazer hits: other units and breakable props.</summary>
     public static LayerMask HerbivoreTargets => LayerMask.Of(Units, Props);
+
+    /// <summary>
+    /// Keeps apart the layers whose colliders never act on each other, so that their pairs are never even tested: the
+    /// bite volumes and mouths find nothing on the ground, the terrain (on the default layer) or in each other, and
+    /// every unit carries one mouth and opens its bite often (a mouth against the ground was a tenth of the physics).
+    /// </summary>
+    public static void KeepApart(PhysicsLayers layers)
+    {
+        foreach (int layer in (int[])[Default, Ground, Volumes])
+            if (layers.Collide(Volumes, layer)) layers.SetCollision(Volumes, layer, false);
+    }
 }

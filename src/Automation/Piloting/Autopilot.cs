@@ -51,6 +51,9 @@ public sealed class Autopilot
 
     /// <summary>Seconds between presses of the lock key while the lock is not yet on the one the pilot fights.</summary>
     const float LockRetry = 0.3f;
+
+    /// <summary>How near what it fights must be before the pilot locks onto it, in units of gap.</summary>
+    const float LockFrom = 12;
     const Press Held = Movement | Press.Jump;
 
     /// <summary>Turn keys are let go within this angle of the heading wanted, in degrees.</summary>
@@ -140,7 +143,15 @@ public sealed class Autopilot
         bool low = view.Health < style.RetreatBelow;
         if (meal != null && (low || threat == null || view.BiteGap(threat) > 3))
         {
-            Approach(meal.Transform.Position, PilotView.Gap(meal.GameObject, me.Transform.Position), now);
+            // Locked on and close to its target, the dinosaur keeps its jaws on that: at the meal the lock goes (past
+            // the farthest it lets go).
+            float mealGap = PilotView.Gap(meal.GameObject, at);
+            if (ByCamera && view.Locked != null && mealGap < 3 && now >= nextLock)
+            {
+                tap |= Press.Lock;
+                nextLock = now + LockRetry;
+            }
+            Approach(meal.Transform.Position, mealGap, now);
             return;
         }
 
@@ -156,7 +167,8 @@ public sealed class Autopilot
         float angle = Aim(target.Transform.Position, target, now);
         bool facing = MathF.Abs(angle) < 35;
         // Steering in the camera's frame, the lock is what turns the dinosaur to face what it bites.
-        if (ByCamera && view.Locked != target && now >= nextLock)
+        // Only near enough for it to matter: far off, pressing round the ones in view only flicks the lock about.
+        if (ByCamera && view.Locked != target && gap < LockFrom && now >= nextLock)
         {
             tap |= Press.Lock;
             nextLock = now + LockRetry;
@@ -400,9 +412,10 @@ public sealed class Autopilot
         return MathF.Atan2(f.Z * d.X - f.X * d.Z, f.X * d.X + f.Z * d.Z) * MathX.Rad2Deg;
     }
 
+    /// <summary>Half the breadth of a unit's body: the radius of its legs, the first of its capsules.</summary>
     static float Size(UnitController unit)
     {
-        var col = unit.GetComponent<SphereCollider>();
+        var col = unit.GetComponent<CapsuleCollider>();
         return col != null ? col.Radius : 0.5f;
     }
 

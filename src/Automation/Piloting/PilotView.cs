@@ -152,13 +152,7 @@ public sealed class PilotView
         foreach (var c in all)
         {
             if (c.IsTrigger || !c.Enabled) continue;
-            float d = c switch
-            {
-                SphereCollider s => Vector3.Distance(point, c.Transform.TransformPoint(c.Center)) - s.Radius,
-                CapsuleCollider k => DistanceToSegment(point, Segment(k)) - k.Radius,
-                _ => Vector3.Distance(point, c.ClosestPointOnBounds(point)),
-            };
-            best = MathF.Min(best, d);
+            best = MathF.Min(best, Vector3.Distance(point, c.ClosestPoint(point)));
         }
         return float.IsPositiveInfinity(best) ? Vector3.Distance(point, thing.Transform.Position) : MathF.Max(best, 0);
     }
@@ -170,14 +164,6 @@ public sealed class PilotView
         var centre = t.TransformPoint(capsule.Center);
         var along = t.TransformDirection(capsule.Axis) * MathF.Max(capsule.Height / 2 - capsule.Radius, 0);
         return (centre - along, centre + along);
-    }
-
-    static float DistanceToSegment(Vector3 p, (Vector3 a, Vector3 b) s)
-    {
-        var ab = s.b - s.a;
-        float length = ab.LengthSquared();
-        float t = length < 1e-8f ? 0 : Math.Clamp(Vector3.Dot(p - s.a, ab) / length, 0, 1);
-        return Vector3.Distance(p, s.a + ab * t);
     }
 
     static bool Ready(ButtonCooldown? dial) => dial == null || dial.eventTrigger == null || dial.eventTrigger.Enabled;

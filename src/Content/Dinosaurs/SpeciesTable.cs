@@ -36,7 +36,7 @@ public static class SpeciesTable
         IsCarnivore = true,
         MaxCombo = 3,
         Skill = new SkillNumbers { Kind = SkillKind.Dash, CoolDown = 2.5f, Power = 70, Force = 2.5f, WaitActivation = 0.18f, Duration = 0.35f, DashForce = 21},
-        DuelKeenness = 0.55f,
+        DuelKeenness = 0.45f,
         BodyRadius = 0.42f,
         BiteRadius = 0.6f,
         Anatomy = new Anatomy

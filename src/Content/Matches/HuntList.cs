@@ -11,7 +11,7 @@ namespace RaptorIsles.Content.Matches;
 /// of horns, a raptor pack of five, two tyrants, and last the island's tyrant among a raptor pack and triceratops, so
 /// that its final hunts need the later characters. Each island ends on the level its Duel arena shares. Herd
 /// strengths and star times come from the autopilot's measured runs (the three-star time a little above its best
-/// median with a character open by then, one star within reach of a new player: on Fern Island with the raptor); the
+/// median with a character open by then, one star within reach of a new player: on Fern Island, the novice pilot's slowest win with the raptor); the
 /// README has the table and the command that measures it.
 /// </summary>
 public static class HuntList
@@ -37,7 +37,7 @@ public static class HuntList
             Stage = 0,
             Herds = [new(DuckBill, Prey, 2, V(4, 14))],
             Meat = [V(-6, -2)],
-            Stars = new(25, 50, 70),
+            Stars = new(25, 60, 90),
         },
         // 1: a pack of compys round its den, duck-bills grazing beside it.
         new()
@@ -46,7 +46,7 @@ public static class HuntList
             Herds = [new(Compy, Pack, 4, V(-18, 14)), new(DuckBill, Prey, 2, V(16, 18), Targets: false)],
             Meat = [V(-4, 4)],
             Crates = [V(-10, 6)],
-            Stars = new(35, 65, 90),
+            Stars = new(35, 105, 170),
         },
         // 2: a duck-bill herd that grazes under two stegosauruses, which lash out at whoever comes near.
         new()
@@ -55,7 +55,7 @@ public static class HuntList
             Herds = [new(DuckBill, Prey, 4, V(16, 20)), new(Stegosaurus, Grazer, 2, V(26, 34), Targets: false, Strength: 0.6f)],
             Meat = [V(6, 2)],
             Crates = [V(10, 10), V(12, 8)],
-            Stars = new(50, 115, 180),
+            Stars = new(50, 125, 200),
         },
         // 3: one big animal for a small hunter: a stegosaurus, with a carcass to feed on between rushes.
         new()
@@ -73,7 +73,7 @@ public static class HuntList
             Stage = 0,
             Herds = [new(Compy, Prey, 3, V(-20, 10)), new(Compy, Prey, 3, V(20, 14)), new(Compy, Prey, 3, V(0, 30))],
             Crates = [V(-8, 12), V(8, 18)],
-            Stars = new(95, 170, 240),
+            Stars = new(95, 185, 270),
         },
         // 5: two raptors of a rival pack, that bite back, by their den among the ferns.
         new()
@@ -97,7 +97,7 @@ public static class HuntList
             ],
             Meat = [V(-6, 6)],
             Carcasses = [new(DuckBill, V(14, 6), 120)],
-            Stars = new(55, 100, 140),
+            Stars = new(55, 175, 290),
         },
 
         // ---- Ash Island ----

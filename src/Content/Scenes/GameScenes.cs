@@ -41,6 +41,7 @@ public static class GameScenes
     public static void RegisterAll(World world)
     {
         foreach (var (name, build) in all) world.Scenes.Register(name, build);
+        Layers.KeepApart(world.Physics.Layers);
         world.Recorder.RecordScene(HuntScene.Name);
         world.Recorder.RecordScene(DuelScene.Name);
     }

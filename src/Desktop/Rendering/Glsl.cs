@@ -129,6 +129,9 @@ internal static class Glsl
             float edge = 1.0 - max(dot(n, toEye) / max(eyeDistance, 0.001), 0.0);
             float rim = edge * edge;
             color.rgb += unitRim * rim + glowColor * (unitMark.x * (0.3 + 0.7 * rim));
+            // Past full brightness, scale the colour down as a whole rather than clip each channel: a pale hide in the
+            // fill and the rim keeps its hue instead of burning to white.
+            color.rgb /= max(1.0, max(color.r, max(color.g, color.b)));
         #endif
         #endif
             float f = clamp((eyeDistance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

@@ -47,9 +47,10 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layers run from 0 to 31");
+            if (layer == value) return;
             layer = value;
             foreach (var c in components)
-                if (c is Collider collider) collider.MarkShapes();
+                if (c is Collider collider) collider.LayerChanged();
         }
     }
 

@@ -22,6 +22,18 @@ public sealed class BoxCollider : Collider
         into.Add(Place(new BoxShape(full.ToJ()), position, rotation, scale));
     }
 
+    /// <inheritdoc />
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        var t = Transform;
+        var scale = t.LossyScale;
+        var inverse = Quaternion.Conjugate(t.Rotation);
+        var centre = t.Position + Vector3.Transform(Center * scale, t.Rotation);
+        var half = Vector3.Abs(size * scale) / 2;
+        var local = Vector3.Clamp(Vector3.Transform(point - centre, inverse), -half, half);
+        return centre + Vector3.Transform(local, t.Rotation);
+    }
+
     private protected override Bounds ComputeBounds()
     {
         var scale = Transform.LossyScale;

@@ -79,6 +79,19 @@ public sealed class CapsuleCollider : Collider
             if (shape is ColliderShape placed) placed.Transformation = (rotation * Tilt).ToMatrix();
     }
 
+    /// <inheritdoc />
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        var (r, half) = Scaled(Transform.LossyScale);
+        var along = Vector3.Transform(axis, Transform.Rotation) * half;
+        var c = WorldCenter;
+        var (s, _) = MathX.ClosestOnSegments(c - along, 2 * along, point, Vector3.Zero);
+        var core = c - along + 2 * along * s;
+        var away = point - core;
+        float d = away.Length();
+        return d <= r ? point : core + away * (r / d);
+    }
+
     private protected override Bounds ComputeBounds()
     {
         var (r, half) = Scaled(Transform.LossyScale);

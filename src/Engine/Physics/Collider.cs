@@ -8,12 +8,14 @@ namespace RaptorIsles.Engine.Physics;
 /// <summary>
 /// Base of the collider shapes. A collider belongs to the nearest enabled <see cref="Rigidbody"/> on its own object or
 /// an ancestor, as one part of that body's compound shape; without one it is static. Only an enabled collider on an
-/// active object takes part in contacts, triggers and queries; disabling or destroying it takes it out at once.
+/// active object takes part in contacts, triggers and queries; disabling or destroying it takes it out at once. A
+/// collider is solid, a trigger, or passive.
 /// </summary>
 public abstract class Collider : Behaviour
 {
     Vector3 center;
     bool isTrigger;
+    bool isPassive;
 
     // Bookkeeping of the physics world; valid while Registered.
     internal int Id;
@@ -55,6 +57,25 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>
+    /// A passive collider neither pushes nor hears anything: it is there to be found, by the triggers it overlaps
+    /// (which hear of it as of any collider) and by searches. What only a bite needs to reach, such as a head or a
+    /// tail, is passive, and costs no contacts with everything else it passes. A trigger cannot also be passive.
+    /// </summary>
+    public bool IsPassive
+    {
+        get => isPassive;
+        set
+        {
+            if (isPassive == value) return;
+            isPassive = value;
+            if (Registered) World.Physics.Reattach(this);
+        }
+    }
+
+    /// <summary>Solid: it pushes and is pushed, and weighs in its body's mass.</summary>
+    internal bool IsSolid => !isTrigger && !isPassive;
+
     /// <summary>The body this collider belongs to, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => Registered ? Owner : PhysicsWorld.FindOwner(this);
 
@@ -63,6 +84,12 @@ public abstract class Collider : Behaviour
 
     /// <summary>The point of the bounding box closest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPointOnBounds(Vector3 point) => Bounds.ClosestPoint(point);
+
+    /// <summary>
+    /// The point of the collider's own shape closest to <paramref name="point"/>, from its current transform (the
+    /// point itself when inside); a shape without an exact answer gives the closest point of its bounding box.
+    /// </summary>
+    public virtual Vector3 ClosestPoint(Vector3 point) => ClosestPointOnBounds(point);
 
     /// <summary>The Jitter2 body that carries this collider's shapes, if registered.</summary>
     internal JRigidBody? JitterBody => !Registered ? null : Owner is not null ? Owner.Body : StaticBody;
@@ -114,7 +141,7 @@ public abstract class Collider : Behaviour
     /// <summary>The world position of <see cref="Center"/>.</summary>
     private protected Vector3 WorldCenter => Transform.TransformPoint(center);
 
-    /// <summary>Tells the shapes the collider's layer and trigger flag, which they keep for the broad phase and the searches.</summary>
+    /// <summary>Tells the shapes the collider's layer and kind, which they keep for the broad phase and the searches.</summary>
     internal void MarkShapes()
     {
         int layer = GameObject.Layer;
@@ -123,7 +150,18 @@ public abstract class Collider : Behaviour
             if (shape is not IColliderShape marked) continue;
             marked.Layer = layer;
             marked.IsTrigger = isTrigger;
+            marked.IsPassive = isPassive && !isTrigger;
         }
+    }
+
+    /// <summary>
+    /// Follows a new layer of the collider's object. The pairs that the layers rule out are never made, so a collider
+    /// taking part joins again, to be paired afresh.
+    /// </summary>
+    internal void LayerChanged()
+    {
+        MarkShapes();
+        if (Registered) World.Physics.Reattach(this);
     }
 
     /// <summary>Rebuilds the shapes after a setting changed, at once if the collider takes part, else when it is enabled.</summary>
@@ -155,5 +193,6 @@ public abstract class Collider : Behaviour
         var from = (Collider)source;
         center = from.center;
         isTrigger = from.isTrigger;
+        isPassive = from.isPassive;
     }
 }

@@ -43,6 +43,7 @@ public sealed class PhysicsWorld
     // object does, so the step looks at them only when their body scales, and never visits them otherwise.
     readonly List<bool> onOwnObject = new();
     readonly List<Collider> rescaled = new();
+    readonly List<TerrainCollider> terrains = new();
     readonly TriggerContacts triggers;
     readonly List<IDynamicTreeProxy> candidates = new();
     JWorld? jitter;
@@ -57,8 +58,8 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(World world)
     {
         World = world;
-        triggers = new TriggerContacts(world, Layers);
-        Layers.MatrixChanged += WakeAll;
+        triggers = new TriggerContacts(world);
+        Layers.MatrixChanged += PairAfresh;
     }
 
     /// <summary>Frees the simulation's unmanaged memory: Jitter2 keeps its bodies there and has no finalizer of its own.</summary>
@@ -95,12 +96,29 @@ public sealed class PhysicsWorld
     internal int MultiThreadedFrom { get; set; } = DefaultMultiThreadedFrom;
 
     // Created on first use: most worlds of the tests never touch physics.
-    JWorld Jitter => jitter ??= new JWorld
+    JWorld Jitter => jitter ??= CreateJitter();
+
+    JWorld CreateJitter()
     {
-        SolveMode = SolveMode.Deterministic,
-        Gravity = gravity.ToJ(),
-        BroadPhaseFilter = triggers,
-    };
+        var created = new JWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = gravity.ToJ(),
+            BroadPhaseFilter = triggers,
+        };
+        created.DynamicTree.Filter = new PairRules(Layers, created.DynamicTree.Filter).Filter();
+        return created;
+    }
+
+    /// <summary>
+    /// The collision matrix changed: every collider joins again, so that every pair is judged again and the contacts
+    /// of pairs now kept apart end (a scene sets its matrix once, before it is built).
+    /// </summary>
+    void PairAfresh()
+    {
+        foreach (var collider in colliders.ToArray()) Reattach(collider);
+        WakeAll();
+    }
 
     /// <summary>Every enabled collider (triggers included) overlapping the sphere on the layers of <paramref name="mask"/>, each once, in a stable order.</summary>
     public List<Collider> OverlapSphere(Vector3 center, float radius, LayerMask mask)
@@ -199,9 +217,86 @@ public sealed class PhysicsWorld
         long start = Stopwatch.GetTimestamp();
         ReadTransforms(dt);
         jitter.Step(dt, bodies.Count >= MultiThreadedFrom);
+        StandOnTerrain(dt);
         WriteTransforms();
         FrameSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
         triggers.EndStep();
+    }
+
+    /// <summary>
+    /// Friction between a body standing on the terrain and the ground: Jitter2's own default, which the bodies had with
+    /// the ground's triangles when they stood on them by contacts.
+    /// </summary>
+    const float GroundFriction = 0.2f;
+
+    /// <summary>
+    /// How far the ground may fall away under a standing body in one step with the body keeping to it: a raptor's dash
+    /// (20 units a second) down the islands' steepest slopes (about 35°) drops 0.24 units a step.
+    /// </summary>
+    const float StepDown = 0.3f;
+
+    /// <summary>A standing body moving off the ground faster than this (units a second) leaves it: a jump, a blow's lift.</summary>
+    const float LeaveSpeed = 0.5f;
+
+    /// <summary>
+    /// Sets every awake body that stands on the terrain (<see cref="Rigidbody.StandsOnTerrain"/>) onto the ground under
+    /// it, as a contact would: what moves it into the ground is taken off its velocity, and friction works in
+    /// proportion to that. The bodies are taken in their fixed order, each on its own, so the result is the same on any
+    /// number of threads.
+    /// </summary>
+    void StandOnTerrain(float dt)
+    {
+        foreach (var rb in bodies)
+        {
+            if (!rb.StandsOnTerrain || rb.IsKinematic) continue;
+            var body = rb.Body!;
+            if (!body.IsActive) continue;
+            ref var data = ref body.Data;
+            var position = data.Position.ToV();
+            if (!GroundUnder(position, out float height, out var normal))
+            {
+                rb.Grounded = false;
+                continue;
+            }
+            var velocity = data.Velocity.ToV();
+            float gap = position.Y - height;
+            // Pushed off the ground it stood on (measured against that ground, not a steeper one it runs on to).
+            if (Vector3.Dot(velocity, rb.Grounded ? rb.GroundNormal : normal) > LeaveSpeed)
+            {
+                if (gap < 0) data.Position = position.ToJ() with { Y = height };
+                rb.Grounded = false;
+                continue;
+            }
+            if (gap > (rb.Grounded ? StepDown : 0))
+            {
+                rb.Grounded = false;
+                continue;
+            }
+            float into = Vector3.Dot(velocity, normal);
+            velocity -= normal * into;
+            float slide = velocity.Length(), grip = GroundFriction * MathF.Max(-into, 0);
+            var held = slide <= grip ? Vector3.Zero : velocity * (1 - grip / slide);
+            // A contact's friction acts before the step moves the body: take back what the step moved it too far.
+            position += (held - velocity) * dt;
+            data.Position = position.ToJ() with { Y = height };
+            data.Velocity = held.ToJ();
+            rb.Grounded = true;
+            rb.GroundNormal = normal;
+        }
+    }
+
+    /// <summary>The highest terrain surface at the point's x and z, if any terrain lies there.</summary>
+    bool GroundUnder(Vector3 point, out float height, out Vector3 normal)
+    {
+        height = float.NegativeInfinity;
+        normal = Vector3.UnitY;
+        foreach (var terrain in terrains)
+        {
+            if (!terrain.TrySurface(point.X, point.Z, out float h, out var n) || h <= height) continue;
+            height = h;
+            normal = n;
+        }
+        return height > float.NegativeInfinity;
     }
 
     /// <summary>Brings the bodies up to the transforms and applies the forces gathered since the last step.</summary>
@@ -362,7 +457,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Mass as set, inertia from the solid colliders' shapes (triggers weigh nothing), about the body's origin.</summary>
+    /// <summary>Mass as set, inertia from the solid colliders' shapes (triggers and passive ones weigh nothing), about the body's origin.</summary>
     internal static void RefreshMass(Rigidbody rb)
     {
         rb.MassDirty = false;
@@ -372,7 +467,7 @@ public sealed class PhysicsWorld
         float volume = 0;
         foreach (var collider in rb.Colliders)
         {
-            if (collider.IsTrigger) continue;
+            if (!collider.IsSolid) continue;
             foreach (var shape in collider.Shapes)
             {
                 shape.CalculateMassInertia(out var part, out _, out var partVolume);
@@ -395,6 +490,7 @@ public sealed class PhysicsWorld
         collider.ListIndex = colliders.Count;
         colliders.Add(collider);
         onOwnObject.Add(false);
+        if (collider is TerrainCollider terrain) terrains.Add(terrain);
         Attach(collider, FindOwner(collider));
     }
 
@@ -403,6 +499,7 @@ public sealed class PhysicsWorld
         if (!collider.Registered) return;
         Detach(collider);
         collider.Registered = false;
+        if (collider is TerrainCollider terrain) terrains.Remove(terrain);
         int at = collider.ListIndex, last = colliders.Count - 1;
         onOwnObject[at] = onOwnObject[last];
         onOwnObject.RemoveAt(last);
@@ -425,6 +522,12 @@ public sealed class PhysicsWorld
     {
         Detach(collider);
         Attach(collider, FindOwner(collider));
+    }
+
+    /// <summary>The body's colliders join it again, to be paired afresh after a change of what it may meet.</summary>
+    internal void PairAfresh(Rigidbody rb)
+    {
+        foreach (var collider in rb.Colliders.ToArray()) Reattach(collider);
     }
 
     /// <summary>The nearest simulated body on the collider's object or its ancestors, or null.</summary>
@@ -453,7 +556,7 @@ public sealed class PhysicsWorld
         collider.PlacedRotation = rotation;
         collider.PlacedScale = scale;
         collider.Stamp = World.poseClock;
-        collider.AttachedSolid = !collider.IsTrigger;
+        collider.AttachedSolid = collider.IsSolid;
         JRigidBody body;
         if (owner is not null)
         {
@@ -540,7 +643,7 @@ public sealed class PhysicsWorld
         if (owner is not null)
         {
             collider.MoveShapes(position, rotation, scale);
-            if (!collider.IsTrigger) owner.MassDirty = true;
+            if (collider.IsSolid) owner.MassDirty = true;
             owner.Body!.SetActivationState(true);
             return;
         }

@@ -22,6 +22,7 @@ public sealed class Rigidbody : Behaviour
     float drag;
     float angularDrag = 0.05f;
     bool neverSleep;
+    bool standsOnTerrain;
 
     // Bookkeeping of the physics world; valid while Body is set.
     internal JRigidBody? Body;
@@ -35,6 +36,8 @@ public sealed class Rigidbody : Behaviour
     internal int Id;
     internal int ListIndex = -1;
     internal bool MassDirty;
+    internal bool Grounded;
+    internal Vector3 GroundNormal = Vector3.UnitY;
 
     /// <summary>Mass (default 1); must be positive.</summary>
     public float Mass
@@ -155,6 +158,28 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>
+    /// The body stands on the terrain below it by the terrain's height rather than by contacts: its shapes pass through
+    /// the terrain's, and after each step its origin, its feet, is set on the surface there, its fall into the ground
+    /// stopped and its sliding slowed by the ground's friction; walking down a slope it keeps to the ground instead of
+    /// leaping off it, and only a push off the ground (a jump, a blow's lift) takes it into the air. Everything else
+    /// still meets its shapes. One height query a step instead of the contacts of its shapes with the triangles below.
+    /// </summary>
+    public bool StandsOnTerrain
+    {
+        get => standsOnTerrain;
+        set
+        {
+            if (standsOnTerrain == value) return;
+            standsOnTerrain = value;
+            Grounded = false;
+            if (Body is not null) World.Physics.PairAfresh(this);
+        }
+    }
+
+    /// <summary>True while a body that stands on the terrain is on it, and not in the air.</summary>
+    public bool IsGrounded => standsOnTerrain && Grounded;
+
     /// <summary>True while the simulation has put the body to sleep (it wakes when pushed, moved or touched).</summary>
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
@@ -240,5 +265,6 @@ public sealed class Rigidbody : Behaviour
         drag = from.drag;
         angularDrag = from.angularDrag;
         neverSleep = from.neverSleep;
+        standsOnTerrain = from.standsOnTerrain;
     }
 }

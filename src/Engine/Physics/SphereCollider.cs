@@ -21,6 +21,16 @@ public sealed class SphereCollider : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale) =>
         into.Add(Place(new SphereShape(MathF.Max(ScaledRadius(scale), PhysicsWorld.MinimumSize)), position, rotation, scale));
 
+    /// <inheritdoc />
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        var centre = WorldCenter;
+        float r = ScaledRadius(Transform.LossyScale);
+        var away = point - centre;
+        float d = away.Length();
+        return d <= r ? point : centre + away * (r / d);
+    }
+
     private protected override Bounds ComputeBounds() => new(WorldCenter, new Vector3(2 * ScaledRadius(Transform.LossyScale)));
 
     /// <inheritdoc />

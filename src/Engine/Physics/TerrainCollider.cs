@@ -90,14 +90,22 @@ public sealed class TerrainCollider : Collider
     /// the same triangles the physics stands on; false outside the square. Meant for upright ground (turned about y
     /// at most), as every terrain is; <see cref="Collider.Center"/> and the object's scale are taken into account.
     /// </summary>
-    public bool TryGetHeight(float x, float z, out float height)
+    public bool TryGetHeight(float x, float z, out float height) => TrySurface(x, z, out height, out _);
+
+    /// <summary>
+    /// The ground surface at the world point (<paramref name="x"/>, <paramref name="z"/>): its height, as
+    /// <see cref="TryGetHeight"/> gives it, and the upward unit normal of the triangle there.
+    /// </summary>
+    public bool TrySurface(float x, float z, out float height, out Vector3 normal)
     {
         var t = Transform;
         var local = t.InverseTransformPoint(new Vector3(x, 0, z)) - Center;
         float u = local.X / sizeX + 0.5f, v = local.Z / sizeZ + 0.5f;
         height = 0;
+        normal = Vector3.UnitY;
         if (!(u >= 0 && u <= 1 && v >= 0 && v <= 1)) return false;
         float h = 0;
+        var slope = Vector3.UnitY;
         if (!IsFlat)
         {
             var map = heights!;
@@ -107,13 +115,22 @@ public sealed class TerrainCollider : Collider
             float fx = gx - column, fz = gz - row;
             float a = map[row, column], right = map[row, column + 1], up = map[row + 1, column], diagonal = map[row + 1, column + 1];
             // The cell is cut along its right-to-up diagonal, as the triangles are.
-            h = fx + fz <= 1
+            bool near = fx + fz <= 1;
+            h = near
                 ? a + (right - a) * fx + (up - a) * fz
                 : diagonal + (up - diagonal) * (1 - fx) + (right - diagonal) * (1 - fz);
+            float cellX = sizeX / (columns - 1), cellZ = sizeZ / (rows - 1);
+            float riseX = near ? right - a : diagonal - up, riseZ = near ? up - a : diagonal - right;
+            slope = new Vector3(-riseX / cellX, 1, -riseZ / cellZ);
         }
         height = t.TransformPoint(Center + new Vector3(local.X, h, local.Z)).Y;
+        // A normal follows the inverse of the scale: a ground stretched up is steeper.
+        var scale = t.LossyScale;
+        normal = Vector3.Normalize(Vector3.Transform(new Vector3(Over(slope.X, scale.X), Over(slope.Y, scale.Y), Over(slope.Z, scale.Z)), t.Rotation));
         return true;
     }
+
+    static float Over(float v, float scale) => MathF.Abs(scale) > 1e-9f ? v / scale : v;
 
     // The ground is static: its own body moves, its shapes never move within it.
     internal override void MoveShapes(Vector3 position, Quaternion rotation, Vector3 scale) { }

@@ -7,16 +7,16 @@ using RaptorIsles.Engine.Core;
 namespace RaptorIsles.Engine.Physics;
 
 /// <summary>
-/// Triggers on top of Jitter2, which has none. The broad-phase filter applies the layer matrix and takes every pair that
-/// involves a trigger away from the solver, so a trigger never pushes anything: it tests the pair's overlap itself and
-/// records it. After each step the recorded pairs are compared with the previous ones and reported as enter, stay and
+/// Triggers on top of Jitter2, which has none. The broad-phase filter takes every pair that involves a trigger away
+/// from the solver, so a trigger never pushes anything: it tests the pair's overlap itself and records it (the pairs
+/// that may never meet, <see cref="PairRules"/>, do not come this far). After each step the recorded pairs are compared with the previous ones and reported as enter, stay and
 /// exit to the behaviours of each trigger's own object, in the order of the colliders' registration. A pair of resting
 /// bodies, which is not tested, keeps its state, and a collider that leaves ends its pairs at once, with their exits.
 /// The filter may run on several threads at once in a multi-threaded step: it only reads, but for the recording of a
 /// pair under a lock, and the pairs a step found are reported in the order of their colliders, whatever order the
 /// threads found them in.
 /// </summary>
-internal sealed class TriggerContacts(World world, PhysicsLayers layers) : IBroadPhaseFilter
+internal sealed class TriggerContacts(World world) : IBroadPhaseFilter
 {
     enum Kind : byte { Enter, Stay, Exit }
 
@@ -63,7 +63,6 @@ internal sealed class TriggerContacts(World world, PhysicsLayers layers) : IBroa
     {
         var markedA = (IColliderShape)proxyA;
         var markedB = (IColliderShape)proxyB;
-        if (!layers.CollideUnchecked(markedA.Layer, markedB.Layer)) return false;
         if (!markedA.IsTrigger && !markedB.IsTrigger) return true;
         // A trigger pair never reaches the solver: the overlap alone is tested here, as Jitter2 would test it (only
         // while one side is awake, when one is dynamic), and far cheaper than its contact deep inside a volume.

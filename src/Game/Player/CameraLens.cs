@@ -276,7 +276,7 @@ public sealed class CameraLens : Behaviour
 
         float wantedYaw = followsHeading && !ownHeading ? heading + turned : yaw;
         float wantedStretch = 1, wantedRise = 0, wantedTurn = 0;
-        if (framed != null) (wantedYaw, wantedStretch, wantedRise, wantedTurn) = Frame(unit, framed, pivot, wantedYaw, rest + tilted, arm, mayTurn: !ownHeading || !locked, shoulder: !ownHeading);
+        if (framed != null) (wantedYaw, wantedStretch, wantedRise, wantedTurn) = Frame(unit, framed, pivot, wantedYaw, rest + tilted, arm, mayTurn: !ownHeading, shoulder: !ownHeading);
         yaw += MathX.DeltaAngle(yaw, wantedYaw) * Ease(turnFollow, dt);
         stretch += (wantedStretch - stretch) * Ease(frameEase, dt);
         framedRise += (wantedRise - framedRise) * Ease(wantedRise > framedRise ? frameRiseEase : frameSinkEase, dt);

@@ -8,7 +8,8 @@ namespace RaptorIsles.Game.Player;
 /// <summary>
 /// The player's lock-on: <see cref="Cycle"/> locks onto the nearest living unit in view that the player's dinosaur can
 /// bite (when none is in view, the nearest within <see cref="keepRange"/>, so that the view can turn to it), and each
-/// further call moves the lock to the next one farther out, round to the nearest again. The lock holds until <see cref="Release"/>, or until its target dies, leaves the
+/// further call moves the lock to the next one farther out; past the farthest it lets go, and the next call starts from
+/// the nearest again. The lock holds until <see cref="Release"/>, or until its target dies, leaves the
 /// field or goes beyond <see cref="keepRange"/>. What shows the lock (the ring, the target's health bar) and what
 /// frames it (the camera) read <see cref="Target"/>.
 /// </summary>
@@ -31,7 +32,7 @@ public sealed class TargetLock : Behaviour
     /// <summary>The unit the player is locked onto, or null.</summary>
     public UnitController? Target { get; private set; }
 
-    /// <summary>Locks onto the nearest target in view, or moves the lock to the next one; with nothing in reach, no lock.</summary>
+    /// <summary>Locks onto the nearest target in view, or moves the lock to the next one, or past the last lets go; with nothing in reach, no lock.</summary>
     public void Cycle()
     {
         var me = Player;
@@ -45,7 +46,9 @@ public sealed class TargetLock : Behaviour
         }
         candidates.Sort((a, b) => a.distance.CompareTo(b.distance));
         int current = candidates.FindIndex(c => c.unit == Target);
-        Target = candidates[(current + 1) % candidates.Count].unit;
+        // Past the farthest the lock lets go, so that the same key frees the dinosaur to turn from its target (to a
+        // meal beside it, say); the next press starts from the nearest again.
+        Target = current == candidates.Count - 1 ? null : candidates[current + 1].unit;
     }
 
     /// <summary>Lets go of the lock.</summary>

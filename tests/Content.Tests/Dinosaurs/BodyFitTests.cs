@@ -9,73 +9,21 @@ public class BodyFitTests
 {
     public static TheoryData<string> SpeciesNames => new(SpeciesTable.All.Select(s => s.Name));
 
-    /// <summary>A solid collider as the physics sees it: the segment its surface is a radius around, in the world.</summary>
-    readonly record struct Solid(Vector3 A, Vector3 B, float Radius);
+    /// <summary>The colliders a bite or a search finds on the unit: the solid ones and the passive ones, not its triggers.</summary>
+    static List<Collider> Body(GameObject unit) =>
+        unit.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger && c.Enabled).ToList();
 
-    static List<Solid> Solids(GameObject unit)
-    {
-        var solids = new List<Solid>();
-        foreach (var c in unit.GetComponentsInChildren<Collider>())
-        {
-            if (c.IsTrigger || !c.Enabled) continue;
-            var t = c.Transform;
-            switch (c)
-            {
-                case SphereCollider s:
-                    var at = t.TransformPoint(s.Center);
-                    solids.Add(new Solid(at, at, s.Radius));
-                    break;
-                case CapsuleCollider k:
-                    var half = k.Axis * MathF.Max(0, k.Height / 2 - k.Radius);
-                    solids.Add(new Solid(t.TransformPoint(k.Center - half), t.TransformPoint(k.Center + half), k.Radius));
-                    break;
-            }
-        }
-        return solids;
-    }
-
-    static Vector3 ClosestOnSegment(Vector3 a, Vector3 b, Vector3 p)
-    {
-        var ab = b - a;
-        float len = ab.LengthSquared();
-        return len < 1e-9f ? a : a + ab * Math.Clamp(Vector3.Dot(p - a, ab) / len, 0, 1);
-    }
-
-    /// <summary>The shortest distance between two segments, closely enough: the best of a fine walk along one of them.</summary>
-    static float SegmentDistance(Solid x, Solid y)
-    {
-        float best = float.MaxValue;
-        for (int i = 0; i <= 40; i++)
-        {
-            var p = Vector3.Lerp(x.A, x.B, i / 40f);
-            var q = ClosestOnSegment(y.A, y.B, p);
-            // Walk back onto the first segment from there, to settle on the nearest pair.
-            var p2 = ClosestOnSegment(x.A, x.B, q);
-            best = MathF.Min(best, Vector3.Distance(p2, ClosestOnSegment(y.A, y.B, p2)));
-        }
-        return best;
-    }
-
-    static float Overlap(GameObject a, GameObject b)
-    {
-        float most = 0;
-        foreach (var x in Solids(a))
-            foreach (var y in Solids(b))
-                most = MathF.Max(most, x.Radius + y.Radius - SegmentDistance(x, y));
-        return most;
-    }
-
-    static float Outside(List<Solid> solids, Vector3 p) =>
-        solids.Min(s => Vector3.Distance(p, ClosestOnSegment(s.A, s.B, p)) - s.Radius);
+    /// <summary>How far the point lies outside all of them (0 inside one).</summary>
+    static float Outside(List<Collider> body, Vector3 p) => body.Min(c => Vector3.Distance(p, c.ClosestPoint(p)));
 
     [Theory]
     [MemberData(nameof(SpeciesNames))]
-    public void The_solid_body_covers_the_torso_the_neck_the_head_and_the_root_of_the_tail(string name)
+    public void The_body_covers_the_torso_the_neck_the_head_and_the_root_of_the_tail(string name)
     {
         var species = SpeciesTable.Find(name)!;
         var meadow = new Meadow(species);
         var unit = meadow.Spawn(species, new Vector3(4, 0, -3), yaw: 35);
-        var solids = Solids(unit.Root);
+        var body = Body(unit.Root);
         var a = species.Anatomy;
         Vector3 At(string bone) => unit.Bone(bone).Position;
 
@@ -92,8 +40,8 @@ public class BodyFitTests
         along.Add(("second of the tail", At(BoneNames.Tail(2))));
         foreach (var (where, point) in along)
         {
-            float outside = Outside(solids, point);
-            Assert.True(outside < 0.05f, $"{name}: the {where} lies {outside:0.00} outside the solid body");
+            float outside = Outside(body, point);
+            Assert.True(outside < 0.05f, $"{name}: the {where} lies {outside:0.00} outside the body");
         }
     }
 
@@ -117,6 +65,10 @@ public class BodyFitTests
         // Side-on across the attacker's way, close enough to be run into at once.
         var d = meadow.Spawn(defender, new Vector3(0.5f, 0, DinosaurTemplates.Length(attacker) / 2 + defender.BodyRadius + 1.5f), yaw: 90);
         meadow.Advance(0.3f);
+        // Measured on the models' flesh, as the player sees them; tails sweep through whatever they pass and a bite
+        // drives the biter's head into its target, so neither counts.
+        var aFlesh = ModelFlesh.Of(a.Root, attacker);
+        var dFlesh = ModelFlesh.Of(d.Root, defender);
         int bitten = 0;
         // Counted as they land: a defender bitten to death becomes food and loses its receptor.
         d.Receptor.damagedEvent.AddListener(() => bitten++);
@@ -131,7 +83,7 @@ public class BodyFitTests
             if (frame % 35 == 0) d.Controller.Attack();
             if (frame == 90) a.Controller.Skill();
             meadow.Advance(Meadow.Frame);
-            most = MathF.Max(most, Overlap(a.Root, d.Root));
+            most = MathF.Max(most, aFlesh.Overlap(dFlesh, heads: false));
         }
         Assert.True(most < 0.15f, $"{attackerName} and {defenderName} sank {most:0.00} into each other");
         Assert.True(bitten > 0, "the bites still land on a body that keeps its distance");

@@ -2,10 +2,12 @@ using System.Numerics;
 using RaptorIsles.Content.Landscape;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Settings;
 using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Units;
+using RaptorIsles.TestSupport;
 using Hint = RaptorIsles.Game.Hud.FightHints.Hint;
 
 namespace RaptorIsles.Content.Tests.Matches;
@@ -56,9 +58,11 @@ public sealed class FightHintTests
         Assert.True(hints.Learned(Hint.Skill));
         Assert.NotEqual(Hint.Skill, hints.Showing);
 
-        // Meat at the mouth: the prompt to eat, until eating.
+        // Meat at the mouth: the prompt to eat, until eating. It is put there once the dash has run out.
         scene.Kill(prey);
         Place(prey, 30);
+        var body = match.level.player.GetComponent<Rigidbody>()!;
+        Assert.True(scene.World.RunUntil(() => body.Velocity.Length() < 0.5f, 6), "the dash runs out");
         var mouth = match.level.player.eater!.Transform.Position;
         Props.Meat(scene.World, mouth - Vector3.UnitY * 0.35f);
         scene.Run(0.3f);

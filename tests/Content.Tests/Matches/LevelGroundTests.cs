@@ -30,9 +30,12 @@ public sealed class LevelGroundTests
             string who = $"level {number}: {unit.GameObject.Name} at {at}";
             Assert.True(terrain.IsLand(at.X, at.Z, margin: 1), $"{who} is off the island");
             Assert.InRange(at.Y - terrain.HeightAt(at.X, at.Z), -0.3f, 1);
-            var body = unit.GetComponent<SphereCollider>()!;
-            var inside = scene.World.Physics.OverlapSphere(unit.Transform.TransformPoint(body.Center), body.Radius, LayerMask.All)
-                .Where(c => IsScenery(c.GameObject)).Select(c => c.GameObject.Name).ToList();
+            // The legs: a capsule along the body from the ground up, tested at its ends and its middle.
+            var legs = unit.GetComponent<CapsuleCollider>()!;
+            var half = legs.Axis * (legs.Height / 2 - legs.Radius);
+            var ends = (Vector3[])[legs.Center - half, legs.Center, legs.Center + half];
+            var inside = ends.SelectMany(p => scene.World.Physics.OverlapSphere(unit.Transform.TransformPoint(p), legs.Radius, LayerMask.All))
+                .Where(c => IsScenery(c.GameObject)).Select(c => c.GameObject.Name).Distinct().ToList();
             Assert.True(inside.Count == 0, $"{who} stands inside {string.Join(", ", inside)}");
         }
 

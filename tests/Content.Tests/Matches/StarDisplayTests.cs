@@ -10,10 +10,10 @@ public sealed class StarDisplayTests
     readonly MatchSceneFixture scene = new();
 
     [Theory]
-    // Level 1 rates wins under 25, 50 and 70 ticks, so the clock must show under 23, 48 and 68 s at the deciding blow.
-    // The herd goes down with the clock at 22 (one second to spare for three stars) or at 23 (two stars, 25 s to spare).
+    // Level 1 rates wins under 25, 60 and 90 ticks, so the clock must show under 23, 58 and 88 s at the deciding blow.
+    // The herd goes down with the clock at 22 (one second to spare for three stars) or at 23 (two stars, 35 s to spare).
     [InlineData(22, 3, 1, "00:01")]
-    [InlineData(23, 2, 25, "00:25")]
+    [InlineData(23, 2, 35, "00:35")]
     public void The_clock_tells_the_time_left_for_the_next_star_and_the_win_panel_the_time_and_the_deadlines(
         int shown, int stars, int secondsLeft, string timeLeft)
     {
@@ -37,6 +37,6 @@ public sealed class StarDisplayTests
         Assert.Equal(stars, LevelAdapter.CheckStar(0));
         var summary = scene.World.FindObjectsOfType<WinSummary>().Single();
         Assert.Equal("TIME " + DinoGameManager.ConvertToTime(shown), summary.time.Value);
-        Assert.Equal(["UNDER 00:23", "UNDER 00:48", "UNDER 01:08"], summary.deadlines.Select(d => d.Value));
+        Assert.Equal(["UNDER 00:23", "UNDER 00:58", "UNDER 01:28"], summary.deadlines.Select(d => d.Value));
     }
 }

@@ -313,41 +313,4 @@ public sealed class AnimatorTests
         Assert.Equal(0, group.Alpha);
         Assert.Equal(640, panel.Transform.Position.X, 0.01f);
     }
-
-    [Fact]
-    public void AFramePosesWithoutAllocating()
-    {
-        var bones = new List<GameObject>();
-        var parent = model.Transform;
-        var c = new AnimatorController("raptor").AddFloat("speed").AddBool("is walking");
-        var ids = new List<int>();
-        for (int i = 0; i < 6; i++)
-        {
-            var b = world.CreateObject($"b{i}", parent);
-            parent = b.Transform;
-            ids.Add(c.Bone($"b{i}"));
-        }
-        var boneIds = ids.ToArray();
-        PoseFunction sway = (pose, ctx) =>
-        {
-            foreach (int b in boneIds) pose.Rotate(b, new Vector3(0, MathF.Sin(ctx.Phase * MathF.Tau) * 20, 0));
-        };
-        var idle = c.AddState("idle").WithPose(sway);
-        var walk = c.AddState("walk", 0.7f).WithPose(sway);
-        idle.AddTransition(walk).When("is walking");
-        walk.AddTransition(idle).WhenNot("is walking");
-        var anim = Animate(c);
-        Advance(0.5f);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int speed = Animator.ParameterId("speed");
-        for (int i = 0; i < 120; i++)
-        {
-            anim.SetBool("is walking", i % 40 < 20);
-            anim.SetFloat(speed, i);
-            world.Tick(Frame);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
 }

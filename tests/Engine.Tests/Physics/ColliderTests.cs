@@ -18,6 +18,7 @@ public sealed class ColliderTests
         { "capsule along a slant, turned", new Vector3(0, 0, 0), new Vector3(1 + 2 / MathF.Sqrt(2), 1 + 2 / MathF.Sqrt(2), 1) },
         { "flat ground", new Vector3(0, 3, 0), new Vector3(40, 0, 20) },
         { "height map", new Vector3(0, 1.5f, 0), new Vector3(10, 3, 10) },
+        { "hull of a big and a small sphere", new Vector3(1.25f, 0, 0), new Vector3(4.5f, 2, 2) },
     };
 
     static Collider Build(PhysicsScene scene, string name)
@@ -44,6 +45,8 @@ public sealed class ColliderTests
                 // Slanted between y and z in its object, whose quarter turn about y lays it between y and x.
                 t.Rotation = Yaw(-90);
                 return go.AddComponent<CapsuleCollider>(c => { c.Height = 3; c.Axis = new Vector3(0, 1, 1); });
+            case "hull of a big and a small sphere":
+                return go.AddComponent<HullCollider>(c => c.Spheres = [(new Vector3(0, 0, 0), 1), (new Vector3(3, 0, 0), 0.5f)]);
             case "flat ground":
                 t.Position = new Vector3(0, 3, 0);
                 return go.AddComponent<TerrainCollider>(c => { c.SizeX = 40; c.SizeZ = 20; });
@@ -191,6 +194,99 @@ public sealed class ColliderTests
 
         Assert.Equal(0.5f, missed.Transform.Position.Y, 0.02f);
         Assert.Equal(3.6f, caught.Transform.Position.Y, 0.02f);
+    }
+
+    public static TheoryData<string, Vector3, float> ClosestPointCases => new()
+    {
+        // shape at the origin; a point; its distance from the shape (0 inside)
+        { "sphere of radius 1", new Vector3(0, 3, 0), 2 },
+        { "capsule upright from y 0 to 3", new Vector3(2, 2, 0), 1.5f },
+        { "capsule upright from y 0 to 3", new Vector3(0, 5, 0), 2 },
+        { "box of size 2", new Vector3(3, 0, 0), 2 },
+        { "box of size 2", new Vector3(0.5f, 0.5f, 0.5f), 0 },
+        // The hull of a ball of radius 1 at the origin and one of 0.5 at x = 3: past the small end, off its flank, inside.
+        { "hull", new Vector3(5, 0, 0), 1.5f },
+        { "hull", new Vector3(0, 0, -4), 3 },
+        { "hull", new Vector3(1.5f, 0, 0), 0 },
+        // Over the waist: the hull's side slopes from the big ball to the small one, a distance that no ball alone gives.
+        { "hull", new Vector3(1.5f, 2, 0), MathF.Sqrt(35) / 3 - 0.75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClosestPointCases))]
+    public void ClosestPointLiesOnTheShapeItself(string shape, Vector3 point, float distance)
+    {
+        var scene = new PhysicsScene();
+        var go = scene.Object(shape, Vector3.Zero);
+        Collider collider = shape switch
+        {
+            "sphere of radius 1" => go.AddComponent<SphereCollider>(c => c.Radius = 1),
+            "capsule upright from y 0 to 3" => go.AddComponent<CapsuleCollider>(c => { c.Height = 3; c.Radius = 0.5f; c.Center = new Vector3(0, 1.5f, 0); }),
+            "box of size 2" => go.AddComponent<BoxCollider>(c => c.Size = new Vector3(2)),
+            _ => go.AddComponent<HullCollider>(c => c.Spheres = [(Vector3.Zero, 1), (new Vector3(3, 0, 0), 0.5f)]),
+        };
+        // Turned and moved, so that the answer has to come through the transform.
+        go.Transform.SetPositionAndRotation(new Vector3(10, 0, 0), Yaw(90));
+        var turned = new Vector3(10, 0, 0) + Vector3.Transform(point, Yaw(90));
+
+        var closest = collider.ClosestPoint(turned);
+
+        Assert.Equal(distance, Vector3.Distance(turned, closest), 2);
+    }
+
+    [Fact]
+    public void AHullIsSolidBetweenItsSpheresNotOnlyOnThem()
+    {
+        var scene = new PhysicsScene();
+        // Four balls at the corners of a square: the hull is a slab with a flat top at 0.5, over the gap between them.
+        scene.Static<HullCollider>("slab", Vector3.Zero, c => c.Spheres =
+            [(new Vector3(-2, 0, -2), 0.5f), (new Vector3(2, 0, -2), 0.5f), (new Vector3(-2, 0, 2), 0.5f), (new Vector3(2, 0, 2), 0.5f)]);
+        var ball = scene.Body<SphereCollider>("ball", new Vector3(0.3f, 2, 0.2f), c => c.Radius = 0.25f);
+
+        scene.Advance(1);
+
+        Assert.Equal(0.75f, ball.Transform.Position.Y, 0.02f);
+    }
+
+    [Fact]
+    public void APassiveColliderPushesNothingWeighsNothingAndIsFoundByTriggersAndSearches()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        // A body of one solid ball, carrying a passive ball that sticks out sideways.
+        var body = scene.Body<SphereCollider>("body", new Vector3(0, 0.5f, 0), body: b => b.Mass = 2);
+        var tail = scene.Object("tail", new Vector3(2, 0.5f, 0), body.Transform).AddComponent<SphereCollider>(c => c.IsPassive = true);
+        var log = tail.GameObject.AddComponent<TriggerLog>();
+        var dropped = scene.Body<SphereCollider>("dropped", new Vector3(2, 3, 0), c => c.Radius = 0.25f);
+        var sensor = scene.Object("sensor", new Vector3(2, 0.5f, 0.6f));
+        sensor.AddComponent<SphereCollider>(c => c.IsTrigger = true);
+        var heard = sensor.AddComponent<TriggerLog>();
+
+        scene.Advance(2);
+
+        Assert.True(dropped.Transform.Position.Y < 0.3f, $"it falls through the passive ball to the ground, at {dropped.Transform.Position}");
+        Assert.Equal(0.5f, body.Transform.Position.Y, 0.02f);
+        Assert.Contains("enter tail", heard.Events);
+        Assert.Empty(log.Events);
+        Assert.Contains(tail, scene.Physics.OverlapSphere(new Vector3(2, 0.5f, 0), 0.1f, LayerMask.All));
+        body.AddForce(new Vector3(2, 0, 0), ForceMode.Impulse);
+        Assert.Equal(1, body.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void LayersKeptApartWhileTwoRestTogetherLetThemPassAtOnce()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground().GameObject.Layer = 9;
+        var ball = scene.Body<SphereCollider>("ball", new Vector3(0, 0.5f, 0));
+        ball.GameObject.Layer = 8;
+        scene.Advance(1);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
+
+        scene.Physics.Layers.SetCollision(8, 9, false);
+        scene.Advance(1);
+
+        Assert.True(ball.Transform.Position.Y < -2, $"it falls through, at {ball.Transform.Position}");
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public sealed class TargetLockTests
     }
 
     [Fact]
-    public void Q_locks_the_nearest_target_in_view_then_each_press_the_next_one_out_and_round_again()
+    public void Q_locks_the_nearest_target_in_view_then_each_press_the_next_one_out_then_lets_go_and_round_again()
     {
         var near = arena.Unit(new Vector3(2, 0, 6), name: "near");
         var far = arena.Unit(new Vector3(-3, 0, 14), name: "far");
@@ -51,6 +51,8 @@ public sealed class TargetLockTests
         Assert.Equal(near.Controller, targetLock.Target);
         PressQ();
         Assert.Equal(far.Controller, targetLock.Target);
+        PressQ();
+        Assert.Null(targetLock.Target);
         PressQ();
         Assert.Equal(near.Controller, targetLock.Target);
     }
