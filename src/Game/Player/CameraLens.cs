@@ -57,9 +57,9 @@ public sealed class CameraLens : Behaviour
     /// target back into the picture once it leaves it.
     /// </summary>
     public TargetLock? targetLock;
-    /// <summary>Degrees a second the view turns, at most, after a locked target that has left the picture.</summary>
+    /// <summary>Degrees a second the view turns, at most, after a target that has left the picture.</summary>
     public float lockFollowRate = 120;
-    /// <summary>The share of the picture's half width inside which a locked target leaves the heading alone.</summary>
+    /// <summary>The share of the picture's half width inside which a target leaves the heading alone.</summary>
     public float lockHolds = 0.75f;
 
     /// <summary>
@@ -276,14 +276,16 @@ public sealed class CameraLens : Behaviour
         bool moving = MathF.Abs(unit.stats.forwardMove) > 0.1f || MathF.Abs(unit.stats.sideMove) > 0.1f;
         // Under camera-relative steering the view is the keys' frame: it keeps its own heading.
         bool ownHeading = World.Settings.Current.Steering == SteeringScheme.Camera;
+        bool locked = targetLock != null && targetLock.Target != null;
         if (ownHeading)
         {
-            var locked = targetLock?.Target;
-            running = moving && locked == null && sinceTurned > 0 ? running + dt : 0;
+            running = moving && !locked && sinceTurned > 0 ? running + dt : 0;
             if (running > ownHeadingAfter) yaw += MathX.DeltaAngle(yaw, heading) * Ease(ownHeadingRate, dt);
-            // A locked target that runs out of the picture is brought back to its edge, at a steady rate the keys'
-            // frame can be followed through; inside the picture the heading stays the player's.
-            if (locked != null && sinceTurned > 0) yaw += LockFollow(locked, pivot, yaw + framedTurn, dt);
+            // A target that runs out of the picture (the locked one at any range, else the nearest one within the
+            // framing's reach) is brought back to its edge, at a steady rate the keys' frame can be followed through;
+            // inside the picture the heading stays the player's.
+            var follow = locked ? targetLock!.Target : framed != null && Horizontal(framed.Transform.Position - pivot) < frameRange ? framed : null;
+            if (follow != null && sinceTurned > 0) yaw += LockFollow(follow, pivot, yaw + framedTurn, dt);
             turned = 0;
         }
         else if (followsHeading)
@@ -295,7 +297,7 @@ public sealed class CameraLens : Behaviour
 
         float wantedYaw = followsHeading && !ownHeading ? heading + turned : yaw;
         float wantedStretch = 1, wantedRise = 0, wantedTurn = 0;
-        if (framed != null) (wantedYaw, wantedStretch, wantedRise, wantedTurn) = Frame(unit, framed, pivot, wantedYaw, rest + tilted, arm, mayTurn: !ownHeading);
+        if (framed != null) (wantedYaw, wantedStretch, wantedRise, wantedTurn) = Frame(unit, framed, pivot, wantedYaw, rest + tilted, arm, mayTurn: !ownHeading, shoulder: !ownHeading);
         yaw += MathX.DeltaAngle(yaw, wantedYaw) * Ease(turnFollow, dt);
         stretch += (wantedStretch - stretch) * Ease(frameEase, dt);
         framedRise += (wantedRise - framedRise) * Ease(wantedRise > framedRise ? frameRiseEase : frameSinkEase, dt);
@@ -320,6 +322,8 @@ public sealed class CameraLens : Behaviour
         return excess > 0 ? MathF.Sign(bearing) * MathF.Min(excess, lockFollowRate * dt) : 0;
     }
 
+    static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
     /// <summary>Half the picture's width as an angle, in radians.</summary>
     float HalfWidth()
     {
@@ -333,9 +337,10 @@ public sealed class CameraLens : Behaviour
     /// Where to aim and how far to stand back so that <paramref name="target"/> shows with the player: turned towards a
     /// target off to the side (up to <see cref="frameTurn"/>), raised or turned past the player's shoulder as little
     /// as lets the view see two thirds of the target's body past the player's own, and the arm stretched until the
-    /// target's body fits the picture. Unless it <paramref name="mayTurn"/>, only raised and stretched.
+    /// target's body fits the picture. Unless it <paramref name="mayTurn"/>, it does not turn towards the target; without
+    /// <paramref name="shoulder"/>, not past the player's shoulder.
     /// </summary>
-    (float yaw, float stretch, float rise, float turn) Frame(UnitController player, UnitController target, Vector3 pivot, float wantedYaw, float elevation, float arm, bool mayTurn)
+    (float yaw, float stretch, float rise, float turn) Frame(UnitController player, UnitController target, Vector3 pivot, float wantedYaw, float elevation, float arm, bool mayTurn, bool shoulder)
     {
         BodyPoints.Of(target, bodyPoints);
         var (centre, radius) = BodyPoints.Sphere(bodyPoints);
@@ -359,7 +364,7 @@ public sealed class CameraLens : Behaviour
         // Where no view serves (the target pressed against the player's body), the plain one: the body fades instead.
         float bestCost = float.MaxValue, bestRise = 0, bestTurn = 0, bestStretch = Math.Clamp(ArmToFit(to, radius, yaw, elevation, halfWidth, halfHeight) / length, 1, farthest);
         for (int r = 0; r <= 4; r++)
-            for (int side = mayTurn ? -3 : 0; side <= (mayTurn ? 3 : 0); side++)
+            for (int side = shoulder ? -3 : 0; side <= (shoulder ? 3 : 0); side++)
             {
                 float rise = frameRise * r / 4, turn = shoulderTurn * side / 3;
                 // Near the view as it is, so that the camera settles on one; then near the plain view behind.

@@ -199,10 +199,7 @@ public sealed class FightViewTests
         scene.World.Settings.Change(s => s with { Steering = SteeringScheme.Classic });
         var match = scene.Hunt();
         var player = match.level.player.Transform;
-        foreach (var t in match.level.targets) t.body.IsKinematic = true;
-        var (near, far) = (match.level.targets[0], match.level.targets[1]);
-        near.Transform.Position = player.Position + player.Forward * 6;
-        far.Transform.Position = player.Position + player.Forward * 9 + player.Right * 1.5f;
+        var (_, far) = MatchSceneFixture.TwoAhead(match, new Vector3(1.5f, 0, 9));
         scene.Run(0.3f);
         scene.Tap(Key.Q);
         scene.Tap(Key.Q);
