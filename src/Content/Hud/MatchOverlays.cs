@@ -252,6 +252,22 @@ public static class MatchOverlays
         });
     }
 
+    /// <summary>
+    /// Moves the captions down to start just under <paramref name="mark"/>, a mark at the top left under the health
+    /// bar (the duel's fighter icon): with no first levels' hint in that match, the room under it is free.
+    /// </summary>
+    public static void CaptionsBelow(MatchHud hud, UIRect mark)
+    {
+        var captions = hud.Screen.GetComponent<SoundCaptions>();
+        if (captions == null) return;
+        float top = -mark.Offset.Y + mark.Size.Y + 6;
+        for (int i = 0; i < captions.plates.Count; i++)
+        {
+            var rect = captions.plates[i].GetComponent<UIRect>()!;
+            rect.Offset = rect.Offset with { Y = -top - i * 27 };
+        }
+    }
+
     /// <summary>The steady HIT plate right of the health bar that shows a blow taken while flashes are off.</summary>
     public static BlowCue BlowCue(MatchHud hud)
     {

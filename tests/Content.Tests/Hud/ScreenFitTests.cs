@@ -105,6 +105,11 @@ public sealed class ScreenFitTests
         var match = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
         scene.Run(0.2f + 2 * match.showcaseTime);
         Check(match.playerHUD, "duel HUD on the keys");
+        match.level.enemy.Taunt();
+        match.level.player.receptor.TakeDamage(1, 7001, null);
+        scene.Run(0.2f);
+        Assert.Equal(2, scene.World.FindObjectsOfType<SoundCaptions>().Single().Showing.Count());
+        Check(match.playerHUD.Transform.Parent!.GameObject, "duel HUD with captions");
         scene.World.ClickAt(scene.World.Input.ScreenSize / 2);
         Check(match.playerHUD, "duel HUD for the pointer");
         scene.Kill(match.level.player);
