@@ -17,11 +17,12 @@ internal static class DetailChoice
 
     /// <summary>
     /// Radius on the screen in pixels (of the bounding sphere, which has room for the moves) below which each coarser
-    /// level takes over, from level 1 on. Chosen by measurement under the software renderer on the fight island and
-    /// the stampede: twice the distances of the old levels cut the fight island's dinosaurs by a third, and below
-    /// 30 px the merged meshes read as the same animals.
+    /// level takes over, from level 1 on. Chosen by measurement under the software renderer (the bench's drawing
+    /// table): the full mesh where the old levels had it (over 250 px), the first coarse copy a third nearer, and the
+    /// merged levels where the old parts' dozen triangles each made a herd cost a thousand indices an animal. Coarser
+    /// than this, the stampede's herds turn to wedges.
     /// </summary>
-    static readonly float[] Below = [125, 100, 45, 20];
+    static readonly float[] Below = [250, 160, 60, 30];
 
     /// <summary>The level for a model of <paramref name="pixels"/> radius on the screen.</summary>
     public static int LevelFor(float pixels)

@@ -21,7 +21,7 @@ internal sealed class RigLayout : IDisposable
     /// Clustering cells of the far levels, whose parts merge: a part keeps a dozen triangles however small it is, so
     /// clustered apart a speck cost a thousand indices; merged, a few hundred.
     /// </summary>
-    static readonly float[] FarCells = [0.3f, 0.5f];
+    static readonly float[] FarCells = [0.2f, 0.3f];
 
     readonly GpuMesh[] levels;
 

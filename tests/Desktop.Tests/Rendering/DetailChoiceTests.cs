@@ -17,25 +17,25 @@ public sealed class DetailChoiceTests
 {
     [Theory]
     // radius on the screen in pixels, the level drawn
-    [InlineData(400, 0)] // the player's view of a rival in its face
-    [InlineData(125, 0)]
-    [InlineData(124, 1)]
-    [InlineData(100, 1)]
-    [InlineData(99, 2)] // a tyrant across the clearing
-    [InlineData(45, 2)]
-    [InlineData(44, 3)] // the near edge of a herd: the parts merged
-    [InlineData(20, 3)]
-    [InlineData(19, 4)]
+    [InlineData(400, 0)] // a rival in the player's face
+    [InlineData(250, 0)]
+    [InlineData(249, 1)]
+    [InlineData(160, 1)]
+    [InlineData(159, 2)] // a tyrant across the clearing
+    [InlineData(60, 2)]
+    [InlineData(59, 3)] // the near edge of a herd: the parts merged
+    [InlineData(30, 3)]
+    [InlineData(29, 4)]
     [InlineData(2, 4)] // a speck on the far shore
     [InlineData(0, 4)]
     public void TheLevelFollowsTheSizeOnTheScreen(float pixels, int level) => Assert.Equal(level, DetailChoice.LevelFor(pixels));
 
     [Theory]
     // distance, radius, field of view, picture height, the level drawn
-    [InlineData(10, 2, 60, 720, 1)] // 125 px is the edge of the full mesh
-    [InlineData(10, 2, 60, 1440, 0)] // the same animal on a screen twice as tall
-    [InlineData(10, 2, 30, 720, 0)] // or through a narrower lens
-    [InlineData(60, 2, 60, 720, 3)]
+    [InlineData(5, 2, 60, 720, 1)] // 249 px, just short of the full mesh
+    [InlineData(5, 2, 60, 1440, 0)] // the same animal on a screen twice as tall
+    [InlineData(5, 2, 30, 720, 0)] // or through a narrower lens
+    [InlineData(30, 2, 60, 720, 3)]
     [InlineData(0, 2, 60, 720, 0)] // the lens inside the model
     public void TheScreenSizeComesFromTheLensAndThePicture(float distance, float radius, float fieldOfView, int height, int level) =>
         Assert.Equal(level, DetailChoice.For(false, distance, radius, fieldOfView, height));
@@ -77,8 +77,8 @@ public sealed class DetailChoiceTests
         var models = world.FindObjectsOfType<Animator>().Where(a => a.GetComponentInParent<Game.Units.UnitController>() != null).Select(a => a.Transform).ToList();
         var own = models.Single(m => DetailChoice.Under(m, player));
         float distance = System.Numerics.Vector3.Distance(camera.Transform.Position, own.Position);
-        // In the smallest window (240 px high) a raptor's bounding sphere (2.4 units) seen from the camera point would
-        // already be on a coarse level by its size alone.
+        // A raptor's bounding sphere (2.4 units) seen from the camera point would be on a coarse level by its size alone
+        // in a small window (240 px high).
         Assert.Equal(0, DetailChoice.For(DetailChoice.Under(own, pinned), distance, 2.4f, camera.FieldOfView, 240));
         Assert.All(models.Where(m => m != own), m => Assert.False(DetailChoice.Under(m, pinned), $"{m.GameObject.Name} is pinned too"));
     }
