@@ -12,8 +12,9 @@ namespace RaptorIsles.Automation.Tests;
 /// <summary>
 /// Short runs of the soak and the input fuzz that the README gives as long commands: the game played through its
 /// scene changes keeps holding the same, and random input anywhere throws nothing and leaves a save the game could
-/// have written.
+/// have written. The soak weighs the whole process's managed memory, so nothing else runs beside it.
 /// </summary>
+[Collection(Alone.Name)]
 public sealed class SoakAndFuzzTests : IDisposable
 {
     readonly string profile = Path.Combine(Path.GetTempPath(), "raptor-isles-soak-" + Guid.NewGuid().ToString("N"));

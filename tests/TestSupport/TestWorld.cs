@@ -1,5 +1,6 @@
 using System.Numerics;
 using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Input;
 using RaptorIsles.Engine.UI;
 
@@ -51,6 +52,15 @@ public static class TestWorld
         world.Advance(seconds);
         world.Input.SetKey(key, false);
         world.Tick(Frame);
+    }
+
+    /// <summary>The height of the highest ground under <paramref name="at"/>, across every terrain of the world.</summary>
+    public static float GroundAt(this World world, Vector3 at)
+    {
+        float highest = float.MinValue;
+        foreach (var t in world.FindObjectsOfType<TerrainCollider>())
+            if (t.TryGetHeight(at.X, at.Z, out float h)) highest = MathF.Max(highest, h);
+        return highest;
     }
 
     /// <summary>The pointer pressed at <paramref name="at"/> for one frame and let go there the next.</summary>

@@ -2,12 +2,17 @@ using System.Globalization;
 using RaptorIsles.Automation.Piloting;
 using RaptorIsles.Content;
 using RaptorIsles.Content.Dinosaurs;
+using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Settings;
+using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Tools.Autoplay;
 
-/// <summary>One match to play: a Hunt level with a character, or a duel of two characters in an arena, with a seed, at a difficulty.</summary>
-internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong Seed, Difficulty Difficulty = Difficulty.Normal)
+/// <summary>
+/// One match to play: a Hunt level with a character, or a duel of two characters in an arena, with a seed, at a
+/// difficulty; with <see cref="Sight"/>, measured by a <see cref="SightProbe"/> as it is played.
+/// </summary>
+internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong Seed, Difficulty Difficulty = Difficulty.Normal, bool Sight = false)
 {
     static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
 
@@ -25,20 +30,38 @@ internal sealed record Job(bool Hunt, int Number, int Player, int Enemy, ulong S
          from seed in Enumerable.Range(1, o.Seeds)
          select new Job(false, arena, player, enemy, (ulong)seed, o.Difficulty)).ToList();
 
+    /// <summary>Every level and every arena, with every character against every rival, each match measured for sight.</summary>
+    public static List<Job> Sights(Options o) =>
+        [.. Hunts(o).Select(j => j with { Sight = true }), .. Duels(o with { Levels = null }).Select(j => j with { Sight = true })];
+
     static IEnumerable<int> Characters => SpeciesTable.Characters.Select(c => SpeciesTable.All.ToList().IndexOf(c));
+
+    /// <summary>The island the match is played on.</summary>
+    public int Island => Campaign.StageOf(Number);
 
     public override string ToString() => Hunt
         ? string.Create(Culture, $"h.{Number}.{Player}.{Seed}")
         : string.Create(Culture, $"d.{Number}.{Player}.{Enemy}.{Seed}");
 
-    public Result Play(PilotedMatch.Setup setup)
+    /// <summary>Plays the job; with <paramref name="pointerLayout"/> the HUD keeps the pointer's layout whatever the pilot presses.</summary>
+    public Result Play(PilotedMatch.Setup setup, bool pointerLayout = false)
     {
         try
         {
+            SightProbe? probe = null;
+            Action<World>? watch = !Sight ? null : world =>
+            {
+                if (pointerLayout && world.FindObjectOfType<HandInUse>() is { Enabled: true } hand)
+                {
+                    hand.Enabled = false;
+                    hand.hand = Hand.Pointer;
+                }
+                (probe ??= new SightProbe(world)).Sample();
+            };
             var outcome = Hunt
-                ? PilotedMatch.Hunt(Number, Player, Seed, setup with { Difficulty = Difficulty })
-                : PilotedMatch.Duel(Number, SpeciesTable.All[Player], SpeciesTable.All[Enemy], Seed, setup with { Limit = 180, Difficulty = Difficulty });
-            return new Result(this, outcome, false);
+                ? PilotedMatch.Hunt(Number, Player, Seed, setup with { Difficulty = Difficulty, Watch = watch })
+                : PilotedMatch.Duel(Number, SpeciesTable.All[Player], SpeciesTable.All[Enemy], Seed, setup with { Limit = 180, Difficulty = Difficulty, Watch = watch });
+            return new Result(this, outcome, false) { Sight = probe?.Total };
         }
 #pragma warning disable CA1031 // A match that throws is reported as failed, and the others go on.
         catch (Exception e)

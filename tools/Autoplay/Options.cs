@@ -21,6 +21,8 @@ internal sealed record Options
     /// <summary>How the keys steer, or null for the game's default.</summary>
     public SteeringScheme? Steering { get; init; }
     public int Workers { get; init; } = Environment.ProcessorCount;
+    /// <summary>Keep the HUD in the pointer's layout (joystick and big buttons) although the pilot plays on the keys.</summary>
+    public bool PointerLayout { get; init; }
     /// <summary>The difficulty every match is played at.</summary>
     public Difficulty Difficulty { get; init; } = Difficulty.Normal;
 
@@ -51,6 +53,7 @@ internal sealed record Options
                 case "--pilot": o = o with { Pilot = Next() }; break;
                 case "--steering": o = o with { Steering = Enum.Parse<SteeringScheme>(Next(), ignoreCase: true) }; break;
                 case "--workers": o = o with { Workers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+                case "--pointer-layout": o = o with { PointerLayout = true }; break;
                 case "--difficulty": o = o with { Difficulty = Enum.Parse<Difficulty>(Next(), ignoreCase: true) }; break;
                 default: levels.AddRange(List(args[i])); break;
             }

@@ -1,6 +1,7 @@
 // Plays the campaign with the autopilot, headless, and prints what it achieved:
 //   dotnet run -c Release --project tools/Autoplay -- hunt [LEVEL ...] [--characters 0,1,2,3] [--seeds N]
 //   dotnet run -c Release --project tools/Autoplay -- duels [--arenas 6,13,20] [--seeds N]
+//   dotnet run -c Release --project tools/Autoplay -- sight [--seeds N] [--pointer-layout]   (how much of the fight the camera shows)
 //   dotnet run -c Release --project tools/Autoplay -- swing [--arenas 6] [--rivals 0,3] [--seeds N]
 // or records each level and arena, replays it headless and says whether the replay ended the same:
 //   dotnet run -c Release --project tools/Autoplay -- replays [LEVEL ...] [--arenas 6,13,20]
@@ -20,6 +21,8 @@ if (args.Length == 0 || args.Contains("--help"))
     Console.WriteLine("usage: Autoplay hunt [LEVEL ...] [--characters I,J] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--difficulty D] [--workers N]");
     Console.WriteLine("       Autoplay duels [--arenas A,B] [--characters I,J] [--rivals I,J] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--difficulty D] [--workers N]");
     Console.WriteLine("       Autoplay swing [--arenas A] [--characters I] [--rivals I,J] [--seeds N]   (heading swing per hit taken)");
+    Console.WriteLine("       Autoplay sight [LEVEL ...] [--characters I,J] [--arenas A,B] [--seeds N] [--pilot expert|novice] [--steering classic|camera] [--workers N] [--pointer-layout]");
+    Console.WriteLine("                (what the camera shows, per island; the HUD as for the keys, or as for the pointer)");
     Console.WriteLine("       Autoplay replays [LEVEL ...] [--arenas A,B] [--seeds N] [--workers N]   (record, replay, compare)");
     return 0;
 }
@@ -48,6 +51,7 @@ var jobs = args[0] switch
 {
     "hunt" => Job.Hunts(options),
     "duels" => Job.Duels(options),
+    "sight" => Job.Sights(options),
     _ => null,
 };
 if (jobs == null)
@@ -62,5 +66,6 @@ var steering = options.Steering ?? SettingsTable.Steering.Default;
 Console.WriteLine($"{jobs.Count} matches by the {options.Pilot} pilot steering {steering.ToString().ToLowerInvariant()} in {clock.Elapsed.TotalSeconds.ToString("0", culture)} s on {options.Workers} workers");
 Console.WriteLine();
 if (args[0] == "hunt") Report.Hunts(results, Console.Out);
+else if (args[0] == "sight") Report.Sight(results, Console.Out);
 else Report.Duels(results, Console.Out);
 return results.Any(r => r.Failed) ? 1 : 0;

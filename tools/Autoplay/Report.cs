@@ -1,3 +1,4 @@
+using RaptorIsles.Automation.Piloting;
 using System.Globalization;
 using RaptorIsles.Content;
 using RaptorIsles.Content.Dinosaurs;
@@ -59,6 +60,27 @@ internal static class Report
             }
             output.WriteLine();
         }
+    }
+
+    /// <summary>Per island, Hunt levels and duels apart: the shares of fight frames in which the player or the target was out of sight.</summary>
+    public static void Sight(List<Result> results, TextWriter output)
+    {
+        output.WriteLine("| island | matches | fight frames | player hidden | target near (frames) | target hidden | of it out of the picture | target under the HUD |");
+        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        static string Share(int part, int whole) => whole == 0 ? "-" : string.Create(Culture, $"{100.0 * part / whole:0.00} %");
+        var rows = results.Where(r => r.Sight != null).GroupBy(r => (r.Job.Island, r.Job.Hunt)).OrderBy(g => g.Key.Island).ThenBy(g => g.Key.Hunt ? 0 : 1);
+        var all = new List<SightProbe.Counts>();
+        foreach (var row in rows)
+        {
+            var c = row.Aggregate(default(SightProbe.Counts), (sum, r) => sum + r.Sight!.Value);
+            all.Add(c);
+            string where = Campaign.Stages[row.Key.Island] + (row.Key.Hunt ? " hunts" : " duels");
+            output.WriteLine(string.Create(Culture,
+                $"| {where} | {row.Count()} | {c.FightFrames} | {Share(c.PlayerHidden, c.FightFrames)} | {c.EngagedFrames} | {Share(c.TargetHidden, c.EngagedFrames)} | {Share(c.TargetOutside, c.EngagedFrames)} | {Share(c.TargetUnderHud, c.EngagedFrames)} |"));
+        }
+        var t = all.Aggregate(default(SightProbe.Counts), (sum, c) => sum + c);
+        output.WriteLine(string.Create(Culture,
+            $"| all | {results.Count} | {t.FightFrames} | {Share(t.PlayerHidden, t.FightFrames)} | {t.EngagedFrames} | {Share(t.TargetHidden, t.EngagedFrames)} | {Share(t.TargetOutside, t.EngagedFrames)} | {Share(t.TargetUnderHud, t.EngagedFrames)} |"));
     }
 
     /// <summary>Per match checked: how it ended, the size of its replay, and whether the replay ended the same.</summary>

@@ -8,10 +8,11 @@ namespace RaptorIsles.Tools.Autoplay;
 /// </summary>
 internal static class Workers
 {
+    /// <summary>Plays <paramref name="jobs"/>; with the options' pointer layout the HUD keeps the pointer's layout.</summary>
     public static List<Result> Run(List<Job> jobs, Options options)
     {
         var setup = options.Setup();
-        return Spread(jobs, options.Workers, job => job.Play(setup));
+        return Spread(jobs, options.Workers, job => job.Play(setup, options.PointerLayout));
     }
 
     /// <summary>Replay checks: each match recorded, written, read back and replayed, on a worker thread.</summary>

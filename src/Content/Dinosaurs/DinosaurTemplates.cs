@@ -276,7 +276,7 @@ public sealed class DinosaurTemplates
     const float CameraPitch = 22;
 
     /// <summary>How far below the middle of the picture the body's centre appears, in degrees: in the lower third.</summary>
-    const float BodyBelowCentre = 14;
+    public const float BodyBelowCentre = 14;
 
     /// <summary>
     /// The camera point: behind the unit and above it, set back in proportion to its size, looking down along its way

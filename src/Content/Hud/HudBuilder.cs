@@ -12,8 +12,9 @@ namespace RaptorIsles.Content.Hud;
 
 /// <summary>
 /// Builds the fight HUD on a screen canvas: the joystick at the lower left, the attack, skill, roar and eat
-/// buttons at the lower right with their radial cooldown dials and key hints, the health bar and the match clock at
-/// the top, and the pause menu. The screen is laid out on a 1280×720 reference and scaled to the window and the text
+/// buttons at the lower right with their radial cooldown dials and key hints (compact, two by two in the lower right
+/// corner, and no joystick, while the keys or a pad play: <see cref="HudLayout"/>), the health bar and the match clock
+/// at the top, and the pause menu. The screen is laid out on a 1280×720 reference and scaled to the window and the text
 /// size; everything is anchored to its corners and fits the 853×480 units the largest text size leaves, and the middle
 /// of the bottom edge, where a banner may show, holds no button.
 /// </summary>
@@ -47,6 +48,7 @@ public static class HudBuilder
             p.isTargetLocked = false;
             p.viewpoint = camera.Camera.Transform;
         });
+        var hand = control.GameObject.AddComponent<HandInUse>(h => h.match = manager);
         control.targetLock = control.GameObject.AddComponent<TargetLock>(l =>
         {
             l.control = control;
@@ -59,15 +61,17 @@ public static class HudBuilder
         hud.GetComponent<UIRect>()!.CatchesPointer = false;
 
         control.joystick = Joystick(hud);
+        var stickPictures = control.joystick.GetComponentsInChildren<Image>(includeInactive: true);
         control.joystick.GameObject.AddComponent<PadStick>(p => p.joystick = control.joystick);
         control.healthBar = HealthBar(hud);
         var targetBar = TargetBar(hud, control.targetLock);
 
-        // The cluster keeps to the right quarter where it comes down to the bottom edge, clear of a banner.
-        var attack = ActionButton(hud, "Attack", "BITE", AttackColor, new Vector2(-150, 150), 168, control, nameof(PlayerControl.Attack), InputAction.Bite);
-        var skill = ActionButton(hud, "Skill", "SKILL", SkillColor, new Vector2(-330, 152), 118, control, nameof(PlayerControl.Skill), InputAction.Skill);
-        var roar = ActionButton(hud, "Roar", "ROAR", RoarColor, new Vector2(-145, 305), 118, control, nameof(PlayerControl.Taunt), InputAction.Roar);
-        var eat = ActionButton(hud, "Eat", "EAT", EatColor, new Vector2(-320, 270), 118, control, nameof(PlayerControl.Eat), InputAction.Eat);
+        // The cluster keeps to the right quarter where it comes down to the bottom edge, clear of a banner; the compact
+        // dials sit two by two in the corner, below where the fight is seen and, at the largest text, still clear of it.
+        var attack = ActionButton(hud, "Attack", "BITE", AttackColor, new Vector2(-150, 150), 168, new Vector2(-54, 50), control, nameof(PlayerControl.Attack), InputAction.Bite, "A");
+        var skill = ActionButton(hud, "Skill", "SKILL", SkillColor, new Vector2(-330, 152), 118, new Vector2(-126, 50), control, nameof(PlayerControl.Skill), InputAction.Skill, "X");
+        var roar = ActionButton(hud, "Roar", "ROAR", RoarColor, new Vector2(-145, 305), 118, new Vector2(-126, 122), control, nameof(PlayerControl.Taunt), InputAction.Roar, "Y");
+        var eat = ActionButton(hud, "Eat", "EAT", EatColor, new Vector2(-320, 270), 118, new Vector2(-54, 122), control, nameof(PlayerControl.Eat), InputAction.Eat, "B");
         control.attackCooldown = attack.cooldown;
         control.skillCooldown = skill.cooldown;
         control.roarCooldown = roar.cooldown;
@@ -80,6 +84,13 @@ public static class HudBuilder
             k.skillButton = skill.button.GetComponent<EventTrigger>()!;
             k.roarButton = roar.button.GetComponent<EventTrigger>()!;
             k.eatButton = eat.button.GetComponent<EventTrigger>()!;
+        });
+
+        hud.AddComponent<HudLayout>(l =>
+        {
+            l.hand = hand;
+            l.joystick = stickPictures;
+            l.faces = [attack.face, skill.face, roar.face, eat.face];
         });
 
         var clockPlate = Element(hud, "Clock Plate", r =>
@@ -161,7 +172,7 @@ public static class HudBuilder
     /// <summary>The locked target's bar at the top right, under a hunt's kill counter; a duel shows its rival's bar there instead.</summary>
     static LockedTargetBar TargetBar(GameObject hud, TargetLock targetLock)
     {
-        var bar = Bar(hud, "Target Health Bar", "", new Vector2(1, 1), new Vector2(-28, -104), new Color(0.95f, 0.72f, 0.2f));
+        var bar = Bar(hud, "Target Health Bar", "", new Vector2(1, 1), new Vector2(-28, -104), new Color(0.95f, 0.72f, 0.2f), SafeYellow);
         bar.GameObject.SetActive(false);
         return hud.AddComponent<LockedTargetBar>(t =>
         {
@@ -171,13 +182,16 @@ public static class HudBuilder
         });
     }
 
-    internal static BarController HealthBar(GameObject hud) => Bar(hud, "Health Bar", "HEALTH", new Vector2(0, 1), new Vector2(24, -24), new Color(0.84f, 0.16f, 0.14f));
+    /// <summary>The colour-blind palette (Okabe and Ito's blue, orange and yellow): the player's bar, the rival's and the locked target's.</summary>
+    internal static readonly Color SafeBlue = new(0f, 0.45f, 0.7f), SafeOrange = new(0.9f, 0.62f, 0f), SafeYellow = new(0.94f, 0.89f, 0.26f);
+
+    internal static BarController HealthBar(GameObject hud) => Bar(hud, "Health Bar", "HEALTH", new Vector2(0, 1), new Vector2(24, -24), new Color(0.84f, 0.16f, 0.14f), SafeBlue);
 
     /// <summary>
     /// A bar of 260 by 34 units anchored at <paramref name="corner"/> that a bar controller fills: two of them and the
     /// clock between fit across the narrowest screen.
     /// </summary>
-    internal static BarController Bar(GameObject hud, string name, string caption, Vector2 corner, Vector2 offset, Color color)
+    internal static BarController Bar(GameObject hud, string name, string caption, Vector2 corner, Vector2 offset, Color color, Color safe)
     {
         var bar = Element(hud, name, r =>
         {
@@ -200,13 +214,22 @@ public static class HudBuilder
             i.FillMethod = FillMethod.Horizontal;
             i.FillOrigin = corner.X > 0.5f ? FillOrigin.Right : FillOrigin.Left;
         });
+        fill.AddComponent<PaletteColor>(p =>
+        {
+            p.image = image;
+            p.normal = color;
+            p.safe = safe;
+        });
         Label(bar, "Label", caption, 20, new Color(1, 1, 1, 0.85f));
         return bar.AddComponent<BarController>(b => b.barImage = image);
     }
 
-    static (GameObject button, ButtonCooldown cooldown) ActionButton(
-        GameObject hud, string name, string caption, Color color, Vector2 offsetFromLowerRight, float size,
-        PlayerControl control, string action, InputAction key)
+    /// <summary>The compact layout's buttons, two by two in the lower right corner: they clear a banner's place at 800 wide and at the largest text.</summary>
+    const float CompactSize = 64;
+
+    static (GameObject button, ButtonCooldown cooldown, HudLayout.Face face) ActionButton(
+        GameObject hud, string name, string caption, Color color, Vector2 offsetFromLowerRight, float size, Vector2 compactOffset,
+        PlayerControl control, string action, InputAction key, string padButton)
     {
         var button = Element(hud, name + " Button", r =>
         {
@@ -228,7 +251,7 @@ public static class HudBuilder
         var rim = Element(button, "Rim", r => r.Fill());
         rim.GetComponent<UIRect>()!.CatchesPointer = false;
         rim.AddComponent<Image>(i => { i.Sprite = UiSprites.Ring; i.Color = new Color(1, 1, 1, 0.55f); });
-        Label(button, "Caption", caption, size * 0.2f, Color.White);
+        var captionText = Label(button, "Caption", caption, size * 0.2f, Color.White);
         var hint = Label(Element(button, "Key Hint", r =>
         {
             r.Anchor = new Vector2(0.5f, 0.5f);
@@ -236,10 +259,11 @@ public static class HudBuilder
             r.Size = new Vector2(size * 0.6f, size * 0.2f);
             r.CatchesPointer = false;
         }), "Text", "", Math.Max(20, size * 0.16f), new Color(1, 1, 1, 0.8f));
-        hint.GameObject.AddComponent<KeyHint>(h =>
+        var keyHint = hint.GameObject.AddComponent<KeyHint>(h =>
         {
             h.label = hint;
             h.action = key;
+            h.padButton = padButton;
         });
 
         var trigger = button.AddComponent<EventTrigger>();
@@ -249,6 +273,18 @@ public static class HudBuilder
             c.skillImage = dialImage;
             c.eventTrigger = trigger;
         });
-        return (button, cooldown);
+        var face = new HudLayout.Face
+        {
+            button = button.GetComponent<UIRect>()!,
+            caption = captionText,
+            hint = hint.Transform.Parent!.GetComponent<UIRect>()!,
+            hintText = hint,
+            keyHint = keyHint,
+            offset = offsetFromLowerRight,
+            size = size,
+            compactOffset = compactOffset,
+            compactSize = CompactSize,
+        };
+        return (button, cooldown, face);
     }
 }

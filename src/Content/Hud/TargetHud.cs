@@ -89,12 +89,16 @@ public static class TargetHud
         marker.SetActive(false);
 
         // On the screen rather than the HUD, so that it still clears the signs when the HUD hides at the end.
+        var current = hud.Screen.AddComponent<CurrentTarget>(c =>
+        {
+            c.match = match;
+            c.targetLock = hud.Control.targetLock;
+        });
         var finder = hud.Screen.AddComponent<TargetFinder>(f =>
         {
             f.keepClear = controls;
-            f.match = match;
+            f.current = current;
             f.camera = camera;
-            f.targetLock = hud.Control.targetLock;
             f.arrow = arrow;
             f.arrowImage = arrowImage;
             f.arrowShadow = arrowShadow;

@@ -91,6 +91,8 @@ public static class Props
     {
         var log = world.CreateObject("Fallen Log", parent);
         log.Layer = Layers.Ground;
+        // Never moves: it joins the scenery's batches and fades with it when it stands in the way of the view.
+        log.IsStatic = true;
         log.Transform.SetPositionAndRotation(at - new Vector3(0, 0.1f, 0), MathX.YawRotation(yaw));
         log.AddComponent<MeshRenderer>(r =>
         {
@@ -110,6 +112,7 @@ public static class Props
     {
         var rock = world.CreateObject("Boulder", parent);
         rock.Layer = Layers.Ground;
+        rock.IsStatic = true;
         rock.Transform.SetPositionAndRotation(at - new Vector3(0, 0.3f, 0), MathX.YawRotation(yaw));
         rock.Transform.LocalScale = new Vector3(1.4f);
         rock.AddComponent<MeshRenderer>(r =>

@@ -115,6 +115,8 @@ internal static class DuelArenas
             float a = MathF.Tau * (i + 0.5f) / arena.Posts;
             var at = arena.At + new Vector2(MathF.Sin(a), MathF.Cos(a)) * (FloorRadius + 1.5f);
             var post = world.CreateObject("Post " + (i + 1), edge.Transform);
+            // Scenery like the island's own: batched with it, and faded when it stands in the way of the view.
+            post.IsStatic = true;
             post.Transform.SetPositionAndRotation(ground(at) - Vector3.UnitY * 0.15f, MathX.YawRotation(a * MathX.Rad2Deg + 90));
             post.Transform.LocalScale = new Vector3(arena.PostScale);
             post.AddComponent<MeshRenderer>(r =>

@@ -74,6 +74,7 @@ public static class DuelScene
         manager.characterStarRequirement = Campaign.CharacterStarRequirement.ToList();
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
         var finder = TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        scaffold.Camera.Frame(finder.current);
         TargetHud.Plates(scaffold.Hud, finder, scaffold.Blows, scaffold.Camera.Camera);
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
 

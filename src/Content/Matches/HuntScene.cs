@@ -57,6 +57,7 @@ public static class HuntScene
         manager.charUnlockedNextButton = scaffold.Panels.UnlockButton;
         manager.GameObject.AddComponent<PreviewTruce>(t => t.match = manager);
         var finder = TargetHud.Finder(scaffold.Hud, manager, scaffold.Camera.Camera);
+        scaffold.Camera.Frame(finder.current);
         TargetHud.Plates(scaffold.Hud, finder, scaffold.Blows, scaffold.Camera.Camera);
         MatchOverlays.Hints(scaffold.Hud, manager, finder);
         BestRunGhost.Race(world, manager, scaffold.Hud, number);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RaptorIsles.Engine.Core;
-using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
 
 namespace RaptorIsles.Desktop.Rendering;
@@ -46,19 +45,8 @@ internal static class DetailChoice
     public static int For(bool pinned, float distance, float radius, float fieldOfView, int height) =>
         pinned ? 0 : LevelFor(ScreenRadius(distance, radius, fieldOfView, height));
 
-    /// <summary>
-    /// The object whose models stay at the full mesh because <paramref name="camera"/> follows it: the body above the
-    /// point followed (the point is a child of the unit), or that point's parent when no body is found; null while the
-    /// camera follows nothing.
-    /// </summary>
-    public static Transform? Pinned(Camera? camera)
-    {
-        var followed = camera == null ? null : camera.Follows;
-        if (followed == null) return null;
-        for (var t = followed; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Rigidbody>() != null) return t;
-        return followed.Parent ?? followed;
-    }
+    /// <summary>The object whose models stay at the full mesh: what <paramref name="camera"/>'s picture is about, if anything.</summary>
+    public static Transform? Pinned(Camera? camera) => camera == null ? null : camera.Subject;
 
     /// <summary>Whether <paramref name="model"/> sits under <paramref name="pinned"/> (or is it).</summary>
     public static bool Under(Transform model, Transform? pinned)

@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
         public float Depth;
         public int Matrix;
         public int Material;
+        public float Fade;
         public GpuMesh Mesh;
         public GpuProgram Program;
     }
@@ -202,7 +203,7 @@ internal sealed class SceneRenderer : IDisposable
         pinned = DetailChoice.Pinned(camera);
         pictureHeight = height;
         Collect(world);
-        statics.Update(cameraPosition, Focus(), Quality, world.Time.UnscaledDeltaTime);
+        statics.Update(cameraPosition, Quality);
 
         var toSun = sun == null ? Vector3.Normalize(new Vector3(0.3f, 1, -0.4f)) : -Vector3.Normalize(sun.Transform.Forward);
         var sunLight = sun == null ? Vector3.Zero : new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity;
@@ -316,16 +317,11 @@ internal sealed class SceneRenderer : IDisposable
 
     static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
-    /// <summary>
-    /// The point the camera follows, when it follows a body (the match camera's rig looks over a unit's shoulder): the
-    /// props between the two fade. Null for a camera that follows nothing, or only a point in space (the menu).
-    /// </summary>
-    Vector3? Focus() => camera!.FocusPoint;
-
     void DrawRuns(DrawItem[] items, int count, bool batch)
     {
         GpuProgram? program = null;
         int material = -1;
+        float fade = -1;
         for (int i = 0; i < count;)
         {
             ref var item = ref items[i];
@@ -340,10 +336,11 @@ internal sealed class SceneRenderer : IDisposable
                 Activate(program);
                 material = -1;
             }
-            if (material != item.Material)
+            if (material != item.Material || fade != item.Fade)
             {
                 material = item.Material;
-                BindMaterial(program, materials[material]);
+                fade = item.Fade;
+                BindMaterial(program, materials[material], fade);
             }
             item.Mesh.Bind();
             instances.BindFrom(item.Matrix);
@@ -355,10 +352,10 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    void BindMaterial(GpuProgram program, Material material)
+    void BindMaterial(GpuProgram program, Material material, float fade = 1)
     {
         var c = material.Color;
-        GpuProgram.Set(program.Tint, new Vector4(c.R, c.G, c.B, c.A));
+        GpuProgram.Set(program.Tint, new Vector4(c.R, c.G, c.B, c.A * fade));
         GpuProgram.Set(program.Cutoff, material.GetFloat("_Cutoff"));
         uint texture = material.Texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(material.Texture).Id;
         GpuProgram.SetTexture(program.Albedo, 0, texture);
@@ -469,7 +466,8 @@ internal sealed class SceneRenderer : IDisposable
         // Culled from its size at rest: a model out of view never has its bones read, so its pose is never worked out.
         if (!frustum.Intersects(centre, radius)) return true;
         float distance = Vector3.Distance(cameraPosition, centre);
-        float visibility = Quality.DistanceFade(distance - radius);
+        // The game fades a body as a whole (the player's own, while it hides what it fights; a best run's ghost).
+        float visibility = Quality.DistanceFade(distance - radius) * binding.Renderers[0].Fade;
         var ghost = model.GetComponent<SeeThrough>();
         if (ghost != null) visibility *= Math.Clamp(ghost.Opacity, 0, 1);
         if (visibility <= 0) return true;
@@ -520,8 +518,11 @@ internal sealed class SceneRenderer : IDisposable
             Mesh = gpu,
             Program = program,
             Depth = Vector3.DistanceSquared(centre, cameraPosition),
+            Fade = renderer.Fade,
         };
-        bool blended = (material.Color.A < 0.999f || gpu.Translucent) && variants != cutout && variants != cutout.Masked;
+        if (item.Fade <= 0) return;
+        // A prop faded out of the way is blended, as see-through surfaces are; merged scenery fades in its batch.
+        bool blended = (material.Color.A < 0.999f || gpu.Translucent || item.Fade < 0.999f) && variants != cutout && variants != cutout.Masked;
         if (blended)
         {
             if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparentCount * 2);

@@ -10,8 +10,8 @@ namespace RaptorIsles.Desktop.Rendering;
 /// The static scenery of an island (trees, rocks, bushes: objects marked <see cref="GameObject.IsStatic"/>) merged in
 /// world space into one mesh per material and patch of ground, with coarser copies for far patches: a couple dozen draw
 /// calls for the whole island. Each prop keeps a visibility of its own, read by the vertex program: the graphics
-/// settings' share of the scenery, the fade at the draw distance, and the fade of props that stand between the camera
-/// and what it follows. The batches are made again whenever the set of static props changes.
+/// settings' share of the scenery, the fade at the draw distance, and its renderer's own fade (the game's, for a prop
+/// that stands in the way of the view). The batches are made again whenever the set of static props changes.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -27,9 +27,6 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Beyond this distance a patch is drawn from its coarsest copy, made of cells over a unit wide.</summary>
     const float DistantFrom = 30;
 
-    /// <summary>How much of a prop still shows while it hides the player.</summary>
-    const float Seethrough = 0.35f;
-
     /// <summary>Texels per row of the visibility texture; the vertex program divides by the same number.</summary>
     const int RowWidth = 256;
 
@@ -39,10 +36,8 @@ internal sealed class StaticBatches : IDisposable
         public required Mesh Mesh;
         public required Material Material;
         public Vector3 Centre;
-        public Vector3 Base;
         public float Radius;
         public float Share;
-        public float Clear = 1;
     }
 
     sealed class Batch
@@ -102,7 +97,6 @@ internal sealed class StaticBatches : IDisposable
                 Mesh = r.Mesh,
                 Material = r.SharedMaterial!,
                 Centre = centre,
-                Base = world.Translation,
                 Radius = bounds.Extents.Length() * scale,
                 Share = Share(centre),
             });
@@ -137,41 +131,22 @@ internal sealed class StaticBatches : IDisposable
 
     /// <summary>
     /// Works out every prop's visibility for this frame: the scenery density, the draw distance (props fade out over
-    /// its last sixth) and, when the camera follows something, whether the prop stands between them.
+    /// its last sixth) and the prop's own fade.
     /// </summary>
-    public void Update(Vector3 camera, Vector3? focus, RenderQuality quality, float dt)
+    public void Update(Vector3 camera, RenderQuality quality)
     {
         visibility.Clear();
         if (props.Count == 0) return;
-        float ease = Math.Clamp(dt * 6, 0, 1);
         Span<Vector4> row = default;
         for (int i = 0; i < props.Count; i++)
         {
             if (i % RowWidth == 0) row = visibility.AddRow();
             var p = props[i];
-            float target = focus is { } f && Between(camera, f, p.Base, p.Centre, p.Radius) ? Seethrough : 1;
-            p.Clear += (target - p.Clear) * ease;
             float d = Vector3.Distance(camera, p.Centre) - p.Radius;
             float shown = p.Share < quality.SceneryDensity ? quality.DistanceFade(d) : 0;
-            row[i % RowWidth] = new Vector4(shown * p.Clear, 0, 0, 0);
+            row[i % RowWidth] = new Vector4(shown * p.Renderer.Fade, 0, 0, 0);
         }
         visibility.Upload();
-    }
-
-    /// <summary>
-    /// True when the line from the camera to the point it follows passes close to the prop's upright axis, from where
-    /// it stands up to the middle of its bounds, short of that point: a palm's trunk hides the player as much as a
-    /// bush does, though its bounds' middle is up in the fronds.
-    /// </summary>
-    internal static bool Between(Vector3 camera, Vector3 focus, Vector3 foot, Vector3 centre, float radius)
-    {
-        var line = focus - camera;
-        if (line.LengthSquared() < 1e-6f) return false;
-        var axis = centre - foot;
-        var (s, t) = MathX.ClosestOnSegments(camera, line, foot, axis);
-        if (s <= 0 || s >= 1) return false;
-        // Only the middle of the prop counts: a branch tip at the edge of the view may stay.
-        return Vector3.DistanceSquared(camera + line * s, foot + axis * t) < radius * radius * 0.5f;
     }
 
     /// <summary>Draws the batches in view; <paramref name="use"/> picks and binds the program and material for one. Returns the calls made.</summary>

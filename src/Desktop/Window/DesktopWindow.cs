@@ -178,6 +178,8 @@ internal sealed class DesktopWindow : IDisposable
                 if (viewer.Closed) viewer = null;
             }
             else sound.AfterFrame(RunGame(elapsed));
+            // The replay viewer works with the pointer; a fight the player turns the view in holds the mouse.
+            input.HoldMouse(viewer is null && world.Input.WantsPointerCaptured && Raylib.IsWindowFocused());
             stats.SimulationDone();
             OpenAsked();
             noticeLeft -= elapsed;

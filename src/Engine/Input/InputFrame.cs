@@ -4,7 +4,8 @@ namespace RaptorIsles.Engine.Input;
 
 /// <summary>
 /// The input one frame saw, as the game reads it: the keys after bindings and the pad's routing, the physical key
-/// presses (a settings page asking for a key), the pointer, the device's touches, the pad and the screen size. The
+/// presses (a settings page asking for a key), the pointer (and the mouse's travel and right button, which turn the
+/// view), the device's touches, the pad (both sticks) and the screen size. The
 /// game's own finger on the screen (<see cref="InputState.SetVirtualTouch"/>) is not in it: a replayed game puts it
 /// there again. Presses are the latched ones, before any handler takes one.
 /// </summary>
@@ -18,9 +19,11 @@ internal sealed class InputFrame
     public readonly List<Touch> Touches = new();
     public Vector2 Pointer;
     public bool PointerHeld, PointerPressed, PointerReleased, PointerMoved;
+    public Vector2 PointerDelta;
+    public bool SecondaryPointerHeld;
     public bool PadConnected;
     public PadButton PadHeld, PadPressed;
-    public Vector2 PadStick;
+    public Vector2 PadStick, PadRightStick;
     public Vector2 ScreenSize;
 
     /// <summary>A full-screen ad covered the app: the frame latched its input and ran nothing else.</summary>
@@ -41,10 +44,13 @@ internal sealed class InputFrame
         PointerPressed = other.PointerPressed;
         PointerReleased = other.PointerReleased;
         PointerMoved = other.PointerMoved;
+        PointerDelta = other.PointerDelta;
+        SecondaryPointerHeld = other.SecondaryPointerHeld;
         PadConnected = other.PadConnected;
         PadHeld = other.PadHeld;
         PadPressed = other.PadPressed;
         PadStick = other.PadStick;
+        PadRightStick = other.PadRightStick;
         ScreenSize = other.ScreenSize;
         Covered = other.Covered;
         Seconds = other.Seconds;

@@ -53,12 +53,12 @@ public sealed class InputState
     readonly bool[] latchedPressed = new bool[KeyCount];
     readonly List<Touch> deviceTouches = new();
     readonly List<Touch> touches = new();
-    bool devicePointerHeld, devicePointerPressedEdge, devicePointerReleasedEdge, pointerWasHeld;
-    Vector2 devicePointer, lastDevicePointer, devicePointerAtLatch;
+    bool devicePointerHeld, devicePointerPressedEdge, devicePointerReleasedEdge, pointerWasHeld, deviceSecondaryHeld;
+    Vector2 devicePointer, lastDevicePointer, devicePointerAtLatch, deviceMotion;
     Vector2? virtualTouch;
     bool devicePadConnected;
     PadButton devicePadHeld, padWasHeld, stickWasArrows;
-    Vector2 devicePadStick;
+    Vector2 devicePadStick, devicePadRightStick;
 
     /// <summary>Which key the player presses for each action; applied from the next frame.</summary>
     public KeyBindings Bindings { get; set; } = KeyBindings.Default;
@@ -99,6 +99,18 @@ public sealed class InputState
     /// <summary>True when the mouse moved since the previous frame.</summary>
     public bool PointerMoved { get; private set; }
 
+    /// <summary>How far the mouse moved since the previous frame, in screen units (y up), also while it is captured.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>True while the secondary (right) mouse button is held.</summary>
+    public bool SecondaryPointerHeld { get; private set; }
+
+    /// <summary>
+    /// Set by the game in a frame in which the mouse should be captured: hidden and held by the window, so that it
+    /// only moves the view. Each frame starts without it, so a scene that stops asking lets the mouse go.
+    /// </summary>
+    public bool WantsPointerCaptured { get; set; }
+
     /// <summary>The fingers on the screen this frame, in the device's order.</summary>
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -113,6 +125,9 @@ public sealed class InputState
 
     /// <summary>The pad's left stick this frame: x right, y up, length at most 1.</summary>
     public Vector2 PadStick { get; private set; }
+
+    /// <summary>The pad's right stick this frame: x right, y up, length at most 1.</summary>
+    public Vector2 PadRightStick { get; private set; }
 
     /// <summary>True while the pad button is held.</summary>
     public bool GetPadButton(PadButton button) => (padHeld & button) != 0;
@@ -152,6 +167,19 @@ public sealed class InputState
         devicePointerHeld = held;
     }
 
+    /// <summary>Driver: the window put the pointer at <paramref name="position"/>, which is no travel of the player's hand.</summary>
+    public void PutPointer(Vector2 position)
+    {
+        deviceMotion -= position - devicePointer;
+        devicePointer = position;
+    }
+
+    /// <summary>Driver: the mouse moved by <paramref name="delta"/> while the window holds it (its position then stays put).</summary>
+    public void AddPointerMotion(Vector2 delta) => deviceMotion += delta;
+
+    /// <summary>Driver: whether the secondary (right) mouse button is held.</summary>
+    public void SetSecondaryPointer(bool held) => deviceSecondaryHeld = held;
+
     /// <summary>Driver: the fingers now on the screen.</summary>
     public void SetTouches(IEnumerable<Touch> current)
     {
@@ -165,13 +193,16 @@ public sealed class InputState
     /// </summary>
     public void SetVirtualTouch(Vector2? position) => virtualTouch = position;
 
-    /// <summary>Driver: whether a pad is plugged in, the buttons held on it and its left stick (x right, y up).</summary>
-    public void SetPad(bool connected, PadButton buttons, Vector2 leftStick)
+    /// <summary>Driver: whether a pad is plugged in, the buttons held on it and its sticks (x right, y up).</summary>
+    public void SetPad(bool connected, PadButton buttons, Vector2 leftStick, Vector2 rightStick = default)
     {
         devicePadConnected = connected;
         devicePadHeld = connected ? buttons : PadButton.None;
-        devicePadStick = connected && leftStick.LengthSquared() > 1 ? Vector2.Normalize(leftStick) : connected ? leftStick : Vector2.Zero;
+        devicePadStick = connected ? AtMostOne(leftStick) : Vector2.Zero;
+        devicePadRightStick = connected ? AtMostOne(rightStick) : Vector2.Zero;
     }
+
+    static Vector2 AtMostOne(Vector2 stick) => stick.LengthSquared() > 1 ? Vector2.Normalize(stick) : stick;
 
     /// <summary>Driver: releases every key, the pointer, all touches and the pad's buttons.</summary>
     public void ReleaseAll()
@@ -179,9 +210,11 @@ public sealed class InputState
         Array.Clear(deviceHeld);
         if (devicePointerHeld) devicePointerReleasedEdge = true;
         devicePointerHeld = false;
+        deviceSecondaryHeld = false;
         deviceTouches.Clear();
         devicePadHeld = PadButton.None;
         devicePadStick = Vector2.Zero;
+        devicePadRightStick = Vector2.Zero;
     }
 
     /// <summary>
@@ -212,8 +245,12 @@ public sealed class InputState
 
         devicePointerAtLatch = devicePointer;
         PointerPosition = devicePointer;
-        PointerMoved = devicePointer != lastDevicePointer;
+        PointerDelta = devicePointer - lastDevicePointer + deviceMotion;
+        PointerMoved = PointerDelta != Vector2.Zero;
         lastDevicePointer = devicePointer;
+        deviceMotion = Vector2.Zero;
+        SecondaryPointerHeld = deviceSecondaryHeld;
+        WantsPointerCaptured = false;
         PointerPressed = devicePointerPressedEdge || (devicePointerHeld && !pointerWasHeld);
         // A click that went down and up between two frames is both pressed and released in the next one.
         PointerReleased = devicePointerReleasedEdge || (!devicePointerHeld && pointerWasHeld);
@@ -248,10 +285,13 @@ public sealed class InputState
         frame.PointerPressed = PointerPressed;
         frame.PointerReleased = PointerReleased;
         frame.PointerMoved = PointerMoved;
+        frame.PointerDelta = PointerDelta;
+        frame.SecondaryPointerHeld = SecondaryPointerHeld;
         frame.PadConnected = PadConnected;
         frame.PadHeld = padHeld;
         frame.PadPressed = padPressed;
         frame.PadStick = PadStick;
+        frame.PadRightStick = PadRightStick;
         frame.ScreenSize = ScreenSize;
     }
 
@@ -269,6 +309,7 @@ public sealed class InputState
         padHeld = frame.PadHeld;
         padPressed = frame.PadPressed;
         PadStick = frame.PadStick;
+        PadRightStick = frame.PadRightStick;
         ScreenSize = frame.ScreenSize;
         devicePointerAtLatch = frame.Pointer;
         PointerPosition = frame.Pointer;
@@ -276,6 +317,9 @@ public sealed class InputState
         PointerPressed = frame.PointerPressed;
         PointerReleased = frame.PointerReleased;
         PointerMoved = frame.PointerMoved;
+        PointerDelta = frame.PointerDelta;
+        SecondaryPointerHeld = frame.SecondaryPointerHeld;
+        WantsPointerCaptured = false;
         touches.Clear();
         touches.AddRange(frame.Touches);
         AddVirtualTouch();
@@ -288,6 +332,7 @@ public sealed class InputState
         padPressed = padHeld & ~padWasHeld;
         padWasHeld = padHeld;
         PadStick = devicePadStick;
+        PadRightStick = devicePadRightStick;
     }
 
     /// <summary>The keys the game reads: each action's game key from its bound key, every other key as it is, then the pad.</summary>

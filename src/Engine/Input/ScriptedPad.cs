@@ -2,12 +2,12 @@ using System.Numerics;
 
 namespace RaptorIsles.Engine.Input;
 
-/// <summary>A game pad driven by a test script: plug it in, hold buttons, tilt the left stick; each call is seen from the next frame.</summary>
+/// <summary>A game pad driven by a test script: plug it in, hold buttons, tilt the sticks; each call is seen from the next frame.</summary>
 public sealed class ScriptedPad(InputState input)
 {
     bool connected;
     PadButton held;
-    Vector2 stick;
+    Vector2 stick, rightStick;
 
     /// <summary>Plugs the pad in.</summary>
     public void Connect() => Send(connected: true);
@@ -16,7 +16,7 @@ public sealed class ScriptedPad(InputState input)
     public void Disconnect()
     {
         held = PadButton.None;
-        stick = Vector2.Zero;
+        stick = rightStick = Vector2.Zero;
         Send(connected: false);
     }
 
@@ -41,9 +41,16 @@ public sealed class ScriptedPad(InputState input)
         Send(connected);
     }
 
+    /// <summary>Tilts the right stick, the one that turns the view: x right, y up, each −1 to 1.</summary>
+    public void Look(Vector2 stick)
+    {
+        rightStick = stick;
+        Send(connected);
+    }
+
     void Send(bool connected)
     {
         this.connected = connected;
-        input.SetPad(connected, held, stick);
+        input.SetPad(connected, held, stick, rightStick);
     }
 }

@@ -18,17 +18,11 @@ public sealed class Camera : Behaviour
     /// <summary>Colour behind everything when there is no sky.</summary>
     public Color ClearColor { get; set; } = new(0.45f, 0.65f, 0.9f);
 
-    /// <summary>What the camera's rig follows, told by the game's camera every frame; null when it follows nothing.</summary>
-    public Transform? Follows { get; set; }
-
     /// <summary>
-    /// The point the camera keeps in sight, so that the renderer fades the props between the two: a metre above the
-    /// body under what it <see cref="Follows"/>, kept on a fallen unit after its body is gone; null while it follows
-    /// no body.
+    /// What the picture is about (the player's unit), told by the game's camera every frame: the renderer keeps the
+    /// models below it at their finest level however small they are. Null when there is none.
     /// </summary>
-    public Vector3? FocusPoint => focus.Of(Follows);
-
-    readonly CameraFocus focus = new();
+    public Transform? Subject { get; set; }
 
     /// <summary>
     /// Where <paramref name="world"/> appears on a screen of <paramref name="screenSize"/> (x right, y up, origin at the

@@ -41,6 +41,36 @@ public sealed class Mesh(string name)
         }
     }
 
+    /// <summary>
+    /// True when the segment from <paramref name="from"/> to <paramref name="to"/> (both in local space) passes
+    /// through a triangle, from either side: what stands between two points.
+    /// </summary>
+    public bool Crosses(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        var v = Vertices;
+        var ix = Indices;
+        for (int i = 0; i + 2 < ix.Length; i += 3)
+        {
+            var a = v[ix[i]];
+            var e1 = v[ix[i + 1]] - a;
+            var e2 = v[ix[i + 2]] - a;
+            var p = Vector3.Cross(d, e2);
+            float det = Vector3.Dot(e1, p);
+            if (MathF.Abs(det) < 1e-12f) continue;
+            float inv = 1 / det;
+            var s = from - a;
+            float u = Vector3.Dot(s, p) * inv;
+            if (u < 0 || u > 1) continue;
+            var q = Vector3.Cross(s, e1);
+            float w = Vector3.Dot(d, q) * inv;
+            if (w < 0 || u + w > 1) continue;
+            float t = Vector3.Dot(e2, q) * inv;
+            if (t >= 0 && t <= 1) return true;
+        }
+        return false;
+    }
+
     /// <summary>Bumped on every change so renderers can re-upload.</summary>
     public int Version { get; private set; }
 

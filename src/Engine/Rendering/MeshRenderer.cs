@@ -36,6 +36,18 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>
+    /// How much of the mesh shows, 0 to 1: the game lowers it for a prop that stands in the way of the view, and the
+    /// renderer leaves out that share of its pixels. A state of the moment, not a setting: a clone starts whole.
+    /// </summary>
+    public float Fade
+    {
+        get => fade;
+        set => fade = float.IsNaN(value) ? 1 : Math.Clamp(value, 0, 1);
+    }
+
+    float fade = 1;
+
     /// <summary>Whether this renderer darkens the ground beneath it with a soft shadow.</summary>
     public bool CastsShadow { get; set; } = true;
 

@@ -31,6 +31,13 @@ internal static class FrameCodec
         None = 0,
         Covered = 1 << 0,
         Seconds = 1 << 1,
+        /// <summary>The mouse's travel is not just the pointer's step (the window holds the mouse while it turns the view).</summary>
+        Motion = 1 << 2,
+        /// <summary>The right button, which turns the view while held, went down or up.</summary>
+        Secondary = 1 << 3,
+        /// <summary>The pad's right stick moved.</summary>
+        RightStick = 1 << 4,
+        All = (1 << 5) - 1,
     }
 
     /// <summary>Most fingers a frame may hold.</summary>
@@ -57,15 +64,18 @@ internal static class FrameCodec
         if (cur.PadConnected != prev.PadConnected || cur.PadHeld != prev.PadHeld || cur.PadPressed != prev.PadPressed || cur.PadStick != prev.PadStick)
             parts |= Part.Pad;
         if (cur.ScreenSize != prev.ScreenSize) parts |= Part.Screen;
-        if (MoreOf(cur, step) != MorePart.None) parts |= Part.More;
+        if (MoreOf(prev, cur, step) != MorePart.None) parts |= Part.More;
         return parts;
     }
 
-    static MorePart MoreOf(InputFrame cur, float step)
+    static MorePart MoreOf(InputFrame prev, InputFrame cur, float step)
     {
         var more = MorePart.None;
         if (cur.Covered) more |= MorePart.Covered;
         if (BitConverter.SingleToInt32Bits(cur.Seconds) != BitConverter.SingleToInt32Bits(step)) more |= MorePart.Seconds;
+        if (cur.PointerDelta != cur.Pointer - prev.Pointer) more |= MorePart.Motion;
+        if (cur.SecondaryPointerHeld != prev.SecondaryPointerHeld) more |= MorePart.Secondary;
+        if (cur.PadRightStick != prev.PadRightStick) more |= MorePart.RightStick;
         return more;
     }
 
@@ -81,7 +91,7 @@ internal static class FrameCodec
             if (cur.DevicePressed[k] != cur.Pressed[k]) deviceExtra++;
         }
         bool pointerMoved = cur.Pointer != prev.Pointer;
-        var more = MoreOf(cur, step);
+        var more = MoreOf(prev, cur, step);
         w.WriteByte((byte)parts);
         if (parts.HasFlag(Part.Held))
         {
@@ -137,6 +147,16 @@ internal static class FrameCodec
         {
             w.WriteByte((byte)more);
             if (more.HasFlag(MorePart.Seconds)) w.Float(cur.Seconds);
+            if (more.HasFlag(MorePart.Motion))
+            {
+                Coordinate(w, cur.PointerDelta.X, 0);
+                Coordinate(w, cur.PointerDelta.Y, 0);
+            }
+            if (more.HasFlag(MorePart.RightStick))
+            {
+                StickAxis(w, cur.PadRightStick.X);
+                StickAxis(w, cur.PadRightStick.Y);
+            }
         }
     }
 
@@ -152,6 +172,9 @@ internal static class FrameCodec
         var parts = (Part)r.Byte();
         cur.Covered = false;
         cur.Seconds = step;
+        // Unless the frame says otherwise, the mouse travelled as far as the pointer stepped.
+        var before = cur.Pointer;
+        cur.PointerDelta = Vector2.Zero;
         if (parts == Part.None)
         {
             run = r.Count(InputTape.MaxFrames, "frames in a run") + 1;
@@ -199,6 +222,7 @@ internal static class FrameCodec
             cur.PointerMoved = (bits & 8) != 0;
             if ((bits & 16) != 0) cur.Pointer = new Vector2(Coordinate(ref r, cur.Pointer.X), Coordinate(ref r, cur.Pointer.Y));
         }
+        cur.PointerDelta = cur.Pointer - before;
         if (parts.HasFlag(Part.Touches))
         {
             int touches = r.Count(MaxTouches, "fingers on the screen");
@@ -226,13 +250,16 @@ internal static class FrameCodec
         if (parts.HasFlag(Part.More))
         {
             var more = (MorePart)r.Byte();
-            if (more == MorePart.None || (byte)more > 3) throw PackedReader.Damaged();
+            if (more == MorePart.None || (more & ~MorePart.All) != 0) throw PackedReader.Damaged();
             cur.Covered = more.HasFlag(MorePart.Covered);
             if (more.HasFlag(MorePart.Seconds))
             {
                 cur.Seconds = r.FiniteFloat();
                 if (cur.Seconds is < 0 or > 1) throw PackedReader.Damaged();
             }
+            if (more.HasFlag(MorePart.Motion)) cur.PointerDelta = new Vector2(Coordinate(ref r, 0), Coordinate(ref r, 0));
+            if (more.HasFlag(MorePart.Secondary)) cur.SecondaryPointerHeld = !cur.SecondaryPointerHeld;
+            if (more.HasFlag(MorePart.RightStick)) cur.PadRightStick = new Vector2(StickAxis(ref r), StickAxis(ref r));
         }
     }
 

@@ -3,9 +3,9 @@ using RaptorIsles.Engine.Input;
 namespace RaptorIsles.Engine.Settings;
 
 /// <summary>
-/// The player's settings: sound, window, graphics, camera, steering, the rules of play and keys. Immutable; every value
-/// is kept within its range (<see cref="Normalized"/>), so a settings page or a file can only offer values the game can
-/// use. Each setting's default, range and name are in <see cref="SettingsTable"/>.
+/// The player's settings: sound, window, graphics, camera and how it is turned, steering, the rules of play and keys.
+/// Immutable; every value is kept within its range (<see cref="Normalized"/>), so a settings page or a file can only
+/// offer values the game can use. Each setting's default, range and name are in <see cref="SettingsTable"/>.
 /// </summary>
 public sealed record GameSettings
 {
@@ -33,6 +33,15 @@ public sealed record GameSettings
     /// <summary>Factor on the distance of the match camera from the player, within the table's range.</summary>
     public float CameraDistance { get; init; } = SettingsTable.CameraDistance.Default;
 
+    /// <summary>When the mouse turns the camera round the player's dinosaur.</summary>
+    public MouseOrbit MouseOrbit { get; init; } = SettingsTable.MouseOrbit.Default;
+
+    /// <summary>Factor on how fast the mouse and the pad's right stick turn the camera, within the table's range.</summary>
+    public float LookSpeed { get; init; } = SettingsTable.LookSpeed.Default;
+
+    /// <summary>Moving the mouse or the right stick up tilts the camera down, as in a flight game.</summary>
+    public bool InvertLook { get; init; } = SettingsTable.InvertLook.Default;
+
     /// <summary>How the movement keys and the pad's left stick steer.</summary>
     public SteeringScheme Steering { get; init; } = SettingsTable.Steering.Default;
 
@@ -58,6 +67,18 @@ public sealed record GameSettings
 
     /// <summary>A struck body and the end of a match flash; off, neither does.</summary>
     public bool HitFlash { get; init; } = SettingsTable.HitFlash.Default;
+
+    /// <summary>How large the captions of the sounds that matter are, or off.</summary>
+    public CaptionSize Captions { get; init; } = SettingsTable.Captions.Default;
+
+    /// <summary>A dark plate behind each caption.</summary>
+    public bool CaptionBackground { get; init; } = SettingsTable.CaptionBackground.Default;
+
+    /// <summary>Whether W runs while held or is pressed once to start and once to stop.</summary>
+    public HoldOrToggle Run { get; init; } = SettingsTable.Run.Default;
+
+    /// <summary>The HUD's bars and markers in their own colours or in colours told apart under colour blindness.</summary>
+    public HudPalette Palette { get; init; } = SettingsTable.Palette.Default;
 
     /// <summary>The player has picked a difficulty (the menu asks on the first start until then).</summary>
     public bool DifficultyChosen { get; init; } = SettingsTable.DifficultyChosen.Default;

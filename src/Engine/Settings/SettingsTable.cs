@@ -42,6 +42,20 @@ public static class SettingsTable
     public static RangeSetting CameraDistance { get; } =
         new("cameraDistance", "CAMERA DISTANCE", 1, 0.7f, 1.6f, s => s.CameraDistance, (s, v) => s with { CameraDistance = v });
 
+    /// <summary>When the mouse turns the match camera: always while a fight runs (held by the window), or while the right button is held.</summary>
+    public static ChoiceSetting<MouseOrbit> MouseOrbit { get; } =
+        new("mouseOrbit", "MOUSE LOOK", Settings.MouseOrbit.Captured, Enum.GetValues<MouseOrbit>(), m => m == Settings.MouseOrbit.Captured ? "CAPTURED" : "RIGHT DRAG",
+            m => JsonValue.Create(m.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<MouseOrbit>(text) : null,
+            s => s.MouseOrbit, (s, v) => s with { MouseOrbit = v });
+
+    /// <summary>A factor on how fast the mouse and the pad's right stick turn the match camera.</summary>
+    public static RangeSetting LookSpeed { get; } =
+        new("lookSpeed", "LOOK SPEED", 1, 0.2f, 3, s => s.LookSpeed, (s, v) => s with { LookSpeed = v });
+
+    /// <summary>Up tilts the match camera down, as in a flight game.</summary>
+    public static FlagSetting InvertLook { get; } =
+        new("invertLook", "INVERT LOOK", false, "ON", "OFF", s => s.InvertLook, (s, v) => s with { InvertLook = v });
+
     /// <summary>
     /// How the movement keys and the pad's left stick steer. In the camera's frame by default: a new player's late hand
     /// wins the first island with it and not with the classic turn keys (docs/steering.md).
@@ -91,6 +105,28 @@ public static class SettingsTable
     public static FlagSetting HitFlash { get; } =
         new("hitFlash", "HIT FLASH", true, "FLASH", "STEADY", s => s.HitFlash, (s, v) => s with { HitFlash = v });
 
+    /// <summary>Captions for the sounds that matter, and their size; off by default.</summary>
+    public static ChoiceSetting<CaptionSize> Captions { get; } =
+        new("captions", "CAPTIONS", CaptionSize.Off, Enum.GetValues<CaptionSize>(), v => v.ToString().ToUpperInvariant(),
+            v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<CaptionSize>(text) : null,
+            s => s.Captions, (s, v) => s with { Captions = v });
+
+    /// <summary>A dark plate behind each caption, or the words alone over the picture.</summary>
+    public static FlagSetting CaptionBackground { get; } =
+        new("captionBackground", "CAPTION PLATE", true, "ON", "OFF", s => s.CaptionBackground, (s, v) => s with { CaptionBackground = v });
+
+    /// <summary>Whether W runs only while held, or starts and ends the run with a press each.</summary>
+    public static ChoiceSetting<HoldOrToggle> Run { get; } =
+        new("run", "RUN KEY", HoldOrToggle.Hold, Enum.GetValues<HoldOrToggle>(), v => v.ToString().ToUpperInvariant(),
+            v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<HoldOrToggle>(text) : null,
+            s => s.Run, (s, v) => s with { Run = v });
+
+    /// <summary>The HUD's colours as made, or told apart under colour blindness.</summary>
+    public static ChoiceSetting<HudPalette> Palette { get; } =
+        new("palette", "HUD COLOURS", HudPalette.Default, Enum.GetValues<HudPalette>(), v => v == HudPalette.ColourBlind ? "COLOUR-BLIND" : "DEFAULT",
+            v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<HudPalette>(text) : null,
+            s => s.Palette, (s, v) => s with { Palette = v });
+
     /// <summary>Whether the first start's question of difficulty has been answered; kept in the file, on no tab.</summary>
     public static FlagSetting DifficultyChosen { get; } =
         new("difficultyChosen", "DIFFICULTY CHOSEN", false, "YES", "NO", s => s.DifficultyChosen, (s, v) => s with { DifficultyChosen = v });
@@ -99,9 +135,10 @@ public static class SettingsTable
     public static IReadOnlyList<SettingsGroup> Groups { get; } =
     [
         new("SOUND", [MasterVolume, MusicVolume, EffectsVolume]),
-        new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate]),
-        new("PLAY", [Difficulty, GameSpeed, CameraDistance, Steering, ShowHints, Ghost]),
-        new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash]),
+        new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate, Palette]),
+        new("PLAY", [Difficulty, GameSpeed, CameraDistance, ShowHints, Ghost]),
+        new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash, Captions, CaptionBackground]),
+        new("CONTROL", [Steering, MouseOrbit, LookSpeed, InvertLook, Run]),
     ];
 
     /// <summary>Every setting the file keeps: the tabs' rows in order, then those on no tab.</summary>

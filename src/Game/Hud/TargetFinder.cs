@@ -5,26 +5,21 @@ using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.UI;
-using RaptorIsles.Game.Matches;
-using RaptorIsles.Game.Matches.Duel;
-using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Hud;
 
 /// <summary>
-/// Shows the player where the quarry is (the herd of a hunt, the rival of a duel): the nearest target still alive
-/// gets a marker over its head while it is in the picture, and otherwise an arrow at the edge of the screen points
-/// the way to it, with its distance. Both go when the last target is down. A target the player has locked onto is the
-/// one pointed at while the lock holds.
+/// Shows the player where the current target is (the one the player has locked onto while the lock holds, else the
+/// nearest of a hunt's herd, or the rival of a duel): it gets a marker over its head while it is in the picture, and
+/// otherwise an arrow at the edge of the screen points the way to it, with its distance. Both go when the last target
+/// is down.
 /// </summary>
 public sealed class TargetFinder : Behaviour
 {
-    public DinoGameManager match = null!;
+    public CurrentTarget current = null!;
     public Camera camera = null!;
-    /// <summary>The player's lock-on, optional: its target wins over the nearest.</summary>
-    public TargetLock? targetLock;
     public GameObject arrow = null!;
     public Image arrowImage = null!;
     /// <summary>Optional: the dark arrow under the bright one, turned with it.</summary>
@@ -66,7 +61,6 @@ public sealed class TargetFinder : Behaviour
 
     // Kept between frames, so that finding the way to the target makes no garbage.
     readonly List<Collider> colliders = new();
-    readonly UnitController[] rival = new UnitController[1];
     CanvasScaler? scaler;
     ScreenRect banner;
     int shownMetres = -1;
@@ -75,10 +69,9 @@ public sealed class TargetFinder : Behaviour
 
     protected override void LateUpdate()
     {
-        var (player, targets) = Quarry();
-        var locked = targetLock != null ? targetLock.Target : null;
-        Target = player != null && locked != null ? locked : Nearest(player, targets);
-        if (Target == null || camera == null)
+        var player = current.Player;
+        Target = current.Target;
+        if (Target == null || player == null || camera == null)
         {
             Show(arrowShown: false, markerShown: false);
             return;
@@ -143,6 +136,8 @@ public sealed class TargetFinder : Behaviour
         foreach (var control in keepClear)
         {
             if (control == null) continue;
+            // What the hand's layout hides (the joystick and the big buttons while the keys play) is no control to keep clear of.
+            if (control.GameObject.ActiveInHierarchy && !Shown(control)) continue;
             // A hidden element is not laid out as the window and the text size change; place it where it will show.
             if (!control.GameObject.ActiveInHierarchy) control.Relayout();
             if (Covers(control.ScreenRect, point, half, below)) return control.ScreenRect;
@@ -215,46 +210,14 @@ public sealed class TargetFinder : Behaviour
         if (marker.ActiveSelf != markerShown) marker.SetActive(markerShown);
     }
 
-    static UnitController? Nearest(UnitController? player, IReadOnlyList<UnitController> targets)
-    {
-        if (player == null) return null;
-        var from = player.Transform.Position;
-        UnitController? best = null;
-        float bestDistance = float.MaxValue;
-        // By index: a foreach over the interface would box its enumerator every frame.
-        for (int i = 0; i < targets.Count; i++)
-        {
-            var t = targets[i];
-            if (t == null || t.stats.isDead || !t.GameObject.ActiveInHierarchy) continue;
-            float d = Vector3.DistanceSquared(t.Transform.Position, from);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = t;
-            }
-        }
-        return best;
-    }
-
-    /// <summary>The player's unit and what it is after, in the match this finder serves.</summary>
-    (UnitController? player, IReadOnlyList<UnitController> targets) Quarry()
-    {
-        switch (match)
-        {
-            case DinoHuntGameManager hunt when hunt.level != null:
-                return (hunt.level.player, hunt.level.targets);
-            case DinoDuelGameManager duel when duel.level != null:
-                rival[0] = duel.level.enemy;
-                return (duel.level.player, rival);
-            default:
-                return (null, []);
-        }
-    }
-
     /// <summary>The top of the unit's solid body, and the ground under it.</summary>
     (Vector3 head, Vector3 feet) Extent(UnitController unit)
     {
         var at = unit.Transform.Position;
         return (at with { Y = UnitTop.Of(unit, colliders) }, at);
     }
+
+    /// <summary>What the HUD shows of a control that is up.</summary>
+    static bool Shown(UIRect c) =>
+        c.GetComponent<Image>() is { Enabled: true } || c.GetComponent<Text>() is { Value.Length: > 0 };
 }

@@ -3,21 +3,24 @@ using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.Settings;
+using RaptorIsles.Game.Progress;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Game.Player;
 
 /// <summary>
-/// The camera the player looks through, a child of the camera rig. The rig follows its target as it always does;
-/// the lens takes the rig's pose each frame and makes four changes to what is seen: it stands back or closer as the
-/// player chose in the settings (along the line from the followed unit through its camera point), it eases out the
-/// little hops a body makes over uneven ground, it stays out of the terrain (at the camera, and along the view of
-/// the unit, looking down a little more when it has to rise), and it can shake for a moment or take a punch (unless
-/// the settings turn shaking off). At the usual distance, without terrain, hops, a shake or a punch it sees exactly what the rig sees. Under camera-relative
-/// steering the view keeps a heading of its own while the rig is locked onto a unit: a view that turned with the unit
-/// would turn the keys' frame with it, so it swings in behind the unit only slowly, once the unit has run a while, and
-/// not at all while the player is locked onto a target: a new player's hand, a moment behind, presses keys meant for
-/// the view it saw, and in a fight a view that moves on its own sends them the wrong way.
+/// The camera the player looks through, a child of the camera rig. While the rig glides (a preview, the end of a
+/// match) the lens takes its pose. Once the rig is locked onto a unit's camera point, the lens flies the view itself:
+/// round the unit on the arm from the unit to that point, turned by the mouse or the pad's right stick, pulled back and
+/// up to frame the current target with the player. Under classic steering it swings in behind the unit as it turns (a
+/// little later than the unit, never past it). Under camera-relative steering the view keeps a heading of its own: a
+/// view that turned with the unit would turn the keys' frame with it, so it swings in behind the unit only slowly, once
+/// the unit has run a while, and not while the player is locked onto a target (a new player's hand, a moment behind,
+/// presses keys meant for the view it saw); for the same reason it frames the target there by drawing back and rising,
+/// and turns only at a steady rate to bring a locked target that ran out of the picture back to its edge. Either way it stands back or closer as the player chose in the settings, eases
+/// out the little hops a body makes over uneven ground, stays out of the terrain (looking down a little more when it
+/// has to rise), can shake for a moment or take a punch (unless the settings turn shaking off), and fades the props
+/// that stand in the way. At rest behind a unit, with nothing to frame, it sees exactly what the rig sees.
 /// </summary>
 public sealed class CameraLens : Behaviour
 {
@@ -45,15 +48,68 @@ public sealed class CameraLens : Behaviour
     public float sinkEase = 2.5f;
     /// <summary>How high on the followed unit the view aims, as a share of its camera point's height over it.</summary>
     public float focusShare = 0.4f;
-    /// <summary>Seconds a unit runs before a view with a heading of its own starts to swing in behind it.</summary>
-    public float recentreAfter = 0.8f;
+    /// <summary>Seconds a unit runs, under camera-relative steering, before the view's own heading starts to swing in behind it.</summary>
+    public float ownHeadingAfter = 0.8f;
     /// <summary>How quickly it swings in then, per second.</summary>
-    public float recentreRate = 1.2f;
-    /// <summary>The player's lock-on, optional: while it holds a target the view keeps its heading.</summary>
+    public float ownHeadingRate = 1.2f;
+    /// <summary>
+    /// The player's lock-on, optional: while it holds a target the view keeps its heading, turning only to bring the
+    /// target back into the picture once it leaves it.
+    /// </summary>
     public TargetLock? targetLock;
+    /// <summary>Degrees a second the view turns, at most, after a locked target that has left the picture.</summary>
+    public float lockFollowRate = 120;
+    /// <summary>The share of the picture's half width inside which a locked target leaves the heading alone.</summary>
+    public float lockHolds = 0.75f;
+
+    /// <summary>
+    /// How quickly the view swings in behind the unit's heading, per second: the share of the angle left that it closes
+    /// goes as 1 − e^(−rate·t), so it never swings past; at 12 a tap of a turn key has settled within 0.3 s.
+    /// </summary>
+    public float turnFollow = 12;
+    /// <summary>Whether the view swings in behind the unit's heading by itself; without it only the player turns it.</summary>
+    public bool followsHeading = true;
+    /// <summary>How far below the middle of the picture the unit's body sits, in degrees (where its camera point puts it).</summary>
+    public float bodyBelowCentre = 14;
+    /// <summary>The lowest and highest the arm may be turned above the level, in degrees.</summary>
+    public float lowest = 4, highest = 72;
+    /// <summary>Degrees the view turns per screen unit of mouse travel, at the usual look speed.</summary>
+    public float mouseTurn = 0.2f;
+    /// <summary>Degrees per second the view turns with the pad's right stick fully over, sideways and up or down.</summary>
+    public float stickTurn = 150, stickTilt = 90;
+    /// <summary>Seconds after the player last turned the view before it starts to swing back behind a unit on the move.</summary>
+    public float recentreAfter = 1.5f;
+    /// <summary>How quickly it swings back then, per second.</summary>
+    public float recentreRate = 1.5f;
+
+    /// <summary>The target to keep in the picture with the player, when there is one.</summary>
+    public CurrentTarget? current;
+    /// <summary>Which hand plays: the mouse is only captured for the keyboard and the pad.</summary>
+    public HandInUse? hand;
+    /// <summary>The props in the way fade through it, when set.</summary>
+    public ViewFader? fader;
+    /// <summary>A target nearer than this is framed with the player.</summary>
+    public float frameRange = 20;
+    /// <summary>How high in the picture a framed target's middle may be, as a share of the half height above the middle: the HUD's bars and clock take the band above.</summary>
+    public float topClear = 0.62f;
+    /// <summary>How far out to the sides a framed target may reach while the pointer plays, as a share of the half width.</summary>
+    public float sideClear = 0.55f;
+    /// <summary>The most the arm stretches to frame a target, as a factor of its length.</summary>
+    public float farthest = 2.4f;
+    /// <summary>How much the arm rises at most, in degrees, to see a target over the player's own back.</summary>
+    public float frameRise = 32;
+    /// <summary>How far the view turns at most to one side, in degrees, to see a target past the player's shoulder.</summary>
+    public float shoulderTurn = 75;
+    /// <summary>How far the view turns at most towards a target beside or behind the player, in degrees.</summary>
+    public float frameTurn = 55;
+    /// <summary>How quickly the framing follows the fight, per second: the arm's stretch, and its rise, which comes quickly and goes slowly so the view stays up through a scuffle.</summary>
+    public float frameEase = 4;
+    public float frameRiseEase = 12, frameSinkEase = 1.5f;
 
     readonly List<TerrainCollider> ground = new();
     Camera? picture;
+    readonly List<Vector3> bodyPoints = new();
+    readonly List<BodyPoints.Part> playerParts = new();
     Vector3 lastRig;
     float height;
     float rise;
@@ -64,16 +120,24 @@ public sealed class CameraLens : Behaviour
     Vector3 punchDirection;
     float punchStrength;
     float punchAge = PunchLength;
-    // The view's own heading under camera-relative steering, and how long the unit has been running.
-    Transform? held;
-    UnitStats? heldStats;
-    float heldYaw, running;
+
+    // The flown view: which unit, the heading of the arm, the player's own turn of it, its tilt and stretch.
+    UnitController? flown;
+    float yaw, turned, tilted, stretch = 1, framedRise, framedTurn, sinceTurned;
+    // How long the unit has run, for a view with a heading of its own.
+    float running;
 
     /// <summary>True while a shake runs.</summary>
     public bool IsShaking => shakeLeft > 0;
 
     /// <summary>How far the shake moves the camera now, at most <see cref="Shake"/>'s strength.</summary>
     public float ShakeOffset { get; private set; }
+
+    /// <summary>True while the lens flies the view round a unit rather than taking the rig's pose.</summary>
+    public bool IsFlying => flown != null;
+
+    /// <summary>The unit whose camera point the rig follows, or null.</summary>
+    public UnitController? Followed => Unit();
 
     /// <summary>Shakes the view for <paramref name="seconds"/>, by up to <paramref name="strength"/>, dying away; a stronger shake replaces a weaker one.</summary>
     public void Shake(float strength, float seconds)
@@ -111,18 +175,16 @@ public sealed class CameraLens : Behaviour
 
     protected override void LateUpdate()
     {
-        // The renderer fades what stands between the camera and the unit it follows.
-        if (picture != null) picture.Follows = rig != null ? rig.target : null;
+        if (picture != null) picture.Subject = Unit()?.Transform;
         if (rig == null) return;
-        var from = rig.Transform;
-        var r = from.Rotation;
         float dt = Time.DeltaTime;
+        var unit = Unit();
+        var framed = Framed(unit);
         var focus = Focus();
-        // The distance the player chose: along the line from the unit through its camera point (1 is the point itself).
-        var p = from.Position;
-        float distance = World.Settings.Current.CameraDistance;
-        if (focus is not null && distance != 1) p += (distance - 1) * (rig.target.Position - rig.target.Parent!.Position);
-        HoldHeading(ref p, ref r, dt);
+        bool flying = unit != null && rig.IsLocked;
+        var (p, r) = flying ? Fly(unit!, framed, dt) : Glide();
+        if (!flying) flown = null;
+        Input.WantsPointerCaptured = flying && World.Settings.Current.MouseOrbit == MouseOrbit.Captured && Captures();
 
         if (!placed || Vector3.Distance(p, lastRig) > CutDistance)
         {
@@ -143,8 +205,13 @@ public sealed class CameraLens : Behaviour
         var at = eased with { Y = MathF.Max(height + rise, floor) };
         if (focus is { } target) r = Reaim(r, target - eased, target - at);
 
-        // A player who asked for a still camera gets none, however hard the blow.
-        if (shakeLeft > 0 && !World.Settings.Current.ScreenShake) shakeLeft = 0;
+        // A player who asked for a still camera gets neither a shake nor a punch, however hard the blow.
+        if (!World.Settings.Current.ScreenShake)
+        {
+            shakeLeft = 0;
+            punchAge = PunchLength;
+            PunchOffset = 0;
+        }
         if (shakeLeft > 0)
         {
             shakeLeft = MathF.Max(0, shakeLeft - dt);
@@ -165,38 +232,224 @@ public sealed class CameraLens : Behaviour
         }
 
         Transform.SetPositionAndRotation(at, r);
+        if (fader != null) fader.Look(at, unit, framed);
+    }
+
+    /// <summary>The rig's pose, stood back by the chosen distance along the line from the unit through its camera point.</summary>
+    (Vector3 position, Quaternion rotation) Glide()
+    {
+        var from = rig.Transform;
+        var p = from.Position;
+        float distance = World.Settings.Current.CameraDistance;
+        if (Unit() != null && distance != 1) p += (distance - 1) * (rig.target.Position - rig.target.Parent!.Position);
+        return (p, from.Rotation);
+    }
+
+    /// <summary>The view flown round <paramref name="unit"/> on the arm of its camera point.</summary>
+    (Vector3 position, Quaternion rotation) Fly(UnitController unit, UnitController? framed, float dt)
+    {
+        var tag = rig.target;
+        var local = unit.Transform.InverseTransformPoint(tag.Position);
+        float pitch = MathX.DeltaAngle(0, tag.LocalEulerAngles.X);
+        float back = MathF.Max(-local.Z, 0.1f);
+        // The arm turns about the body's middle, which the camera point's view puts below the middle of the picture.
+        float rest = pitch + bodyBelowCentre;
+        float centre = local.Y - back * MathF.Tan(rest * MathX.Deg2Rad);
+        var pivot = unit.Transform.Position + Vector3.UnitY * centre;
+        float arm = back / MathF.Cos(rest * MathX.Deg2Rad);
+        float heading = MathX.Yaw(unit.Transform.Rotation);
+
+        if (unit != flown)
+        {
+            flown = unit;
+            yaw = heading;
+            turned = tilted = framedRise = framedTurn = 0;
+            stretch = 1;
+            sinceTurned = float.PositiveInfinity;
+        }
+
+        var (turn, tilt) = PlayerTurn(dt);
+        sinceTurned = turn != 0 || tilt != 0 ? 0 : sinceTurned + dt;
+        tilted = Math.Clamp(tilted + tilt, lowest - rest, highest - rest);
+        yaw += turn;
+        bool moving = MathF.Abs(unit.stats.forwardMove) > 0.1f || MathF.Abs(unit.stats.sideMove) > 0.1f;
+        // Under camera-relative steering the view is the keys' frame: it keeps its own heading.
+        bool ownHeading = World.Settings.Current.Steering == SteeringScheme.Camera;
+        bool locked = targetLock != null && targetLock.Target != null;
+        if (ownHeading)
+        {
+            var lockedTarget = targetLock?.Target;
+            running = moving && !locked && sinceTurned > 0 ? running + dt : 0;
+            if (running > ownHeadingAfter) yaw += MathX.DeltaAngle(yaw, heading) * Ease(ownHeadingRate, dt);
+            // A locked target that runs out of the picture is brought back to its edge, at a steady rate the keys'
+            // frame can be followed through; inside the picture the heading stays the player's.
+            if (lockedTarget != null && sinceTurned > 0) yaw += LockFollow(lockedTarget, pivot, yaw + framedTurn, dt);
+            turned = 0;
+        }
+        else if (followsHeading)
+        {
+            turned += turn;
+            // A unit on the move brings the view back behind it a while after the player last looked round.
+            if (moving && sinceTurned > recentreAfter) turned -= turned * Ease(recentreRate, dt);
+        }
+
+        float wantedYaw = followsHeading && !ownHeading ? heading + turned : yaw;
+        float wantedStretch = 1, wantedRise = 0, wantedTurn = 0;
+        if (framed != null) (wantedYaw, wantedStretch, wantedRise, wantedTurn) = Frame(unit, framed, pivot, wantedYaw, rest + tilted, arm, mayTurn: !ownHeading, shoulder: !ownHeading);
+        yaw += MathX.DeltaAngle(yaw, wantedYaw) * Ease(turnFollow, dt);
+        stretch += (wantedStretch - stretch) * Ease(frameEase, dt);
+        framedRise += (wantedRise - framedRise) * Ease(wantedRise > framedRise ? frameRiseEase : frameSinkEase, dt);
+        framedTurn += (wantedTurn - framedTurn) * Ease(MathF.Abs(wantedTurn) > MathF.Abs(framedTurn) ? frameRiseEase : frameSinkEase, dt);
+
+        float elevation = Math.Clamp(rest + tilted + framedRise, lowest, highest);
+        float viewYaw = yaw + framedTurn;
+        var rotation = MathX.YawRotation(viewYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, elevation * MathX.Deg2Rad);
+        float length = arm * World.Settings.Current.CameraDistance * stretch;
+        var position = pivot + Vector3.Transform(-Vector3.UnitZ, rotation) * length;
+        var look = MathX.YawRotation(viewYaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (elevation - bodyBelowCentre) * MathX.Deg2Rad);
+        return (position, look);
+    }
+
+    /// <summary>The turn this frame that brings <paramref name="target"/>, seen from <paramref name="pivot"/> along <paramref name="viewYaw"/>, back inside the picture.</summary>
+    float LockFollow(UnitController target, Vector3 pivot, float viewYaw, float dt)
+    {
+        var to = target.Transform.Position - pivot;
+        if (to.X * to.X + to.Z * to.Z < 1) return 0;
+        float bearing = MathX.DeltaAngle(viewYaw, MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg);
+        float excess = MathF.Abs(bearing) - HalfWidth() * MathX.Rad2Deg * lockHolds;
+        return excess > 0 ? MathF.Sign(bearing) * MathF.Min(excess, lockFollowRate * dt) : 0;
+    }
+
+    /// <summary>Half the picture's width as an angle, in radians.</summary>
+    float HalfWidth()
+    {
+        var camera = GetComponent<Camera>();
+        float halfHeight = (camera == null ? 60 : camera.FieldOfView) / 2 * MathX.Deg2Rad;
+        var screen = Input.ScreenSize;
+        return MathF.Atan(MathF.Tan(halfHeight) * screen.X / MathF.Max(screen.Y, 1));
     }
 
     /// <summary>
-    /// Under camera-relative steering, turns the rig's pose about the followed unit from the unit's heading to the
-    /// view's own, which eases towards the unit's once it has run for <see cref="recentreAfter"/>.
+    /// Where to aim and how far to stand back so that <paramref name="target"/> shows with the player: turned towards a
+    /// target off to the side (up to <see cref="frameTurn"/>), raised or turned past the player's shoulder as little
+    /// as lets the view see two thirds of the target's body past the player's own, and the arm stretched until the
+    /// target's body fits the picture. Unless it <paramref name="mayTurn"/>, it does not turn towards the target; without
+    /// <paramref name="shoulder"/>, not past the player's shoulder.
     /// </summary>
-    void HoldHeading(ref Vector3 p, ref Quaternion r, float dt)
+    (float yaw, float stretch, float rise, float turn) Frame(UnitController player, UnitController target, Vector3 pivot, float wantedYaw, float elevation, float arm, bool mayTurn, bool shoulder)
     {
-        var unit = rig.IsLocked && Focus() is not null ? rig.target.Parent : null;
-        if (unit == null || World.Settings.Current.Steering != SteeringScheme.Camera)
-        {
-            held = null;
-            return;
-        }
-        float heading = MathX.Yaw(unit.Rotation);
-        if (unit != held)
-        {
-            held = unit;
-            heldStats = unit.GetComponent<UnitStats>();
-            heldYaw = heading;
-            running = 0;
-        }
-        bool moving = heldStats != null && (MathF.Abs(heldStats.forwardMove) > 0.1f || MathF.Abs(heldStats.sideMove) > 0.1f);
-        bool locked = targetLock != null && targetLock.Target != null;
-        running = moving && !locked ? running + dt : 0;
-        if (running > recentreAfter) heldYaw += MathX.DeltaAngle(heldYaw, heading) * Ease(recentreRate, dt);
-        var swing = MathX.YawRotation(MathX.DeltaAngle(heading, heldYaw));
-        p = unit.Position + Vector3.Transform(p - unit.Position, swing);
-        r = Quaternion.Normalize(swing * r);
+        BodyPoints.Of(target, bodyPoints);
+        var (centre, radius) = BodyPoints.Sphere(bodyPoints);
+        var to = centre - pivot;
+        float across = new Vector2(to.X, to.Z).Length();
+        if (across > frameRange + radius) return (wantedYaw, 1, 0, 0);
+        var camera = GetComponent<Camera>();
+        float halfHeight = (camera == null ? 60 : camera.FieldOfView) / 2 * MathX.Deg2Rad;
+        float halfWidth = HalfWidth();
+
+        // Turn: the bearing of the target off the wanted heading, beyond what the picture holds at its sides.
+        float bearing = MathX.DeltaAngle(wantedYaw, MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg);
+        float holds = halfWidth * MathX.Rad2Deg * 0.6f;
+        float excess = MathF.Abs(bearing) - holds;
+        float yaw = excess > 0 && mayTurn ? wantedYaw + MathF.Sign(bearing) * MathF.Min(excess, frameTurn) : wantedYaw;
+
+        // Of the views raised or turned past the player's shoulder, the nearest to the view as it is now from which the
+        // player's own body leaves the target in sight, each stretched until the target's body fits its picture.
+        float length = arm * World.Settings.Current.CameraDistance;
+        BodyPoints.Parts(player, playerParts);
+        // Where no view serves (the target pressed against the player's body), the plain one: the body fades instead.
+        float bestCost = float.MaxValue, bestRise = 0, bestTurn = 0, bestStretch = Math.Clamp(ArmToFit(to, radius, yaw, elevation, halfWidth, halfHeight) / length, 1, farthest);
+        for (int r = 0; r <= 4; r++)
+            for (int side = shoulder ? -3 : 0; side <= (shoulder ? 3 : 0); side++)
+            {
+                float rise = frameRise * r / 4, turn = shoulderTurn * side / 3;
+                // Near the view as it is, so that the camera settles on one; then near the plain view behind.
+                float cost = MathF.Abs(rise - framedRise) + MathF.Abs(turn - framedTurn) + 0.3f * (rise + MathF.Abs(turn));
+                if (cost >= bestCost) continue;
+                float e = Math.Clamp(elevation + rise, lowest, highest);
+                float stretched = Math.Clamp(ArmToFit(to, radius, yaw + turn, e, halfWidth, halfHeight) / length, 1, farthest);
+                var along = Vector3.Transform(-Vector3.UnitZ, MathX.YawRotation(yaw + turn) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, e * MathX.Deg2Rad));
+                if (!Clear(pivot + along * length * stretched)) continue;
+                bestCost = cost;
+                bestRise = rise;
+                bestTurn = turn;
+                bestStretch = stretched;
+            }
+        return (yaw, bestStretch, bestRise, bestTurn);
     }
 
+    /// <summary>
+    /// True when from <paramref name="eye"/> the player's body hides no more than a third of the target's points, with
+    /// room to spare: the view lags a little behind its choice, and a target just past an edge of the body is lost by it.
+    /// </summary>
+    bool Clear(Vector3 eye)
+    {
+        int hidden = 0;
+        foreach (var point in bodyPoints)
+            foreach (var part in playerParts)
+                if ((part with { Radius = part.Radius * 1.3f + 0.2f }).Crosses(eye, point))
+                {
+                    hidden++;
+                    break;
+                }
+        return hidden * 3 <= bodyPoints.Count;
+    }
+
+    /// <summary>The least arm at which a sphere at <paramref name="to"/> from the pivot, of <paramref name="radius"/>, lies inside the picture.</summary>
+    float ArmToFit(Vector3 to, float radius, float yaw, float elevation, float halfWidth, float halfHeight)
+    {
+        float e = elevation * MathX.Deg2Rad, below = bodyBelowCentre * MathX.Deg2Rad;
+        var view = MathX.YawRotation(yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, e - below);
+        var local = Vector3.Transform(to, Quaternion.Conjugate(view));
+        // The whole body inside the picture, and its middle below the band across the top where the bars and the clock
+        // are; for the pointer, in from the sides, where the joystick and the big buttons take the lower corners.
+        float tanW = MathF.Tan(halfWidth) * (hand != null && hand.hand == Hand.Pointer ? sideClear : 0.85f);
+        float tanH = MathF.Tan(halfHeight) * 0.85f, tanTop = MathF.Tan(halfHeight) * topClear;
+        float cos = MathF.Cos(below), sin = MathF.Sin(below);
+        // The camera stands at distance d back along the arm: the target then lies at depth z + d·cos, height y − d·sin.
+        float need = MathF.Max((MathF.Abs(local.X) + radius) / tanW - local.Z, 0) / cos;
+        need = MathF.Max(need, (local.Y + radius - tanH * local.Z) / (tanH * cos + sin));
+        need = MathF.Max(need, (local.Y - tanTop * local.Z) / (tanTop * cos + sin));
+        return MathF.Max(need, (radius - local.Y - tanH * local.Z) / (tanH * cos - sin));
+    }
+
+    /// <summary>How far the player turns and tilts the view this frame, in degrees: the mouse as the settings say, and the right stick.</summary>
+    (float turn, float tilt) PlayerTurn(float dt)
+    {
+        if (UniversalFunction.isPaused) return (0, 0);
+        var s = World.Settings.Current;
+        var input = Input;
+        var look = Vector2.Zero;
+        bool mouse = s.MouseOrbit == MouseOrbit.Captured ? Captures() : input.SecondaryPointerHeld;
+        if (mouse) look += input.PointerDelta * mouseTurn;
+        if (input.PadConnected) look += input.PadRightStick * new Vector2(stickTurn, stickTilt) * dt;
+        look *= s.LookSpeed;
+        // Up looks up, which lowers the arm; inverted, up raises it.
+        return (look.X, s.InvertLook ? look.Y : -look.Y);
+    }
+
+    /// <summary>True while the mouse may be held by the window: in a running fight, no panel up, the pointer's hand elsewhere.</summary>
+    bool Captures() =>
+        !UniversalFunction.isPaused && !Input.PadDrivesMenus && (hand == null || hand.hand != Hand.Pointer);
+
     static float Ease(float rate, float dt) => 1 - MathF.Exp(-rate * dt);
+
+    /// <summary>The unit whose camera point the rig follows, or null.</summary>
+    UnitController? Unit()
+    {
+        var target = rig.target;
+        if (target == null || target.GetComponent<CameraTag>() == null || target.Parent == null) return null;
+        var unit = target.Parent.GetComponent<UnitController>();
+        return unit != null ? unit : null;
+    }
+
+    /// <summary>The current target, while the lens flies round the player's unit and the target lives.</summary>
+    UnitController? Framed(UnitController? unit)
+    {
+        if (current == null || unit == null || current.Player != unit) return null;
+        var t = current.Target;
+        return t != null && !t.stats.isDead ? t : null;
+    }
 
     /// <summary>The point of the unit the rig follows that the view must keep in sight, when the rig follows a unit.</summary>
     Vector3? Focus()

@@ -9,6 +9,7 @@ using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Progress;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Hud;
 
@@ -61,7 +62,9 @@ public sealed class ScreenFitTests
         scene.Run(3 * match.showcaseTime);
         // The eat button shows only with food at the mouth; it must have its room too.
         match.playerControl.eatButton.SetActive(true);
-        Check(match.playerHUD, "hunt HUD");
+        Check(match.playerHUD, "hunt HUD on the keys");
+        scene.World.ClickAt(scene.World.Input.ScreenSize / 2);
+        Check(match.playerHUD, "hunt HUD for the pointer");
 
         scene.Tap(Key.Escape);
         Check(match.pausePanel, "pause menu");
@@ -85,7 +88,9 @@ public sealed class ScreenFitTests
         scene.World.Ads = new SimulatedAdNetwork(scene.World, new SimulatedAdSettings { FillRate = 1 });
         var match = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
         scene.Run(0.2f + 2 * match.showcaseTime);
-        Check(match.playerHUD, "duel HUD");
+        Check(match.playerHUD, "duel HUD on the keys");
+        scene.World.ClickAt(scene.World.Input.ScreenSize / 2);
+        Check(match.playerHUD, "duel HUD for the pointer");
         scene.Kill(match.level.player);
         scene.Run(0.2f);
         Check(match.revivePanel, "revive offer");

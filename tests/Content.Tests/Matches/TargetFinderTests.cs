@@ -10,6 +10,7 @@ using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Units;
+using RaptorIsles.TestSupport;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
@@ -26,6 +27,8 @@ public sealed class TargetFinderTests
         scene.World.Settings.Change(s => s with { Steering = SteeringScheme.Classic });
         match = scene.Hunt();
         finder = scene.World.FindObjectsOfType<TargetFinder>().Single();
+        // The camera keeps behind the player instead of turning to frame the target: this is about the finder's signs.
+        scene.World.FindObjectsOfType<CameraLens>().Single().frameRange = 0;
         // Targets stand still, so where each one is stays as the test sets it.
         foreach (var t in match.level.targets) t.body.IsKinematic = true;
     }
@@ -42,7 +45,7 @@ public sealed class TargetFinderTests
         var player = match.level.player.Transform;
         var to = target.Transform.Position - player.Position;
         player.Rotation = MathX.YawRotation(MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg + yawTowardsTarget);
-        scene.Run(0.1f);
+        scene.Run(0.5f);
     }
 
     Vector2 OnScreen(UnitController unit)
@@ -82,21 +85,37 @@ public sealed class TargetFinderTests
         Face(nearest, 180);
         Assert.True(finder.ArrowDirection.Y < -0.7f, $"arrow points {finder.ArrowDirection}");
 
-        // All the way round, neither the arrow nor the marker ever covers the HUD.
+        // All the way round, neither the arrow with its distance nor the marker ever covers the HUD, in the keyboard's
+        // layout and then, after a click on the field, in the pointer's.
         var arrow = finder.arrow.GetComponent<UIRect>()!;
-        for (float turn = -180; turn < 180; turn += 15)
+        var label = finder.distance.Transform.Parent!.GetComponent<UIRect>()!;
+        foreach (var layout in new[] { "keys", "pointer" })
         {
-            Face(nearest, turn);
-            AssertClearOfTheHud(finder.arrow.ActiveInHierarchy ? arrow : finder.marker.GetComponent<UIRect>()!, $"turned {turn}");
+            if (layout == "pointer") scene.World.ClickAt(scene.World.Input.ScreenSize / 2);
+            for (float turn = -180; turn < 180; turn += 15)
+            {
+                Face(nearest, turn);
+                if (finder.arrow.ActiveInHierarchy)
+                {
+                    AssertClearOfTheHud(arrow, $"{layout}, turned {turn}");
+                    AssertClearOfTheHud(label, $"{layout}, turned {turn}");
+                }
+                else AssertClearOfTheHud(finder.marker.GetComponent<UIRect>()!, $"{layout}, turned {turn}");
+            }
         }
         Assert.Contains(finder.keepClear, c => c.GameObject.Name == "Attack Button");
+        Assert.Contains(finder.keepClear, c => c.GameObject.Name == "Joystick");
         Assert.Contains(finder.keepClear, c => c.GameObject.Name == "Clock Plate");
     }
+
+    /// <summary>What the HUD shows: a hidden joystick is no control to keep clear of.</summary>
+    static bool Shown(UIRect c) =>
+        c.GameObject.ActiveInHierarchy && (c.GetComponent<Image>() is { Enabled: true } || c.GetComponent<Text>() is { Value.Length: > 0 });
 
     void AssertClearOfTheHud(UIRect sign, string when)
     {
         var a = sign.ScreenRect;
-        foreach (var control in finder.keepClear.Where(c => c.GameObject.ActiveInHierarchy))
+        foreach (var control in finder.keepClear.Where(Shown))
         {
             var r = control.ScreenRect;
             bool apart = a.X >= r.X + r.Width - 0.5f || r.X >= a.X + a.Width - 0.5f || a.Y >= r.Y + r.Height - 0.5f || r.Y >= a.Y + a.Height - 0.5f;

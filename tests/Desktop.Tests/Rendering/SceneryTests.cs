@@ -6,21 +6,6 @@ namespace RaptorIsles.Desktop.Tests.Rendering;
 
 public sealed class SceneryTests
 {
-    static readonly Vector3 Camera = new(0, 4, -10);
-    static readonly Vector3 Player = new(0, 1, 0);
-
-    [Theory]
-    // where the prop stands, how high the middle of its bounds is, their radius, whether it hides the player
-    [InlineData(0, 0, -5, 2.5f, 1.5f, true)] // a trunk right on the line of sight
-    [InlineData(0.8f, 0, -5, 2.5f, 1.5f, true)] // off the line, but the line still runs through its middle
-    [InlineData(3, 0, -5, 2.5f, 1.5f, false)] // beside the line
-    [InlineData(0, 0, -5, 7, 3, true)] // a palm: the fronds above the line, the trunk across it
-    [InlineData(0, 0, 4, 0.5f, 1.5f, false)] // in front of the player: the player is seen, the prop after it
-    [InlineData(0, 1, -14, 5, 1.5f, false)] // behind the camera
-    [InlineData(0, 8, -5, 9, 1.5f, false)] // on a ledge high above the line
-    public void APropFadesOnlyWhileItStandsBetweenTheCameraAndThePlayer(float x, float foot, float z, float middle, float radius, bool hides) =>
-        Assert.Equal(hides, StaticBatches.Between(Camera, Player, new Vector3(x, foot, z), new Vector3(x, middle, z), radius));
-
     [Fact]
     public void ACoarseCopyKeepsEachPartsShapeAndPlaceWithFewerVertices()
     {

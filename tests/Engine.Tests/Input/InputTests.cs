@@ -40,6 +40,42 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void TheMouseTravelOfAFrameIsItsMoveAndWhatItTravelledWhileHeldAndTheWishToHoldItLastsOneFrame()
+    {
+        world.Input.SetPointer(new Vector2(100, 50), false);
+        world.Tick(1 / 60f);
+        world.Input.SetPointer(new Vector2(130, 40), false);
+        world.Input.AddPointerMotion(new Vector2(5, 5));
+        world.Input.AddPointerMotion(new Vector2(1, 2));
+        world.Tick(1 / 60f);
+        Assert.Equal(new Vector2(36, -3), world.Input.PointerDelta);
+        Assert.True(world.Input.PointerMoved);
+
+        // Held in the middle of the window, the pointer is put there: no travel.
+        world.Input.PutPointer(new Vector2(640, 360));
+        world.Input.WantsPointerCaptured = true;
+        world.Tick(1 / 60f);
+        Assert.Equal(Vector2.Zero, world.Input.PointerDelta);
+        Assert.Equal(new Vector2(640, 360), world.Input.PointerPosition);
+        Assert.False(world.Input.WantsPointerCaptured, "each frame starts without the wish");
+    }
+
+    [Fact]
+    public void TheRightButtonAndThePadsRightStickAreLatchedLikeTheRest()
+    {
+        world.Input.SetSecondaryPointer(true);
+        world.Input.SetPad(true, PadButton.None, Vector2.Zero, new Vector2(3, 4));
+        world.Tick(1 / 60f);
+        Assert.True(world.Input.SecondaryPointerHeld);
+        Assert.Equal(new Vector2(0.6f, 0.8f), world.Input.PadRightStick);
+
+        world.Input.ReleaseAll();
+        world.Tick(1 / 60f);
+        Assert.False(world.Input.SecondaryPointerHeld);
+        Assert.Equal(Vector2.Zero, world.Input.PadRightStick);
+    }
+
+    [Fact]
     public void KeysAreIndependent()
     {
         world.Input.SetKey(Key.W, true);

@@ -10,7 +10,8 @@ namespace RaptorIsles.Engine.Tests.Replays;
 
 /// <summary>
 /// A recorded scene, played back in a fresh world from its tape, reads the same input every frame and ends in the
-/// same poses: keys after bindings, presses a handler took, the pointer, fingers, the pad, a resized screen and uneven
+/// same poses: keys after bindings, presses a handler took, the pointer, the mouse's travel and right button that turn
+/// the view, fingers, the pad and its right stick, a resized screen and uneven
 /// frames, in a world that had another scene and other draws from its generator before.
 /// </summary>
 public sealed class TapeTests
@@ -36,7 +37,7 @@ public sealed class TapeTests
             var stick = input.PadStick;
             ball.AddForce(new Vector3(stick.X, 0, stick.Y) * 2 + new Vector3(input.PointerPosition.X / 1000, 0, 0));
             log.Add(string.Create(CultureInfo.InvariantCulture,
-                $"frame {Time.FrameCount} {Time.DeltaTime} forward {forward} bite {bite} pause {pause} K {input.GetDeviceKeyDown(Key.K)} pointer {input.PointerPosition} {input.PointerPressed} {input.PointerReleased} touches {input.TouchCount} pad {stick} {input.GetPadButtonDown(PadButton.A)} screen {input.ScreenSize} whim {whim}"));
+                $"frame {Time.FrameCount} {Time.DeltaTime} forward {forward} bite {bite} pause {pause} K {input.GetDeviceKeyDown(Key.K)} pointer {input.PointerPosition} {input.PointerPressed} {input.PointerReleased} travel {input.PointerDelta} right {input.SecondaryPointerHeld} touches {input.TouchCount} pad {stick} {input.PadRightStick} {input.GetPadButtonDown(PadButton.A)} screen {input.ScreenSize} whim {whim}"));
         }
     }
 
@@ -108,10 +109,15 @@ public sealed class TapeTests
             if (frame % 29 == 5) input.TapKey(Key.Escape);
             if (frame == 60) input.TapKey(Key.K);
             if (frame is > 80 and < 120) input.SetPointer(new Vector2(100 + frame * 3, 200 - frame), frame % 10 < 5);
+            // The mouse held by the window: it travels while the pointer stays, by whole pixels and by less.
+            if (frame is > 120 and < 135) input.AddPointerMotion(new Vector2(frame % 3 - 1, frame % 4 == 0 ? 0.5f : -2));
+            input.SetSecondaryPointer(frame is > 100 and < 126);
             if (frame == 130) input.SetTouches([new Touch(1, new Vector2(30.5f, 40.25f)), new Touch(2, new Vector2(700, 300))]);
             if (frame == 140) input.SetTouches([]);
             if (frame == 150) pad.Connect();
             if (frame > 150) pad.Tilt(new Vector2(MathF.Sin(frame * 0.1f), -0.5f));
+            if (frame is > 170 and < 190) pad.Look(new Vector2(0.25f, frame % 2 == 0 ? MathF.Cos(frame * 0.3f) : 0));
+            if (frame == 190) pad.Look(Vector2.Zero);
             if (frame == 160) pad.Hold(PadButton.A);
             if (frame == 162) pad.Release(PadButton.A);
             if (frame == 200) input.ScreenSize = new Vector2(1920, 1080);
