@@ -57,9 +57,9 @@ public sealed class CameraLens : Behaviour
     /// target back into the picture once it leaves it.
     /// </summary>
     public TargetLock? targetLock;
-    /// <summary>Degrees a second the view turns, at most, after a locked target that has left the picture.</summary>
+    /// <summary>Degrees a second the view turns, at most, after a target that has left the picture.</summary>
     public float lockFollowRate = 120;
-    /// <summary>The share of the picture's half width inside which a locked target leaves the heading alone.</summary>
+    /// <summary>The share of the picture's half width inside which a target leaves the heading alone.</summary>
     public float lockHolds = 0.75f;
 
     /// <summary>
@@ -278,12 +278,13 @@ public sealed class CameraLens : Behaviour
         bool locked = targetLock != null && targetLock.Target != null;
         if (ownHeading)
         {
-            var lockedTarget = targetLock?.Target;
             running = moving && !locked && sinceTurned > 0 ? running + dt : 0;
             if (running > ownHeadingAfter) yaw += MathX.DeltaAngle(yaw, heading) * Ease(ownHeadingRate, dt);
-            // A locked target that runs out of the picture is brought back to its edge, at a steady rate the keys'
-            // frame can be followed through; inside the picture the heading stays the player's.
-            if (lockedTarget != null && sinceTurned > 0) yaw += LockFollow(lockedTarget, pivot, yaw + framedTurn, dt);
+            // A target that runs out of the picture (the locked one at any range, else the nearest one within the
+            // framing's reach) is brought back to its edge, at a steady rate the keys' frame can be followed through;
+            // inside the picture the heading stays the player's.
+            var follow = locked ? targetLock!.Target : framed != null && Horizontal(framed.Transform.Position - pivot) < frameRange ? framed : null;
+            if (follow != null && sinceTurned > 0) yaw += LockFollow(follow, pivot, yaw + framedTurn, dt);
             turned = 0;
         }
         else if (followsHeading)
@@ -319,6 +320,8 @@ public sealed class CameraLens : Behaviour
         float excess = MathF.Abs(bearing) - HalfWidth() * MathX.Rad2Deg * lockHolds;
         return excess > 0 ? MathF.Sign(bearing) * MathF.Min(excess, lockFollowRate * dt) : 0;
     }
+
+    static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     /// <summary>Half the picture's width as an angle, in radians.</summary>
     float HalfWidth()
