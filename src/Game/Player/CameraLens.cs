@@ -107,6 +107,7 @@ public sealed class CameraLens : Behaviour
     public float frameRiseEase = 12, frameSinkEase = 1.5f;
 
     readonly List<TerrainCollider> ground = new();
+    Camera? picture;
     readonly List<Vector3> bodyPoints = new();
     readonly List<BodyPoints.Part> playerParts = new();
     Vector3 lastRig;
@@ -171,10 +172,12 @@ public sealed class CameraLens : Behaviour
     protected override void Start()
     {
         foreach (var t in FindObjectsOfType<TerrainCollider>()) ground.Add(t);
+        picture = GetComponent<Camera>();
     }
 
     protected override void LateUpdate()
     {
+        if (picture != null) picture.Subject = Unit()?.Transform;
         if (rig == null) return;
         float dt = Time.DeltaTime;
         var unit = Unit();
