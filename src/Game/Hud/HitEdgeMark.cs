@@ -1,4 +1,5 @@
 using System.Numerics;
+using RaptorIsles.Engine.Ads;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.UI;
@@ -112,8 +113,14 @@ public sealed class HitEdgeMark : Behaviour
         if (MathF.Abs(at.X) >= half.X - 0.5f) at.Y = Math.Clamp(at.Y, -half.Y * edgeShare, half.Y * edgeShare);
         else at.X = Math.Clamp(at.X, -half.X * edgeShare, half.X * edgeShare);
 
+        // Over the banner's room at the foot of the screen, which a bite from behind would otherwise point into.
+        var banner = BannerFrame.For(screen, BannerPosition.BottomCenter);
+        var place = centre + at;
+        if (place.X > banner.X - margin * k && place.X < banner.X + banner.Width + margin * k)
+            place.Y = MathF.Max(place.Y, banner.Y + banner.Height + margin * k * 0.6f);
+
         if (!mark.ActiveSelf) mark.SetActive(true);
-        mark.Transform.Position = new Vector3(centre + at, 0);
+        mark.Transform.Position = new Vector3(place, 0);
         if (arrowSprites.Count > 0) image.Sprite = ArrowSprites.Pointing(arrowSprites, MathF.Atan2(way.Y, way.X) * MathX.Rad2Deg);
         float fade = age < showFor / 2 ? 1 : 1 - (age - showFor / 2) / (showFor / 2);
         image.Color = Red.WithAlpha(0.9f * Math.Clamp(fade, 0, 1));

@@ -1,5 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Engine.Ads;
 using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Player;
 
@@ -49,6 +51,10 @@ public sealed class HitEdgeMarkTests
         if (sideX != 0) Assert.True(at.X * sideX > 0.35f * screen.X, $"{where}: mark at {at} from the middle");
         if (sideY != 0) Assert.True(at.Y * sideY > 0.35f * screen.Y, $"{where}: mark at {at} from the middle");
         Assert.True(Vector2.Dot(mark.Direction, new Vector2(sideX, sideY)) > 0.7f, $"{where}: points {mark.Direction}");
+        var banner = BannerFrame.For(screen, BannerPosition.BottomCenter);
+        var box = mark.mark.GetComponent<UIRect>()!.ScreenRect;
+        bool overlaps = box.X < banner.X + banner.Width && banner.X < box.X + box.Width && box.Y < banner.Y + banner.Height && banner.Y < box.Y + box.Height;
+        Assert.False(overlaps, $"{where}: the mark at {box} reaches into the banner's room at {banner}");
 
         scene.RunClock(mark.showFor + 0.2f);
         Assert.False(mark.mark.ActiveSelf, "the mark goes again");
