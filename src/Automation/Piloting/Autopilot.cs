@@ -336,7 +336,7 @@ public sealed class Autopilot
         if (focus != null && !focus.stats.isDead && view.BiteGap(focus) < 3) return focus;
         // Nor is a big one that is in the fight given up for a small one nipping at the flank: the big one does the harm.
         bool bigFocus = focus != null && !focus.stats.isDead && view.BiteGap(focus) < LockFrom && threat != null && Size(focus) > 2 * Size(threat);
-        if (threat != null && view.BiteGap(threat) < 3 && !bigFocus) return focus = threat;
+        if (threat != null && view.BiteGap(threat) < 3 && !bigFocus && Answerable(threat)) return focus = threat;
         if (bigFocus) return focus;
         UnitController? nearest = null;
         float best = float.PositiveInfinity;
@@ -355,6 +355,19 @@ public sealed class Autopilot
         }
         focus = nearest;
         return nearest;
+    }
+
+    /// <summary>
+    /// Whether a biter is worth turning on: what the hunt asks for, or a stray no bigger than the player's own dinosaur.
+    /// A big one that is not on the list (the long-neck grazing by Fern Island's duck-bills) is walked away from, as a
+    /// player would, rather than fought to the death for nothing.
+    /// </summary>
+    bool Answerable(UnitController biter)
+    {
+        var prey = view.Prey;
+        for (int i = 0; i < prey.Count; i++)
+            if (prey[i] == biter) return true;
+        return Size(biter) <= 1.5f * Size(view.Me!);
     }
 
     Eatable? NearestFood(Vector3 at)

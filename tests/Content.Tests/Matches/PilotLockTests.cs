@@ -1,11 +1,12 @@
 using System.Numerics;
 using RaptorIsles.Automation.Piloting;
+using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Player;
 using RaptorIsles.Game.Units;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
-/// <summary>The expert under camera steering, where the ring is what turns the dinosaur to what it bites.</summary>
+/// <summary>The expert under camera steering, where the ring is what turns the dinosaur to what it bites, and what it turns on.</summary>
 public sealed class PilotLockTests
 {
     /// <summary>
@@ -50,5 +51,39 @@ public sealed class PilotLockTests
         float longest = LongestRingOnAFartherCompy(seed);
 
         Assert.True(longest < 0.7f, $"the ring stayed {longest:0.00} s on a compy farther than a stegosaurus");
+    }
+
+    [Fact]
+    public void AStampFromABigOneNotOnTheListIsWalkedAwayFromNotFought()
+    {
+        var scene = new MatchSceneFixture();
+        var match = scene.Hunt(level: 6);
+        var world = scene.World;
+        var player = match.level.player;
+        var longNeck = world.FindObjectsOfType<UnitController>().Single(u => u.GameObject.Name.StartsWith("Long-neck", StringComparison.Ordinal));
+        var others = world.FindObjectsOfType<UnitController>().Where(u => u != player).ToList();
+        foreach (var u in others) u.body.IsKinematic = true;
+        foreach (var u in others) u.Transform.Position = player.Transform.Position - player.Transform.Forward * 60;
+        foreach (var duck in match.level.targets) duck.Transform.Position = player.Transform.Position + player.Transform.Right * 25;
+        longNeck.Transform.Position = player.Transform.Position + player.Transform.Forward * 3;
+        var pilot = Autopilot.Attach(world);
+        var control = world.FindObjectOfType<PlayerControl>()!;
+        void Play(float seconds)
+        {
+            for (int i = 0; i < seconds * 60; i++)
+            {
+                pilot.Tick();
+                world.Tick(MatchSceneFixture.Frame);
+                Assert.NotSame(longNeck, control.targetLock!.Target);
+            }
+        }
+        // Stamped before the pilot's first look, a second into the fight when the match clock first ticks.
+        scene.Run(1.2f);
+        float before = Distance(longNeck, player);
+        player.receptor.TakeDamage(5, 902, longNeck);
+        Play(3);
+
+        Assert.True(Distance(longNeck, player) > before + 4, $"still {Distance(longNeck, player):0.0} from the long-neck, was {before:0.0}");
+        pilot.Detach();
     }
 }
