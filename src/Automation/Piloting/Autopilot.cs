@@ -358,16 +358,17 @@ public sealed class Autopilot
     }
 
     /// <summary>
-    /// Whether a biter is worth turning on: what the hunt asks for, or a stray no bigger than the player's own dinosaur.
-    /// A big one that is not on the list (the long-neck grazing by Fern Island's duck-bills) is walked away from, as a
-    /// player would, rather than fought to the death for nothing.
+    /// Whether a biter is worth turning on: what the hunt asks for, a stray no bigger than the player's own dinosaur,
+    /// or a big one that comes after the player (a stalker cannot be walked away from). A big one that is not on the
+    /// list and stays where it is (the long-neck grazing by Fern Island's duck-bills) is walked away from, as a player
+    /// would, rather than fought to the death for nothing.
     /// </summary>
     bool Answerable(UnitController biter)
     {
         var prey = view.Prey;
         for (int i = 0; i < prey.Count; i++)
             if (prey[i] == biter) return true;
-        return Size(biter) <= 1.5f * Size(view.Me!);
+        return Size(biter) <= 1.5f * Size(view.Me!) || Closing(biter) > 1;
     }
 
     Eatable? NearestFood(Vector3 at)
