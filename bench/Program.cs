@@ -11,6 +11,7 @@ IScenario[] scenarios =
     new OverlapScenario(),
     new AllocationScenario(),
     new MixerScenario(),
+    new DrawingScenario(),
 ];
 
 if (args.Contains("--help") || args.Contains("--list"))

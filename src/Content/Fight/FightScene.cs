@@ -46,6 +46,7 @@ public static class FightScene
         var blows = camera.FollowHits(hud.Control);
         TargetHud.Plates(hud, null, blows, camera.Camera);
         MatchOverlays.HealthEdge(hud);
+        MatchOverlays.BlowCue(hud);
         MatchOverlays.HitEdge(hud, blows, camera.Camera);
         var (changer, ads) = SceneServices.Build(world);
 

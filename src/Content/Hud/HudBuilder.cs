@@ -172,7 +172,7 @@ public static class HudBuilder
     /// <summary>The locked target's bar at the top right, under a hunt's kill counter; a duel shows its rival's bar there instead.</summary>
     static LockedTargetBar TargetBar(GameObject hud, TargetLock targetLock)
     {
-        var bar = Bar(hud, "Target Health Bar", "", new Vector2(1, 1), new Vector2(-28, -104), new Color(0.95f, 0.72f, 0.2f));
+        var bar = Bar(hud, "Target Health Bar", "", new Vector2(1, 1), new Vector2(-28, -104), new Color(0.95f, 0.72f, 0.2f), SafeYellow);
         bar.GameObject.SetActive(false);
         return hud.AddComponent<LockedTargetBar>(t =>
         {
@@ -182,13 +182,16 @@ public static class HudBuilder
         });
     }
 
-    internal static BarController HealthBar(GameObject hud) => Bar(hud, "Health Bar", "HEALTH", new Vector2(0, 1), new Vector2(24, -24), new Color(0.84f, 0.16f, 0.14f));
+    /// <summary>The colour-blind palette (Okabe and Ito's blue, orange and yellow): the player's bar, the rival's and the locked target's.</summary>
+    internal static readonly Color SafeBlue = new(0f, 0.45f, 0.7f), SafeOrange = new(0.9f, 0.62f, 0f), SafeYellow = new(0.94f, 0.89f, 0.26f);
+
+    internal static BarController HealthBar(GameObject hud) => Bar(hud, "Health Bar", "HEALTH", new Vector2(0, 1), new Vector2(24, -24), new Color(0.84f, 0.16f, 0.14f), SafeBlue);
 
     /// <summary>
     /// A bar of 260 by 34 units anchored at <paramref name="corner"/> that a bar controller fills: two of them and the
     /// clock between fit across the narrowest screen.
     /// </summary>
-    internal static BarController Bar(GameObject hud, string name, string caption, Vector2 corner, Vector2 offset, Color color)
+    internal static BarController Bar(GameObject hud, string name, string caption, Vector2 corner, Vector2 offset, Color color, Color safe)
     {
         var bar = Element(hud, name, r =>
         {
@@ -210,6 +213,12 @@ public static class HudBuilder
             i.Color = color;
             i.FillMethod = FillMethod.Horizontal;
             i.FillOrigin = corner.X > 0.5f ? FillOrigin.Right : FillOrigin.Left;
+        });
+        fill.AddComponent<PaletteColor>(p =>
+        {
+            p.image = image;
+            p.normal = color;
+            p.safe = safe;
         });
         Label(bar, "Label", caption, 20, new Color(1, 1, 1, 0.85f));
         return bar.AddComponent<BarController>(b => b.barImage = image);

@@ -196,6 +196,62 @@ public static class MatchOverlays
         });
     }
 
+    /// <summary>
+    /// The captions of the sounds that matter, two lines at the left above the joystick: the one stretch of the edge
+    /// that no layout fills at the largest text size; on <paramref name="hud"/>'s screen, so the stingers show too.
+    /// </summary>
+    public static SoundCaptions Captions(MatchHud hud, DinoGameManager match, Camera camera)
+    {
+        var lines = new List<Text>();
+        var plates = new List<Image>();
+        for (int i = 0; i < 2; i++)
+        {
+            var plate = Element(hud.Screen, $"Caption {i + 1}", r =>
+            {
+                r.Anchor = Vector2.Zero;
+                r.Pivot = Vector2.Zero;
+                r.Offset = new Vector2(24, 316 + (1 - i) * 27);
+                r.Size = new Vector2(300, 25);
+                r.CatchesPointer = false;
+            });
+            plates.Add(plate.AddComponent<Image>(im => { im.Sprite = UiSprites.Panel; im.Color = new Color(0.02f, 0.03f, 0.05f, 0.7f); }));
+            var text = Label(plate, "Text", "", 20, Color.White);
+            text.ShrinkToFit = true;
+            lines.Add(text);
+            plate.SetActive(false);
+        }
+        return hud.Screen.AddComponent<SoundCaptions>(c =>
+        {
+            c.control = hud.Control;
+            c.match = match;
+            c.camera = camera;
+            c.lines = lines;
+            c.plates = plates;
+        });
+    }
+
+    /// <summary>The steady HIT plate right of the health bar that shows a blow taken while flashes are off.</summary>
+    public static BlowCue BlowCue(MatchHud hud)
+    {
+        // Between the health bar and the clock, which is all the room the largest text size leaves there.
+        var plate = Element(hud.Root, "Blow Cue", r =>
+        {
+            r.Anchor = new Vector2(0, 1);
+            r.Pivot = new Vector2(0, 1);
+            r.Offset = new Vector2(292, -24);
+            r.Size = new Vector2(54, 34);
+            r.CatchesPointer = false;
+        });
+        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.7f, 0.08f, 0.05f, 0.9f); });
+        Label(plate, "Text", "HIT", 20, Color.White);
+        plate.SetActive(false);
+        return hud.Root.AddComponent<BlowCue>(c =>
+        {
+            c.control = hud.Control;
+            c.cue = plate;
+        });
+    }
+
     /// <summary>The red arrow at the screen's edge that points to whoever bites the player from out of the picture of <paramref name="camera"/>.</summary>
     public static HitEdgeMark HitEdge(MatchHud hud, PlayerBlows blows, Camera camera)
     {

@@ -164,7 +164,7 @@ public static class PanelBuilder
     /// <summary>The Duel's enemy health bar at the top right, and both fighters' icons beside their bars.</summary>
     public static (BarController enemyBar, Image playerIcon, Image enemyIcon) DuelBars(MatchHud hud)
     {
-        var bar = Bar(hud.Root, "Enemy Health Bar", "ENEMY", new Vector2(1, 1), new Vector2(-80, -24), new Color(0.9f, 0.5f, 0.12f));
+        var bar = Bar(hud.Root, "Enemy Health Bar", "ENEMY", new Vector2(1, 1), new Vector2(-80, -24), new Color(0.9f, 0.5f, 0.12f), HudBuilder.SafeOrange);
         Image Icon(string name, Vector2 corner, Vector2 offset) => Element(hud.Root, name, r =>
         {
             r.Anchor = corner;

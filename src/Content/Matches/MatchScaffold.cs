@@ -49,6 +49,8 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         MatchOverlays.Clock(hud, manager);
         MatchOverlays.Summary(panels, manager);
         MatchOverlays.HealthEdge(hud);
+        MatchOverlays.BlowCue(hud);
+        MatchOverlays.Captions(hud, manager, camera.Camera);
         MatchOverlays.HitEdge(hud, blows, camera.Camera);
         skip.hint = MatchOverlays.SkipHint(hud);
 

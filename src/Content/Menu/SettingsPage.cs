@@ -19,7 +19,8 @@ public static class SettingsPage
 {
     const float RowHeight = 34;
     const float RowPitch = 40;
-    const float TabWidth = 150;
+    // Six tabs across the 853 units the largest text size leaves.
+    const float TabWidth = 128;
     const float PanelWidth = 760;
     const float PanelTop = -120;
     /// <summary>Rows a tab holds at most: six fit between the tabs and the page's buttons at the least room.</summary>

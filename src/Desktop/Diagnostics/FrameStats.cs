@@ -65,7 +65,7 @@ internal sealed class FrameStats
         if (firstFrameAfterLaunch < 0) firstFrameAfterLaunch = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
     }
 
-    public string Summary(int visibleMeshes, int drawCalls, long vertices)
+    public string Summary(int visibleMeshes, int drawCalls, long vertices, (long models, long scenery) split)
     {
         double steady = steadyFrom == 0 ? 0 : Stopwatch.GetElapsedTime(steadyFrom).TotalSeconds;
         string rate = steady > 0 ? $"{steadyFrames / steady:0.0} fps after the first second" : "too short to measure the rate";
@@ -74,7 +74,7 @@ internal sealed class FrameStats
         long heap = GC.GetGCMemoryInfo().HeapSizeBytes;
         return $"window: {frames} frames in {wall.Elapsed.TotalSeconds:0.0} s, {rate}; whole frame (swap included) median " +
             $"{Median(whole):0.00} ms, 95th percentile {Percentile(whole, 0.95):0.00} ms; medians: simulation {Median(simulation):0.00} ms, " +
-            $"drawing {Median(drawing):0.00} ms, swap {Median(swap):0.00} ms; {visibleMeshes} visible meshes in {drawCalls} draw calls, {vertices:N0} vertices; " +
+            $"drawing {Median(drawing):0.00} ms, swap {Median(swap):0.00} ms; {visibleMeshes} visible meshes in {drawCalls} draw calls, {vertices:N0} vertices (animated models {split.models:N0}, batched scenery {split.scenery:N0}); " +
             $"first frame {firstFrameAfterLaunch:0.00} s after launch; memory {process.WorkingSet64 / Megabyte:0} MB, peak {peak / Megabyte:0} MB, managed heap {heap / Megabyte:0} MB";
     }
 

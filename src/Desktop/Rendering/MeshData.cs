@@ -45,19 +45,21 @@ internal sealed class MeshData
     /// <summary>
     /// A coarser copy: the vertices of each part that fall in one cube of side <paramref name="cell"/> become one
     /// vertex at their average, and triangles that lose a corner that way go. Parts never merge with each other, so a
-    /// bone still moves only its own vertices.
+    /// bone still moves only its own vertices, unless <paramref name="mergeParts"/> (positions then all in one space):
+    /// a cell's vertex then follows the part most of its vertices came from.
     /// </summary>
-    public MeshData Simplify(float cell)
+    public MeshData Simplify(float cell, bool mergeParts = false)
     {
         var result = new MeshData();
         if (cell <= 0) return Copy(result);
         var clusters = new Dictionary<(int part, int x, int y, int z), int>();
         var remap = new int[Positions.Count];
         var sums = new List<(Vector3 p, Vector3 n, Vector2 uv, int count)>();
+        var votes = new Dictionary<(int cell, int part), int>();
         for (int i = 0; i < Positions.Count; i++)
         {
             var p = Positions[i];
-            var key = ((int)Parts[i], (int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Y / cell), (int)MathF.Floor(p.Z / cell));
+            var key = (mergeParts ? 0 : (int)Parts[i], (int)MathF.Floor(p.X / cell), (int)MathF.Floor(p.Y / cell), (int)MathF.Floor(p.Z / cell));
             if (!clusters.TryGetValue(key, out int c))
             {
                 c = sums.Count;
@@ -70,7 +72,11 @@ internal sealed class MeshData
             var s = sums[c];
             sums[c] = (s.p + p, s.n + Normals[i], s.uv + UVs[i], s.count + 1);
             remap[i] = c;
+            if (mergeParts) votes[(c, (int)Parts[i])] = votes.GetValueOrDefault((c, (int)Parts[i])) + 1;
         }
+        // A merged cell follows the part most of its vertices came from: the first one found could be a claw's tip.
+        foreach (var ((c, part), n) in votes)
+            if (n > votes[(c, (int)result.Parts[c])]) result.Parts[c] = part;
         foreach (var (p, n, uv, count) in sums)
         {
             result.Positions.Add(p / count);

@@ -231,7 +231,8 @@ internal sealed class RigBatches : IDisposable
             }
             GpuProgram.Set(program.InstanceBase, i);
             GpuProgram.Set(program.PartCount, d.Layout.Parts);
-            var mesh = d.Layout.Level(d.Lod);
+            // Only the hull's edge shows, a few pixels wide: the next level's shape is the same there at a third of the cost.
+            var mesh = d.Layout.Level(Math.Max(d.Lod, 1));
             mesh.Bind();
             mesh.Draw(1);
             Work += mesh.Work;

@@ -106,6 +106,10 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 UnitRim, float UnitLight, float UnitFog, Vector3 Glow, Vector3 Outline, float OutlineWidth);
 
     /// <summary>What the renderer carries down the tree to a dinosaur's model: its body's shadow, its glow and outline, its mask mark.</summary>
+    /// <summary>What the camera follows this frame (its models keep the full mesh), and the picture's height.</summary>
+    RaptorIsles.Engine.Core.Transform? pinned;
+    int pictureHeight;
+
     readonly record struct Carried(int Body, float Glow, bool Outlined, int Mark);
 
     // The mask being drawn, and the mark of each marked unit's object; empty outside it.
@@ -143,6 +147,9 @@ internal sealed class SceneRenderer : IDisposable
     /// them on one thread, so this, not the pixels, is what a crowd costs.
     /// </summary>
     public long Vertices { get; private set; }
+
+    /// <summary>Of <see cref="Vertices"/>, the animated models' and the batched scenery's share.</summary>
+    public (long models, long scenery) Split => (rigs.Work, statics.Work);
 
     /// <summary>
     /// Renders the world into the bound target of <paramref name="width"/> × <paramref name="height"/> pixels, from its
@@ -193,6 +200,8 @@ internal sealed class SceneRenderer : IDisposable
         var view = new ViewMatrices(position, rotation, camera.FieldOfView, width / (float)Math.Max(height, 1), camera.Near, camera.Far);
         frustum = new Frustum(view.ViewProjection);
         cameraPosition = view.CameraPosition;
+        pinned = DetailChoice.Pinned(camera);
+        pictureHeight = height;
         Collect(world);
         statics.Update(cameraPosition, Quality);
 
@@ -463,7 +472,7 @@ internal sealed class SceneRenderer : IDisposable
         if (ghost != null) visibility *= Math.Clamp(ghost.Opacity, 0, 1);
         if (visibility <= 0) return true;
         var program = ProgramFor(material.Shader).Rigged;
-        rigs.Add(binding, RigLayout.LevelFor(distance, radius), visibility, carried.Glow, carried.Mark, carried.Outlined && !masking, SlotOf(material), program, program.Index);
+        rigs.Add(binding, DetailChoice.For(DetailChoice.Under(model.Transform, pinned), distance, radius, camera!.FieldOfView, pictureHeight), visibility, carried.Glow, carried.Mark, carried.Outlined && !masking, SlotOf(material), program, program.Index);
         VisibleMeshes += layout.Parts;
         return true;
     }

@@ -18,11 +18,14 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Side of the square patches of ground one batch covers.</summary>
     const float PatchSize = 25;
 
-    /// <summary>Beyond this distance from the camera a patch is drawn from its coarser copy.</summary>
-    const float CoarseFrom = 30;
+    /// <summary>
+    /// Beyond this distance from the camera a patch is drawn from its coarser copy. Half what it was: the fight island
+    /// lost a third of its scenery indices and, past the props round the fighters, nobody saw the copies change.
+    /// </summary>
+    const float CoarseFrom = 15;
 
     /// <summary>Beyond this distance a patch is drawn from its coarsest copy, made of cells over a unit wide.</summary>
-    const float DistantFrom = 60;
+    const float DistantFrom = 30;
 
     /// <summary>Texels per row of the visibility texture; the vertex program divides by the same number.</summary>
     const int RowWidth = 256;

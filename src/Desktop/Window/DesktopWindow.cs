@@ -188,7 +188,7 @@ internal sealed class DesktopWindow : IDisposable
             if (shoot)
             {
                 // Measured before the capture, whose read-back is no part of a normal frame.
-                if (saved == 0) world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
+                if (saved == 0) world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices, scene.Split));
                 if (options.ProbeContrast)
                     world.Log.Info(ContrastShot.Take(scene, world, width, height, Path.ChangeExtension(FramePath(saved + 1), null) + "-mask.png"));
                 // The screen read back after a frame can be black; a render texture always holds what was drawn.
@@ -217,7 +217,7 @@ internal sealed class DesktopWindow : IDisposable
                 }
             }
         }
-        world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices));
+        world.Log.Info(stats.Summary(scene.VisibleMeshes, scene.DrawCalls, scene.Vertices, scene.Split));
         return 0;
     }
 

@@ -27,9 +27,10 @@ public sealed class KeyBindings : IEquatable<KeyBindings>
 
     /// <summary>
     /// Every action under the left hand, round W, A, S, D: bite on F under the forefinger, the skill on R above it,
-    /// roar on C under it, eat on E, jump on the thumb's Space. The right hand is free for the mouse, or for nothing.
+    /// roar on C under it, eat on E, jump on the thumb's Space, the lock-on on Q by the little finger. The right hand
+    /// is free for the mouse, or for nothing.
     /// </summary>
-    public static KeyBindings OneHand { get; } = new([Key.W, Key.S, Key.A, Key.D, Key.Space, Key.F, Key.R, Key.C, Key.E, Key.Escape]);
+    public static KeyBindings OneHand { get; } = new([Key.W, Key.S, Key.A, Key.D, Key.Space, Key.F, Key.R, Key.C, Key.E, Key.Escape, Key.Q]);
 
     /// <summary>The key bound to <paramref name="action"/>.</summary>
     public Key this[InputAction action] => keys[(int)action];

@@ -19,6 +19,12 @@ public sealed class Camera : Behaviour
     public Color ClearColor { get; set; } = new(0.45f, 0.65f, 0.9f);
 
     /// <summary>
+    /// What the picture is about (the player's unit), told by the game's camera every frame: the renderer keeps the
+    /// models below it at their finest level however small they are. Null when there is none.
+    /// </summary>
+    public Transform? Subject { get; set; }
+
+    /// <summary>
     /// Where <paramref name="world"/> appears on a screen of <paramref name="screenSize"/> (x right, y up, origin at the
     /// lower left, as the UI counts), with the distance in front of the camera as z: negative z is behind it, where
     /// x and y are mirrored through the centre and only tell the direction. The picture is drawn the same way.

@@ -68,6 +68,18 @@ public sealed record GameSettings
     /// <summary>A struck body and the end of a match flash; off, neither does.</summary>
     public bool HitFlash { get; init; } = SettingsTable.HitFlash.Default;
 
+    /// <summary>How large the captions of the sounds that matter are, or off.</summary>
+    public CaptionSize Captions { get; init; } = SettingsTable.Captions.Default;
+
+    /// <summary>A dark plate behind each caption.</summary>
+    public bool CaptionBackground { get; init; } = SettingsTable.CaptionBackground.Default;
+
+    /// <summary>Whether W runs while held or is pressed once to start and once to stop.</summary>
+    public HoldOrToggle Run { get; init; } = SettingsTable.Run.Default;
+
+    /// <summary>The HUD's bars and markers in their own colours or in colours told apart under colour blindness.</summary>
+    public HudPalette Palette { get; init; } = SettingsTable.Palette.Default;
+
     /// <summary>The player has picked a difficulty (the menu asks on the first start until then).</summary>
     public bool DifficultyChosen { get; init; } = SettingsTable.DifficultyChosen.Default;
 

@@ -105,6 +105,28 @@ public static class SettingsTable
     public static FlagSetting HitFlash { get; } =
         new("hitFlash", "HIT FLASH", true, "FLASH", "STEADY", s => s.HitFlash, (s, v) => s with { HitFlash = v });
 
+    /// <summary>Captions for the sounds that matter, and their size; off by default.</summary>
+    public static ChoiceSetting<CaptionSize> Captions { get; } =
+        new("captions", "CAPTIONS", CaptionSize.Off, Enum.GetValues<CaptionSize>(), v => v.ToString().ToUpperInvariant(),
+            v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<CaptionSize>(text) : null,
+            s => s.Captions, (s, v) => s with { Captions = v });
+
+    /// <summary>A dark plate behind each caption, or the words alone over the picture.</summary>
+    public static FlagSetting CaptionBackground { get; } =
+        new("captionBackground", "CAPTION PLATE", true, "ON", "OFF", s => s.CaptionBackground, (s, v) => s with { CaptionBackground = v });
+
+    /// <summary>Whether W runs only while held, or starts and ends the run with a press each.</summary>
+    public static ChoiceSetting<HoldOrToggle> Run { get; } =
+        new("run", "RUN KEY", HoldOrToggle.Hold, Enum.GetValues<HoldOrToggle>(), v => v.ToString().ToUpperInvariant(),
+            v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<HoldOrToggle>(text) : null,
+            s => s.Run, (s, v) => s with { Run = v });
+
+    /// <summary>The HUD's colours as made, or told apart under colour blindness.</summary>
+    public static ChoiceSetting<HudPalette> Palette { get; } =
+        new("palette", "HUD COLOURS", HudPalette.Default, Enum.GetValues<HudPalette>(), v => v == HudPalette.ColourBlind ? "COLOUR-BLIND" : "DEFAULT",
+            v => JsonValue.Create(v.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<HudPalette>(text) : null,
+            s => s.Palette, (s, v) => s with { Palette = v });
+
     /// <summary>Whether the first start's question of difficulty has been answered; kept in the file, on no tab.</summary>
     public static FlagSetting DifficultyChosen { get; } =
         new("difficultyChosen", "DIFFICULTY CHOSEN", false, "YES", "NO", s => s.DifficultyChosen, (s, v) => s with { DifficultyChosen = v });
@@ -113,9 +135,10 @@ public static class SettingsTable
     public static IReadOnlyList<SettingsGroup> Groups { get; } =
     [
         new("SOUND", [MasterVolume, MusicVolume, EffectsVolume]),
-        new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate, CameraDistance]),
-        new("PLAY", [Difficulty, GameSpeed, Steering, MouseOrbit, ShowHints, Ghost]),
-        new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash, LookSpeed, InvertLook]),
+        new("SCREEN", [Fullscreen, VerticalSync, FrameCap, Quality, ShowFrameRate, Palette]),
+        new("PLAY", [Difficulty, GameSpeed, CameraDistance, ShowHints, Ghost]),
+        new("ACCESS", [UiScale, ScreenShake, EdgePulse, HitFlash, Captions, CaptionBackground]),
+        new("CONTROL", [Steering, MouseOrbit, LookSpeed, InvertLook, Run]),
     ];
 
     /// <summary>Every setting the file keeps: the tabs' rows in order, then those on no tab.</summary>

@@ -6,7 +6,8 @@ using RaptorIsles.Game.Units;
 namespace RaptorIsles.Game.Player;
 
 /// <summary>
-/// Points spread over a unit's solid body (the middle of every sphere, both ends and the middle of every capsule): what
+/// Points spread over a unit's solid body (the middle of every sphere, both ends and the middle of every capsule and of
+/// every stretch of a hull of spheres): what
 /// a camera has to see of it to show the unit. A unit whose body is gone (long fallen) is its position, a little up.
 /// </summary>
 public static class BodyPoints
@@ -49,8 +50,29 @@ public static class BodyPoints
         var parts = colliders ??= new List<Collider>();
         unit.GetComponentsInChildren(parts);
         foreach (var c in parts)
-            if (Solid(c) is { } part) into.Add(part);
+        {
+            if (c is HullCollider hull) AddHull(hull, into);
+            else if (Solid(c) is { } part) into.Add(part);
+        }
         parts.Clear();
+    }
+
+    /// <summary>A hull of spheres (a trunk tapering into a neck and a head) as the segments from each sphere to the next, each as thick as the thinner end.</summary>
+    static void AddHull(HullCollider hull, List<Part> into)
+    {
+        if (hull.IsTrigger || !hull.Enabled) return;
+        var t = hull.Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        float k = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        var spheres = hull.Spheres;
+        var last = t.TransformPoint(hull.Center + spheres[0].Centre);
+        if (spheres.Length == 1) into.Add(new Part(last, last, spheres[0].Radius * k));
+        for (int i = 1; i < spheres.Length; i++)
+        {
+            var next = t.TransformPoint(hull.Center + spheres[i].Centre);
+            into.Add(new Part(last, next, MathF.Min(spheres[i - 1].Radius, spheres[i].Radius) * k));
+            last = next;
+        }
     }
 
     /// <summary>A collider of the body as a part: a sphere is a part of no length; a box the sphere round its middle.</summary>

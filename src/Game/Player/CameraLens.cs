@@ -15,9 +15,9 @@ namespace RaptorIsles.Game.Player;
 /// up to frame the current target with the player. Under classic steering it swings in behind the unit as it turns (a
 /// little later than the unit, never past it). Under camera-relative steering the view keeps a heading of its own: a
 /// view that turned with the unit would turn the keys' frame with it, so it swings in behind the unit only slowly, once
-/// the unit has run a while, and not at all while the player is locked onto a target (a new player's hand, a moment
-/// behind, presses keys meant for the view it saw); for the same reason it frames the target there only by drawing
-/// back and rising, never by turning. Either way it stands back or closer as the player chose in the settings, eases
+/// the unit has run a while, and not while the player is locked onto a target (a new player's hand, a moment behind,
+/// presses keys meant for the view it saw); for the same reason it frames the target there by drawing back and rising,
+/// and turns only at a steady rate to bring a locked target that ran out of the picture back to its edge. Either way it stands back or closer as the player chose in the settings, eases
 /// out the little hops a body makes over uneven ground, stays out of the terrain (looking down a little more when it
 /// has to rise), can shake for a moment or take a punch (unless the settings turn shaking off), and fades the props
 /// that stand in the way. At rest behind a unit, with nothing to frame, it sees exactly what the rig sees.
@@ -52,8 +52,15 @@ public sealed class CameraLens : Behaviour
     public float ownHeadingAfter = 0.8f;
     /// <summary>How quickly it swings in then, per second.</summary>
     public float ownHeadingRate = 1.2f;
-    /// <summary>The player's lock-on, optional: while it holds a target the view keeps its heading.</summary>
+    /// <summary>
+    /// The player's lock-on, optional: while it holds a target the view keeps its heading, turning only to bring the
+    /// target back into the picture once it leaves it.
+    /// </summary>
     public TargetLock? targetLock;
+    /// <summary>Degrees a second the view turns, at most, after a target that has left the picture.</summary>
+    public float lockFollowRate = 120;
+    /// <summary>The share of the picture's half width inside which a target leaves the heading alone.</summary>
+    public float lockHolds = 0.75f;
 
     /// <summary>
     /// How quickly the view swings in behind the unit's heading, per second: the share of the angle left that it closes
@@ -100,6 +107,7 @@ public sealed class CameraLens : Behaviour
     public float frameRiseEase = 12, frameSinkEase = 1.5f;
 
     readonly List<TerrainCollider> ground = new();
+    Camera? picture;
     readonly List<Vector3> bodyPoints = new();
     readonly List<BodyPoints.Part> playerParts = new();
     Vector3 lastRig;
@@ -162,10 +170,12 @@ public sealed class CameraLens : Behaviour
     protected override void Start()
     {
         foreach (var t in FindObjectsOfType<TerrainCollider>()) ground.Add(t);
+        picture = GetComponent<Camera>();
     }
 
     protected override void LateUpdate()
     {
+        if (picture != null) picture.Subject = Unit()?.Transform;
         if (rig == null) return;
         float dt = Time.DeltaTime;
         var unit = Unit();
@@ -195,8 +205,13 @@ public sealed class CameraLens : Behaviour
         var at = eased with { Y = MathF.Max(height + rise, floor) };
         if (focus is { } target) r = Reaim(r, target - eased, target - at);
 
-        // A player who asked for a still camera gets none, however hard the blow.
-        if (shakeLeft > 0 && !World.Settings.Current.ScreenShake) shakeLeft = 0;
+        // A player who asked for a still camera gets neither a shake nor a punch, however hard the blow.
+        if (!World.Settings.Current.ScreenShake)
+        {
+            shakeLeft = 0;
+            punchAge = PunchLength;
+            PunchOffset = 0;
+        }
         if (shakeLeft > 0)
         {
             shakeLeft = MathF.Max(0, shakeLeft - dt);
@@ -260,11 +275,16 @@ public sealed class CameraLens : Behaviour
         bool moving = MathF.Abs(unit.stats.forwardMove) > 0.1f || MathF.Abs(unit.stats.sideMove) > 0.1f;
         // Under camera-relative steering the view is the keys' frame: it keeps its own heading.
         bool ownHeading = World.Settings.Current.Steering == SteeringScheme.Camera;
+        bool locked = targetLock != null && targetLock.Target != null;
         if (ownHeading)
         {
-            bool locked = targetLock != null && targetLock.Target != null;
             running = moving && !locked && sinceTurned > 0 ? running + dt : 0;
             if (running > ownHeadingAfter) yaw += MathX.DeltaAngle(yaw, heading) * Ease(ownHeadingRate, dt);
+            // A target that runs out of the picture (the locked one at any range, else the nearest one within the
+            // framing's reach) is brought back to its edge, at a steady rate the keys' frame can be followed through;
+            // inside the picture the heading stays the player's.
+            var follow = locked ? targetLock!.Target : framed != null && Horizontal(framed.Transform.Position - pivot) < frameRange ? framed : null;
+            if (follow != null && sinceTurned > 0) yaw += LockFollow(follow, pivot, yaw + framedTurn, dt);
             turned = 0;
         }
         else if (followsHeading)
@@ -276,7 +296,7 @@ public sealed class CameraLens : Behaviour
 
         float wantedYaw = followsHeading && !ownHeading ? heading + turned : yaw;
         float wantedStretch = 1, wantedRise = 0, wantedTurn = 0;
-        if (framed != null) (wantedYaw, wantedStretch, wantedRise, wantedTurn) = Frame(unit, framed, pivot, wantedYaw, rest + tilted, arm, mayTurn: !ownHeading);
+        if (framed != null) (wantedYaw, wantedStretch, wantedRise, wantedTurn) = Frame(unit, framed, pivot, wantedYaw, rest + tilted, arm, mayTurn: !ownHeading, shoulder: !ownHeading);
         yaw += MathX.DeltaAngle(yaw, wantedYaw) * Ease(turnFollow, dt);
         stretch += (wantedStretch - stretch) * Ease(frameEase, dt);
         framedRise += (wantedRise - framedRise) * Ease(wantedRise > framedRise ? frameRiseEase : frameSinkEase, dt);
@@ -291,13 +311,35 @@ public sealed class CameraLens : Behaviour
         return (position, look);
     }
 
+    /// <summary>The turn this frame that brings <paramref name="target"/>, seen from <paramref name="pivot"/> along <paramref name="viewYaw"/>, back inside the picture.</summary>
+    float LockFollow(UnitController target, Vector3 pivot, float viewYaw, float dt)
+    {
+        var to = target.Transform.Position - pivot;
+        if (to.X * to.X + to.Z * to.Z < 1) return 0;
+        float bearing = MathX.DeltaAngle(viewYaw, MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg);
+        float excess = MathF.Abs(bearing) - HalfWidth() * MathX.Rad2Deg * lockHolds;
+        return excess > 0 ? MathF.Sign(bearing) * MathF.Min(excess, lockFollowRate * dt) : 0;
+    }
+
+    static float Horizontal(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    /// <summary>Half the picture's width as an angle, in radians.</summary>
+    float HalfWidth()
+    {
+        var camera = GetComponent<Camera>();
+        float halfHeight = (camera == null ? 60 : camera.FieldOfView) / 2 * MathX.Deg2Rad;
+        var screen = Input.ScreenSize;
+        return MathF.Atan(MathF.Tan(halfHeight) * screen.X / MathF.Max(screen.Y, 1));
+    }
+
     /// <summary>
     /// Where to aim and how far to stand back so that <paramref name="target"/> shows with the player: turned towards a
     /// target off to the side (up to <see cref="frameTurn"/>), raised or turned past the player's shoulder as little
     /// as lets the view see two thirds of the target's body past the player's own, and the arm stretched until the
-    /// target's body fits the picture. Unless it <paramref name="mayTurn"/>, only raised and stretched.
+    /// target's body fits the picture. Unless it <paramref name="mayTurn"/>, it does not turn towards the target; without
+    /// <paramref name="shoulder"/>, not past the player's shoulder.
     /// </summary>
-    (float yaw, float stretch, float rise, float turn) Frame(UnitController player, UnitController target, Vector3 pivot, float wantedYaw, float elevation, float arm, bool mayTurn)
+    (float yaw, float stretch, float rise, float turn) Frame(UnitController player, UnitController target, Vector3 pivot, float wantedYaw, float elevation, float arm, bool mayTurn, bool shoulder)
     {
         BodyPoints.Of(target, bodyPoints);
         var (centre, radius) = BodyPoints.Sphere(bodyPoints);
@@ -306,8 +348,7 @@ public sealed class CameraLens : Behaviour
         if (across > frameRange + radius) return (wantedYaw, 1, 0, 0);
         var camera = GetComponent<Camera>();
         float halfHeight = (camera == null ? 60 : camera.FieldOfView) / 2 * MathX.Deg2Rad;
-        var screen = Input.ScreenSize;
-        float halfWidth = MathF.Atan(MathF.Tan(halfHeight) * screen.X / MathF.Max(screen.Y, 1));
+        float halfWidth = HalfWidth();
 
         // Turn: the bearing of the target off the wanted heading, beyond what the picture holds at its sides.
         float bearing = MathX.DeltaAngle(wantedYaw, MathF.Atan2(to.X, to.Z) * MathX.Rad2Deg);
@@ -322,7 +363,7 @@ public sealed class CameraLens : Behaviour
         // Where no view serves (the target pressed against the player's body), the plain one: the body fades instead.
         float bestCost = float.MaxValue, bestRise = 0, bestTurn = 0, bestStretch = Math.Clamp(ArmToFit(to, radius, yaw, elevation, halfWidth, halfHeight) / length, 1, farthest);
         for (int r = 0; r <= 4; r++)
-            for (int side = mayTurn ? -3 : 0; side <= (mayTurn ? 3 : 0); side++)
+            for (int side = shoulder ? -3 : 0; side <= (shoulder ? 3 : 0); side++)
             {
                 float rise = frameRise * r / 4, turn = shoulderTurn * side / 3;
                 // Near the view as it is, so that the camera settles on one; then near the plain view behind.

@@ -119,6 +119,22 @@ public sealed class PlayerControl : Behaviour
         RefreshHealth();
     }
 
+    // With RUN set to toggle: W starts the run and W again (or S) ends it, so no key needs holding down.
+    bool runLatched;
+
+    /// <summary>True while the player runs forward: W held, or, with the run toggled, latched by a press of W.</summary>
+    bool Running()
+    {
+        if (World.Settings.Current.Run != HoldOrToggle.Toggle)
+        {
+            runLatched = false;
+            return Input.GetKey(Key.W);
+        }
+        if (Input.GetKeyDown(Key.W)) runLatched = !runLatched;
+        if (Input.GetKeyDown(Key.S)) runLatched = false;
+        return runLatched;
+    }
+
     void Steer()
     {
         var d = joystick != null ? joystick.GetJoystickDirection() : default;
@@ -144,7 +160,7 @@ public sealed class PlayerControl : Behaviour
     void SteerByKeys()
     {
         LetGoOfCameraFacing();
-        if (Input.GetKey(Key.W)) unitControl.Move(1, 100);
+        if (Running()) unitControl.Move(1, 100);
         if (Input.GetKey(Key.S)) unitControl.Move(-1, 100);
         bool left = Input.GetKey(Key.A), right = Input.GetKey(Key.D);
         float rate = KeyTurnRate(left ? -1 : right ? 1 : 0);
@@ -174,7 +190,7 @@ public sealed class PlayerControl : Behaviour
     /// <summary>W, A, S, D and the pad's left stick as a way across the ground in the camera's frame.</summary>
     void SteerByCamera()
     {
-        var want = new Vector2((Input.GetKey(Key.D) ? 1 : 0) - (Input.GetKey(Key.A) ? 1 : 0), (Input.GetKey(Key.W) ? 1 : 0) - (Input.GetKey(Key.S) ? 1 : 0));
+        var want = new Vector2((Input.GetKey(Key.D) ? 1 : 0) - (Input.GetKey(Key.A) ? 1 : 0), (Running() ? 1 : 0) - (Input.GetKey(Key.S) ? 1 : 0));
         if (want != Vector2.Zero) want = Vector2.Normalize(want);
         var stick = Input.PadConnected ? Input.PadStick : Vector2.Zero;
         if (stick.Length() >= StickRest) want = stick;

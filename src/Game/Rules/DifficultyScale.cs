@@ -26,11 +26,15 @@ public sealed record DifficultyScale
     /// <summary>Seconds the revive offer waits for an answer.</summary>
     public int ReviveSeconds { get; init; } = 3;
 
-    /// <summary>Blows land at half strength on the player and half again from it; the wild notices later, turns slower and winds up longer; the revive offer waits twice as long.</summary>
+    /// <summary>
+    /// Blows land at 30 % on the player and twice as hard from it; the wild notices later, turns slower and winds up
+    /// longer; the revive offer waits twice as long. Milder (50 % and 150 %, or 40 % and 175 %), the novice pilot's
+    /// raptor still lost two duels in five to the first arena's tyrant.
+    /// </summary>
     public static DifficultyScale Gentle { get; } = new()
     {
-        DamageTaken = 0.5f,
-        DamageDealt = 1.5f,
+        DamageTaken = 0.3f,
+        DamageDealt = 2f,
         Keenness = 0.75f,
         Reaction = 0.7f,
         WindUp = 1.6f,
@@ -40,14 +44,18 @@ public sealed record DifficultyScale
     /// <summary>The game as it was made.</summary>
     public static DifficultyScale Normal { get; } = new();
 
-    /// <summary>Blows land a third harder on the player and softer from it; the wild is keener and quicker; the revive offer is short.</summary>
+    /// <summary>
+    /// Blows land 15 % harder on the player and 5 % softer from it; the wild is keener and quicker; the revive offer is
+    /// short. A third harder, with a keener and quicker wild still, left six levels (8, 10, 15, 16, 18 and 20) that the
+    /// expert pilot won with no character.
+    /// </summary>
     public static DifficultyScale Hard { get; } = new()
     {
-        DamageTaken = 1.3f,
-        DamageDealt = 0.85f,
-        Keenness = 1.2f,
-        Reaction = 1.3f,
-        WindUp = 0.75f,
+        DamageTaken = 1.15f,
+        DamageDealt = 0.95f,
+        Keenness = 1.1f,
+        Reaction = 1.15f,
+        WindUp = 0.85f,
         ReviveSeconds = 2,
     };
 

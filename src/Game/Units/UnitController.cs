@@ -2,6 +2,7 @@ using System.Numerics;
 using RaptorIsles.Engine.Animation;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Progress;
 
 namespace RaptorIsles.Game.Units;
@@ -189,6 +190,7 @@ public sealed class UnitController : Behaviour
         hitter.Activate(stats.damage, stats.force, stats.attackWindUp, stats.attackCooldown);
         stats.attackReady = false;
         Invoke(nameof(CooldownAttack), stats.attackCooldown);
+        World.Service<CaptionFeed>().Heard(HeardKind.Bite, this);
         if (sounds != null)
         {
             sounds.PlayAttackEffectSound();
@@ -204,6 +206,7 @@ public sealed class UnitController : Behaviour
         if (attachedSkill == null || !attachedSkill.isReady || CannotAct) return false;
         anim.SetTrigger(SkillId);
         attachedSkill.DoSkill();
+        World.Service<CaptionFeed>().Heard(HeardKind.Skill, this);
         if (sounds != null) sounds.PlaySkillAttackSound();
         return true;
     }
@@ -213,6 +216,7 @@ public sealed class UnitController : Behaviour
     {
         if (stats.isDead) return;
         anim.SetTrigger(TauntId);
+        World.Service<CaptionFeed>().Heard(HeardKind.Roar, this);
         if (sounds != null) sounds.PlayTauntSounds();
     }
 

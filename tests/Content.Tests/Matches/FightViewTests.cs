@@ -149,10 +149,7 @@ public sealed class FightViewTests
         scene.World.Settings.Change(s => s with { Steering = SteeringScheme.Classic });
         var match = scene.Hunt();
         var player = match.level.player.Transform;
-        foreach (var t in match.level.targets) t.body.IsKinematic = true;
-        var (near, far) = (match.level.targets[0], match.level.targets[1]);
-        near.Transform.Position = player.Position + player.Forward * 6;
-        far.Transform.Position = player.Position + player.Forward * 9 + player.Right * 1.5f;
+        var (_, far) = MatchSceneFixture.TwoAhead(match, new Vector3(1.5f, 0, 9));
         scene.Run(0.3f);
         scene.Tap(Key.Q);
         scene.Tap(Key.Q);
@@ -165,5 +162,38 @@ public sealed class FightViewTests
         var screen = scene.World.Input.ScreenSize;
         var seen = camera.WorldToScreen(far.Transform.Position + Vector3.UnitY, screen);
         Assert.True(seen.Z > 0 && seen.X > 0 && seen.X < screen.X && seen.Y > 0 && seen.Y < screen.Y, $"the locked target at {seen} on a screen of {screen}");
+    }
+
+    [Fact]
+    public void Under_camera_steering_the_view_keeps_its_heading_while_the_locked_target_is_in_the_picture_and_turns_to_bring_it_back_when_it_runs_out()
+    {
+        scene.World.Settings.Change(s => s with { Steering = SteeringScheme.Camera });
+        var match = scene.Hunt();
+        var player = match.level.player.Transform;
+        foreach (var t in match.level.targets) t.body.IsKinematic = true;
+        var prey = match.level.targets[0];
+        foreach (var other in match.level.targets.Skip(1)) other.Transform.Position = player.Position - player.Forward * 60;
+        prey.Transform.Position = player.Position + player.Forward * 12 + player.Right * 2;
+        scene.Run(0.3f);
+        scene.Tap(Key.Q);
+        Assert.Same(prey, scene.World.FindObjectsOfType<TargetLock>().Single().Target);
+        var camera = Lens.GetComponent<Engine.Rendering.Camera>()!;
+        var screen = scene.World.Input.ScreenSize;
+        bool InPicture() =>
+            camera.WorldToScreen(prey.Transform.Position + Vector3.UnitY, screen) is var seen && seen.Z > 0 && seen.X > 0 && seen.X < screen.X;
+
+        // Across the picture a little: the view holds still, as the keys' frame must.
+        var forward = Lens.Transform.Forward;
+        prey.Transform.Position = player.Position + player.Forward * 12 - player.Right * 3;
+        scene.Run(1);
+        Assert.True(InPicture());
+        Assert.True(Vector3.Dot(forward, Lens.Transform.Forward) > 0.995f, "the view turned after a target still in the picture");
+
+        // Far off behind the player's shoulder: the view comes round until the target is back in the picture.
+        prey.Transform.Position = player.Position + player.Right * 25 - player.Forward * 12;
+        scene.Run(0.1f);
+        Assert.False(InPicture());
+        scene.Run(2.5f);
+        Assert.True(InPicture(), "the locked target stayed out of the picture");
     }
 }

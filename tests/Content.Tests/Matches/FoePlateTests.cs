@@ -20,12 +20,8 @@ public sealed class FoePlateTests
         var match = scene.Hunt();
         var plates = scene.World.FindObjectsOfType<FoePlates>().Single();
         var finder = scene.World.FindObjectsOfType<TargetFinder>().Single();
-        var player = match.level.player.Transform;
-        foreach (var t in match.level.targets) t.body.IsKinematic = true;
         // The first duck-bill ahead, the second a little aside: both in the picture, the first the nearer.
-        var (target, biter) = (match.level.targets[0], match.level.targets[1]);
-        target.Transform.Position = player.Position + player.Forward * 6;
-        biter.Transform.Position = player.Position + player.Forward * 9 + player.Right * 3;
+        var (target, biter) = MatchSceneFixture.TwoAhead(match, new Vector3(3, 0, 9));
         scene.Run(0.3f);
         Assert.Same(target, finder.Target);
         Assert.Same(target, plates.Showing(FoePlates.TargetPlate));
@@ -57,11 +53,7 @@ public sealed class FoePlateTests
         var plates = scene.World.FindObjectsOfType<FoePlates>().Single();
         var finder = scene.World.FindObjectsOfType<TargetFinder>().Single();
         var targetLock = scene.World.FindObjectsOfType<TargetLock>().Single();
-        var player = match.level.player.Transform;
-        foreach (var t in match.level.targets) t.body.IsKinematic = true;
-        var (near, far) = (match.level.targets[0], match.level.targets[1]);
-        near.Transform.Position = player.Position + player.Forward * 6;
-        far.Transform.Position = player.Position + player.Forward * 9 + player.Right * 1.5f;
+        var (near, far) = MatchSceneFixture.TwoAhead(match, new Vector3(1.5f, 0, 9));
         scene.Run(0.3f);
         Assert.Same(near, plates.Showing(FoePlates.TargetPlate));
 

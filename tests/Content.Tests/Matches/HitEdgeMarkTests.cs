@@ -1,6 +1,7 @@
 using System.Numerics;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Game.Hud;
+using RaptorIsles.Game.Player;
 
 namespace RaptorIsles.Content.Tests.Matches;
 
@@ -24,6 +25,8 @@ public sealed class HitEdgeMarkTests
     {
         var match = scene.Hunt(0);
         var mark = scene.World.FindObjectsOfType<HitEdgeMark>().Single();
+        // The view would come round to a target behind the player; held still, the biter stays where it was placed.
+        scene.World.FindObjectsOfType<CameraLens>().Single().lockFollowRate = 0;
         foreach (var t in match.level.targets) t.body.IsKinematic = true;
         var player = match.level.player;
         var biter = match.level.targets[0];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RaptorIsles.Content.Scenes;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
@@ -42,6 +43,20 @@ public sealed class MatchSceneFixture
     {
         double until = World.Time.PreciseClock + seconds - Frame / 1000;
         for (int i = 0; i < 100_000 && World.Time.PreciseClock < until; i++) World.Tick(Frame);
+    }
+
+    /// <summary>
+    /// The first two of <paramref name="match"/>'s herd held still: the first 6 m ahead of the player, the second at
+    /// <paramref name="second"/> from the player (x to its right, z ahead).
+    /// </summary>
+    public static (UnitController first, UnitController second) TwoAhead(DinoHuntGameManager match, Vector3 second)
+    {
+        var player = match.level.player.Transform;
+        foreach (var t in match.level.targets) t.body.IsKinematic = true;
+        var (a, b) = (match.level.targets[0], match.level.targets[1]);
+        a.Transform.Position = player.Position + player.Forward * 6;
+        b.Transform.Position = player.Position + player.Forward * second.Z + player.Right * second.X;
+        return (a, b);
     }
 
     public void Kill(UnitController unit) => unit.receptor.TakeDamage(10_000, nextAttack++);

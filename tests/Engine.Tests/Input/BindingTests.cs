@@ -19,6 +19,14 @@ public sealed class BindingTests
     }
 
     [Fact]
+    public void TheOneHandLayoutGivesEveryActionAKeyOfItsOwnUnderTheLeftHand()
+    {
+        var keys = KeyBindings.Actions.Select(a => KeyBindings.OneHand[a]).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        Assert.All(keys, k => Assert.Contains(k, new[] { Key.W, Key.A, Key.S, Key.D, Key.Q, Key.E, Key.R, Key.F, Key.C, Key.Space, Key.Escape }));
+    }
+
+    [Fact]
     public void AReboundKeyReachesItsActionsGameKeyAndTheOldKeyNoLonger()
     {
         world.Input.Bindings = KeyBindings.Default.Rebind(InputAction.Forward, Key.Up).Bindings;
