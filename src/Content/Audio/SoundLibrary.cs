@@ -55,7 +55,7 @@ public static class SoundLibrary
     public static void Prepare()
     {
         // The loops first: they are what the first scene plays from its first frame.
-        var clips = Loops.Concat(SpeciesTable.All.SelectMany(s => For(s).All)).ToList();
+        var clips = Loops.Concat(SpeciesTable.All.SelectMany(s => For(s).All)).Append(BodyCues.Flies).ToList();
         foreach (var clip in clips) _ = clip.Samples;
     }
 }

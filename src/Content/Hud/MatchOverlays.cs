@@ -1,4 +1,6 @@
 using System.Numerics;
+using RaptorIsles.Content.Audio;
+using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Rendering;
 using RaptorIsles.Engine.UI;
@@ -196,11 +198,28 @@ public static class MatchOverlays
         });
     }
 
+    /// <summary>The player's heartbeat under the red edge, from a speaker of its own in the middle of the stereo field.</summary>
+    public static Heartbeat Heartbeat(MatchHud hud, DinoGameManager match, LowHealthEdge edge)
+    {
+        var owner = hud.Screen.World.CreateObject("Heartbeat", hud.Screen.Transform);
+        var heart = owner.AddComponent<Heartbeat>(h =>
+        {
+            h.match = match;
+            h.control = hud.Control;
+            h.edge = edge;
+            h.beat = BodyCues.Heartbeat;
+        });
+        // Essential, like the player's own bites: no crowd of others takes its place.
+        heart.speaker = owner.AddComponent<AudioSource>(s => { s.Channel = AudioChannel.Effects; s.Priority = AudioPriority.Essential; });
+        return heart;
+    }
+
     /// <summary>
-    /// The captions of the sounds that matter, two lines at the left above the joystick: the one stretch of the edge
-    /// that no layout fills at the largest text size; on <paramref name="hud"/>'s screen, so the stingers show too.
+    /// The captions of the sounds that matter, two lines at the top left under the health bar, ending short of the
+    /// stars and above the first levels' hints at the largest text size; on <paramref name="hud"/>'s screen, so the
+    /// stingers show too. The target arrow keeps off them.
     /// </summary>
-    public static SoundCaptions Captions(MatchHud hud, DinoGameManager match, Camera camera)
+    public static SoundCaptions Captions(MatchHud hud, DinoGameManager match, Camera camera, Heartbeat? heart = null)
     {
         var lines = new List<Text>();
         var plates = new List<Image>();
@@ -208,10 +227,10 @@ public static class MatchOverlays
         {
             var plate = Element(hud.Screen, $"Caption {i + 1}", r =>
             {
-                r.Anchor = Vector2.Zero;
-                r.Pivot = Vector2.Zero;
-                r.Offset = new Vector2(24, 316 + (1 - i) * 27);
-                r.Size = new Vector2(300, 25);
+                r.Anchor = new Vector2(0, 1);
+                r.Pivot = new Vector2(0, 1);
+                r.Offset = new Vector2(24, -64 - i * 27);
+                r.Size = new Vector2(290, 25);
                 r.CatchesPointer = false;
             });
             plates.Add(plate.AddComponent<Image>(im => { im.Sprite = UiSprites.Panel; im.Color = new Color(0.02f, 0.03f, 0.05f, 0.7f); }));
@@ -220,14 +239,33 @@ public static class MatchOverlays
             lines.Add(text);
             plate.SetActive(false);
         }
+        var finder = hud.Screen.GetComponent<TargetFinder>();
+        if (finder != null) finder.keepClear.AddRange(plates.Select(p => p.GetComponent<UIRect>()!));
         return hud.Screen.AddComponent<SoundCaptions>(c =>
         {
             c.control = hud.Control;
             c.match = match;
             c.camera = camera;
+            c.heart = heart;
             c.lines = lines;
             c.plates = plates;
         });
+    }
+
+    /// <summary>
+    /// Moves the captions down to start just under <paramref name="mark"/>, a mark at the top left under the health
+    /// bar (the duel's fighter icon): with no first levels' hint in that match, the room under it is free.
+    /// </summary>
+    public static void CaptionsBelow(MatchHud hud, UIRect mark)
+    {
+        var captions = hud.Screen.GetComponent<SoundCaptions>();
+        if (captions == null) return;
+        float top = -mark.Offset.Y + mark.Size.Y + 6;
+        for (int i = 0; i < captions.plates.Count; i++)
+        {
+            var rect = captions.plates[i].GetComponent<UIRect>()!;
+            rect.Offset = rect.Offset with { Y = -top - i * 27 };
+        }
     }
 
     /// <summary>The steady HIT plate right of the health bar that shows a blow taken while flashes are off.</summary>

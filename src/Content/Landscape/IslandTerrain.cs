@@ -59,6 +59,9 @@ public sealed class IslandTerrain : IIslandGround
     /// <summary>True where the ground stands dry by at least <paramref name="margin"/>.</summary>
     public bool IsLand(float x, float z, float margin = 0.5f) => HeightAt(x, z) > margin;
 
+    /// <summary>Cells along each side of one patch of the ground's mesh (384 indices): the fight island's ground drew 29k indices whole, 15k in these.</summary>
+    const int GroundPatchCells = 8;
+
     /// <summary>
     /// Creates the ground object (mesh and terrain collider) and the sea around it, under <paramref name="parent"/>
     /// when given. Without <paramref name="openSea"/> only the shallows are made, for an island in another's sea.
@@ -66,12 +69,20 @@ public sealed class IslandTerrain : IIslandGround
     public GameObject Build(World world, Material ground, Material sea, Transform? parent = null, bool openSea = true)
     {
         var island = world.CreateObject("Island", parent);
-        island.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = new MeshBuilder().AddHeightField(heights, Settings.Size, Settings.Size, GroundColor).ToMesh("Island ground");
-            r.SharedMaterial = ground;
-            r.CastsShadow = false;
-        });
+        // In square patches, each culled on its own: drawn whole, the ground cost its every index with most of it out of
+        // the picture behind or beside the camera.
+        int last = heights.GetLength(0) - 1;
+        for (int z = 0; z < last; z += GroundPatchCells)
+            for (int x = 0; x < last; x += GroundPatchCells)
+            {
+                var cells = (x, z, Math.Min(x + GroundPatchCells, last), Math.Min(z + GroundPatchCells, last));
+                world.CreateObject($"Island ground {x / GroundPatchCells},{z / GroundPatchCells}", island.Transform).AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = new MeshBuilder().AddHeightField(heights, Settings.Size, Settings.Size, GroundColor, cells).ToMesh("Island ground");
+                    r.SharedMaterial = ground;
+                    r.CastsShadow = false;
+                });
+            }
         island.AddComponent<TerrainCollider>(c =>
         {
             c.SizeX = Settings.Size;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using RaptorIsles.Content.Audio;
 using RaptorIsles.Content.Casting;
+using RaptorIsles.Engine.Audio;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Physics;
 using RaptorIsles.Engine.Rendering;
@@ -84,6 +86,27 @@ public static class Props
         body.Layer = FightLayers.Prey;
         body.AddComponent<LiesDead>();
         return body;
+    }
+
+    /// <summary>
+    /// Flies over <paramref name="carcass"/>, heard only within a few strides: a faint pointer to food out of sight.
+    /// Its own speaker, so the animal's calls keep theirs.
+    /// </summary>
+    public static GameObject Flies(GameObject carcass)
+    {
+        var flies = carcass.World.CreateObject("Flies", carcass.Transform);
+        flies.Transform.Position = carcass.Transform.Position + Vector3.UnitY * 0.8f;
+        flies.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = BodyCues.Flies;
+            s.Loop = true;
+            s.Channel = AudioChannel.Effects;
+            s.SpatialBlend = 1;
+            s.MinDistance = 2;
+            s.MaxDistance = 18;
+            s.PlayOnStart = true;
+        });
+        return carcass;
     }
 
     /// <summary>A fallen trunk across <paramref name="at"/>, turned to <paramref name="yaw"/> degrees.</summary>

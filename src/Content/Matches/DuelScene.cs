@@ -5,6 +5,7 @@ using RaptorIsles.Content.Dinosaurs;
 using RaptorIsles.Content.Hud;
 using RaptorIsles.Content.Landscape;
 using RaptorIsles.Engine.Core;
+using RaptorIsles.Engine.UI;
 using RaptorIsles.Game.AI;
 using RaptorIsles.Game.Matches;
 using RaptorIsles.Game.Matches.Duel;
@@ -55,6 +56,7 @@ public static class DuelScene
         scaffold.Recorder.player = UniversalFunction.tempSavedPlayerName ?? DefaultPlayer.Name;
         scaffold.Recorder.enemy = UniversalFunction.tempSavedEnemyName ?? DefaultEnemy.Name;
         var (enemyBar, playerIcon, enemyIcon) = PanelBuilder.DuelBars(scaffold.Hud);
+        MatchOverlays.CaptionsBelow(scaffold.Hud, playerIcon.GetComponent<UIRect>()!);
         // The rival's own bar is where a locked target's would be, and it is the one target there is.
         scaffold.Hud.TargetBar.Enabled = false;
 

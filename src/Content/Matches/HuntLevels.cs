@@ -76,7 +76,7 @@ internal static class HuntLevels
         var props = Group("Props", root.Transform);
         foreach (var at in level.Meat) Props.Meat(world, ground(at), props);
         foreach (var at in level.Crates) Props.Crate(world, ground(at), props);
-        foreach (var c in level.Carcasses) Props.Carcass(world, templates[c.Species], ground(c.At), c.Yaw, props);
+        foreach (var c in level.Carcasses) Props.Flies(Props.Carcass(world, templates[c.Species], ground(c.At), c.Yaw, props));
         for (int i = 0; i < level.Cover.Count; i++)
         {
             var cover = level.Cover[i];

@@ -48,9 +48,9 @@ internal sealed record MatchScaffold<T>(T Manager, MatchHud Hud, MatchPanels Pan
         var panels = PanelBuilder.Build(hud, manager, changer, scene, nextLevel, recorder);
         MatchOverlays.Clock(hud, manager);
         MatchOverlays.Summary(panels, manager);
-        MatchOverlays.HealthEdge(hud);
+        var edge = MatchOverlays.HealthEdge(hud);
         MatchOverlays.BlowCue(hud);
-        MatchOverlays.Captions(hud, manager, camera.Camera);
+        MatchOverlays.Captions(hud, manager, camera.Camera, MatchOverlays.Heartbeat(hud, manager, edge));
         MatchOverlays.HitEdge(hud, blows, camera.Camera);
         skip.hint = MatchOverlays.SkipHint(hud);
 

@@ -20,4 +20,6 @@ public enum AudioKind
     Hit,
     /// <summary>The menus' answers and the match's jingles.</summary>
     Interface,
+    /// <summary>Soft warnings for the player: the heartbeat of low health, flies over a carcass.</summary>
+    Cue,
 }

@@ -51,6 +51,8 @@ public sealed class AudioService
         SetMix(AudioKind.Hit, new AudioKindMix(0.45f, 8, 2));
         SetMix(AudioKind.Foley, new AudioKindMix(0.5f, 8, 2));
         SetMix(AudioKind.Interface, new AudioKindMix(0.8f, 4, 2));
+        // One heartbeat at a time and the flies of the nearest carcasses: cues, never a crowd.
+        SetMix(AudioKind.Cue, new AudioKindMix(0.5f, 3, 1));
     }
 
     /// <summary>What plays the sounds; set it before anything plays (voices already playing stay with the old one).</summary>

@@ -269,16 +269,26 @@ public sealed class MeshBuilder
     /// <paramref name="heights"/>[z, x] sampled evenly from the −x, −z corner, as <see cref="TerrainCollider"/> reads them.
     /// <paramref name="color"/> picks each vertex colour from its position and normal.
     /// </summary>
-    public MeshBuilder AddHeightField(float[,] heights, float sizeX, float sizeZ, Func<Vector3, Vector3, Color> color, Matrix4x4? transform = null)
+    public MeshBuilder AddHeightField(float[,] heights, float sizeX, float sizeZ, Func<Vector3, Vector3, Color> color, Matrix4x4? transform = null) =>
+        AddHeightField(heights, sizeX, sizeZ, color, (0, 0, heights.GetLength(1) - 1, heights.GetLength(0) - 1), transform);
+
+    /// <summary>
+    /// The cells of the height field from grid point (<c>fromX</c>, <c>fromZ</c>) to (<c>toX</c>, <c>toZ</c>), placed
+    /// and shaded as in the whole field, so that patches side by side meet without a seam.
+    /// </summary>
+    public MeshBuilder AddHeightField(float[,] heights, float sizeX, float sizeZ, Func<Vector3, Vector3, Color> color,
+        (int fromX, int fromZ, int toX, int toZ) cells, Matrix4x4? transform = null)
     {
         var m = transform ?? Matrix4x4.Identity;
         int nz = heights.GetLength(0), nx = heights.GetLength(1);
         if (nx < 2 || nz < 2) return this;
+        int x0 = Math.Clamp(cells.fromX, 0, nx - 1), z0 = Math.Clamp(cells.fromZ, 0, nz - 1);
+        int x1 = Math.Clamp(cells.toX, x0, nx - 1), z1 = Math.Clamp(cells.toZ, z0, nz - 1);
         float dx = sizeX / (nx - 1), dz = sizeZ / (nz - 1);
-        int first = vertices.Count;
-        for (int z = 0; z < nz; z++)
+        int first = vertices.Count, width = x1 - x0 + 1;
+        for (int z = z0; z <= z1; z++)
         {
-            for (int x = 0; x < nx; x++)
+            for (int x = x0; x <= x1; x++)
             {
                 float hl = heights[z, Math.Max(0, x - 1)], hr = heights[z, Math.Min(nx - 1, x + 1)];
                 float hd = heights[Math.Max(0, z - 1), x], hu = heights[Math.Min(nz - 1, z + 1), x];
@@ -290,11 +300,11 @@ public sealed class MeshBuilder
             }
         }
         // Each cell splits along its (x+1, z)–(x, z+1) diagonal, as the terrain collider's triangles do, so bodies rest on the drawn surface.
-        for (int z = 0; z + 1 < nz; z++)
+        for (int z = 0; z < z1 - z0; z++)
         {
-            for (int x = 0; x + 1 < nx; x++)
+            for (int x = 0; x < x1 - x0; x++)
             {
-                int a = first + z * nx + x, right = a + 1, up = a + nx, diagonal = up + 1;
+                int a = first + z * width + x, right = a + 1, up = a + width, diagonal = up + 1;
                 AddTriangle(a, up, right);
                 AddTriangle(right, up, diagonal);
             }

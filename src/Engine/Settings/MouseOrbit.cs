@@ -7,4 +7,6 @@ public enum MouseOrbit
     Captured,
     /// <summary>Only while the right button is held; the pointer stays free for the HUD.</summary>
     RightButton,
+    /// <summary>From one click of the right button to the next: for a hand that cannot hold the button down while it moves the mouse.</summary>
+    RightToggle,
 }

@@ -42,9 +42,14 @@ public static class SettingsTable
     public static RangeSetting CameraDistance { get; } =
         new("cameraDistance", "CAMERA DISTANCE", 1, 0.7f, 1.6f, s => s.CameraDistance, (s, v) => s with { CameraDistance = v });
 
-    /// <summary>When the mouse turns the match camera: always while a fight runs (held by the window), or while the right button is held.</summary>
+    /// <summary>When the mouse turns the match camera: always while a fight runs (held by the window), while the right button is held, or from one right click to the next.</summary>
     public static ChoiceSetting<MouseOrbit> MouseOrbit { get; } =
-        new("mouseOrbit", "MOUSE LOOK", Settings.MouseOrbit.Captured, Enum.GetValues<MouseOrbit>(), m => m == Settings.MouseOrbit.Captured ? "CAPTURED" : "RIGHT DRAG",
+        new("mouseOrbit", "MOUSE LOOK", Settings.MouseOrbit.Captured, Enum.GetValues<MouseOrbit>(), m => m switch
+            {
+                Settings.MouseOrbit.Captured => "CAPTURED",
+                Settings.MouseOrbit.RightButton => "RIGHT DRAG",
+                _ => "RIGHT CLICK",
+            },
             m => JsonValue.Create(m.ToString()), v => v.TryGetValue<string>(out var text) ? EnumNames.Parse<MouseOrbit>(text) : null,
             s => s.MouseOrbit, (s, v) => s with { MouseOrbit = v });
 

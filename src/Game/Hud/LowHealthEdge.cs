@@ -24,11 +24,15 @@ public sealed class LowHealthEdge : Behaviour
     /// <summary>How strongly the edge shows now, 0 to <see cref="strongest"/>.</summary>
     public float Strength { get; private set; }
 
+    /// <summary>How near the end the player is while the edge shows: 0 at <see cref="below"/> of full health, 1 at none; 0 above it.</summary>
+    public float Danger { get; private set; }
+
     protected override void LateUpdate()
     {
         var receptor = control != null ? control.receptor : null;
         float share = receptor == null || receptor.maxDurability <= 0 ? 1 : Math.Clamp(receptor.durability / receptor.maxDurability, 0, 1);
         float danger = share >= below ? 0 : 1 - share / below;
+        Danger = danger;
         float beat = World.Settings.Current.EdgePulse ? 0.75f + 0.25f * MathF.Sin((float)Time.UnscaledTime * (3 + 5 * danger)) : 0.9f;
         Strength = strongest * danger * (danger > 0 ? beat : 0);
         edge.Color = Red.WithAlpha(Strength);

@@ -21,6 +21,8 @@ public sealed class SoundCaptions : Behaviour
     public PlayerControl control = null!;
     public DinoGameManager match = null!;
     public Camera camera = null!;
+    /// <summary>The player's heartbeat, captioned while it beats; none in a scene without one.</summary>
+    public Heartbeat? heart;
     /// <summary>The lines, newest first, and the plates behind them.</summary>
     public List<Text> lines = new();
     public List<Image> plates = new();
@@ -28,16 +30,25 @@ public sealed class SoundCaptions : Behaviour
     public float hold = 2.5f;
     /// <summary>How far off a dinosaur is still heard, in metres.</summary>
     public float earshot = 45;
+    /// <summary>How near food must lie for the player's dinosaur to smell it, in metres.</summary>
+    public float smell = 20;
 
     sealed class Line
     {
         public string words = "";
         public Transform? source;
         public float left;
+        /// <summary>The food the line smells; it goes when the food is eaten or seen.</summary>
+        public Eatable? food;
     }
+
+    // Food already smelt or seen in this fight: each piece is told of once.
+    readonly HashSet<Eatable> knownFood = new();
+    float sniffIn;
 
     readonly List<Line> shown = new();
     int read = -1;
+    int beatsRead;
     float lastHealth = float.NaN;
     MatchPhase lastPhase;
 
@@ -58,6 +69,7 @@ public sealed class SoundCaptions : Behaviour
         if (settings.Captions == CaptionSize.Off)
         {
             read = feed.Count;
+            if (heart != null) beatsRead = heart.Beats;
             shown.Clear();
             Show(settings);
             return;
@@ -81,6 +93,14 @@ public sealed class SoundCaptions : Behaviour
             var biter = control != null && control.receptor != null ? control.receptor.lastAttacker : null;
             Say(biter != null ? "BITTEN BY " + NameOf(biter) : "YOU ARE HURT", biter != null ? biter.Transform : null);
         }
+        if (phase == MatchPhase.Fight) Sniff(me);
+        if (heart != null && heart.Beats != beatsRead)
+        {
+            beatsRead = heart.Beats;
+            Say("HEARTBEAT", null);
+        }
+        // The heart's line goes the moment it stops, not a few seconds after.
+        if (heart != null && !heart.Beating) shown.RemoveAll(l => l.words == "HEARTBEAT");
         if (ended) Say(phase == MatchPhase.Won ? "MUSIC: VICTORY" : "MUSIC: DEFEAT", null);
 
         float dt = Time.UnscaledDeltaTime;
@@ -90,6 +110,39 @@ public sealed class SoundCaptions : Behaviour
             if (shown[i].left <= 0) shown.RemoveAt(i);
         }
         Show(settings);
+    }
+
+    /// <summary>
+    /// Tells of food that lies within <see cref="smell"/> of the player and out of the picture, once a piece; food in
+    /// the picture is known without a word, and a line about it goes once it is eaten or comes into view.
+    /// </summary>
+    void Sniff(UnitController? me)
+    {
+        if (me == null || camera == null) return;
+        shown.RemoveAll(l => l.food is { } f && (!EngineObject.IsAlive(f) || !f.eatable || InView(f.Transform.Position)));
+        sniffIn -= Time.UnscaledDeltaTime;
+        if (sniffIn > 0) return;
+        sniffIn = 0.2f;
+        foreach (var food in FindObjectsOfType<Eatable>())
+        {
+            if (!food.eatable || knownFood.Contains(food)) continue;
+            var at = food.Transform.Position;
+            if (InView(at)) knownFood.Add(food);
+            else if (Vector3.Distance(at, me.Transform.Position) <= smell)
+            {
+                knownFood.Add(food);
+                var unit = food.GetComponent<UnitController>();
+                Say((unit != null ? NameOf(unit) + " CARCASS" : "MEAT") + " NEARBY", food.Transform);
+                shown[0].food = food;
+            }
+        }
+    }
+
+    bool InView(Vector3 at)
+    {
+        var screen = World.Input.ScreenSize;
+        var seen = camera.WorldToScreen(at + Vector3.UnitY * 0.5f, screen);
+        return seen.Z > 0 && seen.X >= 0 && seen.X <= screen.X && seen.Y >= 0 && seen.Y <= screen.Y;
     }
 
     static string NameOf(UnitController unit)

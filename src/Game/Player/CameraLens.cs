@@ -114,6 +114,8 @@ public sealed class CameraLens : Behaviour
     float height;
     float rise;
     bool placed;
+    // The right button's last state and, for the toggled mouse look, whether a click has it on.
+    bool secondaryWasHeld, lookToggled;
     float shakeStrength;
     float shakeLength;
     float shakeLeft;
@@ -182,9 +184,11 @@ public sealed class CameraLens : Behaviour
         var framed = Framed(unit);
         var focus = Focus();
         bool flying = unit != null && rig.IsLocked;
+        FollowLookToggle(flying);
         var (p, r) = flying ? Fly(unit!, framed, dt) : Glide();
         if (!flying) flown = null;
-        Input.WantsPointerCaptured = flying && World.Settings.Current.MouseOrbit == MouseOrbit.Captured && Captures();
+        var orbit = World.Settings.Current.MouseOrbit;
+        Input.WantsPointerCaptured = flying && ((orbit == MouseOrbit.Captured && Captures()) || lookToggled);
 
         if (!placed || Vector3.Distance(p, lastRig) > CutDistance)
         {
@@ -423,12 +427,28 @@ public sealed class CameraLens : Behaviour
         var s = World.Settings.Current;
         var input = Input;
         var look = Vector2.Zero;
-        bool mouse = s.MouseOrbit == MouseOrbit.Captured ? Captures() : input.SecondaryPointerHeld;
+        bool mouse = s.MouseOrbit switch
+        {
+            MouseOrbit.Captured => Captures(),
+            MouseOrbit.RightButton => input.SecondaryPointerHeld,
+            _ => lookToggled,
+        };
         if (mouse) look += input.PointerDelta * mouseTurn;
         if (input.PadConnected) look += input.PadRightStick * new Vector2(stickTurn, stickTilt) * dt;
         look *= s.LookSpeed;
         // Up looks up, which lowers the arm; inverted, up raises it.
         return (look.X, s.InvertLook ? look.Y : -look.Y);
+    }
+
+    /// <summary>A right click turns the toggled mouse look on or off; a pause, a panel or the end of the flown view turns it off.</summary>
+    void FollowLookToggle(bool flying)
+    {
+        bool held = Input.SecondaryPointerHeld;
+        bool click = held && !secondaryWasHeld;
+        secondaryWasHeld = held;
+        if (!flying || World.Settings.Current.MouseOrbit != MouseOrbit.RightToggle || UniversalFunction.isPaused || Input.PadDrivesMenus)
+            lookToggled = false;
+        else if (click) lookToggled = !lookToggled;
     }
 
     /// <summary>True while the mouse may be held by the window: in a running fight, no panel up, the pointer's hand elsewhere.</summary>

@@ -46,7 +46,7 @@ public sealed class MixTests
         // Room for every voice at once: the limiter alone has to hold them.
         foreach (var kind in Enum.GetValues<AudioKind>())
             World.Audio.SetMix(kind, World.Audio.MixOf(kind) with { Voices = 1000, VoicesPerClip = 10 });
-        var clips = SoundLibrary.Loops.Concat(SpeciesTable.All.SelectMany(s => SoundLibrary.For(s).All)).Append(UiSounds.Refused).ToList();
+        var clips = SoundLibrary.Loops.Concat(SpeciesTable.All.SelectMany(s => SoundLibrary.For(s).All)).Append(UiSounds.Refused).Append(BodyCues.Heartbeat).Append(BodyCues.Flies).ToList();
         var speaker = World.CreateObject("everything").AddComponent<AudioSource>();
         World.Tick(Frame);
         foreach (var clip in clips) speaker.PlayOneShot(clip);

@@ -4,7 +4,9 @@ using RaptorIsles.Content.Tests.Matches;
 using RaptorIsles.Engine.Ads;
 using RaptorIsles.Engine.Core;
 using RaptorIsles.Engine.Input;
+using RaptorIsles.Engine.Settings;
 using RaptorIsles.Engine.UI;
+using RaptorIsles.Game.Hud;
 using RaptorIsles.Game.Matches.Duel;
 using RaptorIsles.Game.Matches.Hunt;
 using RaptorIsles.Game.Menus;
@@ -25,7 +27,7 @@ public sealed class ScreenFitTests
     void Window(float width, float height, float textSize)
     {
         scene.World.Input.ScreenSize = new Vector2(width, height);
-        scene.World.Settings.Change(s => s with { UiScale = textSize, DifficultyChosen = true });
+        scene.World.Settings.Change(s => s with { UiScale = textSize, DifficultyChosen = true, Captions = CaptionSize.Large });
     }
 
     /// <summary>Every tab of the settings page that shows now.</summary>
@@ -63,6 +65,20 @@ public sealed class ScreenFitTests
         // The eat button shows only with food at the mouth; it must have its room too.
         match.playerControl.eatButton.SetActive(true);
         Check(match.playerHUD, "hunt HUD on the keys");
+
+        // Both caption lines up, and the arrow to the targets gone out of the picture behind the player.
+        var player = match.level.player.Transform;
+        foreach (var (t, i) in match.level.targets.Select((t, i) => (t, i)))
+        {
+            t.body.IsKinematic = true;
+            t.Transform.Position = player.Position - player.Forward * (12 + 2 * i) + player.Right * (i - 1);
+        }
+        match.level.targets[0].Taunt();
+        match.level.player.receptor.TakeDamage(1, 7001, null);
+        scene.Run(0.3f);
+        Assert.Equal(2, scene.World.FindObjectsOfType<SoundCaptions>().Single().Showing.Count());
+        Assert.True(Named("Target Arrow").ActiveInHierarchy, "the arrow should point to the targets behind");
+        Check(match.playerHUD.Transform.Parent!.GameObject, "hunt HUD with captions and the arrow");
         scene.World.ClickAt(scene.World.Input.ScreenSize / 2);
         Check(match.playerHUD, "hunt HUD for the pointer");
 
@@ -89,6 +105,11 @@ public sealed class ScreenFitTests
         var match = scene.Load<DinoDuelGameManager>(SceneNames.Duel);
         scene.Run(0.2f + 2 * match.showcaseTime);
         Check(match.playerHUD, "duel HUD on the keys");
+        match.level.enemy.Taunt();
+        match.level.player.receptor.TakeDamage(1, 7001, null);
+        scene.Run(0.2f);
+        Assert.Equal(2, scene.World.FindObjectsOfType<SoundCaptions>().Single().Showing.Count());
+        Check(match.playerHUD.Transform.Parent!.GameObject, "duel HUD with captions");
         scene.World.ClickAt(scene.World.Input.ScreenSize / 2);
         Check(match.playerHUD, "duel HUD for the pointer");
         scene.Kill(match.level.player);

@@ -143,6 +143,56 @@ public sealed class FightViewTests
     }
 
     [Fact]
+    public void Toggled_mouse_look_turns_the_view_from_one_right_click_to_the_next_and_lets_go_on_pause()
+    {
+        scene.World.Settings.Change(s => s with { MouseOrbit = MouseOrbit.RightToggle });
+        var match = scene.Hunt(0);
+        Lens.frameRange = 0;
+        var input = scene.World.Input;
+        var unit = match.level.player.Transform;
+        float Off() => MathX.DeltaAngle(MathX.Yaw(unit.Rotation), MathX.Yaw(Lens.Transform.Rotation));
+        void Move(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                input.AddPointerMotion(new Vector2(10, 0));
+                scene.World.Tick(MatchSceneFixture.Frame);
+            }
+        }
+        void RightClick()
+        {
+            input.SetSecondaryPointer(true);
+            scene.World.Tick(MatchSceneFixture.Frame);
+            input.SetSecondaryPointer(false);
+            scene.World.Tick(MatchSceneFixture.Frame);
+        }
+        scene.Run(0.3f);
+
+        float still = Off();
+        Move(10);
+        Assert.InRange(Off() - still, -1, 1);
+
+        RightClick();
+        float from = Off();
+        Move(10);
+        Assert.True(input.WantsPointerCaptured, "the toggled look holds the mouse");
+        Assert.InRange(Off() - from, 12, 25);
+
+        RightClick();
+        float stopped = Off();
+        Move(10);
+        Assert.False(input.WantsPointerCaptured);
+        Assert.InRange(Off() - stopped, -1, 1);
+
+        RightClick();
+        scene.Tap(Key.Escape);
+        scene.Tap(Key.Escape);
+        float afterPause = Off();
+        Move(10);
+        Assert.InRange(Off() - afterPause, -1, 1);
+    }
+
+    [Fact]
     public void The_view_frames_the_locked_target_over_a_nearer_one()
     {
         // Classic steering, where the view may turn towards the target it frames.

@@ -69,16 +69,21 @@ public sealed class SceneTests
         var world = Load(GameScenes.Sandbox);
         var island = world.Roots.Single(r => r.Name == "Island");
         var collider = island.GetComponent<TerrainCollider>()!;
-        var mesh = island.GetComponent<MeshRenderer>()!.Mesh!;
         var heights = collider.Heights!;
         int n = heights.GetLength(1);
         float step = collider.SizeX / (n - 1);
-        // Spot checks across the square: each mesh vertex sits at the height the collider reads there.
-        foreach (int i in new[] { 0, n + 3, mesh.Vertices.Length / 2, mesh.Vertices.Length - 1 })
+        // The ground is drawn in patches that together cover every cell once.
+        var patches = island.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!).ToList();
+        Assert.Equal(2 * (n - 1) * (n - 1) * 3, patches.Sum(m => m.Indices.Length));
+        foreach (var mesh in patches)
         {
-            var v = mesh.Vertices[i];
-            int x = (int)MathF.Round((v.X + collider.SizeX / 2) / step), z = (int)MathF.Round((v.Z + collider.SizeZ / 2) / step);
-            Assert.Equal(heights[z, x], v.Y, 4);
+            // Spot checks across each patch: each mesh vertex sits at the height the collider reads there.
+            foreach (int i in new[] { 0, 5, mesh.Vertices.Length / 2, mesh.Vertices.Length - 1 })
+            {
+                var v = mesh.Vertices[i];
+                int x = (int)MathF.Round((v.X + collider.SizeX / 2) / step), z = (int)MathF.Round((v.Z + collider.SizeZ / 2) / step);
+                Assert.Equal(heights[z, x], v.Y, 4);
+            }
         }
     }
 
