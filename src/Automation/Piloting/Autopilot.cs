@@ -49,7 +49,11 @@ public sealed class Autopilot
         Press.Back, Press.Back | Press.Left, Press.Left, Press.Forward | Press.Left,
     ];
 
-    /// <summary>Seconds between presses of the lock key while the lock is not yet on the one the pilot fights.</summary>
+    /// <summary>
+    /// Seconds between presses of the lock key while the lock is not yet on the one the pilot fights, after a late
+    /// hand's delay on top: a player presses again once they have seen what the last press did, and a second press
+    /// made before the ring showed would let go of the very lock the first one took.
+    /// </summary>
     const float LockRetry = 0.3f;
 
     /// <summary>How near what it fights must be before the pilot locks onto it, in units of gap.</summary>
@@ -149,7 +153,7 @@ public sealed class Autopilot
             if (ByCamera && view.Locked != null && mealGap < 3 && now >= nextLock)
             {
                 tap |= Press.Lock;
-                nextLock = now + LockRetry;
+                nextLock = now + LockRetry + style.Delay;
             }
             Approach(meal.Transform.Position, mealGap, now);
             return;
@@ -166,13 +170,7 @@ public sealed class Autopilot
         float gap = view.BiteGap(target);
         float angle = Aim(target.Transform.Position, target, now);
         bool facing = MathF.Abs(angle) < 35;
-        // Steering in the camera's frame, the lock is what turns the dinosaur to face what it bites.
-        // Only near enough for it to matter: far off, pressing round the ones in view only flicks the lock about.
-        if (ByCamera && view.Locked != target && gap < LockFrom && now >= nextLock)
-        {
-            tap |= Press.Lock;
-            nextLock = now + LockRetry;
-        }
+        if (ByCamera) KeepLock(target, gap, now);
 
         if (gap <= 0.05f && facing && view.BiteReady && Reacts())
         {
@@ -206,6 +204,45 @@ public sealed class Autopilot
         Approach(point, gap > 0 ? gap : 0, now, target);
     }
 
+    /// <summary>
+    /// Steering in the camera's frame, the lock is what turns the dinosaur to face what it bites, so the ring is kept on
+    /// the one it fights. A ring on another one (a compy that ran past, the next one out after a meal) turns the
+    /// dinosaur to that, so it is moved on at once, wherever the target is. With no ring, Q is pressed only near
+    /// enough for the lock to matter, and only when the target is the nearest that Q would pick: pressing through
+    /// the small ones in between turns the dinosaur to each of them in turn while the big one bites.
+    /// </summary>
+    void KeepLock(UnitController target, float gap, float now)
+    {
+        var locked = view.Locked;
+        if (locked == target || now < nextLock) return;
+        if (locked != null || (gap < LockFrom && NearestLockable() == target))
+        {
+            tap |= Press.Lock;
+            nextLock = now + LockRetry + style.Delay;
+        }
+    }
+
+    /// <summary>The living thing nearest the player that it could lock onto, as the ring's first press would find it.</summary>
+    UnitController? NearestLockable()
+    {
+        var me = view.Me!;
+        UnitController? nearest = null;
+        float best = float.PositiveInfinity;
+        var others = view.Others();
+        for (int i = 0; i < others.Count; i++)
+        {
+            var other = others[i];
+            if (!me.stats.targetLayers.Contains(other.GameObject.Layer)) continue;
+            float d = Vector3.Distance(other.Transform.Position, me.Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                nearest = other;
+            }
+        }
+        return nearest;
+    }
+
     /// <summary>Steers towards <paramref name="point"/>, running while it lies ahead and there is ground to cover.</summary>
     void Approach(Vector3 point, float distanceLeft, float now, UnitController? unit = null)
     {
@@ -222,7 +259,8 @@ public sealed class Autopilot
             // The dinosaur turns itself the way the keys point, or steps that way facing what it is locked onto; at the
             // jaws it stands and the lock turns it.
             run = distanceLeft > 0;
-            if (run) Go(a);
+            // With no ring on it, nothing turns the dinosaur to what is at its jaws but the keys.
+            if (run || (unit != null && view.Locked != unit && MathF.Abs(a) > 20)) Go(a);
         }
         else
         {
@@ -296,7 +334,10 @@ public sealed class Autopilot
     {
         // Turning from one biter to the next only feeds both: the one at the jaws is finished first.
         if (focus != null && !focus.stats.isDead && view.BiteGap(focus) < 3) return focus;
-        if (threat != null && view.BiteGap(threat) < 3) return focus = threat;
+        // Nor is a big one that is in the fight given up for a small one nipping at the flank: the big one does the harm.
+        bool bigFocus = focus != null && !focus.stats.isDead && view.BiteGap(focus) < LockFrom && threat != null && Size(focus) > 2 * Size(threat);
+        if (threat != null && view.BiteGap(threat) < 3 && !bigFocus && Answerable(threat)) return focus = threat;
+        if (bigFocus) return focus;
         UnitController? nearest = null;
         float best = float.PositiveInfinity;
         var prey = view.Prey;
@@ -314,6 +355,20 @@ public sealed class Autopilot
         }
         focus = nearest;
         return nearest;
+    }
+
+    /// <summary>
+    /// Whether a biter is worth turning on: what the hunt asks for, a stray no bigger than the player's own dinosaur,
+    /// or a big one that comes after the player (a stalker cannot be walked away from). A big one that is not on the
+    /// list and stays where it is (the long-neck grazing by Fern Island's duck-bills) is walked away from, as a player
+    /// would, rather than fought to the death for nothing.
+    /// </summary>
+    bool Answerable(UnitController biter)
+    {
+        var prey = view.Prey;
+        for (int i = 0; i < prey.Count; i++)
+            if (prey[i] == biter) return true;
+        return Size(biter) <= 1.5f * Size(view.Me!) || Closing(biter) > 1;
     }
 
     Eatable? NearestFood(Vector3 at)
