@@ -27,14 +27,14 @@ public sealed record DifficultyScale
     public int ReviveSeconds { get; init; } = 3;
 
     /// <summary>
-    /// Blows land at 30 % on the player and twice as hard from it; the wild notices later, turns slower and winds up
-    /// longer; the revive offer waits twice as long. Milder (50 % and 150 %, or 40 % and 175 %), the novice pilot's
-    /// raptor still lost two duels in five to the first arena's tyrant.
+    /// Blows land at 30 % on the player and two and a half times as hard from it; the wild notices later, turns slower
+    /// and winds up longer; the revive offer waits twice as long. Milder (50 % and 150 %, 40 % and 175 %, or 30 % and
+    /// twice), the novice pilot's raptor still lost one or two duels in five to the first arena's tyrant.
     /// </summary>
     public static DifficultyScale Gentle { get; } = new()
     {
         DamageTaken = 0.3f,
-        DamageDealt = 2f,
+        DamageDealt = 2.5f,
         Keenness = 0.75f,
         Reaction = 0.7f,
         WindUp = 1.6f,
