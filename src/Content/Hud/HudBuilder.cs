@@ -128,6 +128,10 @@ public static class HudBuilder
         return new MatchHud(canvas, hud, pause, clock, banner, control, cameraRig, targetBar);
     }
 
+    /// <summary>The HUD's dark rounded plate behind <paramref name="go"/>, as opaque as <paramref name="alpha"/>.</summary>
+    internal static Image ShadePlate(GameObject go, float alpha) =>
+        go.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = Shade.WithAlpha(alpha); });
+
     internal static GameObject Element(GameObject parent, string name, Action<UIRect> layout)
     {
         var go = parent.World.CreateObject(name, parent.Transform);

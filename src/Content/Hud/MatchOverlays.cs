@@ -29,7 +29,7 @@ public static class MatchOverlays
             r.Size = new Vector2(200, 40);
             r.CatchesPointer = false;
         });
-        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.45f); });
+        ShadePlate(plate, 0.45f);
         var stars = Stars(plate, 3, 28, new Vector2(-62, 0));
         var left = Label(Element(plate, "Time Left", r =>
         {
@@ -60,7 +60,7 @@ public static class MatchOverlays
             r.Size = new Vector2(150, 36);
             r.CatchesPointer = false;
         });
-        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.55f); });
+        ShadePlate(plate, 0.55f);
         var label = Label(Element(plate, "Difference", r =>
         {
             r.Fill();
@@ -86,7 +86,7 @@ public static class MatchOverlays
             r.Size = new Vector2(820, 46);
             r.CatchesPointer = false;
         });
-        box.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.6f); });
+        ShadePlate(box, 0.6f);
         var time = Label(Element(box, "Time", r =>
         {
             r.Anchor = new Vector2(0, 0.5f);
@@ -136,7 +136,7 @@ public static class MatchOverlays
             r.Size = new Vector2(560, 44);
             r.CatchesPointer = false;
         });
-        hint.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.5f); });
+        ShadePlate(hint, 0.5f);
         Label(hint, "Text", "SPACE, ENTER OR CLICK TO SKIP AHEAD", 22, new Color(1, 1, 1, 0.85f));
         hint.SetActive(false);
         return hint;
@@ -157,7 +157,7 @@ public static class MatchOverlays
             r.Size = new Vector2(440, 28);
             r.CatchesPointer = false;
         });
-        line.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.62f); });
+        ShadePlate(line, 0.62f);
         var text = Label(line, "Text", "", 20, new Color(1, 0.9f, 0.55f));
         text.ShrinkToFit = true;
         line.SetActive(false);

@@ -81,7 +81,7 @@ public static class PanelBuilder
             r.Size = new Vector2(420, 26);
             r.CatchesPointer = false;
         });
-        mark.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.6f); });
+        ShadePlate(mark, 0.6f);
         var markText = Label(mark, "Text", "", 18, Gold);
         markText.ShrinkToFit = true;
         var unlock = Element(win, "Character Unlocked", r =>
@@ -142,7 +142,7 @@ public static class PanelBuilder
             r.Size = new Vector2(200, 64);
             r.CatchesPointer = false;
         });
-        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.55f); });
+        ShadePlate(plate, 0.55f);
         var icon = Element(plate, "Hunt Icon", r =>
         {
             r.Anchor = new Vector2(0, 0.5f);

@@ -61,7 +61,7 @@ public static class TargetHud
             r.Size = new Vector2(76, 26);
             r.CatchesPointer = false;
         });
-        plate.AddComponent<Image>(i => { i.Sprite = UiSprites.Panel; i.Color = new Color(0.05f, 0.07f, 0.09f, 0.6f); });
+        ShadePlate(plate, 0.6f);
         var distance = Label(plate, "Text", "", 20, Color.White);
         arrow.SetActive(false);
 
